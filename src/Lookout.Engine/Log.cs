@@ -1,0 +1,101 @@
+namespace Lookout.Engine;
+
+/// <summary>How serious a debug log line is.</summary>
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>Receives debug log lines, one per message.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string line);
+}
+
+/// <summary>
+/// The debug log. Every message becomes exactly one line (line breaks inside a message are folded),
+/// written to every global sink and to the sinks of the calling thread's run
+/// (<see cref="Runtime.LogSinks"/>). The desktop installs a console sink; tests read a
+/// <see cref="MemoryLogSink"/> on their own run.
+/// </summary>
+public static class Log
+{
+    private static readonly List<ILogSink> sinks = new();
+    private static readonly object gate = new();
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (gate) sinks.Add(sink);
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (gate) sinks.Remove(sink);
+    }
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Writes one line at the given level.</summary>
+    public static void Write(LogLevel level, string message)
+    {
+        string line = message.Contains('\n') || message.Contains('\r')
+            ? message.Replace("\r\n", " | ").Replace('\n', '|').Replace('\r', '|')
+            : message;
+        ILogSink[] copy;
+        lock (gate) copy = sinks.ToArray();
+        foreach (var s in copy) s.Write(level, line);
+        if (Runtime.HasCurrent)
+        {
+            var own = Runtime.Current.LogSinks;
+            for (int i = 0; i < own.Count; i++) own[i].Write(level, line);
+        }
+    }
+}
+
+/// <summary>Keeps log lines in memory, for tests and the debug overlay.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    private readonly List<(LogLevel Level, string Line)> lines = new();
+
+    public IReadOnlyList<(LogLevel Level, string Line)> Entries => lines;
+
+    public void Write(LogLevel level, string line)
+    {
+        lock (lines) lines.Add((level, line));
+    }
+
+    /// <summary>All lines at or above the level.</summary>
+    public IEnumerable<string> Lines(LogLevel atLeast = LogLevel.Debug) =>
+        lines.Where(l => l.Level >= atLeast).Select(l => l.Line);
+
+    public int Count(LogLevel level) => lines.Count(l => l.Level == level);
+
+    public bool Contains(string text) => lines.Any(l => l.Line.Contains(text, StringComparison.Ordinal));
+
+    public void Clear() => lines.Clear();
+}
+
+/// <summary>Writes log lines to standard error with a level prefix.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    public void Write(LogLevel level, string line)
+    {
+        if (level < MinimumLevel) return;
+        string prefix = level switch
+        {
+            LogLevel.Debug => "[debug] ",
+            LogLevel.Info => "[info] ",
+            LogLevel.Warning => "[warn] ",
+            _ => "[error] ",
+        };
+        Console.Error.WriteLine(prefix + line);
+    }
+}

@@ -1,0 +1,129 @@
+namespace Lookout.Engine.Objects;
+
+/// <summary>
+/// An ordered list of callbacks on a component field. Stored calls (set by the content) run first,
+/// in list order, then listeners added at run time. Invoking is synchronous; a failing callback is
+/// logged and the others still run. Copies keep the stored calls (remapped) but not the listeners.
+/// </summary>
+public class EventList
+{
+    internal readonly List<PersistentCall> calls = new();
+    private List<Action>? listeners;
+
+    public IReadOnlyList<PersistentCall> StoredCalls => calls;
+
+    public int ListenerCount => listeners?.Count ?? 0;
+
+    /// <summary>True when nothing would run on invoke.</summary>
+    public bool IsEmpty => calls.Count == 0 && ListenerCount == 0;
+
+    /// <summary>Stores a call of a method without parameters (or a property setter with a fixed argument).</summary>
+    public EventList AddCall(object target, string method)
+    {
+        calls.Add(new PersistentCall(target, method));
+        return this;
+    }
+
+    /// <summary>Stores a call of a method with one fixed argument.</summary>
+    public EventList AddCall<TArg>(object target, string method, TArg argument)
+    {
+        calls.Add(new PersistentCall(target, method, argument, hasArgument: true));
+        return this;
+    }
+
+    public void AddListener(Action listener) => (listeners ??= new()).Add(listener);
+
+    public void RemoveListener(Action listener) => listeners?.Remove(listener);
+
+    public void RemoveAllListeners() => listeners?.Clear();
+
+    /// <summary>Runs every callback in order.</summary>
+    public void Invoke()
+    {
+        for (int i = 0; i < calls.Count; i++) Guard(calls[i], null, false);
+        InvokeListenersOnly();
+    }
+
+    private protected void InvokeListenersOnly()
+    {
+        if (listeners == null || listeners.Count == 0) return;
+        var copy = listeners.ToArray();
+        foreach (var l in copy)
+        {
+            try
+            {
+                l();
+            }
+            catch (Exception e)
+            {
+                Runtime.Current.ReportFault(null, e);
+            }
+        }
+    }
+
+    internal static void Guard(PersistentCall call, object? arg, bool hasArg)
+    {
+        try
+        {
+            call.Call(arg, hasArg);
+        }
+        catch (System.Reflection.TargetInvocationException e) when (e.InnerException != null)
+        {
+            Runtime.Current.ReportFault(call.Target as Component, e.InnerException);
+        }
+        catch (Exception e)
+        {
+            Runtime.Current.ReportFault(call.Target as Component, e);
+        }
+    }
+
+    internal virtual EventList CloneWith(Func<object, object> remap)
+    {
+        var copy = new EventList();
+        foreach (var c in calls) copy.calls.Add(new PersistentCall(remap(c.Target), c.Method, c.Argument, c.HasArgument));
+        return copy;
+    }
+}
+
+/// <summary>An event list whose callbacks receive one argument.</summary>
+public class EventList<T> : EventList
+{
+    private List<Action<T>>? typedListeners;
+
+    public void AddListener(Action<T> listener) => (typedListeners ??= new()).Add(listener);
+
+    public void RemoveListener(Action<T> listener) => typedListeners?.Remove(listener);
+
+    public new void RemoveAllListeners()
+    {
+        base.RemoveAllListeners();
+        typedListeners?.Clear();
+    }
+
+    /// <summary>Runs every callback in order with the argument (stored calls with a fixed argument use theirs).</summary>
+    public void Invoke(T argument)
+    {
+        for (int i = 0; i < calls.Count; i++) Guard(calls[i], argument, true);
+        base.InvokeListenersOnly();
+        if (typedListeners == null || typedListeners.Count == 0) return;
+        var copy = typedListeners.ToArray();
+        foreach (var l in copy)
+        {
+            try
+            {
+                l(argument);
+            }
+            catch (Exception e)
+            {
+                Runtime.Current.ReportFault(null, e);
+            }
+        }
+    }
+
+    internal override EventList CloneWith(Func<object, object> remap)
+    {
+        var copy = new EventList<T>();
+        foreach (var c in calls) copy.calls.Add(new PersistentCall(remap(c.Target), c.Method, c.Argument, c.HasArgument));
+        return copy;
+    }
+}

@@ -1,0 +1,19 @@
+namespace Lookout.Engine.Objects;
+
+/// <summary>An entry of the build list: a scene's index, name and the builder that makes its objects.</summary>
+public sealed class SceneDefinition
+{
+    internal SceneDefinition(int buildIndex, string name, Action build)
+    {
+        BuildIndex = buildIndex;
+        Name = name;
+        Build = build;
+    }
+
+    public int BuildIndex { get; }
+
+    public string Name { get; }
+
+    /// <summary>Makes the scene's objects; runs while the scene is under construction, so nothing is live yet.</summary>
+    public Action Build { get; }
+}

@@ -1,0 +1,260 @@
+using System.Numerics;
+using Lookout.Engine.Mathematics;
+
+namespace Lookout.Engine.Rendering;
+
+/// <summary>
+/// Builds meshes from faces. Each face is given with the direction it should face; the builder
+/// orders the triangle corners to match, so callers never think about winding.
+/// </summary>
+public sealed class MeshBuilder
+{
+    private readonly List<Vector3> vertices = new();
+    private readonly List<Vector3> normals = new();
+    private readonly List<Vector2> uvs = new();
+    private readonly List<Color> colors = new();
+    private readonly List<int> indices = new();
+
+    /// <summary>The colour given to vertices added from now on.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    private bool anyColor;
+
+    public int VertexCount => vertices.Count;
+
+    public MeshBuilder WithColor(Color c)
+    {
+        Color = c;
+        if (c != Color.White) anyColor = true;
+        return this;
+    }
+
+    public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
+    {
+        vertices.Add(position);
+        normals.Add(normal);
+        uvs.Add(uv);
+        colors.Add(Color);
+        if (Color != Color.White) anyColor = true;
+        return vertices.Count - 1;
+    }
+
+    /// <summary>A triangle of existing vertices, turned to face along the given direction.</summary>
+    public void AddTriangle(int a, int b, int c, Vector3 facing)
+    {
+        var n = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+        if (Vector3.Dot(n, facing) < 0f) (b, c) = (c, b);
+        indices.Add(a);
+        indices.Add(b);
+        indices.Add(c);
+    }
+
+    /// <summary>A flat triangle facing along its normal.</summary>
+    public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal)
+    {
+        var n = MathUtil.SafeNormalize(normal);
+        int ia = AddVertex(a, n, Vector2.Zero);
+        int ib = AddVertex(b, n, new Vector2(1, 0));
+        int ic = AddVertex(c, n, new Vector2(0, 1));
+        AddTriangle(ia, ib, ic, n);
+    }
+
+    /// <summary>A flat four-cornered face (corners in order around it) facing along its normal.</summary>
+    public void AddQuad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal)
+    {
+        var n = MathUtil.SafeNormalize(normal);
+        int a = AddVertex(p0, n, new Vector2(0, 0));
+        int b = AddVertex(p1, n, new Vector2(1, 0));
+        int c = AddVertex(p2, n, new Vector2(1, 1));
+        int d = AddVertex(p3, n, new Vector2(0, 1));
+        AddTriangle(a, b, c, n);
+        AddTriangle(a, c, d, n);
+    }
+
+    /// <summary>An axis-aligned box with flat faces.</summary>
+    public MeshBuilder AddBox(Vector3 center, Vector3 size)
+    {
+        var h = size * 0.5f;
+        var c = center;
+        Vector3 P(float x, float y, float z) => c + new Vector3(x * h.X, y * h.Y, z * h.Z);
+        AddQuad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), Vector3.UnitX);
+        AddQuad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1), -Vector3.UnitX);
+        AddQuad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), Vector3.UnitY);
+        AddQuad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), -Vector3.UnitY);
+        AddQuad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), Vector3.UnitZ);
+        AddQuad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), -Vector3.UnitZ);
+        return this;
+    }
+
+    /// <summary>Adds another builder's geometry moved by a matrix (row-vector convention).</summary>
+    public MeshBuilder Append(MeshBuilder other, Matrix4x4 transform)
+    {
+        int offset = vertices.Count;
+        for (int i = 0; i < other.vertices.Count; i++)
+        {
+            vertices.Add(Vector3.Transform(other.vertices[i], transform));
+            normals.Add(MathUtil.SafeNormalize(Vector3.TransformNormal(other.normals[i], transform)));
+            uvs.Add(other.uvs[i]);
+            colors.Add(other.colors[i]);
+        }
+        anyColor |= other.anyColor;
+        bool flips = transform.GetDeterminant() < 0f;
+        for (int i = 0; i < other.indices.Count; i += 3)
+        {
+            indices.Add(other.indices[i] + offset);
+            indices.Add(other.indices[flips ? i + 2 : i + 1] + offset);
+            indices.Add(other.indices[flips ? i + 1 : i + 2] + offset);
+        }
+        return this;
+    }
+
+    public Mesh ToMesh()
+    {
+        var m = new Mesh
+        {
+            Vertices = vertices.ToArray(),
+            Normals = normals.ToArray(),
+            Uvs = uvs.ToArray(),
+            Colors = anyColor ? colors.ToArray() : Array.Empty<Color>(),
+            Indices = indices.ToArray(),
+        };
+        m.Changed();
+        return m;
+    }
+
+    public static MeshBuilder Box(Vector3 center, Vector3 size) => new MeshBuilder().AddBox(center, size);
+
+    /// <summary>A flat square on the x-z plane facing up.</summary>
+    public static MeshBuilder Plane(float width, float depth)
+    {
+        var b = new MeshBuilder();
+        float x = width / 2, z = depth / 2;
+        b.AddQuad(new(-x, 0, -z), new(-x, 0, z), new(x, 0, z), new(x, 0, -z), Vector3.UnitY);
+        return b;
+    }
+
+    /// <summary>A flat square on the x-y plane facing −z (toward a camera looking along +z).</summary>
+    public static MeshBuilder Quad(float width, float height)
+    {
+        var b = new MeshBuilder();
+        float x = width / 2, y = height / 2;
+        b.AddQuad(new(-x, -y, 0), new(x, -y, 0), new(x, y, 0), new(-x, y, 0), -Vector3.UnitZ);
+        return b;
+    }
+
+    public static MeshBuilder Sphere(float radius, int segments, int rings)
+    {
+        var b = new MeshBuilder();
+        for (int r = 0; r <= rings; r++)
+        {
+            float v = r / (float)rings;
+            float phi = v * MathF.PI;
+            for (int s = 0; s <= segments; s++)
+            {
+                float u = s / (float)segments;
+                float theta = u * MathF.PI * 2f;
+                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                b.AddVertex(n * radius, n, new Vector2(u, 1 - v));
+            }
+        }
+        int row = segments + 1;
+        for (int r = 0; r < rings; r++)
+        {
+            for (int s = 0; s < segments; s++)
+            {
+                int a = r * row + s, c = a + row;
+                var mid = b.vertices[a] + b.vertices[c + 1];
+                if (r > 0) b.AddTriangle(a, a + 1, c + 1, mid);
+                if (r < rings - 1) b.AddTriangle(a, c + 1, c, mid);
+            }
+        }
+        return b;
+    }
+
+    /// <summary>A cylinder along y, centred on the origin.</summary>
+    public static MeshBuilder Cylinder(float radius, float height, int segments)
+    {
+        var b = new MeshBuilder();
+        float h = height / 2;
+        for (int s = 0; s < segments; s++)
+        {
+            float a0 = s / (float)segments * MathF.PI * 2f;
+            float a1 = (s + 1) / (float)segments * MathF.PI * 2f;
+            var n0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
+            var n1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
+            int i0 = b.AddVertex(n0 * radius + new Vector3(0, -h, 0), n0, new Vector2(s / (float)segments, 0));
+            int i1 = b.AddVertex(n1 * radius + new Vector3(0, -h, 0), n1, new Vector2((s + 1) / (float)segments, 0));
+            int i2 = b.AddVertex(n1 * radius + new Vector3(0, h, 0), n1, new Vector2((s + 1) / (float)segments, 1));
+            int i3 = b.AddVertex(n0 * radius + new Vector3(0, h, 0), n0, new Vector2(s / (float)segments, 1));
+            var out0 = n0 + n1;
+            b.AddTriangle(i0, i1, i2, out0);
+            b.AddTriangle(i0, i2, i3, out0);
+            b.AddTriangle(new Vector3(0, h, 0), n0 * radius + new Vector3(0, h, 0), n1 * radius + new Vector3(0, h, 0), Vector3.UnitY);
+            b.AddTriangle(new Vector3(0, -h, 0), n1 * radius + new Vector3(0, -h, 0), n0 * radius + new Vector3(0, -h, 0), -Vector3.UnitY);
+        }
+        return b;
+    }
+
+    /// <summary>A cone (or pyramid, with few segments) along y: base at −height/2, tip at +height/2.</summary>
+    public static MeshBuilder Cone(float radius, float height, int segments, float startDegrees = 0f)
+    {
+        var b = new MeshBuilder();
+        float h = height / 2;
+        var tip = new Vector3(0, h, 0);
+        for (int s = 0; s < segments; s++)
+        {
+            float a0 = (startDegrees + s * 360f / segments) * MathUtil.Deg2Rad;
+            float a1 = (startDegrees + (s + 1) * 360f / segments) * MathUtil.Deg2Rad;
+            var p0 = new Vector3(MathF.Cos(a0) * radius, -h, MathF.Sin(a0) * radius);
+            var p1 = new Vector3(MathF.Cos(a1) * radius, -h, MathF.Sin(a1) * radius);
+            var n = Vector3.Cross(p1 - p0, tip - p0);
+            var outward = new Vector3(p0.X + p1.X, 0, p0.Z + p1.Z);
+            if (Vector3.Dot(n, outward) < 0) n = -n;
+            b.AddTriangle(p0, p1, tip, n);
+            b.AddTriangle(new Vector3(0, -h, 0), p0, p1, -Vector3.UnitY);
+        }
+        return b;
+    }
+
+    /// <summary>A capsule along y: total height includes the two half-sphere caps.</summary>
+    public static MeshBuilder Capsule(float radius, float height, int segments, int capRings)
+    {
+        var b = new MeshBuilder();
+        float body = MathF.Max(0f, height / 2 - radius);
+        int rings = capRings * 2 + 1;
+        var ringY = new List<(float Y, float R, float Ny)>();
+        for (int i = 0; i <= capRings; i++)
+        {
+            float phi = i / (float)capRings * MathF.PI / 2f;
+            ringY.Add((body + MathF.Cos(phi) * radius, MathF.Sin(phi) * radius, MathF.Cos(phi)));
+        }
+        for (int i = capRings; i >= 0; i--)
+        {
+            float phi = i / (float)capRings * MathF.PI / 2f;
+            ringY.Add((-body - MathF.Cos(phi) * radius, MathF.Sin(phi) * radius, -MathF.Cos(phi)));
+        }
+        int row = segments + 1;
+        for (int r = 0; r < ringY.Count; r++)
+        {
+            var (y, rr, ny) = ringY[r];
+            float nr = MathF.Sqrt(MathF.Max(0f, 1f - ny * ny));
+            for (int s = 0; s <= segments; s++)
+            {
+                float t = s / (float)segments * MathF.PI * 2f;
+                var dir = new Vector3(MathF.Cos(t), 0, MathF.Sin(t));
+                b.AddVertex(dir * rr + new Vector3(0, y, 0), dir * nr + new Vector3(0, ny, 0), new Vector2(s / (float)segments, r / (float)rings));
+            }
+        }
+        for (int r = 0; r < ringY.Count - 1; r++)
+        {
+            for (int s = 0; s < segments; s++)
+            {
+                int a = r * row + s, c = a + row;
+                var outward = b.normals[a] + b.normals[c + 1];
+                if (b.vertices[a] != b.vertices[a + 1]) b.AddTriangle(a, a + 1, c + 1, outward);
+                if (b.vertices[c] != b.vertices[c + 1]) b.AddTriangle(a, c + 1, c, outward);
+            }
+        }
+        return b;
+    }
+}

@@ -1,0 +1,230 @@
+using Lookout.Engine.Devices;
+using Lookout.Engine.Mathematics;
+using Lookout.Engine.Objects;
+
+namespace Lookout.Engine;
+
+/// <summary>
+/// One run of the engine: its objects, scenes, resources, clock, input and systems. The frame
+/// (see <see cref="Frame"/>) runs in this order:
+/// <list type="number">
+/// <item>input: the touch list, keyboard and gamepad are read;</item>
+/// <item>physics steps, each: components' <c>OnPhysicsStep</c>, the simulation, contact and trigger callbacks;</item>
+/// <item>pointer events: the interface, then colliders;</item>
+/// <item><c>OnStart</c> of components that have not started;</item>
+/// <item><c>OnFrame</c>;</item>
+/// <item>delayed calls, then routines;</item>
+/// <item>tweens;</item>
+/// <item><c>OnLateFrame</c>;</item>
+/// <item>drawing (by the host);</item>
+/// <item>end of frame: destruction of what is due, then a requested scene load.</item>
+/// </list>
+/// Everything runs on the thread that calls <see cref="Frame"/>.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    [ThreadStatic] private static Runtime? threadCurrent;
+    private static Runtime? current;
+
+    private readonly List<EngineSystem> systems = new();
+    private readonly Dictionary<Type, EngineSystem> systemsByType = new();
+    private bool quitDone;
+
+    internal readonly Clock Clock = new();
+    internal readonly ObjectRegistry Objects;
+    internal readonly DeferredWork Deferred;
+    internal readonly SceneState SceneState;
+    internal readonly ResourceRegistry Resources = new();
+    internal readonly InputState InputState = new();
+    internal readonly ScreenState ScreenState = new();
+
+    private Runtime(RuntimeOptions options)
+    {
+        Options = options;
+        Random = options.Seed.HasValue ? new RandomSource((ulong)options.Seed.Value) : new RandomSource();
+        Objects = new ObjectRegistry(this);
+        Deferred = new DeferredWork(this);
+        SceneState = new SceneState(this);
+        ScreenState.SetSize(options.ScreenWidth, options.ScreenHeight);
+        ScreenState.SafeAreaTop = options.SafeAreaTop;
+        InputState.RealClock = () => Clock.realNow;
+    }
+
+    /// <summary>The run of the calling thread (the main thread of the game, or a test's own run).</summary>
+    public static Runtime Current =>
+        threadCurrent ?? current ?? throw new InvalidOperationException("No engine run has been started.");
+
+    /// <summary>True when a run exists for the calling thread.</summary>
+    public static bool HasCurrent => (threadCurrent ?? current) != null;
+
+    /// <summary>Starts a run and makes it the current one.</summary>
+    public static Runtime Start(RuntimeOptions? options = null)
+    {
+        var rt = new Runtime(options ?? new RuntimeOptions());
+        threadCurrent = rt;
+        current = rt;
+        return rt;
+    }
+
+    public RuntimeOptions Options { get; }
+
+    /// <summary>Log sinks that receive only this run's lines.</summary>
+    public List<ILogSink> LogSinks { get; } = new();
+
+    /// <summary>The run's shared random source.</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>Set by the game to ask the host to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised when a component step or callback throws; the frame goes on.</summary>
+    public event Action<Component?, Exception>? Fault;
+
+    /// <summary>The host's drawing step, called between the late frame step and the end of the frame.</summary>
+    public Action? Draw { get; set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>The system of the kind, made on first request.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        if (systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = new T { Runtime = this };
+        systemsByType[typeof(T)] = made;
+        int i = 0;
+        while (i < systems.Count && systems[i].Order <= made.Order) i++;
+        systems.Insert(i, made);
+        made.OnAttached();
+        return made;
+    }
+
+    /// <summary>The system of the kind if it has been made, else null.</summary>
+    public T? FindSystem<T>() where T : EngineSystem =>
+        systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Runs one frame of the given real length in seconds.</summary>
+    public void Frame(float realSeconds)
+    {
+        Clock.BeginFrame(realSeconds);
+        InputState.BeginFrame(Clock.frameCount);
+        ForSystems(static s => s.OnInputPhase());
+
+        int steps = 0;
+        while (Clock.physicsAccumulator + 1e-7 >= Clock.PhysicsStep && steps < Clock.MaxPhysicsStepsPerFrame)
+        {
+            Clock.physicsAccumulator -= Clock.PhysicsStep;
+            steps++;
+            Clock.inPhysicsStep = true;
+            try
+            {
+                Objects.PhysicsStep.Run(this);
+                for (int i = 0; i < systems.Count; i++) Guard(systems[i], Clock.PhysicsStep);
+            }
+            finally
+            {
+                Clock.inPhysicsStep = false;
+            }
+        }
+        if (steps == Clock.MaxPhysicsStepsPerFrame && Clock.physicsAccumulator > Clock.PhysicsStep)
+            Clock.physicsAccumulator = 0; // too far behind: drop the backlog instead of spiralling
+        ForSystems(static s => s.OnAfterPhysics());
+
+        ForSystems(static s => s.OnPointerPhase());
+        Objects.RunStarts();
+        Objects.Frame.Run(this);
+        Deferred.Run();
+        ForSystems(static s => s.OnTweenPhase());
+        Objects.LateFrame.Run(this);
+        ForSystems(static s => s.OnLatePhase());
+
+        if (Draw != null)
+        {
+            try
+            {
+                Draw();
+            }
+            catch (Exception e)
+            {
+                ReportFault(null, e);
+            }
+        }
+
+        Objects.RunDestroys();
+        SceneState.RunPendingLoad();
+        ForSystems(static s => s.OnEndOfFrame());
+    }
+
+    /// <summary>Calls every live component's quit step and the systems' quit steps, once.</summary>
+    public void Quit()
+    {
+        if (quitDone) return;
+        quitDone = true;
+        QuitRequested = true;
+        Objects.RunQuit(new[] { SceneState.Active, SceneState.Persistent });
+        ForSystems(static s => s.OnQuit());
+    }
+
+    internal void NotifySceneLoaded(Scene scene)
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            try
+            {
+                systems[i].OnSceneLoaded(scene);
+            }
+            catch (Exception e)
+            {
+                ReportFault(null, e);
+            }
+        }
+    }
+
+    internal void ReportFault(Component? where, Exception e)
+    {
+        var at = where != null ? $"{where.GetType().Name} on '{where.SceneObject?.Name}'" : "callback";
+        Log.Error($"{at}: {e.GetType().Name}: {e.Message} {FirstFrame(e)}");
+        Fault?.Invoke(where, e);
+    }
+
+    private static string FirstFrame(Exception e)
+    {
+        var st = e.StackTrace;
+        if (string.IsNullOrEmpty(st)) return "";
+        int end = st.IndexOf('\n');
+        return (end < 0 ? st : st[..end]).Trim();
+    }
+
+    private void ForSystems(Action<EngineSystem> phase)
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            try
+            {
+                phase(systems[i]);
+            }
+            catch (Exception e)
+            {
+                ReportFault(null, e);
+            }
+        }
+    }
+
+    private void Guard(EngineSystem s, float step)
+    {
+        try
+        {
+            s.OnSimulate(step);
+        }
+        catch (Exception e)
+        {
+            ReportFault(null, e);
+        }
+    }
+
+    /// <summary>Ends the run: it is no longer current.</summary>
+    public void Dispose()
+    {
+        if (threadCurrent == this) threadCurrent = null;
+        if (current == this) current = null;
+    }
+}
