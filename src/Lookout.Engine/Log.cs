@@ -1,20 +1,5 @@
 namespace Lookout.Engine;
 
-/// <summary>How serious a debug log line is.</summary>
-public enum LogLevel
-{
-    Debug,
-    Info,
-    Warning,
-    Error,
-}
-
-/// <summary>Receives debug log lines, one per message.</summary>
-public interface ILogSink
-{
-    void Write(LogLevel level, string line);
-}
-
 /// <summary>
 /// The debug log. Every message becomes exactly one line (line breaks inside a message are folded),
 /// written to every global sink and to the sinks of the calling thread's run
@@ -55,47 +40,5 @@ public static class Log
             var own = Runtime.Current.LogSinks;
             for (int i = 0; i < own.Count; i++) own[i].Write(level, line);
         }
-    }
-}
-
-/// <summary>Keeps log lines in memory, for tests and the debug overlay.</summary>
-public sealed class MemoryLogSink : ILogSink
-{
-    private readonly List<(LogLevel Level, string Line)> lines = new();
-
-    public IReadOnlyList<(LogLevel Level, string Line)> Entries => lines;
-
-    public void Write(LogLevel level, string line)
-    {
-        lock (lines) lines.Add((level, line));
-    }
-
-    /// <summary>All lines at or above the level.</summary>
-    public IEnumerable<string> Lines(LogLevel atLeast = LogLevel.Debug) =>
-        lines.Where(l => l.Level >= atLeast).Select(l => l.Line);
-
-    public int Count(LogLevel level) => lines.Count(l => l.Level == level);
-
-    public bool Contains(string text) => lines.Any(l => l.Line.Contains(text, StringComparison.Ordinal));
-
-    public void Clear() => lines.Clear();
-}
-
-/// <summary>Writes log lines to standard error with a level prefix.</summary>
-public sealed class ConsoleLogSink : ILogSink
-{
-    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
-
-    public void Write(LogLevel level, string line)
-    {
-        if (level < MinimumLevel) return;
-        string prefix = level switch
-        {
-            LogLevel.Debug => "[debug] ",
-            LogLevel.Info => "[info] ",
-            LogLevel.Warning => "[warn] ",
-            _ => "[error] ",
-        };
-        Console.Error.WriteLine(prefix + line);
     }
 }

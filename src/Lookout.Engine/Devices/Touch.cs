@@ -2,16 +2,6 @@ using System.Numerics;
 
 namespace Lookout.Engine.Devices;
 
-/// <summary>Where a touch is in its life.</summary>
-public enum TouchPhase
-{
-    Began,
-    Moved,
-    Stationary,
-    Ended,
-    Canceled,
-}
-
 /// <summary>One finger on the screen in the current frame. Positions are pixels from the bottom-left corner.</summary>
 public readonly struct Touch
 {

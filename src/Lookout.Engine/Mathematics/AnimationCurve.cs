@@ -1,33 +1,5 @@
 namespace Lookout.Engine.Mathematics;
 
-/// <summary>How a curve is read before its first key and after its last.</summary>
-public enum CurveWrap
-{
-    /// <summary>Hold the end value.</summary>
-    Clamp,
-    /// <summary>Repeat the keyed span.</summary>
-    Loop,
-    /// <summary>Repeat the keyed span forward and backward.</summary>
-    PingPong,
-}
-
-/// <summary>One key of an <see cref="AnimationCurve"/>: a value at a time with its tangents.</summary>
-public struct CurveKey
-{
-    public float Time;
-    public float Value;
-    public float InTangent;
-    public float OutTangent;
-
-    public CurveKey(float time, float value, float inTangent = 0f, float outTangent = 0f)
-    {
-        Time = time;
-        Value = value;
-        InTangent = inTangent;
-        OutTangent = outTangent;
-    }
-}
-
 /// <summary>
 /// A designer-keyed curve from a float to a float, sampled by time with cubic Hermite segments.
 /// Keys are kept sorted by time.

@@ -1,0 +1,20 @@
+namespace Lookout.Engine;
+
+/// <summary>Writes log lines to standard error with a level prefix.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    public void Write(LogLevel level, string line)
+    {
+        if (level < MinimumLevel) return;
+        string prefix = level switch
+        {
+            LogLevel.Debug => "[debug] ",
+            LogLevel.Info => "[info] ",
+            LogLevel.Warning => "[warn] ",
+            _ => "[error] ",
+        };
+        Console.Error.WriteLine(prefix + line);
+    }
+}

@@ -1,0 +1,24 @@
+namespace Lookout.Engine;
+
+/// <summary>Keeps log lines in memory, for tests and the debug overlay.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    private readonly List<(LogLevel Level, string Line)> lines = new();
+
+    public IReadOnlyList<(LogLevel Level, string Line)> Entries => lines;
+
+    public void Write(LogLevel level, string line)
+    {
+        lock (lines) lines.Add((level, line));
+    }
+
+    /// <summary>All lines at or above the level.</summary>
+    public IEnumerable<string> Lines(LogLevel atLeast = LogLevel.Debug) =>
+        lines.Where(l => l.Level >= atLeast).Select(l => l.Line);
+
+    public int Count(LogLevel level) => lines.Count(l => l.Level == level);
+
+    public bool Contains(string text) => lines.Any(l => l.Line.Contains(text, StringComparison.Ordinal));
+
+    public void Clear() => lines.Clear();
+}
