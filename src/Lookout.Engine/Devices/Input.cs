@@ -73,4 +73,13 @@ public static class Input
     public static float MouseWheel => S.MouseWheel;
 
     public static void AddMouseWheel(float notches) => S.AddMouseWheel(notches);
+
+    /// <summary>
+    /// True when the screen point lies over an element of the interface that takes pointer events.
+    /// The interface canvas installs the test with <see cref="SetInterfaceProbe"/>; without one nothing is over the interface.
+    /// </summary>
+    public static bool IsOverInterface(Vector2 screenPoint) => S.InterfaceProbe?.Invoke(screenPoint) ?? false;
+
+    /// <summary>Installs the interface hit test that <see cref="IsOverInterface"/> asks.</summary>
+    public static void SetInterfaceProbe(Func<Vector2, bool>? probe) => S.InterfaceProbe = probe;
 }

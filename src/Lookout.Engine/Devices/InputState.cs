@@ -54,6 +54,9 @@ internal sealed class InputState
     public float MouseWheel { get; private set; }
     internal Func<double> RealClock = () => 0;
 
+    /// <summary>Installed by the interface canvas: whether a screen point lies over an interface element.</summary>
+    public Func<System.Numerics.Vector2, bool>? InterfaceProbe { get; set; }
+
     public void FingerDown(int id, Vector2 pos) => pending.Add(new FingerEvent(id, EventKind.Down, pos));
     public void FingerMove(int id, Vector2 pos) => pending.Add(new FingerEvent(id, EventKind.Move, pos));
     public void FingerUp(int id, Vector2 pos) => pending.Add(new FingerEvent(id, EventKind.Up, pos));
