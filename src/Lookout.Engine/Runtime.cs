@@ -14,8 +14,8 @@ namespace Lookout.Engine;
 /// <item><c>OnStart</c> of components that have not started;</item>
 /// <item><c>OnFrame</c>;</item>
 /// <item>delayed calls, then routines;</item>
-/// <item>tweens;</item>
-/// <item><c>OnLateFrame</c>;</item>
+/// <item>animators, then tweens;</item>
+/// <item><c>OnLateFrame</c>, then the audio mix of the frame's real time;</item>
 /// <item>drawing (by the host);</item>
 /// <item>end of frame: destruction of what is due, then a requested scene load.</item>
 /// </list>

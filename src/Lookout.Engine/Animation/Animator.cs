@@ -27,6 +27,7 @@ public class Animator : Component
 
     [NoClone] private AnimatorRun? run;
     [NoClone] private HashSet<string>? warned;
+    [NoClone] private Action<string>? warn;
     [NoClone] private readonly List<(double Time, ClipEvent Event)> firing = new();
 
     private static readonly Comparison<(double Time, ClipEvent Event)> ByTime = static (a, b) => a.Time.CompareTo(b.Time);
@@ -157,7 +158,7 @@ public class Animator : Component
         var r = Run;
         if (r == null) return;
         firing.Clear();
-        r.Advance(Node, seconds, float.IsFinite(Speed) ? Speed : 0f, firing, Warn);
+        r.Advance(Node, seconds, float.IsFinite(Speed) ? Speed : 0f, firing, warn ??= Warn);
         if (firing.Count == 0) return;
         if (firing.Count > 1) firing.Sort(ByTime);
         for (int k = 0; k < firing.Count; k++)

@@ -373,4 +373,33 @@ public class AnimationTests
         Assert.Equal(0f, cat.Body.LocalPosition.X);
         Assert.NotEqual(0f, copy.Node.Find("Body")!.LocalPosition.X);
     }
+
+    private sealed class Tally : Component
+    {
+        public int Steps;
+
+        private void Step() => Steps++;
+    }
+
+    [Fact]
+    public void Updating_an_animator_allocates_nothing_once_warmed_up()
+    {
+        using var run = SimulatedRun.Start();
+        var g = CatGraph(out _, out var walk, out _);
+        walk.Clip!.Events.Add(new ClipEvent(0.5f, "Step"));
+        var cat = MakeCat(g);
+        var tally = cat.Root.Attach<Tally>();
+        cat.Animator.SetBool("Walk", true);
+        for (int i = 0; i < 120; i++) cat.Animator.Advance(1f / 60f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            cat.Animator.SetBool("Walk", i % 50 < 40);
+            if (i == 70) cat.Animator.SetTrigger("Bounce");
+            cat.Animator.Advance(1f / 60f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(tally.Steps > 2);
+    }
 }

@@ -145,6 +145,11 @@ public class AudioTests
         run.Step(2);
         Assert.False(s.IsPlaying);
         Assert.True(run.Log.Contains("cannot play"));
+
+        s.Enabled = true;
+        s.PlayAfter(0.05f);
+        run.StepSeconds(0.1f);
+        Assert.True(s.PlaybackSamples > 0);
     }
 
     [Fact]
