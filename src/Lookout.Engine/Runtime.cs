@@ -85,6 +85,19 @@ public sealed class Runtime : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Raised when the game reports that a level has been won (the host's --exit-on-win listens).</summary>
+    public event Action<int>? LevelWon;
+
+    /// <summary>Levels won in this run so far.</summary>
+    public int LevelsWon { get; private set; }
+
+    /// <summary>Reports that the level with the number has been won.</summary>
+    public void ReportLevelWon(int level)
+    {
+        LevelsWon++;
+        LevelWon?.Invoke(level);
+    }
+
     /// <summary>The system of the kind, made on first request.</summary>
     public T GetSystem<T>() where T : EngineSystem, new()
     {

@@ -35,8 +35,8 @@ public class Camera : Component
     /// <summary>When above 0, the width-to-height ratio; otherwise that of the screen or target.</summary>
     public float AspectOverride;
 
-    /// <summary>When set, the size in pixels of the picture this camera makes instead of the screen's.</summary>
-    public Vector2Int? TargetSize;
+    /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
+    public RenderTarget? Target;
 
     /// <summary>The main camera of the run, or null.</summary>
     public static Camera? Main
@@ -46,17 +46,17 @@ public class Camera : Component
             var list = RenderWorld.Current.Cameras;
             for (int i = 0; i < list.Count; i++)
             {
-                if (list[i].SceneObject.Tag == MainTag) return list[i];
+                if (list[i].SceneObject.Tag == MainTag && list[i].Target == null) return list[i];
             }
             return null;
         }
     }
 
     /// <summary>Width of the camera's picture in pixels.</summary>
-    public int PixelWidth => TargetSize?.X ?? Screen.Width;
+    public int PixelWidth => Target?.Width ?? Screen.Width;
 
     /// <summary>Height of the camera's picture in pixels.</summary>
-    public int PixelHeight => TargetSize?.Y ?? Screen.Height;
+    public int PixelHeight => Target?.Height ?? Screen.Height;
 
     public float Aspect => AspectOverride > 0f ? AspectOverride : PixelWidth / (float)Math.Max(1, PixelHeight);
 

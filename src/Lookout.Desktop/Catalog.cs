@@ -1,0 +1,34 @@
+using Lookout.Desktop.Sandbox;
+using Lookout.Engine.Objects;
+
+namespace Lookout.Desktop;
+
+/// <summary>Fills a run's build list and resources with the game's content.</summary>
+public static class Catalog
+{
+    public const string ShowcaseName = "Showcase";
+
+    /// <summary>Registers every scene of the build, in build order.</summary>
+    public static void Install()
+    {
+        Scenes.Register(ShowcaseName, SandboxScene.Build);
+    }
+
+    /// <summary>The build index of the scene for a level number (0 = showcase), or −1.</summary>
+    public static int IndexOfLevel(int level)
+    {
+        string name = level == 0 ? ShowcaseName : $"Level {level}";
+        foreach (var d in Scenes.BuildList)
+        {
+            if (d.Name == name) return d.BuildIndex;
+        }
+        return -1;
+    }
+
+    /// <summary>The scene a run starts in when no level is asked for: the first level, else the showcase.</summary>
+    public static int DefaultIndex()
+    {
+        int first = IndexOfLevel(1);
+        return first >= 0 ? first : IndexOfLevel(0);
+    }
+}

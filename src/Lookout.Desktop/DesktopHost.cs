@@ -1,0 +1,171 @@
+using System.Diagnostics;
+using Lookout.Desktop.Rendering;
+using Lookout.Engine;
+using Lookout.Engine.Devices;
+using Lookout.Engine.Objects;
+using Lookout.Engine.Rendering;
+using Raylib_cs;
+
+namespace Lookout.Desktop;
+
+/// <summary>
+/// Runs the game: makes the engine run, loads the first scene and steps frames, in a window drawn
+/// with raylib or headless with fixed frame times, until the player quits or a stop condition of
+/// the command line is met. Returns the process exit code.
+/// </summary>
+public sealed class DesktopHost
+{
+    private readonly LaunchOptions options;
+    private readonly FrameStats stats = new();
+    private bool won;
+    private int faults;
+
+    public DesktopHost(LaunchOptions options) => this.options = options;
+
+    public int Run()
+    {
+        var runtime = Runtime.Start(new RuntimeOptions
+        {
+            Seed = options.Seed,
+            DataDirectory = options.DataDirectory,
+            Development = options.Development,
+            Headless = options.Headless,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            SafeAreaTop = options.SafeAreaTop,
+        });
+        runtime.LevelWon += _ => won = true;
+        runtime.Fault += (_, _) => faults++;
+        Catalog.Install();
+        int index = options.Level.HasValue ? Catalog.IndexOfLevel(options.Level.Value) : Catalog.DefaultIndex();
+        if (index < 0)
+        {
+            Console.Error.WriteLine($"There is no level {options.Level}. Levels: {string.Join(", ", Scenes.BuildList.Select(d => d.Name))}.");
+            runtime.Dispose();
+            return 2;
+        }
+        try
+        {
+            return options.Headless ? RunHeadless(runtime, index) : RunWindowed(runtime, index);
+        }
+        finally
+        {
+            runtime.Dispose();
+        }
+    }
+
+    private bool ShouldStop(Runtime runtime, long frames)
+    {
+        if (runtime.QuitRequested) return true;
+        if (options.ExitOnWin && won) return true;
+        if (options.Frames.HasValue && frames >= options.Frames.Value) return true;
+        if (options.TimeoutSeconds.HasValue && Time.RealNow >= options.TimeoutSeconds.Value) return true;
+        return false;
+    }
+
+    private int ExitCode()
+    {
+        if (!options.ExitOnWin) return 0;
+        return won && faults == 0 ? 0 : 1;
+    }
+
+    private int RunHeadless(Runtime runtime, int index)
+    {
+        if (options.ScreenshotPath != null) Log.Warning("--screenshot needs a window; no picture is written in a headless run.");
+        Scenes.LoadNow(index);
+        long frames = 0;
+        var watch = new Stopwatch();
+        while (!ShouldStop(runtime, frames))
+        {
+            watch.Restart();
+            runtime.Frame(1f / 60f);
+            stats.Add(watch.Elapsed.TotalMilliseconds);
+            frames++;
+        }
+        runtime.Quit();
+        if (options.Stats) Console.WriteLine(stats.Summary(0, 0, 0));
+        return ExitCode();
+    }
+
+    private int RunWindowed(Runtime runtime, int index)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, "Lookout");
+        if (options.Fullscreen) Raylib.ToggleFullscreen();
+        Raylib.SetExitKey(KeyboardKey.Null);
+        int fps = Time.TargetFrameRate;
+        Raylib.SetTargetFPS(fps);
+        var input = new DesktopInput();
+        var renderer = new SceneRenderer();
+        var target = Raylib.LoadRenderTexture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        runtime.Draw = () =>
+        {
+            var cam = Lookout.Engine.Rendering.Camera.Main ?? RenderWorld.Current.Cameras.FirstOrDefault();
+            Raylib.BeginTextureMode(target);
+            if (cam != null) renderer.Draw(cam);
+            else Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            var tex = target.Texture;
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height),
+                new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib.EndDrawing();
+        };
+        Scenes.LoadNow(index);
+        long frames = 0;
+        var watch = new Stopwatch();
+        bool firstFrame = true;
+        while (!Raylib.WindowShouldClose() && !ShouldStop(runtime, frames))
+        {
+            watch.Restart();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) Overlay.Enabled = !Overlay.Enabled;
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            if (w != target.Texture.Width || h != target.Texture.Height)
+            {
+                Raylib.UnloadRenderTexture(target);
+                target = Raylib.LoadRenderTexture(w, h);
+            }
+            Screen.SetSize(w, h);
+            input.Poll(h);
+            if (Time.TargetFrameRate != fps)
+            {
+                fps = Time.TargetFrameRate;
+                Raylib.SetTargetFPS(fps);
+            }
+            float dt = firstFrame ? 1f / 60f : Raylib.GetFrameTime();
+            firstFrame = false;
+            runtime.Frame(dt);
+            stats.Add(watch.Elapsed.TotalMilliseconds);
+            frames++;
+        }
+        runtime.Quit();
+        if (options.ScreenshotPath != null) SaveScreenshot(target, options.ScreenshotPath);
+        if (options.Stats) Console.WriteLine(stats.Summary(renderer.LastMeshes, renderer.LastTriangles, renderer.LastDrawCalls));
+        renderer.Dispose();
+        Raylib.UnloadRenderTexture(target);
+        Raylib.CloseWindow();
+        return ExitCode();
+    }
+
+    private static void SaveScreenshot(RenderTexture2D target, string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            if (!Raylib.ExportImage(image, full)) Log.Error($"Could not write the screenshot to {full}.");
+            Raylib.UnloadImage(image);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Could not write the screenshot to {path}: {e.Message}");
+        }
+    }
+}

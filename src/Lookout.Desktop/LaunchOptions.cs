@@ -1,0 +1,25 @@
+namespace Lookout.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    /// <summary>Level to start in (1-based); 0 opens the showcase; null starts at the first level.</summary>
+    public int? Level { get; set; }
+    public bool Autoplay { get; set; }
+    public bool ExitOnWin { get; set; }
+    public long? Frames { get; set; }
+    public double? TimeoutSeconds { get; set; }
+    public bool Headless { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public int? Seed { get; set; }
+    public string? DataDirectory { get; set; }
+    public string? Quality { get; set; }
+    public bool Stats { get; set; }
+    public bool Development { get; set; }
+    public int SafeAreaTop { get; set; }
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    public bool Fullscreen { get; set; }
+    public bool Mute { get; set; }
+    public bool Help { get; set; }
+}

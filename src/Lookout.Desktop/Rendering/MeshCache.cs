@@ -1,0 +1,111 @@
+using System.Runtime.CompilerServices;
+using Lookout.Engine.Rendering;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Lookout.Desktop.Rendering;
+
+/// <summary>
+/// Uploads engine meshes to the GPU on first use (and again when a mesh changes). Vertices are
+/// mirrored in z and triangle order reversed, so faces keep facing outward in raylib's space.
+/// Meshes over 65,535 vertices are split into several GPU meshes.
+/// </summary>
+public sealed class MeshCache : IDisposable
+{
+    private sealed class Entry
+    {
+        public int Version = -1;
+        public RlMesh[] Parts = Array.Empty<RlMesh>();
+    }
+
+    private readonly ConditionalWeakTable<Mesh, Entry> table = new();
+    private readonly List<Entry> all = new();
+
+    /// <summary>The GPU meshes of an engine mesh.</summary>
+    public RlMesh[] Get(Mesh mesh)
+    {
+        if (!table.TryGetValue(mesh, out var e))
+        {
+            e = new Entry();
+            table.Add(mesh, e);
+            all.Add(e);
+        }
+        if (e.Version != mesh.Version)
+        {
+            Unload(e);
+            e.Parts = Upload(mesh);
+            e.Version = mesh.Version;
+        }
+        return e.Parts;
+    }
+
+    private static unsafe RlMesh[] Upload(Mesh mesh)
+    {
+        var parts = new List<RlMesh>();
+        var idx = mesh.Indices;
+        int tri = 0, triCount = idx.Length / 3;
+        while (tri < triCount)
+        {
+            // Gather triangles until the part would pass the 16-bit index limit.
+            var map = new Dictionary<int, ushort>();
+            var order = new List<int>();
+            var local = new List<ushort>();
+            while (tri < triCount)
+            {
+                int a = idx[tri * 3], b = idx[tri * 3 + 1], c = idx[tri * 3 + 2];
+                int fresh = (map.ContainsKey(a) ? 0 : 1) + (map.ContainsKey(b) ? 0 : 1) + (map.ContainsKey(c) ? 0 : 1);
+                if (order.Count + fresh > 65535) break;
+                // Reverse the order: mirroring z flips which side a triangle faces.
+                foreach (int v in new[] { a, c, b })
+                {
+                    if (!map.TryGetValue(v, out var li))
+                    {
+                        li = (ushort)order.Count;
+                        map[v] = li;
+                        order.Add(v);
+                    }
+                    local.Add(li);
+                }
+                tri++;
+            }
+            var m = new RlMesh(order.Count, local.Count / 3);
+            m.AllocVertices();
+            m.AllocNormals();
+            m.AllocTexCoords();
+            m.AllocColors();
+            m.AllocIndices();
+            var verts = m.VerticesAs<System.Numerics.Vector3>();
+            var norms = m.NormalsAs<System.Numerics.Vector3>();
+            var uvs = m.TexCoordsAs<System.Numerics.Vector2>();
+            var cols = m.ColorsAs<Raylib_cs.Color>();
+            var ind = m.IndicesAs<ushort>();
+            bool hasColors = mesh.Colors.Length == mesh.Vertices.Length;
+            for (int i = 0; i < order.Count; i++)
+            {
+                int v = order[i];
+                verts[i] = Space.ToRaylib(mesh.Vertices[v]);
+                norms[i] = v < mesh.Normals.Length ? Space.ToRaylib(mesh.Normals[v]) : System.Numerics.Vector3.UnitY;
+                uvs[i] = v < mesh.Uvs.Length ? mesh.Uvs[v] : default;
+                var col = hasColors ? mesh.Colors[v] : Lookout.Engine.Mathematics.Color.White;
+                cols[i] = new Raylib_cs.Color(Byte(col.R), Byte(col.G), Byte(col.B), Byte(col.A));
+            }
+            for (int i = 0; i < local.Count; i++) ind[i] = local[i];
+            Raylib_cs.Raylib.UploadMesh(ref m, false);
+            parts.Add(m);
+        }
+        return parts.ToArray();
+    }
+
+    private static byte Byte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+
+    private static void Unload(Entry e)
+    {
+        foreach (var p in e.Parts) Raylib_cs.Raylib.UnloadMesh(p);
+        e.Parts = Array.Empty<RlMesh>();
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in all) Unload(e);
+        all.Clear();
+    }
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Lookout.Desktop.Rendering;
+
+/// <summary>
+/// Converts the engine's left-handed world (+z forward) to raylib's right-handed one by mirroring z,
+/// and engine matrices (row-vector convention) to raylib's layout.
+/// </summary>
+public static class Space
+{
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    /// <summary>A point or direction in raylib space.</summary>
+    public static Vector3 ToRaylib(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    /// <summary>The raylib model matrix of an engine local-to-world matrix, for meshes uploaded with mirrored z.</summary>
+    public static Matrix4x4 ModelMatrix(Matrix4x4 engineLocalToWorld) =>
+        Matrix4x4.Transpose(Mirror * engineLocalToWorld * Mirror);
+}
