@@ -241,15 +241,15 @@ public sealed class PhysicsWorld : EngineSystem
             var b = bodies[i];
             var made = b.body;
             if (made == null) continue;
+            var node = b.Node;
             if (b.massDirty)
             {
                 b.massDirty = false;
-                SetMass(b, made);
+                SetMass(b, made, node);
             }
-            var node = b.Node;
             if (b.IsKinematic)
             {
-                if (dt > 0f) Follow(made, node, dt);
+                if (dt > 0f) Follow(made, node, b.centreOfMass, dt);
             }
             else if (node.Version != b.syncedVersion)
             {
@@ -257,7 +257,7 @@ public sealed class PhysicsWorld : EngineSystem
                 var position = node.Position;
                 var rotation = node.Rotation;
                 if (!JitterMath.IsFinite(position) || !JitterMath.IsFinite(rotation)) continue;
-                made.Position = position.ToJ();
+                made.Position = (position + Vector3.Transform(b.centreOfMass, rotation)).ToJ();
                 made.Orientation = rotation.ToJ();
                 made.SetActivationState(true);
             }
@@ -285,11 +285,39 @@ public sealed class PhysicsWorld : EngineSystem
         b.syncedVersion = node.Version;
     }
 
-    private static void SetMass(Rigidbody b, JBody made)
+    /// <summary>
+    /// Puts the body's centre at the volume-weighted centre of its colliders, places their shapes around
+    /// it, and spreads the body's mass over them.
+    /// </summary>
+    private static void SetMass(Rigidbody b, JBody made, Node node)
     {
         try
         {
+            var sum = Vector3.Zero;
+            float volume = 0f;
+            foreach (var c in b.colliders)
+            {
+                if (c.shape == null) continue;
+                c.shape.OriginalShape.CalculateMassInertia(out _, out _, out float v);
+                sum += c.builtOffset * v;
+                volume += v;
+            }
+            var centre = volume > 0f && float.IsFinite(volume) ? sum / volume : Vector3.Zero;
+            if (!JitterMath.IsFinite(centre)) centre = Vector3.Zero;
+            bool moved = centre != b.centreOfMass;
+            b.centreOfMass = centre;
+            foreach (var c in b.colliders)
+            {
+                if (c.shape != null) c.shape.Translation = (c.builtOffset - centre).ToJ();
+            }
             made.SetMassInertia(b.Mass);
+            if (moved)
+            {
+                var rotation = node.Rotation;
+                var position = node.Position;
+                if (JitterMath.IsFinite(position) && JitterMath.IsFinite(rotation))
+                    made.Position = (position + Vector3.Transform(centre, rotation)).ToJ();
+            }
         }
         catch (Exception e)
         {
@@ -329,7 +357,7 @@ public sealed class PhysicsWorld : EngineSystem
             else
             {
                 var (offset, turn) = PlaceInBody(c, owner);
-                made = new ColliderShape(c, primitive, offset.ToJ(), JMatrix.Multiply(turn.ToMatrix(), c.AxisTurn));
+                made = new ColliderShape(c, primitive, (offset - owner.centreOfMass).ToJ(), JMatrix.Multiply(turn.ToMatrix(), c.AxisTurn));
                 owner.body!.AddShape(made, MassInertiaUpdateMode.Preserve);
                 owner.colliders.Add(c);
                 owner.massDirty = true;
@@ -417,10 +445,10 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     /// <summary>Gives a kinematic body the velocities that bring it to its node's pose over the step.</summary>
-    private static void Follow(JBody made, Node node, float dt)
+    private static void Follow(JBody made, Node node, Vector3 centreOfMass, float dt)
     {
-        var target = node.Position;
         var turnTo = node.Rotation;
+        var target = node.Position + Vector3.Transform(centreOfMass, turnTo);
         if (!JitterMath.IsFinite(target) || !JitterMath.IsFinite(turnTo)) return;
         var velocity = (target - made.Position.ToVector()) / dt;
         var delta = Quaternion.Normalize(turnTo * Quaternion.Inverse(made.Orientation.ToQuaternion()));
@@ -469,7 +497,8 @@ public sealed class PhysicsWorld : EngineSystem
             if (!awake && !b.wasAwake) continue;
             b.wasAwake = awake;
             var node = b.Node;
-            node.SetPose(made.Position.ToVector(), made.Orientation.ToQuaternion());
+            var rotation = made.Orientation.ToQuaternion();
+            node.SetPose(made.Position.ToVector() - Vector3.Transform(b.centreOfMass, rotation), rotation);
             b.syncedVersion = node.Version;
             var own = b.colliders;
             for (int k = 0; k < own.Count; k++) own[k].syncedVersion = own[k].Node.Version;

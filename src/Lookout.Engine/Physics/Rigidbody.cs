@@ -38,6 +38,7 @@ public sealed class Rigidbody : Component
     [NoClone] internal bool massDirty;
     [NoClone] internal int syncedVersion;
     [NoClone] internal bool wasAwake;
+    [NoClone] internal Vector3 centreOfMass;
 
     /// <summary>The mass in kilograms (at least a millionth).</summary>
     public float Mass
@@ -65,7 +66,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Whether the world's gravity pulls the body.</summary>
-    public bool UseGravity
+    public bool HasGravity
     {
         get => useGravity;
         set
@@ -167,10 +168,10 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>True while the body rests and the world does not move it; any push or velocity write wakes it.</summary>
-    public bool IsSleeping => body != null && !body.IsActive;
+    public bool IsResting => body != null && !body.IsActive;
 
     /// <summary>Wakes a resting body.</summary>
-    public void WakeUp() => body?.SetActivationState(true);
+    public void Wake() => body?.SetActivationState(true);
 
     /// <summary>
     /// Pushes the body through its centre. A force or acceleration acts over one physics step; an impulse
@@ -205,7 +206,7 @@ public sealed class Rigidbody : Component
     public void AddExplosionForce(float strength, Vector3 centre, float radius, float upwardModifier = 0f, ForceKind kind = ForceKind.Force)
     {
         if (isKinematic || !float.IsFinite(strength) || !JitterMath.IsFinite(centre) || float.IsNaN(radius)) return;
-        var position = Node.Position;
+        var position = MassCentre;
         float distance = world != null ? world.DistanceToBody(this, centre) : Vector3.Distance(position, centre);
         float falloff = 1f;
         if (radius > 0f)
@@ -218,6 +219,17 @@ public sealed class Rigidbody : Component
         float length = away.Length();
         var direction = length > 1e-6f ? away / length : Vector3.UnitY;
         AddForce(direction * (strength * falloff), kind);
+    }
+
+    /// <summary>The world point the body turns about and is pushed through: the volume-weighted centre of its colliders.</summary>
+    public Vector3 MassCentre
+    {
+        get
+        {
+            if (world != null && (needsBuild || massDirty)) world.Refresh();
+            var node = Node;
+            return node.Position + Vector3.Transform(centreOfMass, node.Rotation);
+        }
     }
 
     internal static MotionAxes AllowedMotion(BodyFreeze freeze)

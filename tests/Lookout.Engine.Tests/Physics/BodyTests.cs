@@ -27,7 +27,7 @@ public class BodyTests
         var o = new SceneObject("ball").At(at);
         o.Attach<SphereCollider>();
         var body = o.Attach<Rigidbody>();
-        body.UseGravity = gravity;
+        body.HasGravity = gravity;
         body.Mass = mass;
         body.AngularDrag = 0f;
         return body;
@@ -185,5 +185,53 @@ public class BodyTests
 
         Assert.Equal(2f, pusher.Node.Position.X, 4);
         Assert.True(ball.Node.Position.X > 2.4f, $"ball at {ball.Node.Position}");
+    }
+
+    [Fact]
+    public void Copies_of_a_template_body_keep_its_settings_and_move_on_their_own()
+    {
+        using var run = SimulatedRun.Start(frameTime: 0.02f);
+        var template = Templates.Create(() =>
+        {
+            var o = new SceneObject("crate");
+            o.Attach<BoxCollider>().Size = new Vector3(2, 2, 2);
+            var b = o.Attach<Rigidbody>();
+            b.Mass = 3f;
+            b.HasGravity = false;
+            return o;
+        });
+        var first = Templates.Instantiate(template, new Vector3(0, 0, 0), Quaternion.Identity).Get<Rigidbody>()!;
+        var second = Templates.Instantiate(template, new Vector3(10, 0, 0), Quaternion.Identity).Get<Rigidbody>()!;
+
+        first.Velocity = new Vector3(0, 1, 0);
+        run.Step(50);
+
+        Assert.Equal(3f, second.Mass);
+        Assert.Equal(new Vector3(2, 2, 2), second.SceneObject.Get<BoxCollider>()!.Size);
+        Assert.Equal(1f, first.Node.Position.Y, 2);
+        Assert.Equal(new Vector3(10, 0, 0), second.Node.Position);
+        Assert.Equal(Vector3.Zero, template.Node.Position);
+    }
+
+    [Fact]
+    public void Body_moves_about_the_centre_of_its_colliders()
+    {
+        using var run = SimulatedRun.Start(frameTime: 0.02f);
+        var o = new SceneObject("post");
+        var box = o.Attach<BoxCollider>();
+        box.Center = new Vector3(0, 1, 0);
+        var body = o.Attach<Rigidbody>();
+        body.HasGravity = false;
+        body.AngularDrag = 0f;
+
+        Assert.Equal(new Vector3(0, 1, 0), body.MassCentre);
+        body.AngularVelocity = new Vector3(0, 0, MathF.PI / 2f);
+        run.Step(50);
+
+        // A quarter turn about the centre (0, 1, 0): the node's origin swings from below it to its side.
+        var p = o.Node.Position;
+        Assert.Equal(1f, p.X, 2);
+        Assert.Equal(1f, p.Y, 2);
+        Assert.Equal(new Vector3(0, 1, 0).Y, body.MassCentre.Y, 2);
     }
 }

@@ -31,7 +31,7 @@ public class ContactTests
         var o = new SceneObject("ball").At(at);
         o.Attach<SphereCollider>();
         var body = o.Attach<Rigidbody>();
-        body.UseGravity = gravity;
+        body.HasGravity = gravity;
         return (body, o.Attach<Recorder>());
     }
 
@@ -111,5 +111,44 @@ public class ContactTests
 
         Assert.Equal(new[] { "trigger begin ball" }, zoneCalls.Calls);
         Assert.Equal(1f, ball.Node.Position.Y, 1); // through the trigger's top, onto the crate
+    }
+
+    [Fact]
+    public void Steady_stepping_with_contacts_and_overlaps_allocates_nothing()
+    {
+        using var run = SimulatedRun.Start(frameTime: 0.02f);
+        Box("ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        Box("zone", Vector3.Zero, new Vector3(6, 6, 6), trigger: true);
+        for (int i = 0; i < 8; i++) Ball(new Vector3(i % 4 - 1.5f, 0.6f + i / 4, 0), gravity: true);
+        var world = PhysicsWorld.Current;
+        world.AllowSleep = false;
+        run.Step(60);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++) world.OnSimulate(Clock.PhysicsStep);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Colliders_below_a_body_move_with_it_and_report_to_its_object()
+    {
+        using var run = SimulatedRun.Start(frameTime: 0.02f);
+        var cart = new SceneObject("cart").At(new Vector3(0, 0, 10));
+        var body = cart.Attach<Rigidbody>();
+        body.HasGravity = false;
+        var calls = cart.Attach<Recorder>();
+        var wheel = new SceneObject("wheel", cart.Node).At(new Vector3(3, 0, 10));
+        wheel.Attach<SphereCollider>();
+        Box("post", new Vector3(3, 0, 13), Vector3.One);
+        body.Velocity = new Vector3(0, 0, 2);
+
+        run.Step(60);
+
+        Assert.Same(body, wheel.Get<SphereCollider>()!.AttachedBody);
+        Assert.Equal(new[] { "contact begin post" }, calls.Calls);
+        Assert.Equal(12f, cart.Node.Position.Z, 1); // the wheel stopped at the post's face
+        Assert.Equal(3f, wheel.Node.Position.X - cart.Node.Position.X, 2);
     }
 }

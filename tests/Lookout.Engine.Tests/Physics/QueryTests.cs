@@ -52,7 +52,7 @@ public class QueryTests
         using var run = SimulatedRun.Start();
         var box = Box("crate", new Vector3(0, 0, 6));
         var body = box.SceneObject.Attach<Rigidbody>();
-        body.UseGravity = false;
+        body.HasGravity = false;
 
         Assert.True(Queries.Raycast(new Vector3(0, 0, 0), new Vector3(0, 0, 2), out var hit));
 
