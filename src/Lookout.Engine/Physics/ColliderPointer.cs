@@ -11,7 +11,11 @@ namespace Lookout.Engine.Physics;
 /// interface is left to the interface for its whole life. The collider hit by a touch that begins gets
 /// <see cref="IColliderPressHandler"/>; the one under a touch that ends gets
 /// <see cref="IColliderReleaseHandler"/>; a collider that was under the touch and no longer is gets
-/// <see cref="IColliderLeaveHandler"/> (a cancelled touch leaves, it does not release).
+/// <see cref="IColliderLeaveHandler"/> (a cancelled touch leaves, it does not release). Calls go to the
+/// running components of the collider's object, and of its body's object when that is another one.
+/// When the first finger lifts and another one becomes the first touch, the new one is followed from
+/// then on (it can leave and release, but it did not press), judged over the interface by where it
+/// went down.
 /// </summary>
 public sealed class ColliderPointer : EngineSystem
 {

@@ -263,10 +263,21 @@ public sealed class PhysicsWorld : EngineSystem
             }
         }
 
+        bool rebuilt = false;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.shape != null && c.Node.Version != c.syncedVersion) ColliderMoved(c);
+            if (c.shape != null && c.Node.Version != c.syncedVersion) rebuilt |= ColliderMoved(c);
+        }
+        if (!rebuilt) return;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.massDirty && b.body != null)
+            {
+                b.massDirty = false;
+                SetMass(b, b.body, b.Node);
+            }
         }
     }
 
@@ -424,24 +435,26 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
-    private void ColliderMoved(Collider c)
+    /// <summary>Follows a collider whose node moved; true when its shape had to be rebuilt.</summary>
+    private bool ColliderMoved(Collider c)
     {
         var node = c.Node;
         c.syncedVersion = node.Version;
         if (node.LossyScale != c.builtScale)
         {
             BuildShape(c);
-            return;
+            return true;
         }
         if (c.staticBody != null)
         {
             PlaceStatic(c.staticBody, node);
-            return;
+            return false;
         }
-        if (c.owner == null || node == c.owner.Node) return;
+        if (c.owner == null || node == c.owner.Node) return false;
         var (offset, turn) = PlaceInBody(c, c.owner);
-        if (Vector3.DistanceSquared(offset, c.builtOffset) > 1e-10f || MathF.Abs(Quaternion.Dot(turn, c.builtTurn)) < 0.9999999f)
-            BuildShape(c);
+        if (Vector3.DistanceSquared(offset, c.builtOffset) <= 1e-10f && MathF.Abs(Quaternion.Dot(turn, c.builtTurn)) >= 0.9999999f) return false;
+        BuildShape(c);
+        return true;
     }
 
     /// <summary>Gives a kinematic body the velocities that bring it to its node's pose over the step.</summary>

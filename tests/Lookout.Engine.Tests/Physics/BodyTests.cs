@@ -234,4 +234,27 @@ public class BodyTests
         Assert.Equal(1f, p.Y, 2);
         Assert.Equal(new Vector3(0, 1, 0).Y, body.MassCentre.Y, 2);
     }
+
+    [Fact]
+    public void Disabled_body_leaves_its_collider_standing_static_and_enabling_it_again_resumes_its_motion()
+    {
+        using var run = SimulatedRun.Start(frameTime: 0.02f);
+        var body = Ball(Vector3.Zero, gravity: false);
+        body.Velocity = new Vector3(1, 0, 0);
+        run.Step(10);
+
+        body.Enabled = false;
+        run.Step(10);
+        var collider = body.SceneObject.Get<SphereCollider>()!;
+        float stoppedAt = body.Node.Position.X;
+
+        Assert.Null(collider.AttachedBody);
+        Assert.True(Queries.Raycast(new Vector3(stoppedAt, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(collider, hit.Collider);
+
+        body.Enabled = true;
+        run.Step(10);
+        Assert.Same(body, collider.AttachedBody);
+        Assert.Equal(stoppedAt + 0.2f, body.Node.Position.X, 3);
+    }
 }
