@@ -70,8 +70,9 @@ internal sealed class ShapeDrawer
         if (image.Fill is FillMode.Horizontal or FillMode.Vertical && fill < 1f) SetLinearClip(image, rect, fill);
         bool radial = image.Fill == FillMode.Radial && fill < 1f;
 
+        // Quads keep the texture in raylib's batch; a triangle is sent as a quad with its last corner twice.
         Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         switch (image.Shape)
         {
             case ImageShape.Rectangle:
@@ -411,8 +412,11 @@ internal sealed class ShapeDrawer
     {
         if (!hasClip)
         {
-            Triangle(v0, v1, v2);
-            Triangle(v0, v2, v3);
+            Emit(v0);
+            Emit(v1);
+            Emit(v2);
+            Emit(v3);
+            Triangles += 2;
             return;
         }
         poly[0] = v0;
@@ -434,6 +438,7 @@ internal sealed class ShapeDrawer
         }
         Emit(v0);
         Emit(v1);
+        Emit(v2);
         Emit(v2);
         Triangles++;
     }
@@ -459,6 +464,7 @@ internal sealed class ShapeDrawer
         {
             Emit(clipped[0]);
             Emit(clipped[i]);
+            Emit(clipped[i + 1]);
             Emit(clipped[i + 1]);
             Triangles++;
         }

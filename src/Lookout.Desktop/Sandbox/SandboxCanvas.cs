@@ -2,6 +2,7 @@ using System.Numerics;
 using Lookout.Engine.Interface;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
+using Lookout.Engine.Rendering;
 
 namespace Lookout.Desktop.Sandbox;
 
@@ -84,6 +85,14 @@ public static class SandboxCanvas
         var heading = Label(card, "Heading", "MISSION", 18, Accent, bold: true);
         heading.Alignment = BoxAlignment.Left;
         heading.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(28, -22), new Vector2(300, 24));
+        var portraitFrame = Shape(card, "Target Frame", ImageShape.Circle, Gold);
+        portraitFrame.RaycastTarget = false;
+        portraitFrame.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-24, -10), new Vector2(44, 44));
+        var portrait = Shape(portraitFrame.RectNode, "Target Picture", ImageShape.Circle, Color.White);
+        portrait.Texture = KitePicture();
+        portrait.RaycastTarget = false;
+        portrait.RectNode!.Stretch(new Vector2(3, 3), new Vector2(3, 3));
+
         var mission = Label(card, "Mission Text", "Find the <color=#FFC93C>red kite</color> above the market and hold your finger on it until the ring is full.", 24, Color.White);
         mission.Alignment = BoxAlignment.TopLeft;
         mission.LineSpacing = 1.05f;
@@ -143,8 +152,39 @@ public static class SandboxCanvas
         var playButton = play.SceneObject.Attach<Button>();
         var playText = Label(playRect, "Label", "PLAY", 28, Color.White, bold: true);
         playText.RectNode!.Stretch();
+        // A turned sticker on the button's corner.
+        var sticker = Shape(playRect, "Bonus Sticker", ImageShape.RoundedRectangle, Accent);
+        sticker.CornerRadius = 10;
+        sticker.RaycastTarget = false;
+        sticker.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(6, 12), new Vector2(64, 30));
+        sticker.Node.LocalEuler = new Vector3(0, 0, 350);
+        var stickerText = Label(sticker.RectNode, "Label", "x2", 20, Color.White, bold: true);
+        stickerText.RectNode!.Stretch();
         int clicks = 0;
         playButton.OnClick.AddListener(() => playText.Content = $"PLAYED {++clicks}");
+    }
+
+    /// <summary>A small picture made in code: a red kite on a sky gradient.</summary>
+    private static Texture KitePicture()
+    {
+        const int size = 64;
+        var t = new Texture(size, size);
+        var sky = Color.Hex("#7EC8F2");
+        var low = Color.Hex("#D8F0FF");
+        var kite = Color.Hex("#E5484D");
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                var c = Color.Lerp(sky, low, y / (float)(size - 1));
+                float dx = MathF.Abs(x - 30) / 14f, dy = MathF.Abs(y - 26) / 20f;
+                if (dx + dy <= 1f) c = (x < 30) == (y < 26) ? kite : Color.Lerp(kite, Color.Black, 0.2f);
+                if (MathF.Abs(x - 30 - (y - 46) * 0.4f) < 1.2f && y > 46) c = Color.Hex("#5B3A29");
+                t.SetPixel(x, y, c);
+            }
+        }
+        t.Changed();
+        return t;
     }
 
     private static RectNode Element(Node parent, string name) => new SceneObject(name, parent, rect: true).RectNode!;
