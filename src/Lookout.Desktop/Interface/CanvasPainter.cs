@@ -28,6 +28,7 @@ public sealed class CanvasPainter : IDisposable
     private readonly ShapeDrawer shapes = new();
     private readonly CanvasTextures textures = new();
     private int screenHeight;
+    private readonly HashSet<CanvasVisual> failed = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The interface fonts (also the engine's text metrics once installed).</summary>
     public FontLibrary Fonts => fonts;
@@ -98,7 +99,7 @@ public sealed class CanvasPainter : IDisposable
                 }
                 catch (Exception e)
                 {
-                    Log.Error($"Drawing {v.GetType().Name} on '{obj.Name}' failed: {e.Message}");
+                    if (failed.Add(v)) Log.Error($"Drawing {v.GetType().Name} on '{obj.Name}' failed: {e.Message}");
                 }
             }
         }

@@ -139,7 +139,7 @@ public static class SandboxCanvas
         volumeValue.Alignment = BoxAlignment.Right;
         volumeValue.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-28, -250), new Vector2(80, 28));
         var slider = MakeSlider(card, new Vector2(0, -286));
-        slider.OnValueChanged.AddListener(v => volumeValue.Content = ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        slider.OnChange.AddListener(v => volumeValue.Content = ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         // The main button.
         var play = Shape(card, "Play Button", ImageShape.RoundedRectangle, Go);
@@ -251,10 +251,10 @@ public static class SandboxCanvas
 
         var slider = band.SceneObject.Attach<Slider>();
         slider.Max = 100;
-        slider.WholeNumbers = true;
+        slider.WholeValues = true;
         slider.FillRect = fill.RectNode;
         slider.HandleRect = hr;
-        slider.SetValueWithoutNotify(70);
+        slider.SetValueSilently(70);
         return slider;
     }
 }

@@ -86,7 +86,7 @@ public sealed class EventSystem : EngineSystem
     /// <summary>The top-most visual under the screen point that takes hits and the canvas it lies on.</summary>
     public CanvasVisual? HitTest(Vector2 screenPoint, out Canvas? canvas)
     {
-        var list = CanvasWorld.Current.Canvases;
+        var list = Runtime.GetSystem<CanvasWorld>().Canvases;
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var c = list[i];
@@ -322,10 +322,10 @@ public sealed class EventSystem : EngineSystem
             if (!input.WasKeyPressed(key)) continue;
             navigation.Direction = key switch
             {
-                Key.Left => MoveDirection.Left,
-                Key.Right => MoveDirection.Right,
-                Key.Up => MoveDirection.Up,
-                _ => MoveDirection.Down,
+                Key.Left => NavigationDirection.Left,
+                Key.Right => NavigationDirection.Right,
+                Key.Up => NavigationDirection.Up,
+                _ => NavigationDirection.Down,
             };
             var comps = Selected.Components;
             for (int i = 0; i < comps.Count; i++)

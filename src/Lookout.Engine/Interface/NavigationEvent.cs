@@ -6,14 +6,14 @@ namespace Lookout.Engine.Interface;
 public sealed class NavigationEvent
 {
     /// <summary>The direction of the step.</summary>
-    public MoveDirection Direction { get; internal set; }
+    public NavigationDirection Direction { get; internal set; }
 
     /// <summary>The direction as a unit vector (right and up positive).</summary>
     public Vector2 Vector => Direction switch
     {
-        MoveDirection.Left => -Vector2.UnitX,
-        MoveDirection.Right => Vector2.UnitX,
-        MoveDirection.Up => Vector2.UnitY,
+        NavigationDirection.Left => -Vector2.UnitX,
+        NavigationDirection.Right => Vector2.UnitX,
+        NavigationDirection.Up => Vector2.UnitY,
         _ => -Vector2.UnitY,
     };
 }

@@ -10,7 +10,7 @@ namespace Lookout.Engine.Interface;
 /// where it is on the track (the handle's parent, else the fill's parent, else the slider itself).
 /// <para>
 /// Life cycle: <c>OnEnable</c> shows the current value; setting <see cref="Value"/> clamps it, shows it
-/// and runs <see cref="OnValueChanged"/> when it changed; pointer press and drag set it.
+/// and runs <see cref="OnChange"/> when it changed; pointer press and drag set it.
 /// </para>
 /// </summary>
 public class Slider : Component, IPointerPressHandler, IDragMoveHandler
@@ -22,7 +22,7 @@ public class Slider : Component, IPointerPressHandler, IDragMoveHandler
     public float Max = 1f;
 
     /// <summary>Rounds the value to whole numbers.</summary>
-    public bool WholeNumbers;
+    public bool WholeValues;
 
     /// <summary>Which way the value grows.</summary>
     public SliderDirection Direction = SliderDirection.LeftToRight;
@@ -37,7 +37,7 @@ public class Slider : Component, IPointerPressHandler, IDragMoveHandler
     public bool Interactable = true;
 
     /// <summary>Callbacks run with the new value whenever it changes.</summary>
-    public EventList<float> OnValueChanged = new();
+    public EventList<float> OnChange = new();
 
     private float value;
 
@@ -49,7 +49,7 @@ public class Slider : Component, IPointerPressHandler, IDragMoveHandler
     }
 
     /// <summary>The value as a fraction of the range, 0 to 1.</summary>
-    public float NormalizedValue
+    public float Fraction
     {
         get
         {
@@ -64,7 +64,7 @@ public class Slider : Component, IPointerPressHandler, IDragMoveHandler
     public bool IsInteractable => Interactable && CanvasGroup.AllowsInteraction(SceneObject);
 
     /// <summary>Sets the value and shows it without running the change list.</summary>
-    public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
+    public void SetValueSilently(float newValue) => Set(newValue, notify: false);
 
     protected internal override void OnEnable() => ShowValue();
 
@@ -80,15 +80,15 @@ public class Slider : Component, IPointerPressHandler, IDragMoveHandler
         var r = track.Rect;
         float t = Direction switch
         {
-            SliderDirection.LeftToRight => Fraction(local.X, r.XMin, r.Width),
-            SliderDirection.RightToLeft => 1f - Fraction(local.X, r.XMin, r.Width),
-            SliderDirection.BottomToTop => Fraction(local.Y, r.YMin, r.Height),
-            _ => 1f - Fraction(local.Y, r.YMin, r.Height),
+            SliderDirection.LeftToRight => Along(local.X, r.XMin, r.Width),
+            SliderDirection.RightToLeft => 1f - Along(local.X, r.XMin, r.Width),
+            SliderDirection.BottomToTop => Along(local.Y, r.YMin, r.Height),
+            _ => 1f - Along(local.Y, r.YMin, r.Height),
         };
-        NormalizedValue = t;
+        Fraction = t;
     }
 
-    private static float Fraction(float v, float start, float length) =>
+    private static float Along(float v, float start, float length) =>
         Math.Abs(length) < 1e-6f ? 0f : Math.Clamp((v - start) / length, 0f, 1f);
 
     private float Clamp(float v)
@@ -96,7 +96,7 @@ public class Slider : Component, IPointerPressHandler, IDragMoveHandler
         float lo = Math.Min(Min, Max), hi = Math.Max(Min, Max);
         if (float.IsNaN(v)) v = lo;
         v = Math.Clamp(v, lo, hi);
-        if (WholeNumbers) v = Math.Clamp(MathF.Round(v), MathF.Ceiling(lo), MathF.Floor(hi) < MathF.Ceiling(lo) ? MathF.Ceiling(lo) : MathF.Floor(hi));
+        if (WholeValues) v = Math.Clamp(MathF.Round(v), MathF.Ceiling(lo), MathF.Floor(hi) < MathF.Ceiling(lo) ? MathF.Ceiling(lo) : MathF.Floor(hi));
         return v;
     }
 
@@ -105,12 +105,12 @@ public class Slider : Component, IPointerPressHandler, IDragMoveHandler
         float before = Value;
         value = Clamp(newValue);
         ShowValue();
-        if (notify && value != before) OnValueChanged.Invoke(value);
+        if (notify && value != before) OnChange.Invoke(value);
     }
 
     private void ShowValue()
     {
-        float t = NormalizedValue;
+        float t = Fraction;
         bool horizontal = Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
         bool reversed = Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
         if (FillRect != null)

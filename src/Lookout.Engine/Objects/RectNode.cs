@@ -179,7 +179,7 @@ public class RectNode : Node
     }
 
     /// <summary>Writes the four corners in world space: lower left, upper left, upper right, lower right.</summary>
-    public void GetWorldCorners(Span<Vector3> corners)
+    public void WorldCorners(Span<Vector3> corners)
     {
         if (corners.Length < 4) throw new ArgumentException("Room for four corners is needed.", nameof(corners));
         var r = Rect;
@@ -191,10 +191,10 @@ public class RectNode : Node
     }
 
     /// <summary>The four world corners as a new array (lower left, upper left, upper right, lower right).</summary>
-    public Vector3[] GetWorldCorners()
+    public Vector3[] WorldCorners()
     {
         var c = new Vector3[4];
-        GetWorldCorners(c);
+        WorldCorners(c);
         return c;
     }
 

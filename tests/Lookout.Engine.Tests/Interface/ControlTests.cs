@@ -33,10 +33,10 @@ public class ControlTests
         var (slider, _, _) = MakeSlider(new(200, 20));
         slider.Min = min;
         slider.Max = max;
-        slider.WholeNumbers = whole;
+        slider.WholeValues = whole;
         slider.Value = set;
         Assert.Equal(value, slider.Value, 5);
-        Assert.Equal(normalized, slider.NormalizedValue, 5);
+        Assert.Equal(normalized, slider.Fraction, 5);
     }
 
     [Fact]
@@ -45,11 +45,11 @@ public class ControlTests
         using var run = SimulatedRun.Start();
         var (slider, fill, handle) = MakeSlider(new(200, 20));
         var seen = new List<float>();
-        slider.OnValueChanged.AddListener(v => seen.Add(v));
+        slider.OnChange.AddListener(v => seen.Add(v));
 
         slider.Value = 0.25f;
         slider.Value = 0.25f;
-        slider.SetValueWithoutNotify(0.5f);
+        slider.SetValueSilently(0.5f);
         slider.Value = 0.75f;
 
         Assert.Equal(new[] { 0.25f, 0.75f }, seen);
@@ -69,7 +69,7 @@ public class ControlTests
     {
         using var run = SimulatedRun.Start();
         var (slider, _, _) = MakeSlider(new(200, 40));
-        slider.WholeNumbers = true;
+        slider.WholeValues = true;
         slider.Max = 20;
 
         run.TouchDown(0, new Vector2(170 + 50, 480));

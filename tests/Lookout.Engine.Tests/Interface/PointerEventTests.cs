@@ -100,6 +100,22 @@ public class PointerEventTests
         Assert.Equal(new[] { "second:press", "first:press", "panel:press" }, Presses(log));
     }
 
+    [Fact]
+    public void A_round_button_takes_hits_only_inside_its_circle()
+    {
+        using var run = SimulatedRun.Start();
+        var log = new List<string>();
+        var canvas = Ui.Canvas();
+        Target(canvas.Node, "panel", log, Vector2.Zero, new(300, 300));
+        var round = Target(canvas.Node, "round", log, Vector2.Zero, new(100, 100));
+        round.Get<Image>()!.Shape = ImageShape.Circle;
+
+        run.Tap(Centre + new Vector2(45, 45));
+        run.Tap(Centre + new Vector2(0, 45));
+
+        Assert.Equal(new[] { "panel:press", "round:press" }, Presses(log));
+    }
+
     [Theory]
     [InlineData(new[] { 0.05f, 0.05f }, new[] { 1, 2, 3 })]
     [InlineData(new[] { 0.05f, 0.5f }, new[] { 1, 2, 1 })]

@@ -35,7 +35,7 @@ internal static class Ui
     public static Rect ScreenRect(RectNode r)
     {
         Span<Vector3> c = stackalloc Vector3[4];
-        r.GetWorldCorners(c);
+        r.WorldCorners(c);
         float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
         float x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
         float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));

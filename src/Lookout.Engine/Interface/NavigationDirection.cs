@@ -1,7 +1,7 @@
 namespace Lookout.Engine.Interface;
 
 /// <summary>A step of keyboard or gamepad navigation between controls.</summary>
-public enum MoveDirection
+public enum NavigationDirection
 {
     Left,
     Right,
