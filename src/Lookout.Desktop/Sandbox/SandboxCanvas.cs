@@ -76,11 +76,22 @@ public static class SandboxCanvas
         card.Pivot = new Vector2(0.5f, 0f);
         card.SizeDelta = new Vector2(-40, 424);
         card.AnchoredPosition = new Vector2(0, 24);
-        cardObject.Attach<CanvasGroup>().Alpha = 0.84f;
         var cardBack = cardObject.Attach<Image>();
         cardBack.Shape = ImageShape.RoundedRectangle;
         cardBack.CornerRadius = 28;
-        cardBack.Color = Panel;
+        cardBack.Color = Panel.WithAlpha(0.86f);
+
+        // A hint above the card, faded as a whole by its group.
+        var tipObject = new SceneObject("Tip", safe, rect: true);
+        tipObject.Attach<CanvasGroup>().Alpha = 0.7f;
+        var tipBack = tipObject.Attach<Image>();
+        tipBack.Shape = ImageShape.RoundedRectangle;
+        tipBack.CornerRadius = 20;
+        tipBack.Color = Color.Black.WithAlpha(0.8f);
+        tipBack.RaycastTarget = false;
+        tipObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0, 466), new Vector2(300, 40));
+        var tipText = Label(tipObject.RectNode, "Label", "Drag anywhere to look around", 19, Color.White);
+        tipText.RectNode!.Stretch();
 
         var heading = Label(card, "Heading", "MISSION", 18, Accent, bold: true);
         heading.Alignment = BoxAlignment.Left;
@@ -245,7 +256,7 @@ public static class SandboxCanvas
         hr.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
         hr.SizeDelta = new Vector2(30, 30);
         var glow = Shape(hr, "Glow", ImageShape.Ring, Accent.WithAlpha(0.4f));
-        glow.RingThickness = 5;
+        glow.RingThickness = 6;
         glow.RaycastTarget = false;
         glow.RectNode!.Stretch(new Vector2(-6, -6), new Vector2(-6, -6));
 
