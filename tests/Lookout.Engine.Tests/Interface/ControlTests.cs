@@ -53,8 +53,8 @@ public class ControlTests
         slider.Value = 0.75f;
 
         Assert.Equal(new[] { 0.25f, 0.75f }, seen);
-        Ui.Near(new Mathematics.Rect(170, 470, 150, 20), Ui.ScreenRect(fill));
-        Ui.Near(new Mathematics.Rect(310, 470, 20, 20), Ui.ScreenRect(handle));
+        Ui.Near(new Lookout.Engine.Mathematics.Rect(170, 470, 150, 20), Ui.ScreenRect(fill));
+        Ui.Near(new Lookout.Engine.Mathematics.Rect(310, 470, 20, 20), Ui.ScreenRect(handle));
 
         var (upright, upFill, upHandle) = MakeSlider(new(20, 200));
         upright.Direction = SliderDirection.TopToBottom;
