@@ -5,7 +5,12 @@ namespace Lookout.Engine.Services;
 /// <summary>The analytics reports of one run: kept in memory and appended to a file in the data folder.</summary>
 internal sealed class AnalyticsSystem : EngineSystem
 {
-    private static readonly JsonSerializerOptions LineJson = new(SaveStoreSystem.Json) { WriteIndented = false };
+    private static readonly JsonSerializerOptions LineJson = new(SaveStoreSystem.Json)
+    {
+        WriteIndented = false,
+        IgnoreReadOnlyFields = false,
+        IgnoreReadOnlyProperties = false,
+    };
 
     public readonly List<AnalyticsReport> Reports = new();
     public int Setups;
