@@ -4,12 +4,15 @@ namespace Lookout.Engine.Tweening;
 
 /// <summary>
 /// The shape of a path tween: its points joined by straight segments or a Catmull-Rom curve,
-/// sampled a fixed number of times per segment into a table of lengths so that a distance along
-/// the path maps to a point on it (constant speed along the curve). Kept with its tween and reused.
+/// sampled a fixed number of times per segment. The node travels the line through the samples,
+/// which passes through every point, so a distance along the path maps to a place on it and an
+/// even pace is an even speed; the direction of travel is the curve's own tangent, so turning is
+/// smooth. Kept with its tween and reused.
 /// </summary>
 internal sealed class PathTrack
 {
     private readonly List<Vector3> points = new();
+    private Vector3[] samples = Array.Empty<Vector3>();
     private float[] lengths = Array.Empty<float>();
     private float[] parameters = Array.Empty<float>();
     private int sampleCount;
@@ -36,9 +39,11 @@ internal sealed class PathTrack
         sampleCount = segments * per + 1;
         if (lengths.Length < sampleCount)
         {
+            samples = new Vector3[sampleCount];
             lengths = new float[sampleCount];
             parameters = new float[sampleCount];
         }
+        samples[0] = start;
         lengths[0] = 0f;
         parameters[0] = 0f;
         var previous = start;
@@ -52,6 +57,7 @@ internal sealed class PathTrack
                 total += Vector3.Distance(previous, p);
                 previous = p;
                 int k = s * per + j;
+                samples[k] = p;
                 lengths[k] = total;
                 parameters[k] = s + u;
             }
@@ -63,42 +69,40 @@ internal sealed class PathTrack
     public Vector3 PointAt(float distance)
     {
         if (SegmentCount <= 0) return points.Count > 0 ? points[0] : Vector3.Zero;
-        Locate(distance, out int segment, out float u);
-        return Evaluate(segment, u);
+        if (distance <= 0f || Length <= 0f) return samples[0];
+        if (distance >= Length) return samples[sampleCount - 1];
+        int lo = Interval(distance, out float f);
+        return Vector3.Lerp(samples[lo], samples[lo + 1], f);
     }
 
     /// <summary>The direction of travel at the distance along the path; zero where the path does not move.</summary>
     public Vector3 DirectionAt(float distance)
     {
-        if (SegmentCount <= 0) return Vector3.Zero;
-        Locate(distance, out int segment, out float u);
-        var d = Tangent(segment, u);
-        if (d.LengthSquared() > 1e-12f) return Vector3.Normalize(d);
-        // A standing point of the curve: look along the chord of the samples around it.
-        var ahead = PointAt(distance + 1e-3f) - PointAt(distance - 1e-3f);
-        return ahead.LengthSquared() > 1e-12f ? Vector3.Normalize(ahead) : Vector3.Zero;
+        if (SegmentCount <= 0 || Length <= 0f) return Vector3.Zero;
+        float d = Math.Clamp(distance, 0f, Length);
+        int lo = Interval(Math.Min(d, Length * (1f - 1e-6f)), out float f);
+        float g = parameters[lo] + (parameters[lo + 1] - parameters[lo]) * f;
+        int segment = Math.Min((int)g, SegmentCount - 1);
+        var t = Tangent(segment, g - segment);
+        if (t.LengthSquared() > 1e-12f) return Vector3.Normalize(t);
+        // A standing point of the curve: look along the line through the samples.
+        var chord = samples[lo + 1] - samples[lo];
+        return chord.LengthSquared() > 1e-12f ? Vector3.Normalize(chord) : Vector3.Zero;
     }
 
-    private void Locate(float distance, out int segment, out float u)
+    /// <summary>The sample interval holding the distance, and how far into it the distance lies.</summary>
+    private int Interval(float distance, out float fraction)
     {
-        float g;
-        if (Length <= 0f || distance <= 0f) g = 0f;
-        else if (distance >= Length) g = SegmentCount;
-        else
+        int lo = 0, hi = sampleCount - 1;
+        while (hi - lo > 1)
         {
-            int lo = 0, hi = sampleCount - 1;
-            while (hi - lo > 1)
-            {
-                int mid = (lo + hi) >> 1;
-                if (lengths[mid] <= distance) lo = mid;
-                else hi = mid;
-            }
-            float span = lengths[hi] - lengths[lo];
-            float f = span > 0f ? (distance - lengths[lo]) / span : 0f;
-            g = parameters[lo] + (parameters[hi] - parameters[lo]) * f;
+            int mid = (lo + hi) >> 1;
+            if (lengths[mid] <= distance) lo = mid;
+            else hi = mid;
         }
-        segment = Math.Min((int)g, SegmentCount - 1);
-        u = g - segment;
+        float span = lengths[hi] - lengths[lo];
+        fraction = span > 0f ? Math.Clamp((distance - lengths[lo]) / span, 0f, 1f) : 0f;
+        return lo;
     }
 
     private Vector3 Control(int index)

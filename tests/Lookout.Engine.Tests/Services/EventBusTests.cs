@@ -152,4 +152,23 @@ public class EventBusTests
         Assert.Equal(new[] { "any", "any", "pause", "any" }, log);
         Assert.Equal(3, run.Faults.Count);
     }
+
+    [Fact]
+    public void Storing_and_emitting_allocate_nothing_once_the_name_is_known()
+    {
+        using var run = SimulatedRun.Start();
+        int heard = 0;
+        for (int i = 0; i < 3; i++) EventBus.Listen("input_gesture_pinch", () => heard++);
+        EventBus.Store("input_gesture_pinch", 1f);
+        EventBus.Emit("input_gesture_pinch");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            EventBus.Store("input_gesture_pinch", 1f + i);
+            EventBus.Emit("input_gesture_pinch");
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(303, heard);
+    }
 }
