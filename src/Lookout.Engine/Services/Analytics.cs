@@ -26,11 +26,11 @@ public static class Analytics
     public static int SetupCalls => S.Setups;
 
     /// <summary>Reports that the mission of the level has started.</summary>
-    public static void MissionStarted(int level, IReadOnlyDictionary<string, object?>? parameters = null) =>
+    public static void MissionStarted(int level, IReadOnlyDictionary<string, object>? parameters = null) =>
         S.Report(MissionStartedEvent, level, parameters);
 
     /// <summary>Reports that the current mission has been completed; the line carries the level of the mission started last.</summary>
-    public static void MissionCompleted(IReadOnlyDictionary<string, object?>? parameters = null) =>
+    public static void MissionCompleted(IReadOnlyDictionary<string, object>? parameters = null) =>
         S.Report(MissionCompletedEvent, null, parameters);
 
     /// <summary>Every report of this run, in order.</summary>

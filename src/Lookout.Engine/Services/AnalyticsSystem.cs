@@ -22,13 +22,16 @@ internal sealed class AnalyticsSystem : EngineSystem
 
     public void Setup() => Setups++;
 
-    public void Report(string eventName, int? level, IReadOnlyDictionary<string, object?>? parameters)
+    public void Report(string eventName, int? level, IReadOnlyDictionary<string, object>? parameters)
     {
         if (level.HasValue) lastLevel = level;
         else level = lastLevel;
-        var copy = parameters == null
-            ? new Dictionary<string, object?>()
-            : new Dictionary<string, object?>(parameters, StringComparer.Ordinal);
+        // A copy: the caller may reuse its dictionary for the next report.
+        var copy = new Dictionary<string, object?>(parameters?.Count ?? 0, StringComparer.Ordinal);
+        if (parameters != null)
+        {
+            foreach (var (key, value) in parameters) copy[key] = value;
+        }
         var report = new AnalyticsReport(DateTime.UtcNow, Runtime.Clock.realNow, eventName, level, copy);
         Reports.Add(report);
         Log.Debug($"Analytics: {report}");

@@ -34,7 +34,7 @@ internal static class SaveFileNames
         if (sb.Length == 0) sb.Append('_');
         string stem = sb.ToString();
 
-        // Names the file systems treat specially: device names, and names that a trailing dot or
+        // Names the file systems reserve or alter: device names, and names that a trailing dot or
         // space would shorten. Escaping the first or last character keeps them distinct and plain.
         int dot = stem.IndexOf('.');
         string head = dot < 0 ? stem : stem[..dot];

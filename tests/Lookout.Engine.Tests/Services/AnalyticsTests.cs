@@ -6,7 +6,7 @@ namespace Lookout.Engine.Tests.Services;
 
 public class AnalyticsTests
 {
-    private static Dictionary<string, object?> Mission(int level) => new() { ["missionName"] = "Level" + level };
+    private static Dictionary<string, object> Mission(int level) => new() { ["missionName"] = "Level" + level };
 
     [Fact]
     public void Each_report_is_one_json_line_and_one_record_in_memory()
@@ -16,7 +16,7 @@ public class AnalyticsTests
         var parameters = Mission(12);
         Analytics.MissionStarted(12, parameters);
         parameters["missionName"] = "changed afterwards";
-        Analytics.MissionCompleted(new Dictionary<string, object?> { ["missionName"] = "Level12", ["photo"] = new Cycle() });
+        Analytics.MissionCompleted(new Dictionary<string, object> { ["missionName"] = "Level12", ["photo"] = new Cycle() });
 
         var lines = File.ReadAllLines(Analytics.FilePath);
         Assert.Equal(2, lines.Length);
