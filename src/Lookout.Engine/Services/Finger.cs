@@ -4,8 +4,8 @@ namespace Lookout.Engine.Services;
 
 /// <summary>
 /// One finger on the screen as the gesture service follows it, from the frame it goes down to the
-/// frame it is lifted. Positions are pixels from the bottom-left corner. The record is reused for a
-/// later finger once this one has been lifted, so keep the values, not the record, beyond that frame.
+/// frame it is lifted; after that the record keeps its last values. Positions are pixels from the
+/// bottom-left corner.
 /// </summary>
 public sealed class Finger
 {

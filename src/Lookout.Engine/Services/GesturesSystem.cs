@@ -11,8 +11,6 @@ namespace Lookout.Engine.Services;
 internal sealed class GesturesSystem : EngineSystem
 {
     public readonly List<Finger> Down = new();
-    private readonly List<Finger> lifted = new();
-    private readonly Stack<Finger> spare = new();
 
     public float TapSeconds = 0.25f;
     public float TapDistance = 20f;
@@ -30,10 +28,6 @@ internal sealed class GesturesSystem : EngineSystem
 
     protected internal override void OnInputPhase()
     {
-        // Records of fingers lifted last frame are free again.
-        for (int i = 0; i < lifted.Count; i++) spare.Push(lifted[i]);
-        lifted.Clear();
-
         long frame = Runtime.Clock.frameCount;
         double now = Runtime.Clock.realNow;
         var touches = Input.Touches;
@@ -44,7 +38,8 @@ internal sealed class GesturesSystem : EngineSystem
             bool isNew = f == null;
             if (f == null)
             {
-                f = spare.Count > 0 ? spare.Pop() : new Finger();
+                // A fresh record per touch: listeners may keep it (the event bus stores it) after the finger is gone.
+                f = new Finger();
                 f.Id = touch.FingerId;
                 f.StartPosition = touch.StartPosition;
                 f.Position = f.LastPosition = touch.StartPosition;
@@ -92,7 +87,6 @@ internal sealed class GesturesSystem : EngineSystem
     private void Lift(Finger f, bool canceled)
     {
         Down.Remove(f);
-        lifted.Add(f);
         f.IsDown = false;
         Raise(Lifted, f);
         if (canceled) return;
