@@ -6,7 +6,8 @@ namespace Lookout.Engine.Services;
 /// <summary>
 /// Turns a save key into a file name that stays inside the data folder: ASCII letters, digits,
 /// space, dot and dash are kept, every other character becomes "_" and four hex digits. Distinct
-/// keys give distinct names; very long keys are shortened with a hash.
+/// keys give distinct names, also on file systems that ignore letter case: a key with capitals
+/// carries a short hash of itself. Very long keys are shortened with a longer hash.
 /// </summary>
 internal static class SaveFileNames
 {
@@ -43,12 +44,12 @@ internal static class SaveFileNames
         char last = stem[^1];
         if (last is ' ' or '.') stem = stem[..^1] + "_" + ((int)last).ToString("X4");
 
-        if (stem.Length > MaxStemLength)
-        {
-            // '~' never survives escaping, so a shortened name cannot equal a plain one.
-            var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)))[..16];
-            stem = stem[..(MaxStemLength - 17)] + "~" + hash;
-        }
+        // '~' never survives escaping, so a hashed name cannot equal a plain one.
+        if (stem.Length > MaxStemLength) stem = stem[..(MaxStemLength - 17)] + "~" + Hash(key, 16);
+        else if (key.Any(char.IsAsciiLetterUpper)) stem += "~" + Hash(key, 8);
         return stem + ".json";
     }
+
+    private static string Hash(string key, int digits) =>
+        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)))[..digits];
 }

@@ -154,7 +154,9 @@ public class SaveStoreTests
 
         var folder = Path.GetFullPath(SaveStore.Folder);
         Assert.Empty(Directory.GetDirectories(folder));
-        Assert.Equal(keys.Length, Directory.GetFiles(folder, "*.json").Length);
+        var names = Directory.GetFiles(folder, "*.json").Select(Path.GetFileName).ToList();
+        Assert.Equal(keys.Length, names.Count);
+        Assert.Equal(keys.Length, names.Distinct(StringComparer.OrdinalIgnoreCase).Count()); // also where case is ignored
         Assert.False(File.Exists(Path.Combine(folder, "..", "..", "escape.json")));
         for (int i = 0; i < keys.Length; i++)
         {
