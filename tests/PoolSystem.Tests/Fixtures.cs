@@ -35,6 +35,9 @@ internal static class Fixtures
 
     public static void Return(this Pool pool, SceneObject instance) => pool.Destroy(instance.Get<PoolIdentifier>());
 
+    public static void Near(System.Numerics.Vector3 expected, System.Numerics.Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(System.Numerics.Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected}, got {actual}.");
+
     public static string[] QueueNames(this Pool pool) => pool.DeactivatedPoolingObjects.Select(c => c.SceneObject.Name).ToArray();
 
     public static string[] ActiveNames(this Pool pool) => pool.PoolingObjects.Select(c => c.SceneObject.Name).ToArray();
