@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Lookout.Desktop.Interface;
 using Lookout.Desktop.Rendering;
 using Lookout.Engine;
 using Lookout.Engine.Devices;
@@ -98,6 +99,8 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(fps);
         var input = new DesktopInput();
         var renderer = new SceneRenderer();
+        var painter = new CanvasPainter();
+        painter.Install(runtime);
         var target = Raylib.LoadRenderTexture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Draw = () =>
@@ -106,6 +109,7 @@ public sealed class DesktopHost
             Raylib.BeginTextureMode(target);
             if (cam != null) renderer.Draw(cam);
             else Raylib.ClearBackground(Raylib_cs.Color.Black);
+            painter.Draw();
             Raylib.EndTextureMode();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -146,6 +150,7 @@ public sealed class DesktopHost
         if (options.ScreenshotPath != null) SaveScreenshot(target, options.ScreenshotPath);
         if (options.Stats) Console.WriteLine(stats.Summary(renderer.LastMeshes, renderer.LastTriangles, renderer.LastDrawCalls));
         renderer.Dispose();
+        painter.Dispose();
         Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
         return ExitCode();

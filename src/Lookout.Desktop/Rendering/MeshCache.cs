@@ -83,7 +83,7 @@ public sealed class MeshCache : IDisposable
             {
                 int v = order[i];
                 verts[i] = Space.ToRaylib(mesh.Vertices[v]);
-                norms[i] = v < mesh.Normals.Length ? Space.ToRaylib(mesh.Normals[v]) : System.Numerics.Vector3.UnitY;
+                norms[i] = v < mesh.Normals.Length ? Space.ToRaylib(mesh.Normals[v]) : Lookout.Engine.Mathematics.Axes.Up;
                 uvs[i] = v < mesh.Uvs.Length ? mesh.Uvs[v] : default;
                 var col = hasColors ? mesh.Colors[v] : Lookout.Engine.Mathematics.Color.White;
                 cols[i] = new Raylib_cs.Color(Byte(col.R), Byte(col.G), Byte(col.B), Byte(col.A));

@@ -7,7 +7,8 @@ namespace Lookout.Desktop.Sandbox;
 
 /// <summary>
 /// A small scene for looking at the loop and the drawing: ground, a few coloured blocks, and markers
-/// on +x (red, right), +y (green, up) and +z (blue, away from the camera).
+/// on +x (red, right), +y (green, up) and +z (blue, away from the camera), under the
+/// showcase interface of <see cref="SandboxCanvas"/>.
 /// </summary>
 public static class SandboxScene
 {
@@ -29,6 +30,8 @@ public static class SandboxScene
         Block("Tree Trunk", Mesh.Cylinder, new Vector3(5, 0.6f, 6), new Vector3(0.3f, 1.2f, 0.3f), Color.Hex("#7A5634"));
         Block("Tree Crown", Mesh.Sphere, new Vector3(5, 1.8f, 6), new Vector3(1.6f), Color.Hex("#3F8F47"));
         Block("Post", Mesh.Capsule, new Vector3(-3, 1, -2), new Vector3(0.5f, 1, 0.5f), Color.Hex("#F2C14E"));
+
+        SandboxCanvas.Build();
     }
 
     private static void Block(string name, Mesh mesh, Vector3 position, Vector3 scale, Color color)
