@@ -1,5 +1,8 @@
 using Lookout.Engine;
+using Lookout.Engine.Audio;
 using Lookout.Engine.Objects;
+using Lookout.Engine.Physics;
+using Lookout.Engine.Rendering;
 
 namespace PoolSystem;
 
@@ -15,7 +18,7 @@ namespace PoolSystem;
 /// handed out by a pool restarts the countdown.
 /// </para>
 /// </summary>
-public abstract class EventBase : Component, IPoolable
+public abstract class EventBase : Component, IPoolable, ITriggerHandler, IContactHandler
 {
     /// <summary>What makes the component fire.</summary>
     public enum InteractionEvent
@@ -49,6 +52,10 @@ public abstract class EventBase : Component, IPoolable
 
     [NoClone] private double timer = -1;
     [NoClone] private bool counting;
+    [NoClone] private bool audioClipIsPlaying;
+    [NoClone] private AudioSource? audioSource;
+    [NoClone] private bool particleIsAlive;
+    [NoClone] private ParticleEmitter? particleSystem;
 
     /// <summary>What the component does when its event happens.</summary>
     protected abstract void Execute();
@@ -71,6 +78,27 @@ public abstract class EventBase : Component, IPoolable
     protected override void OnCreate()
     {
         Validate();
+        switch (interActionEvent)
+        {
+            case InteractionEvent.ContactBegin or InteractionEvent.ContactEnd
+                or InteractionEvent.ContactBegin2D or InteractionEvent.ContactEnd2D:
+                var solid = Get<Collider>();
+                if (solid != null && solid.IsTrigger) solid.IsTrigger = false;
+                break;
+            case InteractionEvent.TriggerBegin or InteractionEvent.TriggerEnd
+                or InteractionEvent.TriggerBegin2D or InteractionEvent.TriggerEnd2D:
+                var volume = Get<Collider>();
+                if (volume != null && !volume.IsTrigger) volume.IsTrigger = true;
+                break;
+            case InteractionEvent.OnAudioClipFinished:
+                audioSource = Get<AudioSource>();
+                if (audioSource != null) audioClipIsPlaying = audioSource.IsPlaying;
+                break;
+            case InteractionEvent.OnParticleFinished:
+                particleSystem = Get<ParticleEmitter>();
+                if (particleSystem != null) particleIsAlive = particleSystem.IsAlive;
+                break;
+        }
     }
 
     protected override void OnStart()
@@ -96,6 +124,18 @@ public abstract class EventBase : Component, IPoolable
                 counting = false;
                 Execute();
                 break;
+            case InteractionEvent.OnParticleFinished:
+                if (!SceneObject.Exists(particleSystem)) return;
+                bool alive = particleSystem!.IsAlive;
+                if (particleIsAlive && !alive) Execute();
+                particleIsAlive = particleSystem.IsAlive;
+                break;
+            case InteractionEvent.OnAudioClipFinished:
+                if (!SceneObject.Exists(audioSource)) return;
+                bool playing = audioSource!.IsPlaying;
+                if (audioClipIsPlaying && !playing) Execute();
+                audioClipIsPlaying = audioSource.IsPlaying;
+                break;
         }
     }
 
@@ -108,6 +148,32 @@ public abstract class EventBase : Component, IPoolable
     {
         if (interActionEvent == InteractionEvent.WhenDisabled) Execute();
     }
+
+    /// <summary>Another collider entered this object's trigger volume.</summary>
+    public void OnTriggerBegin(Collider other)
+    {
+        if (interActionEvent == InteractionEvent.TriggerBegin && Accepts(other.SceneObject)) Execute();
+    }
+
+    /// <summary>Another collider left this object's trigger volume.</summary>
+    public void OnTriggerEnd(Collider other)
+    {
+        if (interActionEvent == InteractionEvent.TriggerEnd && Accepts(other.SceneObject)) Execute();
+    }
+
+    /// <summary>This object began touching another one; the tag is that of the other body's object.</summary>
+    public void OnContactBegin(in ContactInfo contact)
+    {
+        if (interActionEvent == InteractionEvent.ContactBegin && Accepts(OtherOf(contact))) Execute();
+    }
+
+    /// <summary>This object stopped touching another one.</summary>
+    public void OnContactEnd(in ContactInfo contact)
+    {
+        if (interActionEvent == InteractionEvent.ContactEnd && Accepts(OtherOf(contact))) Execute();
+    }
+
+    private static SceneObject? OtherOf(in ContactInfo contact) => contact.OtherBody?.SceneObject ?? contact.Other?.SceneObject;
 
     private bool Accepts(SceneObject? other) =>
         !enableTagCheck || (other != null && string.Equals(other.Tag, tag, StringComparison.Ordinal));
