@@ -31,6 +31,7 @@ public static class SandboxScene
         Block("Tree Crown", Mesh.Sphere, new Vector3(5, 1.8f, 6), new Vector3(1.6f), Color.Hex("#3F8F47"));
         Block("Post", Mesh.Capsule, new Vector3(-3, 1, -2), new Vector3(0.5f, 1, 0.5f), Color.Hex("#F2C14E"));
 
+        new SceneObject("Wire Shapes").Attach<SandboxGizmos>();
         SandboxCanvas.Build();
     }
 
