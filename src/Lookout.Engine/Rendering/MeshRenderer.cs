@@ -1,21 +1,16 @@
-using Lookout.Engine.Objects;
+using Lookout.Engine.Mathematics;
 
 namespace Lookout.Engine.Rendering;
 
 /// <summary>
 /// Draws a mesh at its node with a material.
-/// <para>Life cycle: registers with the render world in <c>OnEnable</c> and leaves it in <c>OnDisable</c>.</para>
+/// <para>Life cycle: joins the render world in <c>OnEnable</c> and leaves it in <c>OnDisable</c>.</para>
 /// </summary>
-public class MeshRenderer : Component
+public class MeshRenderer : Drawable
 {
     public Mesh? Mesh;
 
-    public Material? Material;
-
-    /// <summary>Whether it darkens what lies below it in the sun.</summary>
-    public bool CastShadows = true;
-
-    protected internal override void OnEnable() => RenderWorld.Current.Add(this);
-
-    protected internal override void OnDisable() => RenderWorld.Current.Remove(this);
+    public override Bounds WorldBounds => Mesh == null
+        ? new Bounds(Node.Position, default)
+        : Culling.Transform(Mesh.Bounds, Node.LocalToWorld);
 }

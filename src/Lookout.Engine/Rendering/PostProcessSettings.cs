@@ -1,0 +1,72 @@
+using Lookout.Engine.Mathematics;
+
+namespace Lookout.Engine.Rendering;
+
+/// <summary>The blended post-processing values the renderer applies to the finished picture.</summary>
+public struct PostProcessSettings
+{
+    public float Exposure;
+    public float Contrast;
+    public float Saturation;
+    public Color Tint;
+    public float VignetteIntensity;
+    public float VignetteSmoothness;
+    public Color VignetteColor;
+    public float BloomIntensity;
+    public float BloomThreshold;
+
+    /// <summary>Values that leave the picture as it is.</summary>
+    public static PostProcessSettings Neutral => new()
+    {
+        Tint = Color.White,
+        VignetteSmoothness = 0.5f,
+        VignetteColor = Color.Black,
+        BloomThreshold = 1f,
+    };
+
+    /// <summary>True when applying these values would change nothing.</summary>
+    public readonly bool IsNeutral =>
+        Exposure == 0f && Contrast == 0f && Saturation == 0f && Tint == Color.White && VignetteIntensity <= 0f && BloomIntensity <= 0f;
+
+    /// <summary>Moves the values toward a profile's by a weight (0 to 1), for the groups the profile uses.</summary>
+    public void BlendToward(PostProcessProfile profile, float weight)
+    {
+        float w = MathUtil.Clamp01(weight);
+        if (w <= 0f) return;
+        if (profile.UseColorGrading)
+        {
+            Exposure = MathUtil.Lerp(Exposure, profile.Exposure, w);
+            Contrast = MathUtil.Lerp(Contrast, profile.Contrast, w);
+            Saturation = MathUtil.Lerp(Saturation, profile.Saturation, w);
+            Tint = Color.Lerp(Tint, profile.Tint, w);
+        }
+        if (profile.UseVignette)
+        {
+            VignetteIntensity = MathUtil.Lerp(VignetteIntensity, profile.VignetteIntensity, w);
+            VignetteSmoothness = MathUtil.Lerp(VignetteSmoothness, profile.VignetteSmoothness, w);
+            VignetteColor = Color.Lerp(VignetteColor, profile.VignetteColor, w);
+        }
+        if (profile.UseBloom)
+        {
+            BloomIntensity = MathUtil.Lerp(BloomIntensity, profile.BloomIntensity, w);
+            BloomThreshold = MathUtil.Lerp(BloomThreshold, profile.BloomThreshold, w);
+        }
+    }
+
+    /// <summary>
+    /// The result of the running volumes of the current run, in priority order (ties in the order
+    /// they started running); bloom is dropped at quality levels without it.
+    /// </summary>
+    public static PostProcessSettings Evaluate()
+    {
+        var s = Neutral;
+        var volumes = RenderWorld.Current.VolumesByPriority();
+        for (int i = 0; i < volumes.Count; i++)
+        {
+            var p = volumes[i].ActiveProfile;
+            if (p != null) s.BlendToward(p, volumes[i].Weight);
+        }
+        if (!QualitySettings.Current.Bloom) s.BloomIntensity = 0f;
+        return s;
+    }
+}
