@@ -36,6 +36,7 @@ public sealed class DesktopHost
         });
         runtime.LevelWon += _ => won = true;
         runtime.Fault += (_, _) => faults++;
+        if (options.Quality != null) QualitySettings.Pin(QualitySettings.IndexOf(options.Quality));
         Catalog.Install();
         int index = options.Level.HasValue ? Catalog.IndexOfLevel(options.Level.Value) : Catalog.DefaultIndex();
         if (index < 0)
@@ -90,28 +91,22 @@ public sealed class DesktopHost
     private int RunWindowed(Runtime runtime, int index)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Lookout");
         if (options.Fullscreen) Raylib.ToggleFullscreen();
         Raylib.SetExitKey(KeyboardKey.Null);
         int fps = Time.TargetFrameRate;
         Raylib.SetTargetFPS(fps);
         var input = new DesktopInput();
-        var renderer = new SceneRenderer();
-        var target = Raylib.LoadRenderTexture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var renderer = new FrameRenderer();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Draw = () =>
         {
-            var cam = Lookout.Engine.Rendering.Camera.Main ?? RenderWorld.Current.Cameras.FirstOrDefault();
-            Raylib.BeginTextureMode(target);
-            if (cam != null) renderer.Draw(cam);
-            else Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.EndTextureMode();
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            renderer.Render(w, h);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            var tex = target.Texture;
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height),
-                new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+            renderer.Present(w, h);
             Raylib.EndDrawing();
         };
         Scenes.LoadNow(index);
@@ -124,11 +119,6 @@ public sealed class DesktopHost
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) Overlay.Enabled = !Overlay.Enabled;
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            if (w != target.Texture.Width || h != target.Texture.Height)
-            {
-                Raylib.UnloadRenderTexture(target);
-                target = Raylib.LoadRenderTexture(w, h);
-            }
             Screen.SetSize(w, h);
             input.Poll(h);
             if (Time.TargetFrameRate != fps)
@@ -143,10 +133,10 @@ public sealed class DesktopHost
             frames++;
         }
         runtime.Quit();
-        if (options.ScreenshotPath != null) SaveScreenshot(target, options.ScreenshotPath);
-        if (options.Stats) Console.WriteLine(stats.Summary(renderer.LastMeshes, renderer.LastTriangles, renderer.LastDrawCalls));
+        if (options.ScreenshotPath != null) SaveScreenshot(renderer.Frame, options.ScreenshotPath);
+        var last = renderer.LastCounters;
+        if (options.Stats) Console.WriteLine(stats.Summary(last.Meshes, last.Triangles, last.DrawCalls));
         renderer.Dispose();
-        Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
         return ExitCode();
     }
