@@ -67,7 +67,7 @@ public sealed class FrameRenderer : IDisposable
                 shadowMap.EnsureSize(q.ShadowResolution);
                 if (shadowMap.Ready)
                 {
-                    scene.DrawShadowCasters(shadowMap, cam, MathF.Min(light.FogEnd, q.FogDistance) * 0.55f, ref counters);
+                    scene.DrawShadowCasters(shadowMap, cam, MathF.Min(MathF.Min(light.FogEnd, q.FogDistance) * 0.55f, 48f), ref counters);
                     shadows = shadowMap;
                 }
             }

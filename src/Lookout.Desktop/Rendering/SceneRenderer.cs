@@ -32,7 +32,28 @@ public sealed unsafe class SceneRenderer : IDisposable
         public int Compare(SeeThrough a, SeeThrough b) => b.Distance.CompareTo(a.Distance);
     }
 
+    private readonly struct Solid
+    {
+        public Solid(MeshRenderer renderer, int key)
+        {
+            Renderer = renderer;
+            Key = key;
+        }
+
+        public MeshRenderer Renderer { get; }
+        public int Key { get; }
+    }
+
+    private sealed class ByMaterial : IComparer<Solid>
+    {
+        public int Compare(Solid a, Solid b) => a.Key.CompareTo(b.Key);
+    }
+
     private static readonly FarthestFirst Order = new();
+    private static readonly ByMaterial MaterialOrder = new();
+    private readonly List<Solid> solids = new();
+    private SurfaceLook lastLook;
+    private bool haveLastLook;
 
     private readonly MeshCache meshes = new();
     private readonly LitShader lit = new();
@@ -169,6 +190,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var eye = cam.Node.Position;
         int mask = cam.CullingMask;
         seeThrough.Clear();
+        solids.Clear();
         var list = RenderWorld.Current.MeshRenderers;
         for (int i = 0; i < list.Count; i++)
         {
@@ -182,8 +204,13 @@ public sealed unsafe class SceneRenderer : IDisposable
                 seeThrough.Add(new SeeThrough(Vector3.DistanceSquared(eye, r.WorldBounds.Center), r));
                 continue;
             }
-            DrawSurface(r, look, ref counters, mainView);
+            // Grouped by material below, so that surfaces of one material are drawn one after another.
+            int key = r.Material != null ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r.Material) : 0;
+            solids.Add(new Solid(r, key));
         }
+        solids.Sort(MaterialOrder);
+        haveLastLook = false;
+        foreach (var s in solids) DrawSurface(s.Renderer, s.Renderer.Look, ref counters, mainView);
 
         DrawOutlines(width, height, mask, frustum, ref counters);
 
@@ -216,7 +243,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(look.Color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = look.Texture != null ? textures.Get(look.Texture) : whiteTexture;
-        lit.SetSurface(look);
+        if (!haveLastLook || !SameShading(look, lastLook))
+        {
+            lit.SetSurface(look);
+            lastLook = look;
+            haveLastLook = true;
+        }
         var model = Space.ModelMatrix(r.Node.LocalToWorld);
         foreach (var part in meshes.Get(r.Mesh!))
         {
@@ -256,6 +288,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         Rlgl.SetCullFace(1);
     }
+
+    private static bool SameShading(in SurfaceLook a, in SurfaceLook b) =>
+        a.Emission == b.Emission && a.Glow == b.Glow && a.Rim == b.Rim && a.Shine == b.Shine && a.Unlit == b.Unlit && a.TextureScale == b.TextureScale;
 
     private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 

@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Lookout.Desktop.Rendering;
 
 /// <summary>
-/// Pictures of the scene's texts: each world text is drawn once into a white picture (lines centred,
-/// top row first) and drawn again only when its text changes; pictures of texts that are no longer
+/// Pictures of the scene's texts: each world text is drawn once into a white picture with a dark
+/// edge that keeps it readable on any background (lines centred, top row first) and drawn again only when its text changes; pictures of texts that are no longer
 /// drawn are released after a while.
 /// </summary>
 public sealed class TextPictures : IDisposable
@@ -73,13 +73,22 @@ public sealed class TextPictures : IDisposable
         const float spacing = 1f;
         float width = 1f;
         foreach (var l in lines) width = MathF.Max(width, Raylib.MeasureTextEx(font.Font, l, size, spacing).X);
-        int w = (int)MathF.Ceiling(width) + 8;
-        int h = (int)MathF.Ceiling(lines.Length * LineHeight) + 4;
+        const int edge = 3;
+        int w = (int)MathF.Ceiling(width) + 8 + edge * 2;
+        int h = (int)MathF.Ceiling(lines.Length * LineHeight) + 4 + edge * 2;
         var image = Raylib.GenImageColor(w, h, new Raylib_cs.Color(255, 255, 255, 0));
         for (int i = 0; i < lines.Length; i++)
         {
             float lw = Raylib.MeasureTextEx(font.Font, lines[i], size, spacing).X;
-            Raylib.ImageDrawTextEx(ref image, font.Font, lines[i], new Vector2((w - lw) * 0.5f, 2f + i * LineHeight), (int)size, spacing, Raylib_cs.Color.White);
+            var at = new Vector2((w - lw) * 0.5f, 2f + edge + i * LineHeight);
+            for (int dy = -edge; dy <= edge; dy += edge)
+            {
+                for (int dx = -edge; dx <= edge; dx += edge)
+                {
+                    if (dx != 0 || dy != 0) Raylib.ImageDrawTextEx(ref image, font.Font, lines[i], at + new Vector2(dx, dy), (int)size, spacing, new Raylib_cs.Color(20, 16, 12, 200));
+                }
+            }
+            Raylib.ImageDrawTextEx(ref image, font.Font, lines[i], at, (int)size, spacing, Raylib_cs.Color.White);
         }
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);

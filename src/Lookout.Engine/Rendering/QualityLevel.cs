@@ -9,7 +9,7 @@ public sealed class QualityLevel
     public required float RenderScale { get; init; }
 
     /// <summary>Smoothing of edges: the picture is drawn this many times larger in each direction and scaled down (1 = none).</summary>
-    public required int AntiAliasing { get; init; }
+    public required float AntiAliasing { get; init; }
 
     /// <summary>Distance in world units at which the fog hides everything; nothing beyond is drawn.</summary>
     public required float FogDistance { get; init; }
