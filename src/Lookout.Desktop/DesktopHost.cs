@@ -95,7 +95,8 @@ public sealed class DesktopHost
         Raylib.InitWindow(options.Width, options.Height, "Lookout");
         if (options.Fullscreen) Raylib.ToggleFullscreen();
         Raylib.SetExitKey(KeyboardKey.Null);
-        int fps = Time.TargetFrameRate;
+        // While measuring (--stats) frames are not held back to the target rate, so the times show the real cost.
+        int fps = options.Stats ? 0 : Time.TargetFrameRate;
         Raylib.SetTargetFPS(fps);
         var input = new DesktopInput();
         var renderer = new FrameRenderer();
@@ -121,7 +122,7 @@ public sealed class DesktopHost
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             Screen.SetSize(w, h);
             input.Poll(h);
-            if (Time.TargetFrameRate != fps)
+            if (!options.Stats && Time.TargetFrameRate != fps)
             {
                 fps = Time.TargetFrameRate;
                 Raylib.SetTargetFPS(fps);

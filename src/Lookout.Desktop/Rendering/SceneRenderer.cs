@@ -8,8 +8,8 @@ using EngineColor = Lookout.Engine.Mathematics.Color;
 namespace Lookout.Desktop.Rendering;
 
 /// <summary>
-/// Draws the run's 3D scene through one camera into the current render texture: solid meshes lit
-/// by the sun (with shadows when asked), the ambient and point lights, then outlines, see-through
+/// Draws the run's 3D scene through one camera into the current render texture: solid meshes
+/// (nearest first) lit by the sun (with shadows when asked), the ambient and point lights, then outlines, see-through
 /// meshes (farthest first), sprites, texts, lines, particles and, while it is on, the debug overlay.
 /// Everything beyond the fog's end or outside the view is skipped.
 /// </summary>
@@ -34,23 +34,23 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly struct Solid
     {
-        public Solid(MeshRenderer renderer, int key)
+        public Solid(MeshRenderer renderer, float distance)
         {
             Renderer = renderer;
-            Key = key;
+            Distance = distance;
         }
 
         public MeshRenderer Renderer { get; }
-        public int Key { get; }
+        public float Distance { get; }
     }
 
-    private sealed class ByMaterial : IComparer<Solid>
+    private sealed class NearestFirst : IComparer<Solid>
     {
-        public int Compare(Solid a, Solid b) => a.Key.CompareTo(b.Key);
+        public int Compare(Solid a, Solid b) => a.Distance.CompareTo(b.Distance);
     }
 
     private static readonly FarthestFirst Order = new();
-    private static readonly ByMaterial MaterialOrder = new();
+    private static readonly NearestFirst SolidOrder = new();
     private readonly List<Solid> solids = new();
     private SurfaceLook lastLook;
     private bool haveLastLook;
@@ -196,19 +196,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var r = list[i];
             if (r.Mesh == null || !Layers.InMask(mask, r.SceneObject.Layer)) continue;
-            if (!frustum.Intersects(r.WorldBounds)) continue;
+            var bounds = r.WorldBounds;
+            if (!frustum.Intersects(bounds)) continue;
             var look = r.Look;
             if (look.Color.A <= 0.001f) continue;
             if (look.IsSeeThrough)
             {
-                seeThrough.Add(new SeeThrough(Vector3.DistanceSquared(eye, r.WorldBounds.Center), r));
+                seeThrough.Add(new SeeThrough(Vector3.DistanceSquared(eye, bounds.Center), r));
                 continue;
             }
-            // Grouped by material below, so that surfaces of one material are drawn one after another.
-            int key = r.Material != null ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r.Material) : 0;
-            solids.Add(new Solid(r, key));
+            // Nearest first: what is hidden behind them then fails the depth test before it is shaded.
+            solids.Add(new Solid(r, Vector3.DistanceSquared(eye, bounds.Center)));
         }
-        solids.Sort(MaterialOrder);
+        solids.Sort(SolidOrder);
         haveLastLook = false;
         foreach (var s in solids) DrawSurface(s.Renderer, s.Renderer.Look, ref counters, mainView);
 
