@@ -65,6 +65,7 @@ public static class SandboxScene
 
         Fountain(new Vector3(0.5f, 0.12f, 3f), square.Node);
         var person = Person(new Vector3(3.2f, 0.12f, -1.5f), square.Node);
+        square.Attach<ShowcaseOverlay>().Person = person.Node;
         Poster(new Vector3(-4.6f, 0.12f, -3.5f), person, square.Node);
         Marker(new Vector3(-3.4f, 0.12f, -6.2f), square.Node);
 

@@ -175,4 +175,22 @@ public class ParticleEmitterTests
         Assert.Equal(20, e.ParticleCount);
         Assert.Equal(10, copy.ParticleCount);
     }
+
+    [Fact]
+    public void A_busy_emitter_in_steady_state_allocates_nothing()
+    {
+        using var run = SimulatedRun.Start();
+        QualitySettings.SetLevel(3);
+        var e = LongLived(e =>
+        {
+            e.Rate = 300f;
+            e.Lifetime = 0.5f;
+            e.Gravity = 1f;
+        });
+        run.StepSeconds(1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) e.Advance(1f / 60f, 1f / 60f);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.InRange(e.ParticleCount, 140, 160);
+    }
 }
