@@ -83,7 +83,7 @@ public sealed class EffectsPainter : IDisposable
         flats.Sort(Order);
         foreach (var f in flats)
         {
-            if (f.Sprite != null) DrawSprite(f.Sprite, right, up);
+            if (f.Sprite != null) DrawSprite(f.Sprite, right, up, cam.Target);
             else if (f.Text != null) DrawText(f.Text, right, up);
             counters.DrawCalls++;
         }
@@ -115,9 +115,10 @@ public sealed class EffectsPainter : IDisposable
         Raylib.EndShaderMode();
     }
 
-    private void DrawSprite(SpriteRenderer s, Vector3 camRight, Vector3 camUp)
+    private void DrawSprite(SpriteRenderer s, Vector3 camRight, Vector3 camUp, RenderTarget? drawingInto)
     {
-        uint tex = s.Picture != null ? textures.Get(s.Picture).Id : white;
+        // A camera cannot read the picture it is drawing into; such a sprite shows its plain tint meanwhile.
+        uint tex = s.Picture != null && !ReferenceEquals(s.Picture, drawingInto) ? textures.Get(s.Picture).Id : white;
         var scale = s.Node.LossyScale;
         float hw = s.Size.X * 0.5f * scale.X, hh = s.Size.Y * 0.5f * scale.Y;
         var c = Space.ToRaylib(s.Node.Position);

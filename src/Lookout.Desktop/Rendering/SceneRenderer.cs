@@ -53,6 +53,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static readonly NearestFirst SolidOrder = new();
     private readonly List<Solid> solids = new();
     private SurfaceLook lastLook;
+    private EngineCamera? cam;
     private bool haveLastLook;
 
     private readonly MeshCache meshes = new();
@@ -167,6 +168,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void DrawView(EngineCamera cam, int width, int height, in ViewLighting light, ShadowMap? shadows, bool mainView, ref DrawCounters counters)
     {
+        this.cam = cam;
         Raylib.ClearBackground(ToRaylib(cam.ClearColor));
         float far = Math.Min(cam.Far, light.FogEnd * 1.02f);
         Rlgl.SetClipPlanes(cam.Near, Math.Max(cam.Near + 0.01f, far));
@@ -242,7 +244,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawSurface(MeshRenderer r, in SurfaceLook look, ref DrawCounters counters, bool count)
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(look.Color);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = look.Texture != null ? textures.Get(look.Texture) : whiteTexture;
+        // A camera cannot read the picture it is drawing into; such a surface shows plain colour meanwhile.
+        bool usable = look.Texture != null && !ReferenceEquals(look.Texture, cam?.Target);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = usable ? textures.Get(look.Texture!) : whiteTexture;
         if (!haveLastLook || !SameShading(look, lastLook))
         {
             lit.SetSurface(look);

@@ -74,8 +74,9 @@ public sealed class TextPictures : IDisposable
         float width = 1f;
         foreach (var l in lines) width = MathF.Max(width, Raylib.MeasureTextEx(font.Font, l, size, spacing).X);
         const int edge = 3;
-        int w = (int)MathF.Ceiling(width) + 8 + edge * 2;
-        int h = (int)MathF.Ceiling(lines.Length * LineHeight) + 4 + edge * 2;
+        // Very long texts are cut at the largest picture a GPU surely takes.
+        int w = Math.Min(4096, (int)MathF.Ceiling(width) + 8 + edge * 2);
+        int h = Math.Min(4096, (int)MathF.Ceiling(lines.Length * LineHeight) + 4 + edge * 2);
         var image = Raylib.GenImageColor(w, h, new Raylib_cs.Color(255, 255, 255, 0));
         for (int i = 0; i < lines.Length; i++)
         {

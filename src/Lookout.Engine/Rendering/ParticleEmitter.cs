@@ -74,8 +74,11 @@ public class ParticleEmitter : Component
     /// <summary>Radius of the sphere particles start in, around the node.</summary>
     public float Radius;
 
-    /// <summary>Most particles alive at once (before the quality level's particle factor).</summary>
+    /// <summary>Most particles alive at once (before the quality level's particle factor; at most <see cref="ParticleLimit"/>).</summary>
     public int MaxParticles = 400;
+
+    /// <summary>The most particles one emitter ever holds.</summary>
+    public const int ParticleLimit = 100_000;
 
     /// <summary>True: particles add light (glow, fire); false: they are laid over the scene.</summary>
     public bool Additive;
@@ -195,7 +198,7 @@ public class ParticleEmitter : Component
         }
     }
 
-    private int Cap() => Math.Max(1, (int)MathF.Ceiling(Math.Max(1, MaxParticles) * QualitySettings.Current.ParticleFactor));
+    private int Cap() => Math.Max(1, (int)MathF.Ceiling(Math.Clamp(MaxParticles, 1, ParticleLimit) * QualitySettings.Current.ParticleFactor));
 
     private void EnsureCapacity(int cap)
     {
