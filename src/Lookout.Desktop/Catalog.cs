@@ -1,3 +1,4 @@
+using Lookout.Content;
 using Lookout.Desktop.Sandbox;
 using Lookout.Engine.Objects;
 
@@ -12,15 +13,16 @@ public static class Catalog
     public static void Install()
     {
         Scenes.Register(ShowcaseName, SandboxScene.Build);
+        GameContent.Install();
     }
 
     /// <summary>The build index of the scene for a level number (0 = showcase), or −1.</summary>
     public static int IndexOfLevel(int level)
     {
-        string name = level == 0 ? ShowcaseName : $"Level {level}";
+        if (level != 0) return GameContent.IndexOfLevel(level);
         foreach (var d in Scenes.BuildList)
         {
-            if (d.Name == name) return d.BuildIndex;
+            if (d.Name == ShowcaseName) return d.BuildIndex;
         }
         return -1;
     }

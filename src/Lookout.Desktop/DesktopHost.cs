@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Lookout.Desktop.Interface;
 using Lookout.Desktop.Rendering;
 using Lookout.Engine;
 using Lookout.Engine.Devices;
@@ -100,6 +101,11 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(fps);
         var input = new DesktopInput();
         var renderer = new FrameRenderer();
+        var painter = new CanvasPainter();
+        painter.Install(runtime);
+        // The interface shows camera pictures (a portrait on the mission card) from the renderer's targets.
+        painter.Textures.Resolve = t => t is RenderTarget rt ? renderer.Textures.Target(rt).Texture : null;
+        renderer.DrawInterface = painter.Draw;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Draw = () =>
         {
@@ -138,6 +144,7 @@ public sealed class DesktopHost
         var last = renderer.LastCounters;
         if (options.Stats) Console.WriteLine(stats.Summary(last.Meshes, last.Triangles, last.DrawCalls));
         renderer.Dispose();
+        painter.Dispose();
         Raylib.CloseWindow();
         return ExitCode();
     }

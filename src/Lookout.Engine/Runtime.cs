@@ -14,8 +14,8 @@ namespace Lookout.Engine;
 /// <item><c>OnStart</c> of components that have not started;</item>
 /// <item><c>OnFrame</c>;</item>
 /// <item>delayed calls, then routines;</item>
-/// <item>tweens;</item>
-/// <item><c>OnLateFrame</c>;</item>
+/// <item>animators, then tweens;</item>
+/// <item><c>OnLateFrame</c>, then the audio mix of the frame's real time;</item>
 /// <item>drawing (by the host);</item>
 /// <item>end of frame: destruction of what is due, then a requested scene load.</item>
 /// </list>
@@ -26,7 +26,8 @@ public sealed class Runtime : IDisposable
     [ThreadStatic] private static Runtime? threadCurrent;
     private static Runtime? current;
 
-    private readonly List<EngineSystem> systems = new();
+    private readonly List<EngineSystem> systemList = new();
+    private EngineSystem[] systems = Array.Empty<EngineSystem>();
     private readonly Dictionary<Type, EngineSystem> systemsByType = new();
     private bool quitDone;
 
@@ -105,8 +106,9 @@ public sealed class Runtime : IDisposable
         var made = new T { Runtime = this };
         systemsByType[typeof(T)] = made;
         int i = 0;
-        while (i < systems.Count && systems[i].Order <= made.Order) i++;
-        systems.Insert(i, made);
+        while (i < systemList.Count && systemList[i].Order <= made.Order) i++;
+        systemList.Insert(i, made);
+        systems = systemList.ToArray(); // phases running now keep the array they started with
         made.OnAttached();
         return made;
     }
@@ -131,7 +133,8 @@ public sealed class Runtime : IDisposable
             try
             {
                 Objects.PhysicsStep.Run(this);
-                for (int i = 0; i < systems.Count; i++) Guard(systems[i], Clock.PhysicsStep);
+                var stepSystems = systems;
+                for (int i = 0; i < stepSystems.Length; i++) Guard(stepSystems[i], Clock.PhysicsStep);
             }
             finally
             {
@@ -179,11 +182,12 @@ public sealed class Runtime : IDisposable
 
     internal void NotifySceneLoaded(Scene scene)
     {
-        for (int i = 0; i < systems.Count; i++)
+        var current = systems;
+        for (int i = 0; i < current.Length; i++)
         {
             try
             {
-                systems[i].OnSceneLoaded(scene);
+                current[i].OnSceneLoaded(scene);
             }
             catch (Exception e)
             {
@@ -209,11 +213,12 @@ public sealed class Runtime : IDisposable
 
     private void ForSystems(Action<EngineSystem> phase)
     {
-        for (int i = 0; i < systems.Count; i++)
+        var current = systems;
+        for (int i = 0; i < current.Length; i++)
         {
             try
             {
-                phase(systems[i]);
+                phase(current[i]);
             }
             catch (Exception e)
             {

@@ -11,8 +11,8 @@ namespace Lookout.Desktop.Sandbox;
 /// with the sun and its shadows, point lights, fog, a fountain of particles, a person to photograph
 /// (outlined, ringed by a line loop, labelled with world text), a wanted poster showing a still
 /// picture of that person drawn by a second camera, chimney smoke, driving cars and a
-/// post-processing look. A marker at the square's corner points its red arm to +x (right), green
-/// to +y (up) and blue to +z (away from the camera).
+/// post-processing look, under the showcase interface of <see cref="SandboxCanvas"/>. A marker at the
+/// square's corner points its red arm to +x (right), green to +y (up) and blue to +z (away from the camera).
 /// </summary>
 public static class SandboxScene
 {
@@ -55,6 +55,7 @@ public static class SandboxScene
 
         ShowcaseTown.Build();
         Square();
+        SandboxCanvas.Build();
     }
 
     private static void Square()

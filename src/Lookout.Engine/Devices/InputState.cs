@@ -39,6 +39,7 @@ internal sealed class InputState
 
     private readonly List<FingerEvent> pending = new();
     private readonly List<FingerEvent> carried = new();
+    private readonly List<FingerEvent> working = new();
     private readonly List<Finger> fingers = new();
     private readonly List<Touch> touches = new();
     private readonly HashSet<Key> held = new();
@@ -75,6 +76,15 @@ internal sealed class InputState
 
     public int NewFingerId() => nextVirtualId++;
 
+    private Finger? Active(int id)
+    {
+        foreach (var f in fingers)
+        {
+            if (f.Id == id && !f.Ended) return f;
+        }
+        return null;
+    }
+
     public bool IsFingerDown(int id) => fingers.Exists(f => f.Id == id && !f.Ended) || pending.Exists(e => e.Id == id && e.Kind == EventKind.Down);
 
     public void SetKey(Key key, bool down) => keyEvents.Add((key, down));
@@ -108,12 +118,14 @@ internal sealed class InputState
         fingers.RemoveAll(static f => f.Ended);
         foreach (var f in fingers) f.LastPosition = f.Position;
 
-        var events = carried.Count > 0 ? carried.Concat(pending).ToList() : pending.ToList();
+        working.Clear();
+        working.AddRange(carried);
+        working.AddRange(pending);
         carried.Clear();
         pending.Clear();
-        foreach (var e in events)
+        foreach (var e in working)
         {
-            var f = fingers.Find(x => x.Id == e.Id && !x.Ended);
+            var f = Active(e.Id);
             switch (e.Kind)
             {
                 case EventKind.Down:

@@ -222,6 +222,7 @@ public class Node
             }
         }
         MarkMoved();
+        OnParentSet(oldParent);
         SceneObject.OnParentChanged(oldParent, newParent);
     }
 
@@ -253,6 +254,9 @@ public class Node
         }
         return false;
     }
+
+    /// <summary>Hook for subclasses after <see cref="SetParent"/> has moved this node under a new parent.</summary>
+    protected virtual void OnParentSet(Node? oldParent) { }
 
     /// <summary>Hook for subclasses when the order of children changes.</summary>
     protected virtual void OnSiblingsChanged() { }

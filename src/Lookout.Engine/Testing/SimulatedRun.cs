@@ -8,13 +8,17 @@ namespace Lookout.Engine.Testing;
 /// A headless run for tests and tools: builds a scene, steps frames with a fixed frame time, injects
 /// touches and keys, and keeps the run's log. Time advances only by stepping, never by waiting.
 /// A component that throws makes the next <see cref="Step"/> fail unless faults are allowed.
+/// A run started without options of its own keeps saves and analytics in a scratch folder of
+/// its own, removed when the run ends, so tests never read or write the player's data.
 /// </summary>
 public sealed class SimulatedRun : IDisposable
 {
     private readonly List<Exception> faults = new();
+    private readonly string? scratchFolder;
 
-    private SimulatedRun(Runtime runtime, float frameTime)
+    private SimulatedRun(Runtime runtime, float frameTime, string? scratchFolder = null)
     {
+        this.scratchFolder = scratchFolder;
         Runtime = runtime;
         FrameTime = frameTime;
         Log = new MemoryLogSink();
@@ -23,8 +27,12 @@ public sealed class SimulatedRun : IDisposable
     }
 
     /// <summary>Starts a run with an empty scene.</summary>
-    public static SimulatedRun Start(RuntimeOptions? options = null, float frameTime = 1f / 60f) =>
-        new(Runtime.Start(options ?? new RuntimeOptions { Seed = 1 }), frameTime);
+    public static SimulatedRun Start(RuntimeOptions? options = null, float frameTime = 1f / 60f)
+    {
+        if (options != null) return new(Runtime.Start(options), frameTime);
+        var scratch = Path.Combine(Path.GetTempPath(), "lookout-run-" + Guid.NewGuid().ToString("N"));
+        return new(Runtime.Start(new RuntimeOptions { Seed = 1, DataDirectory = scratch }), frameTime, scratch);
+    }
 
     /// <summary>Starts a run whose build list holds the one scene, and loads it.</summary>
     public static SimulatedRun WithScene(Action build, RuntimeOptions? options = null, float frameTime = 1f / 60f)
@@ -108,5 +116,14 @@ public sealed class SimulatedRun : IDisposable
     {
         Runtime.Quit();
         Runtime.Dispose();
+        if (scratchFolder == null || !Directory.Exists(scratchFolder)) return;
+        try
+        {
+            Directory.Delete(scratchFolder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left in the temporary folder; the system cleans it up.
+        }
     }
 }

@@ -1,0 +1,29 @@
+using Lookout.Engine.Objects;
+
+namespace Lookout.Content;
+
+/// <summary>
+/// The game's content: fills a run's build list and resources. Level scenes are named "Level N" and
+/// registered in level order after any scenes the host registers first (the showcase).
+/// </summary>
+public static class GameContent
+{
+    /// <summary>Registers every resource template, asset and level scene of the game into the current run.</summary>
+    public static void Install()
+    {
+    }
+
+    /// <summary>The scene name of a level number.</summary>
+    public static string LevelSceneName(int level) => $"Level {level}";
+
+    /// <summary>The build index of the level's scene, or −1 when the build has no such level.</summary>
+    public static int IndexOfLevel(int level)
+    {
+        string name = LevelSceneName(level);
+        foreach (var d in Scenes.BuildList)
+        {
+            if (d.Name == name) return d.BuildIndex;
+        }
+        return -1;
+    }
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Lookout.Engine;
+using Lookout.Engine.Devices;
+using Lookout.Engine.Interface;
+using Lookout.Engine.Objects;
+using Raylib_cs;
+using Image = Lookout.Engine.Interface.Image;
+using EngineColor = Lookout.Engine.Mathematics.Color;
+using EngineRect = Lookout.Engine.Mathematics.Rect;
+
+namespace Lookout.Desktop.Interface;
+
+/// <summary>
+/// Draws the run's interface over the picture of the 3D scene, in screen space: every running root
+/// canvas in sort order, each branch in hierarchy order (parents before children), with the
+/// opacity of the canvas groups above multiplied in. Images become tessellated shapes, texts are
+/// drawn with the machine's font at the size they are shown. Installing the painter gives the
+/// engine the font's metrics for laying out text.
+/// </summary>
+public sealed class CanvasPainter : IDisposable
+{
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly FontLibrary fonts = new();
+    private readonly ShapeDrawer shapes = new();
+    private readonly CanvasTextures textures = new();
+    private int screenHeight;
+    private readonly HashSet<CanvasVisual> failed = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The interface fonts (also the engine's text metrics once installed).</summary>
+    public FontLibrary Fonts => fonts;
+
+    /// <summary>The uploaded textures; set its resolver to show camera targets.</summary>
+    public CanvasTextures Textures => textures;
+
+    /// <summary>Visuals drawn in the last frame.</summary>
+    public int LastVisuals { get; private set; }
+
+    /// <summary>Triangles of shapes sent in the last frame.</summary>
+    public int LastTriangles { get; private set; }
+
+    /// <summary>Makes the run lay out text with this painter's font metrics.</summary>
+    public void Install(Runtime runtime) => runtime.GetSystem<CanvasWorld>().TextMeasure = fonts;
+
+    /// <summary>Draws every canvas into the current target (the caller began drawing or texture mode).</summary>
+    public void Draw()
+    {
+        LastVisuals = 0;
+        shapes.Triangles = 0;
+        screenHeight = Screen.Height;
+        var world = CanvasWorld.Current;
+        var list = world.Canvases;
+        if (list.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        // Alpha blends colour as usual but keeps the target opaque where it already is.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        try
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.IsRoot && c.RectNode != null) DrawBranch(c.SceneObject, 1f);
+            }
+        }
+        finally
+        {
+            Raylib.EndBlendMode();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            LastTriangles = shapes.Triangles;
+        }
+    }
+
+    private void DrawBranch(SceneObject obj, float alpha)
+    {
+        if (obj.IsDestroyed || !obj.Active) return;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is CanvasGroup g && g.IsEnabledInTree) alpha *= Math.Clamp(g.Alpha, 0f, 1f);
+        }
+        if (alpha <= 0.002f) return;
+        var rn = obj.RectNode;
+        if (rn != null)
+        {
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not CanvasVisual v || !v.IsEnabledInTree) continue;
+                try
+                {
+                    if (v is Image image) DrawImage(image, rn, alpha);
+                    else if (v is Text text) DrawText(text, rn, alpha);
+                }
+                catch (Exception e)
+                {
+                    if (failed.Add(v)) Log.Error($"Drawing {v.GetType().Name} on '{obj.Name}' failed: {e.Message}");
+                }
+            }
+        }
+        var kids = obj.Node.Children;
+        for (int i = 0; i < kids.Count; i++) DrawBranch(kids[i].SceneObject, alpha);
+    }
+
+    private static EngineColor Shade(CanvasVisual v, EngineColor color, float alpha)
+    {
+        var c = color * v.StateTint;
+        if (v.Material != null) c *= v.Material.Color;
+        c.A *= alpha;
+        return c;
+    }
+
+    private void DrawImage(Image image, RectNode rn, float alpha)
+    {
+        var color = Shade(image, image.Color, alpha);
+        if (color.A <= 0f) return;
+        var rect = rn.Rect;
+        Texture2D? gpu = image.Texture != null ? textures.Get(image.Texture) : null;
+        if (image.Texture != null && image.PreserveAspect && image.Texture.Height > 0 && rect.Height != 0)
+        {
+            float want = image.Texture.Width / (float)image.Texture.Height;
+            float have = rect.Width / rect.Height;
+            if (have > want)
+            {
+                float w = rect.Height * want;
+                rect = new EngineRect(rect.X + (rect.Width - w) * 0.5f, rect.Y, w, rect.Height);
+            }
+            else
+            {
+                float h = rect.Width / want;
+                rect = new EngineRect(rect.X, rect.Y + (rect.Height - h) * 0.5f, rect.Width, h);
+            }
+        }
+        var t = ScreenTransform.From(rn.LocalToWorld, screenHeight);
+        // Camera pictures are stored bottom row first: their texture area is turned upside down.
+        var area = image.Texture is Lookout.Engine.Rendering.RenderTarget ? new EngineRect(rect.X, rect.Y + rect.Height, rect.Width, -rect.Height) : rect;
+        shapes.Draw(image, rect, t, color, gpu, area);
+        LastVisuals++;
+    }
+
+    private unsafe void DrawText(Text text, RectNode rn, float alpha)
+    {
+        var layout = text.Layout;
+        var runs = layout.Runs;
+        if (runs.Count == 0) return;
+        var baseColor = Shade(text, text.Color, alpha);
+        var t = ScreenTransform.From(rn.LocalToWorld, screenHeight);
+        var rect = rn.Rect;
+        float scale = t.ScaleY;
+        if (scale <= 1e-4f) return;
+        float shownSize = layout.FontSize * scale;
+        var font = fonts.Get(shownSize, text.Bold);
+        float glyphTop = (layout.LineHeight - layout.FontSize) * 0.5f;
+        bool turned = !t.AxisAligned;
+        bool clip = text.Overflow == TextOverflow.Clip;
+        if (clip) BeginClip(rect, t);
+        if (turned)
+        {
+            // Draw in the element's own frame: origin at the rectangle's upper-left corner, y down.
+            var origin = t.Apply(new Vector2(rect.XMin, rect.YMax));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(origin.X, origin.Y, 0f);
+            Rlgl.Rotatef(t.RotationDegrees, 0f, 0f, 1f);
+        }
+        var cps = layout.Codepoints;
+        fixed (int* all = cps)
+        {
+            for (int i = 0; i < runs.Count; i++)
+            {
+                var run = runs[i];
+                var color = baseColor;
+                if (run.HasColor)
+                {
+                    color = run.Color * text.StateTint;
+                    color.A = run.Color.A * baseColor.A;
+                }
+                if (color.A <= 0f) continue;
+                Vector2 pos;
+                if (turned)
+                {
+                    pos = new Vector2(run.X, run.Y + glyphTop) * scale;
+                }
+                else
+                {
+                    pos = t.Apply(new Vector2(rect.XMin + run.X, rect.YMax - run.Y - glyphTop));
+                    if (MathF.Abs(scale - 1f) < 1e-3f) pos = new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y));
+                }
+                Raylib.DrawTextCodepoints(font, all + run.Start, run.Length, pos, shownSize, 0f, ToRaylib(color));
+            }
+        }
+        if (turned)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
+        }
+        if (clip) Raylib.EndScissorMode();
+        LastVisuals++;
+    }
+
+    private void BeginClip(EngineRect rect, ScreenTransform t)
+    {
+        var a = t.Apply(rect.Min);
+        var b = t.Apply(rect.Max);
+        int x = (int)MathF.Floor(MathF.Min(a.X, b.X));
+        int y = (int)MathF.Floor(MathF.Min(a.Y, b.Y));
+        int w = (int)MathF.Ceiling(MathF.Max(a.X, b.X)) - x;
+        int h = (int)MathF.Ceiling(MathF.Max(a.Y, b.Y)) - y;
+        Raylib.BeginScissorMode(x, y, Math.Max(0, w), Math.Max(0, h));
+    }
+
+    private static Raylib_cs.Color ToRaylib(EngineColor c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        textures.Dispose();
+    }
+}

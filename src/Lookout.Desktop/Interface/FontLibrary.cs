@@ -1,0 +1,162 @@
+using System.Diagnostics;
+using Lookout.Engine;
+using Lookout.Engine.Interface;
+using Raylib_cs;
+
+namespace Lookout.Desktop.Interface;
+
+/// <summary>
+/// The interface fonts: the machine's sans-serif face (and its bold face), found once through
+/// fontconfig and loaded at each pixel size that is asked for, so that text is rasterised at the
+/// size it is drawn. Without a usable font file raylib's built-in font stands in. Also the text
+/// metrics the engine lays text out with, taken from the same glyphs that are drawn.
+/// </summary>
+public sealed class FontLibrary : ITextMeasure, IDisposable
+{
+    /// <summary>Sizes are loaded exactly up to this many faces; beyond it the nearest loaded size is scaled.</summary>
+    private const int MaxLoaded = 48;
+
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private string? regularPath;
+    private string? boldPath;
+    private readonly Dictionary<(int Size, bool Bold), Face> faces = new();
+    private Face? fallback;
+
+    private sealed class Face
+    {
+        public Font Font;
+        public bool Owned;
+        public readonly Dictionary<int, float> Advances = new();
+    }
+
+    public FontLibrary()
+    {
+        regularPath = FindFontFile("sans");
+        boldPath = FindFontFile("sans:bold") ?? regularPath;
+        if (regularPath == null) Log.Warning("No TrueType font was found (fc-match sans); the interface uses the built-in font.");
+    }
+
+    /// <summary>The file of the regular face, or null when the built-in font is used.</summary>
+    public string? RegularPath => regularPath;
+
+    /// <summary>The font to draw text of the pixel size with.</summary>
+    public Font Get(float size, bool bold) => FaceFor(size, bold).Font;
+
+    public float Advance(int codepoint, float fontSize, bool bold)
+    {
+        var face = FaceFor(fontSize, bold);
+        if (!face.Advances.TryGetValue(codepoint, out float adv))
+        {
+            adv = RawAdvance(face.Font, codepoint);
+            face.Advances[codepoint] = adv;
+        }
+        return adv * fontSize / Math.Max(1, face.Font.BaseSize);
+    }
+
+    /// <summary>Lines are a quarter of the size apart beyond the glyphs' own height.</summary>
+    public float LineHeight(float fontSize) => fontSize * 1.25f;
+
+    private static unsafe float RawAdvance(Font font, int codepoint)
+    {
+        int index = Raylib.GetGlyphIndex(font, codepoint);
+        if (index < 0 || index >= font.GlyphCount) return font.BaseSize * 0.5f;
+        int adv = font.Glyphs[index].AdvanceX;
+        return adv != 0 ? adv : font.Recs[index].Width;
+    }
+
+    private Face FaceFor(float size, bool bold)
+    {
+        int px = Math.Clamp((int)MathF.Round(size), 6, 256);
+        string? path = bold ? boldPath : regularPath;
+        if (path == null) return Fallback();
+        if (faces.TryGetValue((px, bold), out var face)) return face;
+        if (faces.Count >= MaxLoaded) return Nearest(px, bold) ?? Fallback();
+        var font = Raylib.LoadFontEx(path, px, Codepoints, Codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        {
+            Log.Warning($"The font {path} could not be loaded; the interface uses the built-in font.");
+            if (bold && path != regularPath) boldPath = regularPath;
+            else regularPath = boldPath = null;
+            return Fallback();
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        face = new Face { Font = font, Owned = true };
+        faces[(px, bold)] = face;
+        return face;
+    }
+
+    private Face? Nearest(int px, bool bold)
+    {
+        Face? best = null;
+        int bestGap = int.MaxValue;
+        foreach (var ((size, b), face) in faces)
+        {
+            if (b != bold) continue;
+            // Prefer a larger face scaled down over a smaller one scaled up.
+            int gap = size >= px ? size - px : (px - size) * 3;
+            if (gap < bestGap)
+            {
+                bestGap = gap;
+                best = face;
+            }
+        }
+        return best;
+    }
+
+    private Face Fallback() => fallback ??= new Face { Font = Raylib.GetFontDefault(), Owned = false };
+
+    /// <summary>Asks fontconfig for the file of a face; null when there is none or fontconfig is missing.</summary>
+    private static string? FindFontFile(string pattern)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add(pattern);
+            using var p = Process.Start(start);
+            if (p == null) return null;
+            var output = p.StandardOutput.ReadToEnd().Trim();
+            if (!p.WaitForExit(3000))
+            {
+                p.Kill();
+                return null;
+            }
+            if (p.ExitCode != 0 || output.Length == 0 || !File.Exists(output)) return null;
+            var ext = Path.GetExtension(output).ToLowerInvariant();
+            return ext is ".ttf" or ".otf" ? output : null;
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[]
+        {
+            0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
+            0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2717, 0x00D7, 0x2665,
+        });
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        foreach (var face in faces.Values)
+        {
+            if (face.Owned) Raylib.UnloadFont(face.Font);
+        }
+        faces.Clear();
+    }
+}

@@ -1,0 +1,412 @@
+using System.Numerics;
+using Lookout.Engine.Devices;
+using Lookout.Engine.Objects;
+
+namespace Lookout.Engine.Interface;
+
+/// <summary>
+/// Turns the touch list into pointer events on the interface. Each frame, in the pointer phase and
+/// before the colliders' pointer events, every finger of <see cref="Input.Touches"/> is followed on
+/// its own: the top-most visual under it that takes hits is found (canvases with a higher sort order
+/// first, later siblings before earlier ones, children before their parent; a canvas group that does
+/// not block lets hits through its branch) and the handlers on that element or the nearest element
+/// above it that has one receive, in this order within a frame: over, press, drag start, drag move,
+/// release, click, drag end, leave. A press follows its element: the release goes to the element that
+/// got the press wherever the finger is lifted, and a click happens only when the finger is lifted
+/// over it. A click within <see cref="MultiClickTime"/> real seconds and <see cref="MultiClickDistance"/>
+/// pixels of the previous click on the same element counts on (2, then 3...). Arrow keys send
+/// navigation steps to the selected element. Mouse and virtual fingers are plain touches here.
+/// </summary>
+public sealed class EventSystem : EngineSystem
+{
+    private enum Kind { Over, Leave, Press, Release, Click, DragStart, DragMove, DragEnd }
+
+    private sealed class Finger
+    {
+        public readonly PointerEvent Data = new();
+        public readonly List<SceneObject> Chain = new();
+        public SceneObject? PressTarget;
+        public SceneObject? ClickTarget;
+        public SceneObject? DragTarget;
+        public bool Seen;
+    }
+
+    private struct ClickRecord
+    {
+        public SceneObject Target;
+        public double Time;
+        public Vector2 Position;
+        public int Count;
+    }
+
+    private readonly List<Finger> fingers = new();
+    private readonly Stack<Finger> spare = new();
+    private readonly List<SceneObject> chainScratch = new();
+    private readonly List<ClickRecord> clicks = new();
+    private readonly NavigationEvent navigation = new();
+    private static readonly Key[] NavigationKeys = { Key.Left, Key.Right, Key.Up, Key.Down };
+
+    /// <summary>Longest real time between two clicks that still count as one double or triple click.</summary>
+    public float MultiClickTime = 0.3f;
+
+    /// <summary>Farthest two clicks of a double or triple click may lie apart, in pixels.</summary>
+    public float MultiClickDistance = 10f;
+
+    /// <summary>How far a pressed finger must move before a drag starts, in pixels.</summary>
+    public float DragThreshold = 10f;
+
+    /// <summary>The event system of the current run.</summary>
+    public static EventSystem Current => Runtime.Current.GetSystem<EventSystem>();
+
+    /// <summary>Before the colliders' pointer events.</summary>
+    public override int Order => -100;
+
+    /// <summary>The element that receives navigation steps: the last pressed element that handles them, or one chosen with <see cref="Select"/>.</summary>
+    public SceneObject? Selected { get; private set; }
+
+    /// <summary>Makes the element the one that receives navigation steps (null for none).</summary>
+    public void Select(SceneObject? element) => Selected = element;
+
+    /// <summary>The pointer data of a finger that is on the screen, or null.</summary>
+    public PointerEvent? PointerOf(int fingerId)
+    {
+        for (int i = 0; i < fingers.Count; i++)
+        {
+            if (fingers[i].Data.FingerId == fingerId) return fingers[i].Data;
+        }
+        return null;
+    }
+
+    /// <summary>True when a visual that takes hits lies under the screen point.</summary>
+    public bool IsOverInterface(Vector2 screenPoint) => HitTest(screenPoint) != null;
+
+    /// <summary>The top-most visual under the screen point that takes hits, or null.</summary>
+    public CanvasVisual? HitTest(Vector2 screenPoint) => HitTest(screenPoint, out _);
+
+    /// <summary>The top-most visual under the screen point that takes hits and the canvas it lies on.</summary>
+    public CanvasVisual? HitTest(Vector2 screenPoint, out Canvas? canvas)
+    {
+        var list = Runtime.GetSystem<CanvasWorld>().Canvases;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var c = list[i];
+            if (!c.IsRoot) continue;
+            var hit = HitBelow(c.SceneObject, screenPoint);
+            if (hit != null)
+            {
+                canvas = c;
+                return hit;
+            }
+        }
+        canvas = null;
+        return null;
+    }
+
+    private static CanvasVisual? HitBelow(SceneObject obj, Vector2 screen)
+    {
+        if (obj.IsDestroyed || !obj.Active) return null;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is CanvasGroup g && g.IsEnabledInTree && !g.BlocksRaycasts) return null;
+        }
+        var kids = obj.Node.Children;
+        for (int i = kids.Count - 1; i >= 0; i--)
+        {
+            var hit = HitBelow(kids[i].SceneObject, screen);
+            if (hit != null) return hit;
+        }
+        var rn = obj.RectNode;
+        if (rn == null) return null;
+        bool converted = false;
+        Vector2 local = default;
+        for (int i = comps.Count - 1; i >= 0; i--)
+        {
+            if (comps[i] is not CanvasVisual v || !v.RaycastTarget || !v.IsEnabledInTree) continue;
+            if (!converted)
+            {
+                if (!RectPoints.ScreenToLocal(rn, screen, null, out local)) return null;
+                converted = true;
+            }
+            if (v.HitsLocalPoint(local)) return v;
+        }
+        return null;
+    }
+
+    protected internal override void OnAttached() => Runtime.InputState.InterfaceProbe = IsOverInterface;
+
+    protected internal override void OnPointerPhase()
+    {
+        for (int i = 0; i < fingers.Count; i++) fingers[i].Seen = false;
+        var touches = Runtime.InputState.Touches;
+        for (int i = 0; i < touches.Count; i++) Follow(touches[i]);
+        for (int i = fingers.Count - 1; i >= 0; i--)
+        {
+            var f = fingers[i];
+            if (f.Seen) continue;
+            Release(f, canceled: true);
+            UpdateHover(f, null);
+            Free(i);
+        }
+        Navigate();
+    }
+
+    private void Follow(Touch t)
+    {
+        int index = IndexOf(t.FingerId);
+        if (index < 0)
+        {
+            var made = spare.Count > 0 ? spare.Pop() : new Finger();
+            made.Data.FingerId = t.FingerId;
+            made.Data.PressPosition = t.Position;
+            made.Data.PressTime = Runtime.Clock.realNow;
+            fingers.Add(made);
+            index = fingers.Count - 1;
+        }
+        var f = fingers[index];
+        f.Seen = true;
+        var e = f.Data;
+        e.Position = t.Position;
+        e.Delta = t.DeltaPosition;
+        var hit = HitTest(t.Position, out var canvas);
+        e.Hovered = hit?.SceneObject;
+        e.Canvas = canvas;
+        UpdateHover(f, e.Hovered);
+        switch (t.Phase)
+        {
+            case TouchPhase.Began:
+                Press(f);
+                break;
+            case TouchPhase.Moved:
+            case TouchPhase.Stationary:
+                Drag(f);
+                break;
+            default:
+                Release(f, canceled: t.Phase == TouchPhase.Canceled);
+                UpdateHover(f, null);
+                Free(index);
+                break;
+        }
+    }
+
+    private int IndexOf(int fingerId)
+    {
+        for (int i = 0; i < fingers.Count; i++)
+        {
+            if (fingers[i].Data.FingerId == fingerId) return i;
+        }
+        return -1;
+    }
+
+    private void Free(int index)
+    {
+        var f = fingers[index];
+        fingers.RemoveAt(index);
+        f.Chain.Clear();
+        f.PressTarget = f.ClickTarget = f.DragTarget = null;
+        var e = f.Data;
+        e.Hovered = null;
+        e.Pressed = null;
+        e.Canvas = null;
+        e.IsDragging = false;
+        e.ClickCount = 0;
+        spare.Push(f);
+    }
+
+    private void Press(Finger f)
+    {
+        var e = f.Data;
+        e.PressPosition = e.Position;
+        e.PressTime = Runtime.Clock.realNow;
+        e.IsDragging = false;
+        var start = e.Hovered;
+        f.PressTarget = FindHandler(start, Kind.Press);
+        f.ClickTarget = FindHandler(start, Kind.Click);
+        f.DragTarget = FindHandler(start, Kind.DragMove) ?? FindHandler(start, Kind.DragStart);
+        e.Pressed = f.PressTarget ?? f.ClickTarget;
+        e.ClickCount = f.ClickTarget != null ? NextClickCount(f.ClickTarget, e.Position, Runtime.Clock.realNow) : 1;
+        if (start != null) Selected = FindNavigable(start);
+        if (f.PressTarget != null) Send(f.PressTarget, Kind.Press, e);
+    }
+
+    private void Drag(Finger f)
+    {
+        var e = f.Data;
+        if (f.DragTarget == null || !SceneObject.Exists(f.DragTarget)) return;
+        if (!e.IsDragging)
+        {
+            if (Vector2.Distance(e.Position, e.PressPosition) < DragThreshold) return;
+            e.IsDragging = true;
+            if (e.Pressed != null && e.Pressed != f.DragTarget)
+            {
+                // Dragging something else (a list under a button) takes the press away from it.
+                Send(e.Pressed, Kind.Release, e);
+                e.Pressed = null;
+                f.PressTarget = null;
+                f.ClickTarget = null;
+            }
+            Send(f.DragTarget, Kind.DragStart, e);
+        }
+        if (e.Delta != Vector2.Zero) Send(f.DragTarget, Kind.DragMove, e);
+    }
+
+    private void Release(Finger f, bool canceled)
+    {
+        var e = f.Data;
+        if (e.Pressed != null && SceneObject.Exists(e.Pressed)) Send(e.Pressed, Kind.Release, e);
+        if (!canceled && f.ClickTarget != null && SceneObject.Exists(f.ClickTarget) && FindHandler(e.Hovered, Kind.Click) == f.ClickTarget)
+        {
+            e.ClickCount = CountClick(f.ClickTarget, e.Position, Runtime.Clock.realNow);
+            Send(f.ClickTarget, Kind.Click, e);
+        }
+        if (e.IsDragging && f.DragTarget != null && SceneObject.Exists(f.DragTarget)) Send(f.DragTarget, Kind.DragEnd, e);
+        e.IsDragging = false;
+        e.Pressed = null;
+        f.PressTarget = f.ClickTarget = f.DragTarget = null;
+    }
+
+    private int NextClickCount(SceneObject target, Vector2 position, double now)
+    {
+        for (int i = 0; i < clicks.Count; i++)
+        {
+            var c = clicks[i];
+            if (c.Target != target) continue;
+            bool chained = now - c.Time <= MultiClickTime + 1e-6 && Vector2.Distance(c.Position, position) <= MultiClickDistance;
+            return chained ? c.Count + 1 : 1;
+        }
+        return 1;
+    }
+
+    private int CountClick(SceneObject target, Vector2 position, double now)
+    {
+        int count = NextClickCount(target, position, now);
+        for (int i = clicks.Count - 1; i >= 0; i--)
+        {
+            if (clicks[i].Target == target || now - clicks[i].Time > MultiClickTime + 1e-6 || clicks[i].Target.IsDestroyed)
+                clicks.RemoveAt(i);
+        }
+        clicks.Add(new ClickRecord { Target = target, Time = now, Position = position, Count = count });
+        return count;
+    }
+
+    /// <summary>Sends leave to the elements the finger is no longer over and over to those it has come over.</summary>
+    private void UpdateHover(Finger f, SceneObject? hovered)
+    {
+        var now = chainScratch;
+        now.Clear();
+        for (var n = hovered?.Node; n != null; n = n.Parent) now.Add(n.SceneObject);
+        var old = f.Chain;
+        for (int i = 0; i < old.Count; i++)
+        {
+            if (!now.Contains(old[i]) && SceneObject.Exists(old[i])) Send(old[i], Kind.Leave, f.Data);
+        }
+        for (int i = 0; i < now.Count; i++)
+        {
+            if (!old.Contains(now[i])) Send(now[i], Kind.Over, f.Data);
+        }
+        old.Clear();
+        old.AddRange(now);
+    }
+
+    private void Navigate()
+    {
+        if (Selected == null) return;
+        if (!SceneObject.Exists(Selected) || !Selected.ActiveInTree)
+        {
+            Selected = null;
+            return;
+        }
+        var input = Runtime.InputState;
+        foreach (var key in NavigationKeys)
+        {
+            if (!input.WasKeyPressed(key)) continue;
+            navigation.Direction = key switch
+            {
+                Key.Left => NavigationDirection.Left,
+                Key.Right => NavigationDirection.Right,
+                Key.Up => NavigationDirection.Up,
+                _ => NavigationDirection.Down,
+            };
+            var comps = Selected.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not INavigateHandler h || !comps[i].IsEnabledInTree) continue;
+                try
+                {
+                    h.OnNavigate(navigation);
+                }
+                catch (Exception ex)
+                {
+                    Runtime.ReportFault(comps[i], ex);
+                }
+            }
+            if (Selected == null || !SceneObject.Exists(Selected)) return;
+        }
+    }
+
+    private static SceneObject? FindNavigable(SceneObject start)
+    {
+        for (var n = start.Node; n != null; n = n.Parent)
+        {
+            var comps = n.SceneObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is INavigateHandler && comps[i].IsEnabledInTree) return n.SceneObject;
+            }
+        }
+        return null;
+    }
+
+    private static SceneObject? FindHandler(SceneObject? start, Kind kind)
+    {
+        for (var n = start?.Node; n != null; n = n.Parent)
+        {
+            var comps = n.SceneObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i].IsEnabledInTree && Handles(comps[i], kind)) return n.SceneObject;
+            }
+        }
+        return null;
+    }
+
+    private static bool Handles(Component c, Kind kind) => kind switch
+    {
+        Kind.Over => c is IPointerOverHandler,
+        Kind.Leave => c is IPointerLeaveHandler,
+        Kind.Press => c is IPointerPressHandler,
+        Kind.Release => c is IPointerReleaseHandler,
+        Kind.Click => c is IClickHandler,
+        Kind.DragStart => c is IDragStartHandler,
+        Kind.DragMove => c is IDragMoveHandler,
+        _ => c is IDragEndHandler,
+    };
+
+    private void Send(SceneObject target, Kind kind, PointerEvent e)
+    {
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsEnabledInTree) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case Kind.Over when c is IPointerOverHandler h: h.OnPointerOver(e); break;
+                    case Kind.Leave when c is IPointerLeaveHandler h: h.OnPointerLeave(e); break;
+                    case Kind.Press when c is IPointerPressHandler h: h.OnPointerPress(e); break;
+                    case Kind.Release when c is IPointerReleaseHandler h: h.OnPointerRelease(e); break;
+                    case Kind.Click when c is IClickHandler h: h.OnClicked(e); break;
+                    case Kind.DragStart when c is IDragStartHandler h: h.OnDragStart(e); break;
+                    case Kind.DragMove when c is IDragMoveHandler h: h.OnDragMove(e); break;
+                    case Kind.DragEnd when c is IDragEndHandler h: h.OnDragEnd(e); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Runtime.ReportFault(c, ex);
+            }
+        }
+    }
+}

@@ -1,0 +1,35 @@
+namespace Lookout.Engine.Services;
+
+/// <summary>
+/// Stores whole records under keys, as JSON files in the run's data folder (created when missing).
+/// Saving writes a temporary file and renames it over the old one, which becomes the backup, so a
+/// crash never leaves a half-written save. Loading copies the stored public fields and properties
+/// into an existing object. A damaged save (unreadable, truncated, not JSON, of the wrong shape or
+/// larger than <see cref="MaxFileBytes"/>) is never an error: one warning is logged, the file is
+/// kept aside for inspection, the backup is used if it is good, and otherwise the object is left as it was.
+/// </summary>
+public static class SaveStore
+{
+    /// <summary>The largest save file that is read or written (1 MiB).</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    private static SaveStoreSystem S => Runtime.Current.GetSystem<SaveStoreSystem>();
+
+    /// <summary>The folder the saves are kept in.</summary>
+    public static string Folder => S.Folder;
+
+    /// <summary>The full path of the key's save file.</summary>
+    public static string PathOf(string key) => S.PathOf(key);
+
+    /// <summary>True when something is stored under the key (the file or its backup).</summary>
+    public static bool Exists(string key) => S.Exists(key);
+
+    /// <summary>Stores the record's public fields and properties under the key, replacing what was there. False (with a warning) when nothing was written.</summary>
+    public static bool Save(string key, object record) => S.Save(key, record);
+
+    /// <summary>Copies the record stored under the key into the object, member by member. False when nothing was loaded; the object is then unchanged.</summary>
+    public static bool LoadInto(string key, object target) => S.LoadInto(key, target);
+
+    /// <summary>Removes the key's save and its backup; false when there was nothing to remove.</summary>
+    public static bool Delete(string key) => S.Delete(key);
+}

@@ -1,0 +1,9 @@
+namespace Lookout.Engine.Tweening;
+
+/// <summary>One axis of a position.</summary>
+public enum Axis
+{
+    X,
+    Y,
+    Z,
+}

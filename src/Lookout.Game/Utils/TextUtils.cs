@@ -1,0 +1,41 @@
+using System.Globalization;
+using Lookout.Engine.Mathematics;
+
+namespace Lookout.Game.Utils;
+
+/// <summary>
+/// Number, time and colour text for the interface. Numbers follow the current culture (the
+/// invariant culture unless the program sets another).
+/// </summary>
+public static class TextUtils
+{
+    /// <summary>The number with digit groups and no decimals, e.g. 1,234,567.</summary>
+    public static string Comma(int num) => string.Format(CultureInfo.CurrentCulture, "{0:N0}", num);
+
+    /// <summary>A short form of a count: 999, 1.5K, 2.0M, 3.1B, 4.2T.</summary>
+    public static string Abridge(long num)
+    {
+        if (num <= 999 || num == long.MaxValue) return num.ToString(CultureInfo.CurrentCulture);
+        float value = num;
+        if (num <= 999_999) return Short(value / 1000f, "K");
+        if (num <= 999_999_999) return Short(value / 1_000_000f, "M");
+        if (num <= 999_999_999_999) return Short(value / 1_000_000_000f, "B");
+        return Short(value / 1e12f, "T");
+    }
+
+    private static string Short(float value, string unit) => string.Format(CultureInfo.CurrentCulture, "{0:0.0}", value) + unit;
+
+    /// <summary>Seconds as minutes and two-digit seconds, e.g. 1:05.</summary>
+    public static string SecToTime(int sec) => string.Format(CultureInfo.CurrentCulture, "{0:D1}:{1:D2}", sec / 60, sec % 60);
+
+    /// <summary>The text wrapped in colour markup for the interface text, e.g. &lt;color=#FF8000&gt;Hi&lt;/color&gt;.</summary>
+    public static string Color(string text, Color color) =>
+        $"<color=#{Channel(color.R):X2}{Channel(color.G):X2}{Channel(color.B):X2}>{text}</color>";
+
+    private static int Channel(float value)
+    {
+        float scaled = MathF.Round(value * 255f, MidpointRounding.ToEven);
+        if (!(scaled > 0f)) return 0;
+        return scaled >= 255f ? 255 : (int)scaled;
+    }
+}
