@@ -114,7 +114,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         float fogEnd = QualitySettings.Current.FogDistance * (scene?.FogScale ?? 1f);
         v.FogColor = Rgb(scene?.FogColor ?? cam.ClearColor);
         v.FogEnd = fog ? Math.Min(fogEnd, cam.Far) : 1e9f;
-        v.FogStart = fog ? v.FogEnd * Math.Clamp(scene?.FogStart ?? 0.3f, 0f, 0.99f) : 1e9f;
+        v.FogStart = fog ? v.FogEnd * Math.Clamp(scene?.FogStart ?? 0.35f, 0f, 0.99f) : 1e9f;
         int n = world.CollectPointLights(pointLights);
         v.PointCount = n;
         for (int i = 0; i < n; i++)

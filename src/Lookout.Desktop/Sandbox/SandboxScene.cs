@@ -20,11 +20,11 @@ public static class SandboxScene
     {
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainTag };
         var camera = cam.Attach<Camera>();
-        camera.FieldOfView = 55f;
+        camera.FieldOfView = 50f;
         camera.Far = 400f;
         camera.ClearColor = Color.Hex("#9CC3E6");
-        cam.Node.Position = new Vector3(-1.5f, 13f, -21f);
-        cam.Node.Face(new Vector3(0.5f, 0f, 6f));
+        cam.Node.Position = new Vector3(-1.5f, 18f, -27f);
+        cam.Node.Face(new Vector3(0.5f, 0f, -5f));
 
         var sun = new SceneObject("Sun").Attach<Light>();
         sun.Kind = LightKind.Sun;
@@ -64,11 +64,11 @@ public static class SandboxScene
         var stones = new Material(Color.White, "Paving") { Texture = PavingStones(), TextureScale = new Vector2(4f, 4f) };
         Prop("Paving", Mesh.Plane, new Vector3(0, 0.13f, 0), new Vector3(17.6f, 1f, 17.6f), stones, square.Node).CastShadows = false;
 
-        Fountain(new Vector3(0.5f, 0.12f, 3f), square.Node);
-        var person = Person(new Vector3(3.2f, 0.12f, -1.5f), square.Node);
+        Fountain(new Vector3(-3.6f, 0.12f, 4.2f), square.Node);
+        var person = Person(new Vector3(4.4f, 0.12f, 0.8f), square.Node);
         square.Attach<ShowcaseOverlay>().Person = person.Node;
-        Poster(new Vector3(-4.6f, 0.12f, -3.5f), person, square.Node);
-        Marker(new Vector3(-3.4f, 0.12f, -6.2f), square.Node);
+        Poster(new Vector3(-5.2f, 0.12f, -2.8f), person, square.Node);
+        Marker(new Vector3(0.8f, 0.12f, -3.4f), square.Node);
 
         var r = new RandomSource(3);
         ShowcaseTown.Tree(new Vector3(6.5f, 0.12f, 6.5f), square.Node, r);
@@ -78,9 +78,9 @@ public static class SandboxScene
             Prop("Bench", Mesh.Cube, new Vector3(-2.5f + i * 3f, 0.55f, 7.2f), new Vector3(1.8f, 0.12f, 0.6f), Paint("#8A5A3B"), square.Node);
         }
 
-        Lamp("Warm Lamp", new Vector3(-8.5f, 3.3f, -8.5f), "#FFB561", 1.3f, 8f);
-        Lamp("Fountain Light", new Vector3(0.5f, 2.8f, 3f), "#6FC8FF", 0.8f, 6f);
-        Lamp("Cafe Lamp", new Vector3(8.5f, 3.3f, -8.5f), "#FF8A5C", 1.3f, 8f);
+        Lamp("Warm Lamp", new Vector3(-8.5f, 3.3f, -8.5f), "#FFB561", 1.0f, 8f);
+        Lamp("Fountain Light", new Vector3(-3.6f, 2.8f, 4.2f), "#6FC8FF", 0.8f, 6f);
+        Lamp("Cafe Lamp", new Vector3(8.5f, 3.3f, -8.5f), "#FF8A5C", 1.0f, 8f);
         Lamp("Far Lamp", new Vector3(8.5f, 3.3f, 8.5f), "#FFD08A", 1.1f, 8f);
 
         // Smoke from a chimney on the house behind the square.
@@ -167,7 +167,7 @@ public static class SandboxScene
         label.Node.LocalPosition = new Vector3(0, 3.2f, 0);
         var text = label.Attach<WorldText>();
         text.Text = "Photograph me!";
-        text.Size = 0.55f;
+        text.Size = 0.8f;
         text.Color = Color.Hex("#FFF3B0");
         label.Attach<ShowcaseFloat>().Height = 0.12f;
 

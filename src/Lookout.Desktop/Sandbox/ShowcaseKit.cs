@@ -71,7 +71,7 @@ public static class ShowcaseKit
                 int sx = x / stone, sy = y / stone;
                 bool grout = x % stone == 0 || y % stone == 0;
                 float k = grout ? 0.62f : shades[sy * (size / stone) + sx] * (0.97f + 0.03f * r.Value);
-                t.SetPixel(x, y, new Color(0.74f * k, 0.68f * k, 0.6f * k, 1f));
+                t.SetPixel(x, y, new Color(0.68f * k, 0.62f * k, 0.55f * k, 1f));
             }
         }
         t.Changed();

@@ -25,7 +25,7 @@ public class SceneLighting : Component
     public float FogScale = 1f;
 
     /// <summary>Where the fog begins, as a fraction of where it ends.</summary>
-    public float FogStart = 0.3f;
+    public float FogStart = 0.35f;
 
     protected internal override void OnEnable() => RenderWorld.Current.Join(this);
 
