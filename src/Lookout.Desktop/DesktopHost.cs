@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using Lookout.Desktop.Audio;
 using Lookout.Desktop.Interface;
 using Lookout.Desktop.Rendering;
 using Lookout.Engine;
+using Lookout.Engine.Audio;
 using Lookout.Engine.Devices;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
@@ -99,6 +101,8 @@ public sealed class DesktopHost
         // While measuring (--stats) frames are not held back to the target rate, so the times show the real cost.
         int fps = options.Stats ? 0 : Time.TargetFrameRate;
         Raylib.SetTargetFPS(fps);
+        var speakers = options.Mute ? null : SpeakerOutput.Open();
+        AudioWorld.Current.Output = speakers;
         var input = new DesktopInput();
         var renderer = new FrameRenderer();
         var painter = new CanvasPainter();
@@ -145,6 +149,8 @@ public sealed class DesktopHost
         if (options.Stats) Console.WriteLine(stats.Summary(last.Meshes, last.Triangles, last.DrawCalls));
         renderer.Dispose();
         painter.Dispose();
+        AudioWorld.Current.Output = null;
+        speakers?.Dispose();
         Raylib.CloseWindow();
         return ExitCode();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lookout.Engine.Audio;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
@@ -25,6 +26,7 @@ public static class SandboxScene
         camera.ClearColor = Color.Hex("#9CC3E6");
         cam.Node.Position = new Vector3(-1.5f, 18f, -27f);
         cam.Node.Face(new Vector3(0.5f, 0f, -5f));
+        cam.Attach<AudioListener>();
 
         var sun = new SceneObject("Sun").Attach<Light>();
         sun.Kind = LightKind.Sun;
@@ -132,6 +134,16 @@ public static class SandboxScene
         e.StartColor = new Color(0.8f, 0.9f, 1f, 0.7f);
         e.EndColor = new Color(0.6f, 0.8f, 1f, 0f);
         e.MaxParticles = 600;
+
+        // The splashing of the fountain, heard louder as the camera comes near.
+        var splash = spray.Attach<AudioSource>();
+        splash.Clip = Synth.Noise(NoiseKind.Pink, 4f, 0.5f, seed: 5).BandPass(1400f, 0.7f).Tremolo(3.1f, 0.25f).FadeIn(0.05f).FadeOut(0.05f).ToClip("Fountain");
+        splash.Loop = true;
+        splash.Volume = 0.6f;
+        splash.SpatialBlend = 1f;
+        splash.NearDistance = 15f;
+        splash.FarDistance = 80f;
+        splash.PlayWhenEnabled = true;
     }
 
     /// <summary>The one to photograph: outlined, in a ring on the ground, with a label and sparkles.</summary>
