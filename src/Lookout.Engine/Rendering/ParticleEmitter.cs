@@ -19,11 +19,13 @@ namespace Lookout.Engine.Rendering;
 /// </summary>
 public class ParticleEmitter : Component
 {
+    /// <summary>True: starts playing whenever it is enabled.</summary>
     public bool PlayOnEnable = true;
 
     /// <summary>True: emits for as long as it plays; false: for <see cref="Duration"/> seconds per play.</summary>
     public bool Looping = true;
 
+    /// <summary>Seconds of emission per play when not looping.</summary>
     public float Duration = 5f;
 
     /// <summary>Particles per second.</summary>
@@ -38,6 +40,7 @@ public class ParticleEmitter : Component
     /// <summary>Particles emitted at once when it starts playing.</summary>
     public int Burst;
 
+    /// <summary>Seconds a particle lives (see the spread).</summary>
     public float Lifetime = 2f;
 
     /// <summary>Random part of the lifetime: 0.25 makes lifetimes 75 % to 100 % of <see cref="Lifetime"/>.</summary>
@@ -55,8 +58,10 @@ public class ParticleEmitter : Component
     /// <summary>Size at the end of life in world units.</summary>
     public float EndSize = 0.3f;
 
+    /// <summary>Colour at birth.</summary>
     public Color StartColor = Color.White;
 
+    /// <summary>Colour at the end of life (by default faded out).</summary>
     public Color EndColor = new(1f, 1f, 1f, 0f);
 
     /// <summary>Downward pull as a multiple of 9.81 units per second squared (negative rises).</summary>

@@ -5,14 +5,31 @@ namespace Lookout.Engine.Rendering;
 /// <summary>The blended post-processing values the renderer applies to the finished picture.</summary>
 public struct PostProcessSettings
 {
+    /// <summary>Stops of brightness change.</summary>
     public float Exposure;
+
+    /// <summary>−1 to +1, 0 unchanged.</summary>
     public float Contrast;
+
+    /// <summary>−1 to +1, 0 unchanged.</summary>
     public float Saturation;
+
+    /// <summary>Colour multiplied with the picture.</summary>
     public Color Tint;
+
+    /// <summary>Darkening of the corners, 0 to 1.</summary>
     public float VignetteIntensity;
+
+    /// <summary>Softness of the vignette, 0 to 1.</summary>
     public float VignetteSmoothness;
+
+    /// <summary>Colour of the vignette.</summary>
     public Color VignetteColor;
+
+    /// <summary>Strength of the glow of bright parts (0 = none).</summary>
     public float BloomIntensity;
+
+    /// <summary>Brightness above which a pixel glows.</summary>
     public float BloomThreshold;
 
     /// <summary>Values that leave the picture as it is.</summary>

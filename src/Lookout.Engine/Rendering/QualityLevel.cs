@@ -3,6 +3,7 @@ namespace Lookout.Engine.Rendering;
 /// <summary>What one quality level draws; the four levels are listed in <see cref="QualitySettings.Levels"/>.</summary>
 public sealed class QualityLevel
 {
+    /// <summary>The level's name as players and the command line spell it.</summary>
     public required string Name { get; init; }
 
     /// <summary>Size of the 3D picture relative to the screen (below 1 draws fewer pixels, blurrier).</summary>
