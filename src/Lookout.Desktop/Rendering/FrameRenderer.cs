@@ -24,6 +24,7 @@ public sealed class FrameRenderer : IDisposable
     private RenderTexture2D frame;
     private int sceneW, sceneH, frameW, frameH;
     private DrawCounters counters;
+    private long framesRendered;
 
     public FrameRenderer()
     {
@@ -92,6 +93,11 @@ public sealed class FrameRenderer : IDisposable
             Raylib.EndTextureMode();
         }
         texts.EndFrame();
+        if (++framesRendered % 600 == 0)
+        {
+            textures.ReleaseUnused();
+            scene.Meshes.ReleaseUnused();
+        }
         LastCounters = counters;
     }
 

@@ -9,6 +9,7 @@ namespace Lookout.Desktop.Rendering;
 /// mirrored in z and triangle order reversed, so faces keep facing outward in raylib's space.
 /// Meshes over 65,535 vertices are split into several GPU meshes. A second, smoothed copy (normals
 /// averaged over vertices that share a position) serves the outlines, so they have no gaps at hard edges.
+/// GPU copies of meshes the game has let go are released by <see cref="ReleaseUnused"/>.
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
@@ -16,6 +17,7 @@ public sealed class MeshCache : IDisposable
     {
         public int Version = -1;
         public RlMesh[] Parts = Array.Empty<RlMesh>();
+        public WeakReference<Mesh> Owner = null!;
     }
 
     private readonly ConditionalWeakTable<Mesh, Entry> table = new();
@@ -32,7 +34,7 @@ public sealed class MeshCache : IDisposable
     {
         if (!cache.TryGetValue(mesh, out var e))
         {
-            e = new Entry();
+            e = new Entry { Owner = new WeakReference<Mesh>(mesh) };
             cache.Add(mesh, e);
             all.Add(e);
         }
@@ -128,6 +130,17 @@ public sealed class MeshCache : IDisposable
     {
         foreach (var p in e.Parts) Raylib_cs.Raylib.UnloadMesh(p);
         e.Parts = Array.Empty<RlMesh>();
+    }
+
+    /// <summary>Releases the GPU copies of meshes the game no longer holds.</summary>
+    public void ReleaseUnused()
+    {
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            if (all[i].Owner.TryGetTarget(out _)) continue;
+            Unload(all[i]);
+            all.RemoveAt(i);
+        }
     }
 
     public void Dispose()

@@ -173,6 +173,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         float far = Math.Min(cam.Far, light.FogEnd * 1.02f);
         Rlgl.SetClipPlanes(cam.Near, Math.Max(cam.Near + 0.01f, far));
         Raylib.BeginMode3D(ToRaylib(cam));
+        if (cam.AspectOverride > 0f) Rlgl.SetMatrixProjection(Perspective(cam.FieldOfView, cam.AspectOverride, cam.Near, Math.Max(cam.Near + 0.01f, far)));
         var view = light;
         bool withShadows = shadows != null && shadows.Ready;
         view.Shadows = withShadows;
@@ -291,6 +292,17 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
         Rlgl.SetCullFace(1);
+    }
+
+    /// <summary>A perspective projection as raylib keeps it, for a camera whose width-to-height ratio is fixed.</summary>
+    private static Matrix4x4 Perspective(float fovDegrees, float aspect, float near, float far)
+    {
+        float f = 1f / MathF.Tan(Math.Clamp(fovDegrees, 0.01f, 179f) * 0.5f * MathF.PI / 180f);
+        return new Matrix4x4(
+            f / aspect, 0f, 0f, 0f,
+            0f, f, 0f, 0f,
+            0f, 0f, -(far + near) / (far - near), -2f * far * near / (far - near),
+            0f, 0f, -1f, 0f);
     }
 
     private static bool SameShading(in SurfaceLook a, in SurfaceLook b) =>

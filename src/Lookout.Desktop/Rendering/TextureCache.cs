@@ -17,6 +17,7 @@ public sealed unsafe class TextureCache : IDisposable
         public int Version = -1;
         public Texture2D Texture;
         public bool Smooth;
+        public WeakReference<EngineTexture> Owner = null!;
     }
 
     private readonly ConditionalWeakTable<EngineTexture, Entry> pictures = new();
@@ -28,6 +29,7 @@ public sealed unsafe class TextureCache : IDisposable
     {
         public RenderTexture2D Texture;
         public int Width, Height;
+        public WeakReference<RenderTarget> Owner = null!;
     }
 
     /// <summary>The GPU picture of an engine texture (a render target's current picture for a render target).</summary>
@@ -36,7 +38,7 @@ public sealed unsafe class TextureCache : IDisposable
         if (texture is RenderTarget rt) return Target(rt).Texture;
         if (!pictures.TryGetValue(texture, out var e))
         {
-            e = new Entry();
+            e = new Entry { Owner = new WeakReference<EngineTexture>(texture) };
             pictures.Add(texture, e);
             allPictures.Add(e);
         }
@@ -58,7 +60,7 @@ public sealed unsafe class TextureCache : IDisposable
     {
         if (!targets.TryGetValue(target, out var e))
         {
-            e = new RenderTargetEntry();
+            e = new RenderTargetEntry { Owner = new WeakReference<RenderTarget>(target) };
             targets.Add(target, e);
             allTargets.Add(e);
         }
@@ -98,6 +100,25 @@ public sealed unsafe class TextureCache : IDisposable
         Raylib.SetTextureFilter(e.Texture, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(e.Texture, TextureWrap.Repeat);
         e.Smooth = texture.Smooth;
+    }
+
+    /// <summary>Releases the GPU copies of pictures and targets the game no longer holds.</summary>
+    public void ReleaseUnused()
+    {
+        for (int i = allPictures.Count - 1; i >= 0; i--)
+        {
+            var e = allPictures[i];
+            if (e.Owner.TryGetTarget(out _)) continue;
+            if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+            allPictures.RemoveAt(i);
+        }
+        for (int i = allTargets.Count - 1; i >= 0; i--)
+        {
+            var e = allTargets[i];
+            if (e.Owner.TryGetTarget(out _)) continue;
+            if (e.Width > 0) Raylib.UnloadRenderTexture(e.Texture);
+            allTargets.RemoveAt(i);
+        }
     }
 
     public void Dispose()
