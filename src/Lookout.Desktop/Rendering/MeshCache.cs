@@ -62,7 +62,7 @@ public sealed class MeshCache : IDisposable
         {
             var v = sums.GetValueOrDefault(Key(mesh.Vertices[i]));
             float l = v.Length();
-            result[i] = l > 1e-6f ? v / l : (i < mesh.Normals.Length ? mesh.Normals[i] : System.Numerics.Vector3.UnitY);
+            result[i] = l > 1e-6f ? v / l : (i < mesh.Normals.Length ? mesh.Normals[i] : Lookout.Engine.Mathematics.Axes.Up);
         }
         return result;
     }
@@ -112,7 +112,7 @@ public sealed class MeshCache : IDisposable
             {
                 int v = order[i];
                 verts[i] = Space.ToRaylib(mesh.Vertices[v]);
-                norms[i] = v < normals.Length ? Space.ToRaylib(normals[v]) : System.Numerics.Vector3.UnitY;
+                norms[i] = v < normals.Length ? Space.ToRaylib(normals[v]) : Lookout.Engine.Mathematics.Axes.Up;
                 uvs[i] = v < mesh.Uvs.Length ? mesh.Uvs[v] : default;
                 var col = hasColors ? mesh.Colors[v] : Lookout.Engine.Mathematics.Color.White;
                 cols[i] = new Raylib_cs.Color(Byte(col.R), Byte(col.G), Byte(col.B), Byte(col.A));

@@ -74,7 +74,7 @@ public sealed class ShadowMap : IDisposable
     public void Begin(Vector3 focus, Vector3 sunDirection, float size)
     {
         var dir = Vector3.Normalize(sunDirection);
-        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var up = MathF.Abs(dir.Y) > 0.99f ? new Vector3(0f, 0f, 1f) : new Vector3(0f, 1f, 0f);
         // Move the focus in whole texels of the map, so the shadow edges do not crawl as the camera moves.
         var right = Vector3.Normalize(Vector3.Cross(dir, up));
         var realUp = Vector3.Cross(right, dir);

@@ -71,7 +71,7 @@ public class ParticleEmitter : Component
     public float Drag;
 
     /// <summary>Main direction of flight in the node's space.</summary>
-    public Vector3 Direction = Vector3.UnitY;
+    public Vector3 Direction = Axes.Up;
 
     /// <summary>Half-angle of the cone of directions, in degrees (180 = all round).</summary>
     public float Spread = 20f;
@@ -139,7 +139,7 @@ public class ParticleEmitter : Component
         var origin = Node.Position;
         var rotation = Node.Rotation;
         var dir = MathUtil.SafeNormalize(Vector3.Transform(Direction, rotation));
-        if (dir == Vector3.Zero) dir = Vector3.UnitY;
+        if (dir == Vector3.Zero) dir = Axes.Up;
         var r = Random();
         for (int i = 0; i < particleCount && count < cap; i++)
         {
