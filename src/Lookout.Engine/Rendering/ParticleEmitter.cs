@@ -155,7 +155,14 @@ public class ParticleEmitter : Component
     }
 
     /// <summary>Particles per second it emits now, after the multiplier and the quality level.</summary>
-    public float EffectiveRate => MathF.Max(0f, Rate * RateMultiplier) * QualitySettings.Current.ParticleFactor;
+    public float EffectiveRate
+    {
+        get
+        {
+            float r = Rate * RateMultiplier;
+            return float.IsFinite(r) && r > 0f ? r * QualitySettings.Current.ParticleFactor : 0f;
+        }
+    }
 
     /// <summary>Moves the emitter on by one frame: emits, ages, moves and removes particles.</summary>
     internal void Advance(float scaledStep, float realStep)
@@ -173,7 +180,8 @@ public class ParticleEmitter : Component
             }
             if (EmissionEnabled)
             {
-                pending += EffectiveRate * emitFor;
+                // More than the cap at once cannot be shown; keeping the rest would only pile up.
+                pending = Math.Min(pending + EffectiveRate * emitFor, Cap());
                 int n = (int)Math.Floor(pending + 1e-4);
                 if (n > 0)
                 {

@@ -48,8 +48,8 @@ public struct PostProcessSettings
     /// <summary>Moves the values toward a profile's by a weight (0 to 1), for the groups the profile uses.</summary>
     public void BlendToward(PostProcessProfile profile, float weight)
     {
-        float w = MathUtil.Clamp01(weight);
-        if (w <= 0f) return;
+        if (!(weight > 0f)) return; // also a weight that is not a number
+        float w = MathF.Min(weight, 1f);
         if (profile.UseColorGrading)
         {
             Exposure = MathUtil.Lerp(Exposure, profile.Exposure, w);
