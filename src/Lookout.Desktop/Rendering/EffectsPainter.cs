@@ -68,14 +68,18 @@ public sealed class EffectsPainter : IDisposable
         Rlgl.DisableDepthMask();
 
         flats.Clear();
-        foreach (var s in world.Sprites)
+        var sprites = world.Sprites;
+        for (int i = 0; i < sprites.Count; i++)
         {
+            var s = sprites[i];
             if (s.Picture == null && s.Tint.A <= 0f) continue;
             if (!Lookout.Engine.Layers.InMask(mask, s.SceneObject.Layer) || !frustum.Intersects(s.WorldBounds)) continue;
             flats.Add(new Flat(Vector3.DistanceSquared(eye, s.Node.Position), s, null));
         }
-        foreach (var t in world.Texts)
+        var worldTexts = world.Texts;
+        for (int i = 0; i < worldTexts.Count; i++)
         {
+            var t = worldTexts[i];
             if (t.Text.Length == 0 || t.Color.A <= 0f || !Lookout.Engine.Layers.InMask(mask, t.SceneObject.Layer)) continue;
             if (!frustum.Contains(t.Node.Position) && !frustum.Intersects(new Lookout.Engine.Mathematics.Bounds(t.Node.Position, new Vector3(t.Size * 8f)))) continue;
             flats.Add(new Flat(Vector3.DistanceSquared(eye, t.Node.Position), null, t));
@@ -88,15 +92,19 @@ public sealed class EffectsPainter : IDisposable
             counters.DrawCalls++;
         }
 
-        foreach (var line in world.Lines)
+        var lines = world.Lines;
+        for (int i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (line.PointCount < 2 || !Lookout.Engine.Layers.InMask(mask, line.SceneObject.Layer)) continue;
             DrawLine(line, light.Eye);
             counters.DrawCalls++;
         }
 
-        foreach (var e in world.ParticleEmitters)
+        var emitters = world.ParticleEmitters;
+        for (int i = 0; i < emitters.Count; i++)
         {
+            var e = emitters[i];
             if (e.ParticleCount == 0 || !Lookout.Engine.Layers.InMask(mask, e.SceneObject.Layer)) continue;
             Rlgl.DrawRenderBatchActive();
             shader.SetAdditive(e.Additive);

@@ -107,8 +107,10 @@ public sealed class FrameRenderer : IDisposable
     private void DrawTargetCameras()
     {
         targetCameras.Clear();
-        foreach (var c in RenderWorld.Current.Cameras)
+        var cameras = RenderWorld.Current.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var c = cameras[i];
             if (c.Target == null) continue;
             int at = targetCameras.Count;
             while (at > 0 && targetCameras[at - 1].Depth > c.Depth) at--;
@@ -129,8 +131,10 @@ public sealed class FrameRenderer : IDisposable
 
     private static EngineCamera? FirstScreenCamera()
     {
-        foreach (var c in RenderWorld.Current.Cameras)
+        var cameras = RenderWorld.Current.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var c = cameras[i];
             if (c.Target == null) return c;
         }
         return null;

@@ -53,7 +53,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static readonly NearestFirst SolidOrder = new();
     private readonly List<Solid> solids = new();
     private SurfaceLook lastLook;
-    private EngineCamera? cam;
+    private EngineCamera? viewCamera;
     private bool haveLastLook;
 
     private readonly MeshCache meshes = new();
@@ -168,7 +168,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void DrawView(EngineCamera cam, int width, int height, in ViewLighting light, ShadowMap? shadows, bool mainView, ref DrawCounters counters)
     {
-        this.cam = cam;
+        viewCamera = cam;
         Raylib.ClearBackground(ToRaylib(cam.ClearColor));
         float far = Math.Min(cam.Far, light.FogEnd * 1.02f);
         Rlgl.SetClipPlanes(cam.Near, Math.Max(cam.Near + 0.01f, far));
@@ -231,8 +231,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthTest();
-            foreach (var line in Overlay.Lines)
+            var lines = Overlay.Lines;
+            for (int i = 0; i < lines.Count; i++)
             {
+                var line = lines[i];
                 Raylib.DrawLine3D(Space.ToRaylib(line.From), Space.ToRaylib(line.To), ToRaylib(line.Color));
             }
             Rlgl.DrawRenderBatchActive();
@@ -246,7 +248,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(look.Color);
         // A camera cannot read the picture it is drawing into; such a surface shows plain colour meanwhile.
-        bool usable = look.Texture != null && !ReferenceEquals(look.Texture, cam?.Target);
+        bool usable = look.Texture != null && !ReferenceEquals(look.Texture, viewCamera?.Target);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = usable ? textures.Get(look.Texture!) : whiteTexture;
         if (!haveLastLook || !SameShading(look, lastLook))
         {
@@ -272,8 +274,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         float pixelScale = height / (float)Math.Max(1, Lookout.Engine.Devices.Screen.Height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0);
-        foreach (var o in outlines)
+        for (int i = 0; i < outlines.Count; i++)
         {
+            var o = outlines[i];
             if (o.Width <= 0f || o.Color.A <= 0f) continue;
             outlined.Clear();
             o.CollectRenderers(outlined);
