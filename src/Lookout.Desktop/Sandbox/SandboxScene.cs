@@ -56,11 +56,12 @@ public static class SandboxScene
         new SceneObject("Post-processing").Attach<PostProcessVolume>().SharedProfile = look;
 
         ShowcaseTown.Build();
-        Square();
-        SandboxCanvas.Build();
+        var portrait = Square();
+        SandboxCanvas.Build(portrait);
     }
 
-    private static void Square()
+    /// <summary>Builds the square; returns the still portrait of the person.</summary>
+    private static RenderTarget Square()
     {
         var square = Group("Square", Vector3.Zero);
         var stones = new Material(Color.White, "Paving") { Texture = PavingStones(), TextureScale = new Vector2(4f, 4f) };
@@ -69,7 +70,7 @@ public static class SandboxScene
         Fountain(new Vector3(-3.6f, 0.12f, 4.2f), square.Node);
         var person = Person(new Vector3(4.4f, 0.12f, 0.8f), square.Node);
         square.Attach<ShowcaseOverlay>().Person = person.Node;
-        Poster(new Vector3(-5.2f, 0.12f, -2.8f), person, square.Node);
+        var portrait = Poster(new Vector3(-5.2f, 0.12f, -2.8f), person, square.Node);
         Marker(new Vector3(0.8f, 0.12f, -3.4f), square.Node);
 
         var r = new RandomSource(3);
@@ -100,6 +101,7 @@ public static class SandboxScene
         puff.StartColor = new Color(0.82f, 0.82f, 0.85f, 0.55f);
         puff.EndColor = new Color(0.9f, 0.9f, 0.92f, 0f);
         puff.Direction = new Vector3(0.25f, 1f, 0.15f);
+        return portrait;
     }
 
     private static void Lamp(string name, Vector3 at, string colour, float intensity, float range)
@@ -152,8 +154,8 @@ public static class SandboxScene
         var p = Group("Person", at, -20f, parent);
         p.Layer = Lookout.Engine.Layers.Target;
         Prop("Body", Mesh.Capsule, new Vector3(0, 0.85f, 0), new Vector3(0.7f, 0.55f, 0.5f), Paint("#D2453D", shine: 0.3f), p.Node);
-        Prop("Head", Mesh.Sphere, new Vector3(0, 1.95f, 0), new Vector3(0.55f), Paint("#F1C9A5"), p.Node);
-        Prop("Hat", Mesh.Cone, new Vector3(0, 2.35f, 0), new Vector3(0.62f, 0.45f, 0.62f), Paint("#2E5E9E"), p.Node);
+        Prop("Head", Mesh.Sphere, new Vector3(0, 1.62f, 0), new Vector3(0.55f), Paint("#F1C9A5"), p.Node);
+        Prop("Hat", Mesh.Cone, new Vector3(0, 2.02f, 0), new Vector3(0.62f, 0.45f, 0.62f), Paint("#2E5E9E"), p.Node);
         Prop("Bag", Mesh.Cube, new Vector3(0.42f, 0.9f, 0.05f), new Vector3(0.22f, 0.4f, 0.35f), Paint("#F2C14E"), p.Node);
         var outline = p.Attach<MeshOutline>();
         outline.Color = Color.Hex("#FFE14D");
@@ -176,7 +178,7 @@ public static class SandboxScene
         line.SetPoints(points);
 
         var label = new SceneObject("Label", p.Node);
-        label.Node.LocalPosition = new Vector3(0, 3.2f, 0);
+        label.Node.LocalPosition = new Vector3(0, 2.9f, 0);
         var text = label.Attach<WorldText>();
         text.Text = "Photograph me!";
         text.Size = 0.8f;
@@ -200,7 +202,7 @@ public static class SandboxScene
     }
 
     /// <summary>A notice board whose poster is a still picture of the person, taken once by a camera of its own.</summary>
-    private static void Poster(Vector3 at, SceneObject person, Node parent)
+    private static RenderTarget Poster(Vector3 at, SceneObject person, Node parent)
     {
         var board = Group("Notice Board", at, -15f, parent);
         Prop("Post", Mesh.Cube, new Vector3(-0.9f, 1.1f, 0.1f), new Vector3(0.15f, 2.2f, 0.15f), Paint("#6B4A32"), board.Node);
@@ -214,8 +216,8 @@ public static class SandboxScene
         pc.FieldOfView = 24f;
         pc.ClearColor = Color.Hex("#F6E7C8");
         pc.CullingMask = 1 << Lookout.Engine.Layers.Target;
-        var face = person.Node.Position + new Vector3(0, 1.75f, 0);
-        shooter.Node.Position = face + person.Node.Forward * -4.2f + new Vector3(0, 0.4f, 0);
+        var face = person.Node.Position + new Vector3(0, 1.45f, 0);
+        shooter.Node.Position = face + person.Node.Forward * -3.6f + new Vector3(0, 0.5f, 0);
         shooter.Node.Face(face);
 
         var sprite = new SceneObject("Poster", board.Node);
@@ -231,6 +233,7 @@ public static class SandboxScene
         t.Size = 0.3f;
         t.FaceCamera = false;
         t.Color = Color.Hex("#3B2A1C");
+        return portrait;
     }
 
     /// <summary>Three arms: red to +x, green to +y, blue to +z.</summary>
