@@ -106,7 +106,7 @@ public static class SandboxCanvas
         portrait.RectNode!.Stretch(new Vector2(3, 3), new Vector2(3, 3));
 
         string task = targetPicture != null
-            ? "Find the <color=#FFC93C>one in the red coat</color> on the square and hold your finger on them until the ring is full."
+            ? "Find the <color=#FFC93C>one in the red coat</color> on the square and hold your finger on them."
             : "Find the <color=#FFC93C>red kite</color> above the market and hold your finger on it until the ring is full.";
         var mission = Label(card, "Mission Text", task, 24, Color.White);
         mission.Alignment = BoxAlignment.TopLeft;
