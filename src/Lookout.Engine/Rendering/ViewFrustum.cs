@@ -11,6 +11,7 @@ public readonly struct ViewFrustum
 {
     private readonly Plane left, right, bottom, top, near, far;
 
+    /// <summary>The space the camera sees, ending at its far plane or the given distance, whichever is nearer.</summary>
     public ViewFrustum(Camera camera, float farDistance = float.PositiveInfinity)
     {
         var pos = camera.Node.Position;
