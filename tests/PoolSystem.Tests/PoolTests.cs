@@ -372,11 +372,10 @@ public class PoolTests
         a.Get<SpawnLog>()!.Calls.Capacity = 1024;
         b.Get<SpawnLog>()!.Calls.Capacity = 1024;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) PoolManager.Destroy(PoolManager.Instantiate(template, Vector3.One, Quaternion.Identity));
-        long after = GC.GetAllocatedBytesForCurrentThread();
-
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, Allocations.Measure(() =>
+        {
+            for (int i = 0; i < 100; i++) PoolManager.Destroy(PoolManager.Instantiate(template, Vector3.One, Quaternion.Identity));
+        }));
     }
 
     [Fact]
