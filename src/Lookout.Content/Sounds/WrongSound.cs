@@ -26,7 +26,7 @@ public static class WrongSound
         .Mix(Note("D4", 0.15f))
         .Mix(Note("B3", 0.22f), 1f, atSeconds: 0.17f)
         .FadeOut(0.02f)
-        .Finish("Wrong", 0.6f);
+        .Finish("Wrong", 0.5f);
 
     public static AudioData MakeRecord() => new()
     {
