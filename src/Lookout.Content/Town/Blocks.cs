@@ -121,7 +121,7 @@ internal static class Blocks
     }
 
     /// <summary>A closed loop round a rectangle inside a garden, with rounded corners and points every couple of units.</summary>
-    internal static TownPath GardenLoop(string name, RouteKind kind, float x0, float z0, float x1, float z1)
+    internal static TownPath GardenLoop(string name, RouteKind kind, float x0, float z0, float x1, float z1, float y = StreetGrid.BlockHeight)
     {
         var outline = MeshKit.RoundedOutline(x0, z0, x1, z1, MathF.Min(1f, MathF.Min(x1 - x0, z1 - z0) * 0.4f), 2);
         var pts = new List<Vector3>();
@@ -129,13 +129,13 @@ internal static class Blocks
         {
             var a = outline[i];
             var b = outline[(i + 1) % outline.Count];
-            pts.Add(new Vector3(a.X, StreetGrid.BlockHeight, a.Y));
+            pts.Add(new Vector3(a.X, y, a.Y));
             float len = Vector2.Distance(a, b);
             int extra = (int)(len / 2f);
             for (int k = 1; k <= extra; k++)
             {
                 var p = Vector2.Lerp(a, b, k / (float)(extra + 1));
-                pts.Add(new Vector3(p.X, StreetGrid.BlockHeight, p.Y));
+                pts.Add(new Vector3(p.X, y, p.Y));
             }
         }
         return new TownPath(name, kind, pts);
@@ -539,8 +539,8 @@ internal static class Blocks
         var at = new Vector3(lot.Center.X, Y, z1 - 1.3f);
         Props.Bench(site.Kit(at, 300), at, 180f);
         site.Obstacle(at.X - 0.95f, at.Z - 0.4f, at.X + 0.95f, at.Z + 0.4f, "Bench");
-        Props.FlowerBed(site.Kit(x0 + 6f, z1 - 3f, 400), new Vector3(x0 + 6.2f, Y, z1 - 3.2f), 1.8f, 1.8f, site.Random, round: true);
-        site.Ground.Lay(GroundArea.Disc(SurfaceKind.Obstacle, x0 + 6.2f, z1 - 3.2f, 1.0f, "Flower Bed"));
-        site.AnimalPaths.Add(GardenLoop("Flats Lawn", RouteKind.Garden, x0 + 3.6f, foot.Z + 4.5f, x1 - 4.2f, z1 - 2.4f));
+        Props.FlowerBed(site.Kit(x1 - 5.5f, z1 - 1.1f, 400), new Vector3(x1 - 5.5f, Y, z1 - 1.1f), 1.6f, 1.6f, site.Random, round: true);
+        site.Ground.Lay(GroundArea.Disc(SurfaceKind.Obstacle, x1 - 5.5f, z1 - 1.1f, 0.9f, "Flower Bed"));
+        site.AnimalPaths.Add(GardenLoop("Flats Lawn", RouteKind.Garden, x0 + 3.6f, foot.Z + 4.5f, x1 - 4.2f, z1 - 2.6f));
     }
 }

@@ -145,10 +145,10 @@ internal static class Countryside
         Props.Fence(mk, new Vector3(x0, 0, z1), new Vector3(x0, 0, z0), wood);
         Trees.Add(mk, TreeKind.Round, new Vector3(x1 - 3f, 0, z0 + 3f), 1.1f, site.Random);
         mk.Block(new Vector3(x0 + 3f, 0, z1 - 2.5f), new Vector3(2.2f, 0.5f, 0.8f), Palette.Wood, Palette.Water);
-        site.Lay(SurfaceKind.Lawn, x0 + 0.2f, z0 + 0.2f, x1 - 0.2f, z1 - 0.2f, "Meadow");
+        site.Lay(SurfaceKind.Lawn, x0 + 0.2f, z0 + 0.2f, x1 - 0.2f, z1 - 0.2f, "Meadow", 0.01f);
         site.Obstacle(x1 - 3.4f, z0 + 2.6f, 0.5f, "Tree");
         site.Obstacle(x0 + 1.8f, z1 - 3f, x0 + 4.2f, z1 - 2f, "Trough");
-        site.AnimalPaths.Add(Blocks.GardenLoop("Meadow", RouteKind.Garden, x0 + 3f, z0 + 5.5f, x1 - 5f, z1 - 4.5f));
+        site.AnimalPaths.Add(Blocks.GardenLoop("Meadow", RouteKind.Garden, x0 + 3f, z0 + 5.5f, x1 - 5f, z1 - 4.5f, 0.01f));
     }
 
     /// <summary>Trees scattered round the town and hedgerows along the nearer fields.</summary>

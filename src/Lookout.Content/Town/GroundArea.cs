@@ -6,8 +6,9 @@ namespace Lookout.Content.Town;
 /// <summary>A patch of the town's ground of one kind: a rectangle on the x-z plane, or a disc.</summary>
 public readonly struct GroundArea
 {
-    private GroundArea(SurfaceKind kind, Rect area, Vector2 centre, float radius, bool round, string name)
+    private GroundArea(SurfaceKind kind, Rect area, Vector2 centre, float radius, bool round, string name, float height)
     {
+        Height = height;
         Kind = kind;
         Area = area;
         Centre = centre;
@@ -17,6 +18,9 @@ public readonly struct GroundArea
     }
 
     public SurfaceKind Kind { get; }
+
+    /// <summary>The height of the ground's surface there (the floor, for a building).</summary>
+    public float Height { get; }
 
     /// <summary>The rectangle (x along x, y along z); for a disc, the square around it.</summary>
     public Rect Area { get; }
@@ -32,14 +36,14 @@ public readonly struct GroundArea
     /// <summary>What stands there ("Corner Shop", "Pond" ...), for messages.</summary>
     public string Name { get; }
 
-    /// <summary>A rectangle between the corners (x, z).</summary>
-    public static GroundArea Box(SurfaceKind kind, float minX, float minZ, float maxX, float maxZ, string name = "") =>
+    /// <summary>A rectangle between the corners (x, z) whose surface is at the height.</summary>
+    public static GroundArea Box(SurfaceKind kind, float minX, float minZ, float maxX, float maxZ, string name = "", float height = StreetGrid.BlockHeight) =>
         new(kind, new Rect(MathF.Min(minX, maxX), MathF.Min(minZ, maxZ), MathF.Abs(maxX - minX), MathF.Abs(maxZ - minZ)),
-            new Vector2((minX + maxX) * 0.5f, (minZ + maxZ) * 0.5f), 0f, false, name);
+            new Vector2((minX + maxX) * 0.5f, (minZ + maxZ) * 0.5f), 0f, false, name, height);
 
-    /// <summary>A disc around the point (x, z).</summary>
-    public static GroundArea Disc(SurfaceKind kind, float x, float z, float radius, string name = "") =>
-        new(kind, new Rect(x - radius, z - radius, radius * 2f, radius * 2f), new Vector2(x, z), radius, true, name);
+    /// <summary>A disc around the point (x, z) whose surface is at the height.</summary>
+    public static GroundArea Disc(SurfaceKind kind, float x, float z, float radius, string name = "", float height = StreetGrid.BlockHeight) =>
+        new(kind, new Rect(x - radius, z - radius, radius * 2f, radius * 2f), new Vector2(x, z), radius, true, name, height);
 
     /// <summary>True when the point (x, z) lies on the patch.</summary>
     public bool Contains(float x, float z) => IsRound

@@ -40,11 +40,11 @@ internal static class Park
         Pond(site, kit, water, pond, 2.1f);
 
         // The playground in the south-west quarter, on sand.
-        var play = new Vector3(c.X - 4.6f, y, c.Z - 4.6f);
-        kit.RoundedSlab(play.X - 2.9f, play.Z - 2.9f, play.X + 2.9f, play.Z + 2.9f, 0.8f, y, 0.08f, Color.Hex("#F2DFA7"), Palette.WoodLight);
+        var play = new Vector3(c.X - 4.8f, y, c.Z - 4.8f);
+        kit.RoundedSlab(play.X - 2.8f, play.Z - 2.8f, play.X + 2.8f, play.Z + 2.8f, 0.8f, y, 0.08f, Color.Hex("#F2DFA7"), Palette.WoodLight);
         Props.Slide(kit, play + new Vector3(1.2f, 0.08f, -0.6f), 180f);
         Props.Swings(kit, play + new Vector3(-0.6f, 0.08f, 1.7f), 0f);
-        site.Obstacle(play.X - 2.9f, play.Z - 2.9f, play.X + 2.9f, play.Z + 2.9f, "Playground");
+        site.Obstacle(play.X - 2.8f, play.Z - 2.8f, play.X + 2.8f, play.Z + 2.8f, "Playground");
 
         // Flower beds in the north-west quarter and a round one in the south-east.
         var rnd = site.Random;

@@ -10,7 +10,8 @@ namespace Lookout.Content.Town;
 /// </summary>
 internal static class Props
 {
-    public static void Lamp(MeshKit kit, Vector3 foot, float yaw)
+    /// <summary>A street lamp whose arm reaches along −z; its glass goes into the glow kit when one is given.</summary>
+    public static void Lamp(MeshKit kit, Vector3 foot, float yaw, MeshKit? glow = null)
     {
         using (kit.Push(foot, yaw))
         {
@@ -18,8 +19,8 @@ internal static class Props
             kit.Cylinder(new Vector3(0, 0.35f, 0), 0.07f, 3.7f, 6, Palette.Metal);
             kit.Box(new Vector3(0, 4.0f, -0.35f), new Vector3(0.08f, 0.08f, 0.8f), Palette.Metal);
             kit.Box(new Vector3(0, 3.93f, -0.75f), new Vector3(0.34f, 0.14f, 0.5f), Palette.Metal);
-            kit.Box(new Vector3(0, 3.84f, -0.75f), new Vector3(0.26f, 0.06f, 0.4f), Color.Hex("#FFF3C4"));
         }
+        using ((glow ?? kit).Push(foot, yaw)) (glow ?? kit).Box(new Vector3(0, 3.84f, -0.75f), new Vector3(0.26f, 0.06f, 0.4f), Color.Hex("#FFF3C4"));
     }
 
     public static void Bin(MeshKit kit, Vector3 foot)
@@ -142,8 +143,17 @@ internal static class Props
         solid.Cylinder(foot + new Vector3(0, 1.4f, 0), 0.9f, 0.18f, 14, Palette.Stone, MeshKit.Lighten(Palette.Stone, 0.25f));
         water.Ring(foot + new Vector3(0, 1.56f, 0), 0f, 0.8f, 14, Palette.Water);
         solid.Cylinder(foot + new Vector3(0, 1.58f, 0), 0.12f, 0.5f, 8, Palette.Stone);
-        water.Cone(foot + new Vector3(0, 2.0f, 0), 0.22f, 0.6f, 8, MeshKit.Lighten(Palette.Water, 0.4f));
-        water.Cylinder(foot + new Vector3(0, 1.58f, 0), 0.06f, 0.45f, 6, MeshKit.Lighten(Palette.Water, 0.5f));
+        // The jet: a thin column and a splash falling back into the bowl.
+        var spray = MeshKit.Lighten(Palette.Water, 0.55f);
+        water.Cylinder(foot + new Vector3(0, 2.05f, 0), 0.045f, 0.45f, 6, spray);
+        water.Ellipsoid(foot + new Vector3(0, 2.5f, 0), new Vector3(0.16f, 0.1f, 0.16f), spray, 8, 5, smooth: false);
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * MathF.PI / 3f;
+            var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            water.Ellipsoid(foot + d * 0.3f + new Vector3(0, 2.35f, 0), new Vector3(0.06f), spray, 5, 4, smooth: false);
+            water.Ellipsoid(foot + d * 0.52f + new Vector3(0, 1.95f, 0), new Vector3(0.05f), spray, 5, 4, smooth: false);
+        }
     }
 
     /// <summary>A slide facing −z: steps at the back, a platform and a chute.</summary>

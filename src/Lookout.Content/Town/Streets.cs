@@ -38,7 +38,13 @@ internal static class Streets
 
         for (int i = 0; i < 3; i++)
         {
-            for (int j = 0; j < 3; j++) Pavement(site, StreetGrid.Block(i, j));
+            for (int j = 0; j < 3; j++)
+            {
+                // Asphalt under the block too, so that it shows round the kerbs' rounded corners.
+                var b = StreetGrid.Block(i, j);
+                site.Kit(b.Center.X, b.Center.Y, 8).Patch(b.XMin, b.YMin, b.XMax, b.YMax, StreetGrid.RoadHeight, Palette.Asphalt);
+                Pavement(site, b);
+            }
         }
         OuterPavement(site);
         Lamps(site);
@@ -60,7 +66,7 @@ internal static class Streets
             var kit = site.Kit((x0 + x1) * 0.5f, (z0 + z1) * 0.5f, 64);
             kit.Patch(x0, z0, x1, z1, StreetGrid.RoadHeight, Palette.Asphalt);
         }
-        site.Lay(SurfaceKind.Road, minX, minZ, maxX, maxZ, "Street");
+        site.Lay(SurfaceKind.Road, minX, minZ, maxX, maxZ, "Street", StreetGrid.RoadHeight);
     }
 
     /// <summary>Dashed centre lines between junctions, edge lines, and stop lines on the lanes coming into each junction.</summary>
@@ -184,10 +190,10 @@ internal static class Streets
         site.Lay(SurfaceKind.Pavement, x0, z0, x1, z1, "Pavement");
         // The rounded corners are road, not pavement.
         float r = StreetGrid.KerbRadius * 0.3f;
-        site.Lay(SurfaceKind.Road, x0, z0, x0 + r, z0 + r, "Kerb Corner");
-        site.Lay(SurfaceKind.Road, x1 - r, z0, x1, z0 + r, "Kerb Corner");
-        site.Lay(SurfaceKind.Road, x0, z1 - r, x0 + r, z1, "Kerb Corner");
-        site.Lay(SurfaceKind.Road, x1 - r, z1 - r, x1, z1, "Kerb Corner");
+        site.Lay(SurfaceKind.Road, x0, z0, x0 + r, z0 + r, "Kerb Corner", StreetGrid.RoadHeight);
+        site.Lay(SurfaceKind.Road, x1 - r, z0, x1, z0 + r, "Kerb Corner", StreetGrid.RoadHeight);
+        site.Lay(SurfaceKind.Road, x0, z1 - r, x0 + r, z1, "Kerb Corner", StreetGrid.RoadHeight);
+        site.Lay(SurfaceKind.Road, x1 - r, z1 - r, x1, z1, "Kerb Corner", StreetGrid.RoadHeight);
     }
 
     /// <summary>The pavement along the outside of the ring road, with a grass verge behind it.</summary>
@@ -225,8 +231,8 @@ internal static class Streets
                     float x = b.XMin + b.Width * f, z = b.YMin + b.Height * f;
                     Lamp(site, new Vector3(x, 0, b.YMin + inset), 0f);
                     Lamp(site, new Vector3(x, 0, b.YMax - inset), 180f);
-                    Lamp(site, new Vector3(b.XMin + inset, 0, z), -90f);
-                    Lamp(site, new Vector3(b.XMax - inset, 0, z), 90f);
+                    Lamp(site, new Vector3(b.XMin + inset, 0, z), 90f);
+                    Lamp(site, new Vector3(b.XMax - inset, 0, z), -90f);
                 }
             }
         }
@@ -236,8 +242,8 @@ internal static class Streets
         {
             Lamp(site, new Vector3(t, 0, -e), 180f);
             Lamp(site, new Vector3(t, 0, e), 0f);
-            Lamp(site, new Vector3(-e, 0, t), 90f);
-            Lamp(site, new Vector3(e, 0, t), -90f);
+            Lamp(site, new Vector3(-e, 0, t), -90f);
+            Lamp(site, new Vector3(e, 0, t), 90f);
         }
     }
 
@@ -245,7 +251,7 @@ internal static class Streets
     private static void Lamp(TownSite site, Vector3 at, float yaw)
     {
         var foot = at with { Y = StreetGrid.BlockHeight };
-        Props.Lamp(site.Kit(foot, 300), foot, yaw);
+        Props.Lamp(site.Kit(foot, 300), foot, yaw, site.Kit(foot, 30, TownSite.GlowLayer));
         site.Obstacle(foot.X, foot.Z, 0.2f, "Lamp");
     }
 

@@ -68,10 +68,10 @@ public static class TownBuilder
         var sun = sunObject.Attach<Light>();
         sun.Kind = LightKind.Sun;
         sun.Color = Color.Hex("#FFF1DA");
-        sun.Intensity = 0.95f;
+        sun.Intensity = 0.85f;
         var lighting = sky.Attach<SceneLighting>();
-        lighting.SkyAmbient = Color.Hex("#9DB3CC");
-        lighting.GroundAmbient = Color.Hex("#8A7F70");
+        lighting.SkyAmbient = Color.Hex("#7A8CA6");
+        lighting.GroundAmbient = Color.Hex("#6B6258");
         lighting.FogColor = Palette.Haze;
         lighting.FogScale = 1.6f;
         lighting.FogStart = 0.35f;

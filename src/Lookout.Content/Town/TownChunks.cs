@@ -16,10 +16,16 @@ public sealed class TownChunks
     public const int MaxVertices = 65_535;
 
     private readonly float size;
+    private readonly float reach;
     private readonly Dictionary<(int X, int Z, int Layer), List<MeshKit>> chunks = new();
 
     /// <param name="chunkSize">Width of a chunk in world units.</param>
-    public TownChunks(float chunkSize) => size = chunkSize;
+    /// <param name="reach">How far from the middle (along x and z) the chunks are that size; beyond it they are three times as wide.</param>
+    public TownChunks(float chunkSize, float reach = float.PositiveInfinity)
+    {
+        size = chunkSize;
+        this.reach = reach;
+    }
 
     /// <summary>
     /// The kit for shapes at a world point on the given layer (layers draw with different
@@ -27,7 +33,11 @@ public sealed class TownChunks
     /// </summary>
     public MeshKit At(Vector3 place, int layer = 0, int room = 4_000)
     {
-        var key = ((int)MathF.Floor(place.X / size), (int)MathF.Floor(place.Z / size), layer);
+        bool far = MathF.Max(MathF.Abs(place.X), MathF.Abs(place.Z)) > reach;
+        float w = far ? size * 3f : size;
+        // Far chunks get keys of their own, well away from the near ones.
+        int offset = far ? 100_000 : 0;
+        var key = ((int)MathF.Floor(place.X / w) + offset, (int)MathF.Floor(place.Z / w), layer);
         if (!chunks.TryGetValue(key, out var list))
         {
             list = new List<MeshKit>();
@@ -60,7 +70,7 @@ public sealed class TownChunks
             for (int i = 0; i < list.Count; i++)
             {
                 if (list[i].VertexCount == 0) continue;
-                string label = $"{name} {x},{z}" + (layer > 0 ? $" L{layer}" : "") + (i > 0 ? $" #{i + 1}" : "");
+                string label = (x >= 50_000 ? $"{name} far {x - 100_000},{z}" : $"{name} {x},{z}") + (layer > 0 ? $" L{layer}" : "") + (i > 0 ? $" #{i + 1}" : "");
                 var o = new SceneObject(label, parent);
                 var r = o.Attach<MeshRenderer>();
                 r.Mesh = list[i].ToMesh(label);

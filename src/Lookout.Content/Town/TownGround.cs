@@ -22,6 +22,9 @@ public sealed class TownGround
     /// <summary>What covers a world point (its height is ignored).</summary>
     public SurfaceKind At(Vector3 point) => At(point.X, point.Z);
 
+    /// <summary>The height of the ground's surface at the point (x, z): 0 in the countryside.</summary>
+    public float HeightAt(float x, float z) => TopAt(x, z)?.Height ?? 0f;
+
     /// <summary>The top patch at the point (x, z), or null outside every patch.</summary>
     public GroundArea? TopAt(float x, float z)
     {

@@ -15,7 +15,7 @@ internal sealed class TownSite
         Random = new RandomSource((ulong)seed);
     }
 
-    public TownChunks Chunks { get; } = new(22f);
+    public TownChunks Chunks { get; } = new(TownBuilder.ChunkSize, StreetGrid.Edge + 4f);
 
     public TownGround Ground { get; } = new();
 
@@ -57,8 +57,8 @@ internal sealed class TownSite
     public void Obstacle(float minX, float minZ, float maxX, float maxZ, string name) =>
         Ground.Lay(GroundArea.Box(SurfaceKind.Obstacle, minX, minZ, maxX, maxZ, name));
 
-    public void Lay(SurfaceKind kind, float minX, float minZ, float maxX, float maxZ, string name = "") =>
-        Ground.Lay(GroundArea.Box(kind, minX, minZ, maxX, maxZ, name));
+    public void Lay(SurfaceKind kind, float minX, float minZ, float maxX, float maxZ, string name = "", float height = StreetGrid.BlockHeight) =>
+        Ground.Lay(GroundArea.Box(kind, minX, minZ, maxX, maxZ, name, height));
 
     public void Reach(float height) => TopHeight = MathF.Max(TopHeight, height);
 }

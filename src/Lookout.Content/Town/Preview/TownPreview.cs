@@ -53,11 +53,23 @@ public static class TownPreview
         var views = camObject.Attach<PreviewViews>();
         views.Camera = cam;
         var ahead = start.Rotation;
-        var eye = start.Position + Vector3.Transform(new Vector3(0f, 2.4f, -2.2f), ahead);
+        var eye = start.Position + Vector3.Transform(new Vector3(0f, 2.9f, -4.2f), ahead);
         views.Views.Add(new PreviewViews.View("Rooftop Start", eye, new Vector3(0f, 0f, 2f), 40f));
-        views.Views.Add(new PreviewViews.View("Drone Height", new Vector3(-4f, 8f, 15f), new Vector3(0f, 0f, 1f), 40f));
-        views.Views.Add(new PreviewViews.View("Over the Houses", new Vector3(27f, 7f, -27f), new Vector3(14f, 0f, -10f), 40f));
+        views.Views.Add(Aloft("Drone Height", -2f, 16f, 8f, 180f, 38f));
+        views.Views.Add(Aloft("South East Houses", 12f, 4f, 9f, 150f, 32f));
+        views.Views.Add(Aloft("West Flats", -2f, -3f, 8f, 275f, 30f));
+        views.Views.Add(Aloft("North West Gardens", -11f, 9f, 9f, 320f, 35f));
+        views.Views.Add(Aloft("East Terraces", 2f, 3f, 8f, 95f, 30f));
+        views.Views.Add(Aloft("South West Terraces", -9f, -8f, 9f, 225f, 35f));
         views.Views.Add(new PreviewViews.View("High Above", new Vector3(0f, 75f, -62f), new Vector3(0f, 0f, 2f), 45f));
+    }
+
+    /// <summary>A drone's view: from the height over the point (x, z), facing the heading, tilted down by the pitch.</summary>
+    private static PreviewViews.View Aloft(string name, float x, float z, float height, float heading, float pitch)
+    {
+        var eye = new Vector3(x, height, z);
+        var look = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(new Vector3(pitch, heading, 0f)));
+        return new PreviewViews.View(name, eye, eye + look * 10f, 40f);
     }
 
     private static void Stroll(SceneObject animal, TownPath path, float speed)
