@@ -122,14 +122,14 @@ public static class Animals
         var ear = Darker(coat, 0.3f);
         var body = ModelParts.Part("Body", rig, new Vector3(0, 0.42f, 0), m, k =>
         {
-            k.Ellipsoid(Vector3.Zero, new Vector3(0.19f, 0.19f, 0.36f), coat, 14, 10, bottom: Paler(coat, 0.35f));
-            k.Ellipsoid(new Vector3(0, -0.02f, 0.25f), new Vector3(0.14f, 0.14f, 0.13f), cream, 10, 8);
-            k.Ellipsoid(new Vector3(0, 0.12f, 0.32f), new Vector3(0.1f, 0.14f, 0.1f), coat, 10, 8);
+            k.Ellipsoid(Vector3.Zero, new Vector3(0.19f, 0.19f, 0.31f), coat, 14, 10, bottom: Paler(coat, 0.35f));
+            k.Ellipsoid(new Vector3(0, -0.02f, 0.21f), new Vector3(0.14f, 0.14f, 0.13f), cream, 10, 8);
+            k.Ellipsoid(new Vector3(0, 0.12f, 0.27f), new Vector3(0.1f, 0.14f, 0.1f), coat, 10, 8);
             // A red collar.
-            k.Ellipsoid(new Vector3(0, 0.16f, 0.36f), new Vector3(0.105f, 0.03f, 0.1f), Color.Hex("#E53B3B"), 10, 4);
-            k.Ellipsoid(new Vector3(0, 0.12f, 0.46f), new Vector3(0.025f), Color.Hex("#FFD23F"), 6, 4);
+            k.Ellipsoid(new Vector3(0, 0.16f, 0.31f), new Vector3(0.105f, 0.03f, 0.1f), Color.Hex("#E53B3B"), 10, 4);
+            k.Ellipsoid(new Vector3(0, 0.12f, 0.41f), new Vector3(0.025f), Color.Hex("#FFD23F"), 6, 4);
         });
-        var head = ModelParts.Part("Head", body.Node, new Vector3(0, 0.22f, 0.38f), m, k =>
+        var head = ModelParts.Part("Head", body.Node, new Vector3(0, 0.22f, 0.33f), m, k =>
         {
             k.Ellipsoid(new Vector3(0, 0.06f, 0.04f), new Vector3(0.15f, 0.14f, 0.15f), coat, 14, 10);
             k.Ellipsoid(new Vector3(0, -0.0f, 0.18f), new Vector3(0.085f, 0.07f, 0.1f), cream, 10, 8);
@@ -144,11 +144,11 @@ public static class Animals
                 using (k.Push(Vector3.Zero, Roll(s * -18f))) k.Ellipsoid(new Vector3(0, -0.08f, 0), new Vector3(0.035f, 0.1f, 0.07f), ear, 8, 6);
             });
         }
-        ModelParts.Part("Tail", body.Node, new Vector3(0, 0.1f, -0.33f), m, k =>
+        ModelParts.Part("Tail", body.Node, new Vector3(0, 0.1f, -0.28f), m, k =>
         {
             using (k.Push(Vector3.Zero, Pitch(-40f))) k.Ellipsoid(new Vector3(0, 0.12f, 0), new Vector3(0.045f, 0.14f, 0.045f), coat, 8, 6);
         });
-        FourLegs(rig, m, 0.11f, 0.36f, 0.21f, -0.22f, new Vector3(0.055f, 0.16f, 0.06f), coat, cream, new Vector3(0.06f, 0.035f, 0.075f));
+        FourLegs(rig, m, 0.11f, 0.36f, 0.18f, -0.18f, new Vector3(0.055f, 0.16f, 0.06f), coat, cream, new Vector3(0.06f, 0.035f, 0.075f));
     }
 
     private static void BuildCat(Node rig, Material m, Color coat)

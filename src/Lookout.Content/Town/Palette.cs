@@ -18,8 +18,8 @@ public static class Palette
     public static readonly Color AsphaltDark = Color.Hex("#4C5361");
     public static readonly Color Marking = Color.Hex("#F5F2E8");
     public static readonly Color MarkingYellow = Color.Hex("#F4C542");
-    public static readonly Color Pavement = Color.Hex("#E3DDD1");
-    public static readonly Color PavementJoint = Color.Hex("#CFC7B8");
+    public static readonly Color Pavement = Color.Hex("#DCD5C8");
+    public static readonly Color PavementJoint = Color.Hex("#C8BFAF");
     public static readonly Color Kerb = Color.Hex("#BDB5A6");
     public static readonly Color Gravel = Color.Hex("#EAD9AE");
     public static readonly Color Paving = Color.Hex("#D8C7A8");

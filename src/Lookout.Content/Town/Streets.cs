@@ -247,6 +247,53 @@ internal static class Streets
         }
     }
 
+    /// <summary>
+    /// Trees in pits along the pavements of the blocks the animals' pavement walks leave free, in the
+    /// middle of each side where nothing else stands; laid after the blocks so it can see what stands there.
+    /// </summary>
+    public static void StreetTrees(TownSite site)
+    {
+        var walked = new HashSet<(int, int)> { (0, 1), (2, 1) };
+        float inset = StreetGrid.PavementWidth * 0.5f;
+        for (int i = 0; i < 3; i++)
+        {
+            for (int j = 0; j < 3; j++)
+            {
+                if (walked.Contains((i, j))) continue;
+                var b = StreetGrid.Block(i, j);
+                foreach (float f in new[] { 0.5f })
+                {
+                    float x = b.XMin + b.Width * f, z = b.YMin + b.Height * f;
+                    foreach (var p in new[] { new Vector2(x, b.YMin + inset), new Vector2(x, b.YMax - inset), new Vector2(b.XMin + inset, z), new Vector2(b.XMax - inset, z) })
+                    {
+                        if (!IsClear(site, p.X, p.Y, 1.3f)) continue;
+                        var foot = new Vector3(p.X, StreetGrid.BlockHeight, p.Y);
+                        var kit = site.Kit(foot, 1500);
+                        kit.Patch(p.X - 0.45f, p.Y - 0.45f, p.X + 0.45f, p.Y + 0.45f, foot.Y + 0.006f, Color.Hex("#6F5A45"));
+                        kit.Ring(foot + new Vector3(0, 0.009f, 0), 0.3f, 0.42f, 12, Palette.MetalLight);
+                        Trees.Add(kit, site.Random.Value < 0.3f ? TreeKind.Poplar : TreeKind.Round, foot, site.Range(0.7f, 0.85f), site.Random);
+                        site.Obstacle(p.X, p.Y, 0.45f, "Street Tree");
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>True when nothing stands within the radius of the point (x, z).</summary>
+    private static bool IsClear(TownSite site, float x, float z, float radius)
+    {
+        for (int k = 0; k <= 16; k++)
+        {
+            float a = k * MathF.PI / 8f, r = k == 16 ? 0f : radius;
+            for (float f = 0.5f; f <= 1f; f += 0.5f)
+            {
+                var kind = site.Ground.At(x + MathF.Cos(a) * r * f, z + MathF.Sin(a) * r * f);
+                if (kind is SurfaceKind.Obstacle or SurfaceKind.Building or SurfaceKind.Water) return false;
+            }
+        }
+        return true;
+    }
+
     /// <summary>A lamp whose arm reaches along the yaw's −z (toward the road).</summary>
     private static void Lamp(TownSite site, Vector3 at, float yaw)
     {

@@ -31,6 +31,7 @@ public static class TownBuilder
         Streets.Lay(site);
         Park.Lay(site);
         Blocks.Lay(site);
+        Streets.StreetTrees(site);
         Countryside.Lay(site);
 
         var solid = new Material(Color.White, "Town") { Shine = 0.04f };

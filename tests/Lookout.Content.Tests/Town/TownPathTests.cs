@@ -51,6 +51,10 @@ public class TownPathTests : IClassFixture<TownFixture>
                 break;
             }
         }
+        foreach (var spot in town.AnimalSpots)
+        {
+            if (!town.Ground.IsWalkable(spot.X, spot.Z, 0.35f)) problems.Add($"the standing spot {spot} is not clear ground");
+        }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
