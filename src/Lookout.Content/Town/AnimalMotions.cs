@@ -12,10 +12,19 @@ namespace Lookout.Content.Town;
 /// </summary>
 public static class AnimalMotions
 {
+    /// <summary>The bool that makes the animal walk; also the walking state's name.</summary>
     public const string Walk = "Walk";
+
+    /// <summary>The trigger (and state) of the look round.</summary>
     public const string IdleB = "Idle B";
+
+    /// <summary>The trigger (and state) of the kind's own idle action.</summary>
     public const string IdleC = "Idle C";
+
+    /// <summary>The trigger (and state) of the happy jump.</summary>
     public const string Bounce = "Bounce";
+
+    /// <summary>The resting state, where the animator starts.</summary>
     public const string Idle = "Idle";
 
     /// <summary>Seconds of one pass of the clips, per kind: walk cycle, idle B, idle C, bounce.</summary>

@@ -16,16 +16,22 @@ namespace Lookout.Content.Town;
 /// </summary>
 public static class Animals
 {
+    /// <summary>A golden dog with a red collar. See <see cref="Build"/>.</summary>
     public static SceneObject Dog(Node? parent = null, Color? coat = null, float size = 1f) => Build(AnimalKind.Dog, parent, coat, size);
 
+    /// <summary>A ginger tabby cat. See <see cref="Build"/>.</summary>
     public static SceneObject Cat(Node? parent = null, Color? coat = null, float size = 1f) => Build(AnimalKind.Cat, parent, coat, size);
 
+    /// <summary>A woolly white sheep with a dark face. See <see cref="Build"/>.</summary>
     public static SceneObject Sheep(Node? parent = null, Color? coat = null, float size = 1f) => Build(AnimalKind.Sheep, parent, coat, size);
 
+    /// <summary>A pink pig with a curly tail. See <see cref="Build"/>.</summary>
     public static SceneObject Pig(Node? parent = null, Color? coat = null, float size = 1f) => Build(AnimalKind.Pig, parent, coat, size);
 
+    /// <summary>A white duck. See <see cref="Build"/>.</summary>
     public static SceneObject Duck(Node? parent = null, Color? coat = null, float size = 1f) => Build(AnimalKind.Duck, parent, coat, size);
 
+    /// <summary>A brown rabbit with long ears. See <see cref="Build"/>.</summary>
     public static SceneObject Rabbit(Node? parent = null, Color? coat = null, float size = 1f) => Build(AnimalKind.Rabbit, parent, coat, size);
 
     /// <summary>

@@ -28,12 +28,15 @@ public static class Cars
         Color.Hex("#E94F4F"), Color.Hex("#3E8EDE"), Color.Hex("#F5F5F0"), Color.Hex("#52B788"), Color.Hex("#F28C38"), Color.Hex("#8E7CC3"),
     };
 
+    /// <summary>A hatchback; see <see cref="Build"/>.</summary>
     public static SceneObject Hatchback(Node? parent = null, Color? paint = null, float driveSpeed = 5f) =>
         Build(CarKind.Hatchback, parent, paint, driveSpeed);
 
+    /// <summary>A van; see <see cref="Build"/>.</summary>
     public static SceneObject Van(Node? parent = null, Color? paint = null, float driveSpeed = 5f) =>
         Build(CarKind.Van, parent, paint, driveSpeed);
 
+    /// <summary>A yellow taxi; see <see cref="Build"/>.</summary>
     public static SceneObject Taxi(Node? parent = null, float driveSpeed = 5f) =>
         Build(CarKind.Taxi, parent, null, driveSpeed);
 

@@ -15,8 +15,13 @@ namespace Lookout.Content.Town;
 /// </summary>
 public static class DroneModel
 {
+    /// <summary>The bool that makes the rotors spin.</summary>
     public const string Flying = "Flying";
+
+    /// <summary>The state with the rotors spinning.</summary>
     public const string Hover = "Hover";
+
+    /// <summary>The state with the rotors still.</summary>
     public const string Rest = "Rest";
 
     /// <summary>Height of the body's middle above the skids' feet.</summary>

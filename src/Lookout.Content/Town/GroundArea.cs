@@ -17,6 +17,7 @@ public readonly struct GroundArea
         Name = name;
     }
 
+    /// <summary>What covers the patch.</summary>
     public SurfaceKind Kind { get; }
 
     /// <summary>The height of the ground's surface there (the floor, for a building).</summary>
@@ -31,6 +32,7 @@ public readonly struct GroundArea
     /// <summary>The radius of a disc; 0 for a rectangle.</summary>
     public float Radius { get; }
 
+    /// <summary>True for a disc, false for a rectangle.</summary>
     public bool IsRound { get; }
 
     /// <summary>What stands there ("Corner Shop", "Pond" ...), for messages.</summary>

@@ -15,8 +15,10 @@ public sealed class MeshKit
     private readonly Stack<Matrix4x4> frames = new();
     private Matrix4x4 frame = Matrix4x4.Identity;
 
+    /// <summary>A kit over a new builder.</summary>
     public MeshKit() : this(new MeshBuilder()) { }
 
+    /// <summary>A kit that adds to the builder.</summary>
     public MeshKit(MeshBuilder builder) => Builder = builder;
 
     /// <summary>The builder the shapes go into.</summary>
@@ -56,6 +58,7 @@ public sealed class MeshKit
 
         internal FrameScope(MeshKit kit) => this.kit = kit;
 
+        /// <summary>Goes back to the frame that was current before.</summary>
         public void Dispose() => kit.Pop();
     }
 

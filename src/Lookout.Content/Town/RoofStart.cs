@@ -6,6 +6,7 @@ namespace Lookout.Content.Town;
 /// <summary>Where the camera drone sits at the start of a level: on a marked pad on a flat roof.</summary>
 public readonly struct RoofStart
 {
+    /// <summary>A start on the pad at the position, facing the heading, on the named building's roof at the height.</summary>
     public RoofStart(Vector3 position, float heading, float roofHeight, string building)
     {
         Position = position;

@@ -10,6 +10,8 @@ namespace Lookout.Content.Town;
 /// </summary>
 public sealed class TownPath
 {
+    /// <summary>A loop through the points (at least three) in order.</summary>
+    /// <exception cref="ArgumentException">There are fewer than three points.</exception>
     public TownPath(string name, RouteKind kind, IReadOnlyList<Vector3> points)
     {
         ArgumentNullException.ThrowIfNull(points);
