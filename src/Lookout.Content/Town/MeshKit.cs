@@ -1,0 +1,485 @@
+using System.Numerics;
+using Lookout.Engine.Mathematics;
+using Lookout.Engine.Rendering;
+
+namespace Lookout.Content.Town;
+
+/// <summary>
+/// Adds coloured shapes to a <see cref="MeshBuilder"/> under a movable frame: boxes, slabs, roofs,
+/// round shapes and flat rings, each placed in the kit's current frame (see <see cref="Push(Matrix4x4)"/>).
+/// Boxes and walls may be darker at their foot, which reads as soft shade where they meet the ground.
+/// Frames may turn, move and scale evenly; uneven scale is not supported (normals would lean).
+/// </summary>
+public sealed class MeshKit
+{
+    private readonly Stack<Matrix4x4> frames = new();
+    private Matrix4x4 frame = Matrix4x4.Identity;
+
+    /// <summary>A kit over a new builder.</summary>
+    public MeshKit() : this(new MeshBuilder()) { }
+
+    /// <summary>A kit that adds to the builder.</summary>
+    public MeshKit(MeshBuilder builder) => Builder = builder;
+
+    /// <summary>The builder the shapes go into.</summary>
+    public MeshBuilder Builder { get; }
+
+    /// <summary>Vertices added so far.</summary>
+    public int VertexCount => Builder.VertexCount;
+
+    /// <summary>How much darker the foot of a box's sides is than its top edge (0 = even colour).</summary>
+    public float FootShade { get; set; } = 0.12f;
+
+    /// <summary>The current frame, from kit space to mesh space (row-vector convention).</summary>
+    public Matrix4x4 Frame => frame;
+
+    /// <summary>Enters a frame placed inside the current one; dispose the result to leave it.</summary>
+    public FrameScope Push(Matrix4x4 local)
+    {
+        frames.Push(frame);
+        frame = local * frame;
+        return new FrameScope(this);
+    }
+
+    /// <summary>Enters a frame moved to the point and turned about y by the degrees (positive turns +z toward +x).</summary>
+    public FrameScope Push(Vector3 position, float yawDegrees = 0f) =>
+        Push(Matrix4x4.CreateFromQuaternion(Rotations.FromEuler(new Vector3(0f, yawDegrees, 0f))) * Matrix4x4.CreateTranslation(position));
+
+    /// <summary>Enters a frame moved to the point and turned by the rotation.</summary>
+    public FrameScope Push(Vector3 position, Quaternion rotation) =>
+        Push(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position));
+
+    internal void Pop() => frame = frames.Pop();
+
+    /// <summary>Leaves a frame entered with <see cref="Push(Matrix4x4)"/>.</summary>
+    public readonly struct FrameScope : IDisposable
+    {
+        private readonly MeshKit kit;
+
+        internal FrameScope(MeshKit kit) => this.kit = kit;
+
+        /// <summary>Goes back to the frame that was current before.</summary>
+        public void Dispose() => kit.Pop();
+    }
+
+    private Vector3 P(Vector3 p) => Vector3.Transform(p, frame);
+
+    private Vector3 N(Vector3 n) => MathUtil.SafeNormalize(Vector3.TransformNormal(n, frame));
+
+    private int V(Vector3 p, Vector3 n, Color c)
+    {
+        Builder.Color = c;
+        return Builder.AddVertex(P(p), N(n), Vector2.Zero);
+    }
+
+    /// <summary>A flat four-cornered face (corners in order around it) facing along the normal, one colour per corner.</summary>
+    public void Face(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal, Color c0, Color c1, Color c2, Color c3)
+    {
+        int a = V(p0, normal, c0), b = V(p1, normal, c1), c = V(p2, normal, c2), d = V(p3, normal, c3);
+        var facing = N(normal);
+        Builder.AddTriangle(a, b, c, facing);
+        Builder.AddTriangle(a, c, d, facing);
+    }
+
+    /// <summary>A flat four-cornered face of one colour.</summary>
+    public void Face(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal, Color color) =>
+        Face(p0, p1, p2, p3, normal, color, color, color, color);
+
+    /// <summary>A flat four-cornered face whose normal follows from its corners and the side it should face.</summary>
+    public void Face(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Color color, Vector3 outward)
+    {
+        var n = Vector3.Cross(p1 - p0, p2 - p0);
+        if (n.LengthSquared() < 1e-12f) n = Vector3.Cross(p2 - p0, p3 - p0);
+        if (Vector3.Dot(n, outward) < 0f) n = -n;
+        Face(p0, p1, p2, p3, n, color);
+    }
+
+    /// <summary>A flat triangle facing to the outward side.</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color, Vector3 outward)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        if (Vector3.Dot(n, outward) < 0f) n = -n;
+        int ia = V(a, n, color), ib = V(b, n, color), ic = V(c, n, color);
+        Builder.AddTriangle(ia, ib, ic, N(n));
+    }
+
+    /// <summary>A box centred on the point; its sides shade toward the foot, its top and bottom are even.</summary>
+    public MeshKit Box(Vector3 center, Vector3 size, Color color) => Box(center, size, color, color);
+
+    /// <summary>A box with its own colour on top.</summary>
+    public MeshKit Box(Vector3 center, Vector3 size, Color side, Color top)
+    {
+        var h = size * 0.5f;
+        Vector3 C(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
+        var foot = Shade(side, FootShade);
+        Face(C(1, -1, -1), C(1, 1, -1), C(1, 1, 1), C(1, -1, 1), Vector3.UnitX, foot, side, side, foot);
+        Face(C(-1, -1, 1), C(-1, 1, 1), C(-1, 1, -1), C(-1, -1, -1), -Vector3.UnitX, foot, side, side, foot);
+        Face(C(-1, -1, 1), C(1, -1, 1), C(1, 1, 1), C(-1, 1, 1), Vector3.UnitZ, foot, foot, side, side);
+        Face(C(1, -1, -1), C(-1, -1, -1), C(-1, 1, -1), C(1, 1, -1), -Vector3.UnitZ, foot, foot, side, side);
+        Face(C(-1, 1, -1), C(-1, 1, 1), C(1, 1, 1), C(1, 1, -1), Vector3.UnitY, top);
+        if (center.Y - h.Y > 0.02f || !SkipHiddenBottoms) Face(C(-1, -1, 1), C(-1, -1, -1), C(1, -1, -1), C(1, -1, 1), -Vector3.UnitY, foot);
+        return this;
+    }
+
+    /// <summary>Leave out the bottom face of boxes that stand on the ground (it is never seen).</summary>
+    public bool SkipHiddenBottoms { get; set; } = true;
+
+    /// <summary>A box standing on a point of its bottom face.</summary>
+    public MeshKit Block(Vector3 footCenter, Vector3 size, Color color) =>
+        Box(footCenter + new Vector3(0f, size.Y * 0.5f, 0f), size, color);
+
+    /// <summary>A box standing on a point of its bottom face, with its own colour on top.</summary>
+    public MeshKit Block(Vector3 footCenter, Vector3 size, Color side, Color top) =>
+        Box(footCenter + new Vector3(0f, size.Y * 0.5f, 0f), size, side, top);
+
+    /// <summary>A box turned by the rotation about its centre.</summary>
+    public MeshKit Box(Vector3 center, Vector3 size, Color color, Quaternion rotation)
+    {
+        using (Push(center, rotation)) Box(Vector3.Zero, size, color);
+        return this;
+    }
+
+    /// <summary>A flat horizontal rectangle facing up at the height.</summary>
+    public MeshKit Patch(float minX, float minZ, float maxX, float maxZ, float y, Color color)
+    {
+        Face(new(minX, y, minZ), new(minX, y, maxZ), new(maxX, y, maxZ), new(maxX, y, minZ), Vector3.UnitY, color);
+        return this;
+    }
+
+    /// <summary>
+    /// A gable roof over a rectangle of walls (x from −w/2 to w/2, z from −d/2 to d/2, eaves at the
+    /// height y): the ridge runs along x, the two slopes face −z and +z, the gable ends under it
+    /// take the wall colour. The slopes overhang the walls by the given amount.
+    /// </summary>
+    public MeshKit GableRoof(float width, float depth, float y, float rise, float overhang, Color roof, Color gable, float thickness = 0.12f)
+    {
+        float hw = width * 0.5f, hd = depth * 0.5f;
+        var ridge = new Vector3(0, y + rise, 0);
+        // Gable triangles at the walls' ends.
+        Triangle(new(-hw, y, -hd), new(-hw, y, hd), new(-hw, y + rise, 0), gable, -Vector3.UnitX);
+        Triangle(new(hw, y, -hd), new(hw, y, hd), new(hw, y + rise, 0), gable, Vector3.UnitX);
+        // Slopes: extend past the eaves along the slope, and past the gables along x.
+        float slope = MathF.Atan2(rise, hd);
+        float run = MathF.Sqrt(hd * hd + rise * rise) + overhang;
+        float ox = hw + overhang;
+        foreach (int side in new int[] { -1, 1 })
+        {
+            var down = new Vector3(0, -MathF.Sin(slope), side * MathF.Cos(slope));
+            var top = ridge + new Vector3(0, thickness * 0.5f, 0);
+            var eave = top + down * run;
+            var up = Vector3.Normalize(new Vector3(0, MathF.Cos(slope), side * MathF.Sin(slope)));
+            var below = -up * thickness;
+            var edge = Shade(roof, 0.25f);
+            Face(new(-ox, top.Y, top.Z), new(ox, top.Y, top.Z), new(ox, eave.Y, eave.Z), new(-ox, eave.Y, eave.Z), up, roof, roof, Shade(roof, 0.06f), Shade(roof, 0.06f));
+            Face(new(-ox, top.Y + below.Y, top.Z + below.Z), new(ox, top.Y + below.Y, top.Z + below.Z), new(ox, eave.Y + below.Y, eave.Z + below.Z), new(-ox, eave.Y + below.Y, eave.Z + below.Z), -up, edge);
+            // Fascia along the eave and the two verge edges.
+            Face(new(-ox, eave.Y, eave.Z), new(ox, eave.Y, eave.Z), new(ox, eave.Y + below.Y, eave.Z + below.Z), new(-ox, eave.Y + below.Y, eave.Z + below.Z), edge, down);
+            foreach (int end in new int[] { -1, 1 })
+            {
+                float x = end * ox;
+                Face(new(x, top.Y, top.Z), new(x, eave.Y, eave.Z), new(x, eave.Y + below.Y, eave.Z + below.Z), new(x, top.Y + below.Y, top.Z + below.Z), edge, new Vector3(end, 0, 0));
+            }
+        }
+        // A ridge cap along the top.
+        Box(ridge + new Vector3(0, thickness * 0.6f, 0), new Vector3(width + overhang * 2f + 0.04f, thickness * 0.9f, thickness * 1.6f), Shade(roof, 0.18f));
+        return this;
+    }
+
+    /// <summary>
+    /// A hip roof over a rectangle of walls (x from −w/2 to w/2, z from −d/2 to d/2, eaves at y):
+    /// four slopes meeting at a ridge along the longer side, or at a point over a square.
+    /// </summary>
+    public MeshKit HipRoof(float width, float depth, float y, float rise, float overhang, Color roof)
+    {
+        float hw = width * 0.5f + overhang, hd = depth * 0.5f + overhang;
+        float eaveY = y - overhang * rise / MathF.Max(0.01f, MathF.Min(width, depth) * 0.5f);
+        float top = y + rise;
+        float ridgeHalfX = MathF.Max(0f, hw - hd), ridgeHalfZ = MathF.Max(0f, hd - hw);
+        var a = new Vector3(-hw, eaveY, -hd);
+        var b = new Vector3(hw, eaveY, -hd);
+        var c = new Vector3(hw, eaveY, hd);
+        var d = new Vector3(-hw, eaveY, hd);
+        var r0 = new Vector3(-ridgeHalfX, top, -ridgeHalfZ);
+        var r1 = new Vector3(ridgeHalfX, top, ridgeHalfZ);
+        var lit = roof;
+        var dark = Shade(roof, 0.08f);
+        if (ridgeHalfX > 0f)
+        {
+            Face(a, b, new(ridgeHalfX, top, 0), new(-ridgeHalfX, top, 0), lit, -Vector3.UnitZ + Vector3.UnitY);
+            Face(c, d, new(-ridgeHalfX, top, 0), new(ridgeHalfX, top, 0), lit, Vector3.UnitZ + Vector3.UnitY);
+            Triangle(b, c, new(ridgeHalfX, top, 0), dark, Vector3.UnitX + Vector3.UnitY);
+            Triangle(d, a, new(-ridgeHalfX, top, 0), dark, -Vector3.UnitX + Vector3.UnitY);
+        }
+        else
+        {
+            Face(b, c, new(0, top, ridgeHalfZ), new(0, top, -ridgeHalfZ), lit, Vector3.UnitX + Vector3.UnitY);
+            Face(d, a, new(0, top, -ridgeHalfZ), new(0, top, ridgeHalfZ), lit, -Vector3.UnitX + Vector3.UnitY);
+            Triangle(a, b, r0 with { X = 0 }, dark, -Vector3.UnitZ + Vector3.UnitY);
+            Triangle(c, d, r1 with { X = 0 }, dark, Vector3.UnitZ + Vector3.UnitY);
+        }
+        Face(a, b, c, d, -Vector3.UnitY, Shade(roof, 0.3f));
+        return this;
+    }
+
+    /// <summary>A pyramid roof (a spire when tall) over a square of walls of the given width.</summary>
+    public MeshKit Spire(float width, float y, float rise, float overhang, Color roof, int sides = 4)
+    {
+        float r = (width * 0.5f + overhang) * (sides == 4 ? MathF.Sqrt(2f) : 1f);
+        var tip = new Vector3(0, y + rise, 0);
+        float start = sides == 4 ? MathF.PI / 4f : 0f;
+        for (int s = 0; s < sides; s++)
+        {
+            float a0 = start + s * MathF.PI * 2f / sides, a1 = start + (s + 1) * MathF.PI * 2f / sides;
+            var p0 = new Vector3(MathF.Cos(a0) * r, y, MathF.Sin(a0) * r);
+            var p1 = new Vector3(MathF.Cos(a1) * r, y, MathF.Sin(a1) * r);
+            var mid = (p0 + p1) * 0.5f;
+            Triangle(p0, p1, tip, s % 2 == 0 ? roof : Shade(roof, 0.07f), new Vector3(mid.X, 0.5f, mid.Z));
+            Triangle(p0, p1, new Vector3(0, y, 0), Shade(roof, 0.3f), -Vector3.UnitY);
+        }
+        return this;
+    }
+
+    /// <summary>An upright cylinder standing on the point (its foot), shaded toward the foot when asked.</summary>
+    public MeshKit Cylinder(Vector3 foot, float radius, float height, int segments, Color side, Color? top = null, bool shadeFoot = false)
+    {
+        var topColor = top ?? side;
+        var footColor = shadeFoot ? Shade(side, FootShade) : side;
+        for (int s = 0; s < segments; s++)
+        {
+            float a0 = s * MathF.PI * 2f / segments, a1 = (s + 1) * MathF.PI * 2f / segments;
+            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
+            var p0 = foot + d0 * radius;
+            var p1 = foot + d1 * radius;
+            var up = new Vector3(0, height, 0);
+            int i0 = V(p0, d0, footColor), i1 = V(p1, d1, footColor), i2 = V(p1 + up, d1, side), i3 = V(p0 + up, d0, side);
+            var outward = N(d0 + d1);
+            Builder.AddTriangle(i0, i1, i2, outward);
+            Builder.AddTriangle(i0, i2, i3, outward);
+            Triangle(foot + up, p0 + up, p1 + up, topColor, Vector3.UnitY);
+        }
+        return this;
+    }
+
+    /// <summary>A cylinder lying along x (a wheel, a log, a rotor hub) centred on the point.</summary>
+    public MeshKit Drum(Vector3 center, float radius, float length, int segments, Color side, Color face)
+    {
+        float h = length * 0.5f;
+        for (int s = 0; s < segments; s++)
+        {
+            float a0 = s * MathF.PI * 2f / segments, a1 = (s + 1) * MathF.PI * 2f / segments;
+            var d0 = new Vector3(0, MathF.Cos(a0), MathF.Sin(a0));
+            var d1 = new Vector3(0, MathF.Cos(a1), MathF.Sin(a1));
+            var l = new Vector3(-h, 0, 0);
+            var r = new Vector3(h, 0, 0);
+            int i0 = V(center + l + d0 * radius, d0, side), i1 = V(center + l + d1 * radius, d1, side);
+            int i2 = V(center + r + d1 * radius, d1, side), i3 = V(center + r + d0 * radius, d0, side);
+            var outward = N(d0 + d1);
+            Builder.AddTriangle(i0, i1, i2, outward);
+            Builder.AddTriangle(i0, i2, i3, outward);
+            Triangle(center + r, center + r + d0 * radius, center + r + d1 * radius, face, Vector3.UnitX);
+            Triangle(center + l, center + l + d1 * radius, center + l + d0 * radius, face, -Vector3.UnitX);
+        }
+        return this;
+    }
+
+    /// <summary>An upright cone standing on the point (its base centre), faceted.</summary>
+    public MeshKit Cone(Vector3 foot, float radius, float height, int segments, Color color, bool withBase = false)
+    {
+        var tip = foot + new Vector3(0, height, 0);
+        for (int s = 0; s < segments; s++)
+        {
+            float a0 = s * MathF.PI * 2f / segments, a1 = (s + 1) * MathF.PI * 2f / segments;
+            var p0 = foot + new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * radius;
+            var p1 = foot + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * radius;
+            var mid = (p0 + p1) * 0.5f - foot;
+            Triangle(p0, p1, tip, s % 2 == 0 ? color : Shade(color, 0.05f), mid + new Vector3(0, radius / MathF.Max(height, 0.01f), 0));
+            if (withBase) Triangle(p0, p1, foot, Shade(color, 0.3f), -Vector3.UnitY);
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// An ellipsoid centred on the point with the given radii. Smooth shading gives a soft, rounded
+    /// body; faceted shading (few segments) gives a low-poly crown or stone.
+    /// </summary>
+    public MeshKit Ellipsoid(Vector3 center, Vector3 radii, Color color, int segments = 12, int rings = 8, bool smooth = true, Color? bottom = null)
+    {
+        var under = bottom ?? color;
+        if (smooth)
+        {
+            int start = Builder.VertexCount;
+            for (int r = 0; r <= rings; r++)
+            {
+                float phi = r / (float)rings * MathF.PI;
+                float k = r / (float)rings;
+                var c = Color.Lerp(color, under, k * k);
+                for (int s = 0; s <= segments; s++)
+                {
+                    float theta = s / (float)segments * MathF.PI * 2f;
+                    var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                    var p = center + n * radii;
+                    var normal = Vector3.Normalize(n / radii);
+                    V(p, normal, c);
+                }
+            }
+            int row = segments + 1;
+            for (int r = 0; r < rings; r++)
+            {
+                for (int s = 0; s < segments; s++)
+                {
+                    int a = start + r * row + s, b = a + row;
+                    float phi = (r + 0.5f) / rings * MathF.PI, theta = (s + 0.5f) / segments * MathF.PI * 2f;
+                    var outward = N(new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta)) / radii);
+                    if (r > 0) Builder.AddTriangle(a, a + 1, b + 1, outward);
+                    if (r < rings - 1) Builder.AddTriangle(a, b + 1, b, outward);
+                }
+            }
+            return this;
+        }
+        for (int r = 0; r < rings; r++)
+        {
+            float p0 = r / (float)rings * MathF.PI, p1 = (r + 1) / (float)rings * MathF.PI;
+            var c = Color.Lerp(color, under, MathF.Pow((r + 0.5f) / rings, 2f));
+            for (int s = 0; s < segments; s++)
+            {
+                float t0 = s / (float)segments * MathF.PI * 2f, t1 = (s + 1) / (float)segments * MathF.PI * 2f;
+                Vector3 U(float phi, float theta) => new(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                var a = center + U(p0, t0) * radii;
+                var b = center + U(p0, t1) * radii;
+                var cc = center + U(p1, t1) * radii;
+                var d = center + U(p1, t0) * radii;
+                var outward = U((p0 + p1) * 0.5f, (t0 + t1) * 0.5f);
+                if (r == 0) Triangle(a, cc, d, c, outward);
+                else if (r == rings - 1) Triangle(a, b, d, c, outward);
+                else Face(a, b, cc, d, c, outward);
+            }
+        }
+        return this;
+    }
+
+    /// <summary>A flat ring (or a disc when the inner radius is 0) facing up at the point's height.</summary>
+    public MeshKit Ring(Vector3 center, float inner, float outer, int segments, Color color)
+    {
+        for (int s = 0; s < segments; s++)
+        {
+            float a0 = s * MathF.PI * 2f / segments, a1 = (s + 1) * MathF.PI * 2f / segments;
+            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
+            if (inner <= 0f) Triangle(center, center + d0 * outer, center + d1 * outer, color, Vector3.UnitY);
+            else Face(center + d0 * inner, center + d0 * outer, center + d1 * outer, center + d1 * inner, Vector3.UnitY, color);
+        }
+        return this;
+    }
+
+    /// <summary>A round wall (a basin's rim, a pond's edge): a tube of the given thickness standing on the point's height.</summary>
+    public MeshKit RoundWall(Vector3 foot, float radius, float thickness, float height, int segments, Color side, Color top)
+    {
+        float ri = radius - thickness * 0.5f, ro = radius + thickness * 0.5f;
+        var up = new Vector3(0, height, 0);
+        for (int s = 0; s < segments; s++)
+        {
+            float a0 = s * MathF.PI * 2f / segments, a1 = (s + 1) * MathF.PI * 2f / segments;
+            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
+            Face(foot + d0 * ro, foot + d1 * ro, foot + d1 * ro + up, foot + d0 * ro + up, d0 + d1, Shade(side, FootShade), Shade(side, FootShade), side, side);
+            Face(foot + d1 * ri, foot + d0 * ri, foot + d0 * ri + up, foot + d1 * ri + up, -(d0 + d1), Shade(side, 0.2f), Shade(side, 0.2f), Shade(side, 0.08f), Shade(side, 0.08f));
+            Face(foot + d0 * ri + up, foot + d0 * ro + up, foot + d1 * ro + up, foot + d1 * ri + up, Vector3.UnitY, top);
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// A slab with rounded corners over a rectangle (x and z bounds), from the foot height up by the
+    /// height: top in one colour, sides in another.
+    /// </summary>
+    public MeshKit RoundedSlab(float minX, float minZ, float maxX, float maxZ, float radius, float footY, float height, Color top, Color side, int cornerSegments = 4)
+    {
+        var outline = RoundedOutline(minX, minZ, maxX, maxZ, radius, cornerSegments);
+        float y = footY + height;
+        var centre = new Vector3((minX + maxX) * 0.5f, y, (minZ + maxZ) * 0.5f);
+        for (int i = 0; i < outline.Count; i++)
+        {
+            var a = outline[i];
+            var b = outline[(i + 1) % outline.Count];
+            Triangle(centre, new Vector3(a.X, y, a.Y), new Vector3(b.X, y, b.Y), top, Vector3.UnitY);
+            var outward = new Vector3(a.X + b.X - 2f * centre.X, 0, a.Y + b.Y - 2f * centre.Z);
+            Face(new Vector3(a.X, footY, a.Y), new Vector3(b.X, footY, b.Y), new Vector3(b.X, y, b.Y), new Vector3(a.X, y, a.Y), side, outward);
+        }
+        return this;
+    }
+
+    /// <summary>A flat band of the given width just inside a rounded rectangle's edge (a kerb stone line), facing up at the height.</summary>
+    public MeshKit RoundedBand(float minX, float minZ, float maxX, float maxZ, float radius, float width, float y, Color color, int cornerSegments = 4)
+    {
+        var outer = RoundedOutline(minX, minZ, maxX, maxZ, radius, cornerSegments);
+        var inner = RoundedOutline(minX + width, minZ + width, maxX - width, maxZ - width, MathF.Max(0.01f, radius - width), cornerSegments);
+        for (int i = 0; i < outer.Count; i++)
+        {
+            int j = (i + 1) % outer.Count;
+            Face(new Vector3(outer[i].X, y, outer[i].Y), new Vector3(outer[j].X, y, outer[j].Y), new Vector3(inner[j].X, y, inner[j].Y), new Vector3(inner[i].X, y, inner[i].Y), color, Vector3.UnitY);
+        }
+        return this;
+    }
+
+    /// <summary>The corners of a rounded rectangle on the x-z plane, counter-clockwise seen from above.</summary>
+    public static List<Vector2> RoundedOutline(float minX, float minZ, float maxX, float maxZ, float radius, int cornerSegments)
+    {
+        radius = Math.Clamp(radius, 0.001f, MathF.Min(maxX - minX, maxZ - minZ) * 0.5f);
+        var list = new List<Vector2>();
+        void Corner(float cx, float cz, float startDegrees)
+        {
+            for (int s = 0; s <= cornerSegments; s++)
+            {
+                float a = (startDegrees + 90f * s / cornerSegments) * MathUtil.Deg2Rad;
+                list.Add(new Vector2(cx + MathF.Cos(a) * radius, cz + MathF.Sin(a) * radius));
+            }
+        }
+        Corner(maxX - radius, minZ + radius, -90f);
+        Corner(maxX - radius, maxZ - radius, 0f);
+        Corner(minX + radius, maxZ - radius, 90f);
+        Corner(minX + radius, minZ + radius, 180f);
+        return list;
+    }
+
+    /// <summary>A flat polygon (corners on the x-z plane, in order around it) facing up at the height.</summary>
+    public MeshKit Polygon(IReadOnlyList<Vector2> corners, float y, Color color)
+    {
+        var c = Vector2.Zero;
+        foreach (var p in corners) c += p;
+        c /= corners.Count;
+        for (int i = 0; i < corners.Count; i++)
+        {
+            var a = corners[i];
+            var b = corners[(i + 1) % corners.Count];
+            Triangle(new Vector3(c.X, y, c.Y), new Vector3(a.X, y, a.Y), new Vector3(b.X, y, b.Y), color, Vector3.UnitY);
+        }
+        return this;
+    }
+
+    /// <summary>Adds another builder's shapes in the current frame.</summary>
+    public MeshKit Append(MeshBuilder other)
+    {
+        Builder.Append(other, frame);
+        return this;
+    }
+
+    /// <summary>The finished mesh.</summary>
+    public Mesh ToMesh(string name = "")
+    {
+        var m = Builder.ToMesh();
+        m.Name = name;
+        return m;
+    }
+
+    /// <summary>The colour darkened by the fraction (0 unchanged, 1 black), alpha kept.</summary>
+    public static Color Shade(Color c, float amount)
+    {
+        float k = 1f - amount;
+        return new Color(c.R * k, c.G * k, c.B * k, c.A);
+    }
+
+    /// <summary>The colour lightened toward white by the fraction, alpha kept.</summary>
+    public static Color Lighten(Color c, float amount) =>
+        new(c.R + (1f - c.R) * amount, c.G + (1f - c.G) * amount, c.B + (1f - c.B) * amount, c.A);
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Lookout.Engine.Mathematics;
+using Lookout.Engine.Objects;
+using Lookout.Engine.Rendering;
+
+namespace Lookout.Content.Town;
+
+/// <summary>
+/// Builds the town of the first level: a ring road round three by three blocks with the park in
+/// the middle, houses, flats, a church and a corner shop with the drone's roof pad, street and
+/// garden furniture, and the countryside round it fading into the haze, with its sun and sky.
+/// Still geometry is merged into a few tens of chunk meshes.
+/// </summary>
+public static class TownBuilder
+{
+    /// <summary>The seed that lays out the town everybody knows.</summary>
+    public const int DefaultSeed = 7;
+
+    /// <summary>Width in world units of the chunks still geometry is merged into.</summary>
+    public const float ChunkSize = 22f;
+
+    /// <summary>
+    /// Builds the town under the parent (at the scene's root when null) and returns where things
+    /// are. The same seed always gives the same town. Adds the sun and the scene's light and haze
+    /// unless <paramref name="withSky"/> is false.
+    /// </summary>
+    public static TownLayout Build(Node? parent = null, int seed = DefaultSeed, bool withSky = true)
+    {
+        var root = parent == null ? new SceneObject("Town") : new SceneObject("Town", parent);
+        var site = new TownSite(seed);
+        Streets.Lay(site);
+        Park.Lay(site);
+        Blocks.Lay(site);
+        Streets.StreetTrees(site);
+        Countryside.Lay(site);
+
+        var solid = new Material(Color.White, "Town") { Shine = 0.04f };
+        var water = new Material(new Color(1f, 1f, 1f, 0.85f), "Water") { Shine = 0.9f };
+        var glow = new Material(Color.White, "Lamp Glass") { Emission = Color.Hex("#FFE9A8"), Glow = 0.6f };
+        var chunks = new SceneObject("Chunks", root.Node);
+        site.Chunks.Build(chunks.Node, "Chunk", layer => layer switch
+        {
+            TownSite.WaterLayer => water,
+            TownSite.GlowLayer => glow,
+            _ => solid,
+        });
+
+        var ground = new SceneObject("Ground", root.Node);
+        var gr = ground.Attach<MeshRenderer>();
+        gr.Mesh = Countryside.Ground(seed);
+        gr.Material = solid;
+        gr.CastShadows = false;
+
+        if (withSky) AddSky(root.Node);
+
+        float edge = StreetGrid.Edge;
+        var bounds = Bounds.FromMinMax(new Vector3(-edge, 0f, -edge), new Vector3(edge, site.TopHeight, edge));
+        var start = site.DroneStart ?? throw new InvalidOperationException("The town has no roof for the drone to start on.");
+        return new TownLayout(root, start, new Vector2(-edge, -edge), edge * 2f, bounds, site.Ground,
+            site.AnimalPaths.ToArray(), site.CarLoops.ToArray(), site.AnimalSpots.ToArray());
+    }
+
+    /// <summary>The sun of a clear afternoon and the scene's sky light and haze.</summary>
+    public static void AddSky(Node parent)
+    {
+        var sky = new SceneObject("Sky", parent);
+        var sunObject = new SceneObject("Sun", sky.Node);
+        sunObject.Node.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(-0.5f, -0.78f, -0.38f)));
+        var sun = sunObject.Attach<Light>();
+        sun.Kind = LightKind.Sun;
+        sun.Color = Color.Hex("#FFF1DA");
+        sun.Intensity = 0.85f;
+        var lighting = sky.Attach<SceneLighting>();
+        lighting.SkyAmbient = Color.Hex("#7A8CA6");
+        lighting.GroundAmbient = Color.Hex("#6B6258");
+        lighting.FogColor = Palette.Haze;
+        lighting.FogScale = 1.6f;
+        lighting.FogStart = 0.35f;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Lookout.Engine.Objects;
+using Lookout.Engine.Rendering;
+
+namespace Lookout.Content.Town;
+
+/// <summary>
+/// Gathers the town's still geometry into square chunks, so that the whole town draws in a few
+/// tens of meshes: each shape goes into the chunk under the place it is given for. A chunk's mesh
+/// is closed and a new one begun before it would pass <see cref="MaxVertices"/>, the most one
+/// drawing part holds.
+/// </summary>
+public sealed class TownChunks
+{
+    /// <summary>Most vertices in one chunk mesh.</summary>
+    public const int MaxVertices = 65_535;
+
+    private readonly float size;
+    private readonly float reach;
+    private readonly Dictionary<(int X, int Z, int Layer), List<MeshKit>> chunks = new();
+
+    /// <param name="chunkSize">Width of a chunk in world units.</param>
+    /// <param name="reach">How far from the middle (along x and z) the chunks are that size; beyond it they are three times as wide.</param>
+    public TownChunks(float chunkSize, float reach = float.PositiveInfinity)
+    {
+        size = chunkSize;
+        this.reach = reach;
+    }
+
+    /// <summary>
+    /// The kit for shapes at a world point on the given layer (layers draw with different
+    /// materials). Add at most <paramref name="room"/> vertices to it before asking again.
+    /// </summary>
+    public MeshKit At(Vector3 place, int layer = 0, int room = 4_000)
+    {
+        bool far = MathF.Max(MathF.Abs(place.X), MathF.Abs(place.Z)) > reach;
+        float w = far ? size * 3f : size;
+        // Far chunks get keys of their own, well away from the near ones.
+        int offset = far ? 100_000 : 0;
+        var key = ((int)MathF.Floor(place.X / w) + offset, (int)MathF.Floor(place.Z / w), layer);
+        if (!chunks.TryGetValue(key, out var list))
+        {
+            list = new List<MeshKit>();
+            chunks.Add(key, list);
+        }
+        if (list.Count == 0 || list[^1].VertexCount + room > MaxVertices) list.Add(new MeshKit());
+        return list[^1];
+    }
+
+    /// <summary>Vertices gathered so far.</summary>
+    public int VertexCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var list in chunks.Values)
+            {
+                foreach (var k in list) n += k.VertexCount;
+            }
+            return n;
+        }
+    }
+
+    /// <summary>Makes one scene object with a mesh renderer per chunk mesh under the parent, drawn with the layer's material.</summary>
+    public List<MeshRenderer> Build(Node parent, string name, Func<int, Material> materialOfLayer)
+    {
+        var made = new List<MeshRenderer>();
+        foreach (var ((x, z, layer), list) in chunks.OrderBy(c => c.Key.Layer).ThenBy(c => c.Key.Z).ThenBy(c => c.Key.X))
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i].VertexCount == 0) continue;
+                string label = (x >= 50_000 ? $"{name} far {x - 100_000},{z}" : $"{name} {x},{z}") + (layer > 0 ? $" L{layer}" : "") + (i > 0 ? $" #{i + 1}" : "");
+                var o = new SceneObject(label, parent);
+                var r = o.Attach<MeshRenderer>();
+                r.Mesh = list[i].ToMesh(label);
+                r.Material = materialOfLayer(layer);
+                made.Add(r);
+            }
+        }
+        chunks.Clear();
+        return made;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Lookout.Engine.Mathematics;
+
+namespace Lookout.Content.Town;
+
+/// <summary>Low-poly trees: faceted crowns over a tapered trunk, each a little different in size and green.</summary>
+public static class Trees
+{
+    /// <summary>Adds a tree standing on the foot point to the kit; size scales it (1 is about 5 units tall).</summary>
+    public static void Add(MeshKit kit, TreeKind kind, Vector3 foot, float size, RandomSource random)
+    {
+        var leaf = Palette.Leaves[random.Range(0, Palette.Leaves.Length)];
+        float turn = random.Range(0f, 360f);
+        using (kit.Push(Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(turn * MathF.PI / 180f) * Matrix4x4.CreateTranslation(foot)))
+        {
+            switch (kind)
+            {
+                case TreeKind.Fir:
+                    kit.Cylinder(Vector3.Zero, 0.18f, 1.2f, 6, Palette.Bark, shadeFoot: true);
+                    kit.Cone(new Vector3(0, 0.8f, 0), 1.45f, 2.2f, 7, Palette.Pine, withBase: true);
+                    kit.Cone(new Vector3(0, 2.0f, 0), 1.15f, 2.0f, 7, MeshKit.Lighten(Palette.Pine, 0.08f), withBase: true);
+                    kit.Cone(new Vector3(0, 3.1f, 0), 0.8f, 1.9f, 7, MeshKit.Lighten(Palette.Pine, 0.16f), withBase: true);
+                    break;
+                case TreeKind.Poplar:
+                    kit.Cylinder(Vector3.Zero, 0.15f, 1.6f, 6, Palette.Bark, shadeFoot: true);
+                    kit.Ellipsoid(new Vector3(0, 3.4f, 0), new Vector3(0.95f, 2.4f, 0.95f), MeshKit.Lighten(leaf, 0.05f), 7, 6, smooth: false, bottom: MeshKit.Shade(leaf, 0.2f));
+                    break;
+                case TreeKind.Blossom:
+                    kit.Cylinder(Vector3.Zero, 0.14f, 1.5f, 6, Palette.Bark, shadeFoot: true);
+                    var pink = Color.Hex("#F7A8C4");
+                    kit.Ellipsoid(new Vector3(0, 2.2f, 0), new Vector3(1.3f, 1.0f, 1.3f), pink, 8, 5, smooth: false, bottom: MeshKit.Shade(pink, 0.15f));
+                    kit.Ellipsoid(new Vector3(0.5f, 2.7f, 0.2f), new Vector3(0.8f, 0.7f, 0.8f), MeshKit.Lighten(pink, 0.2f), 7, 5, smooth: false);
+                    break;
+                default:
+                    kit.Cylinder(Vector3.Zero, 0.2f, 1.7f, 6, Palette.Bark, shadeFoot: true);
+                    kit.Box(new Vector3(0.25f, 1.6f, 0), new Vector3(0.5f, 0.12f, 0.12f), Palette.Bark, Quaternion.CreateFromYawPitchRoll(0, 0, 0.6f));
+                    var dark = MeshKit.Shade(leaf, 0.22f);
+                    kit.Ellipsoid(new Vector3(0, 2.9f, 0), new Vector3(1.6f, 1.35f, 1.6f), leaf, 8, 6, smooth: false, bottom: dark);
+                    kit.Ellipsoid(new Vector3(0.75f, 3.35f, 0.35f), new Vector3(0.95f, 0.85f, 0.95f), MeshKit.Lighten(leaf, 0.1f), 7, 5, smooth: false, bottom: dark);
+                    kit.Ellipsoid(new Vector3(-0.7f, 3.25f, -0.4f), new Vector3(0.9f, 0.8f, 0.9f), MeshKit.Lighten(leaf, 0.05f), 7, 5, smooth: false, bottom: dark);
+                    kit.Ellipsoid(new Vector3(0.1f, 3.9f, -0.1f), new Vector3(0.8f, 0.7f, 0.8f), MeshKit.Lighten(leaf, 0.15f), 6, 5, smooth: false, bottom: leaf);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The radius of a tree's trunk at the size, for keeping paths clear of it.</summary>
+    public static float TrunkRadius(float size) => 0.35f * size;
+}
