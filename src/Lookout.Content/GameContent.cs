@@ -1,3 +1,4 @@
+using Lookout.Content.Showcase;
 using Lookout.Engine.Objects;
 
 namespace Lookout.Content;
@@ -11,6 +12,7 @@ public static class GameContent
     /// <summary>Registers every resource template, asset and level scene of the game into the current run.</summary>
     public static void Install()
     {
+        Scenes.Register(TweenShowcaseScene.Name, TweenShowcaseScene.Build);
     }
 
     /// <summary>The scene name of a level number.</summary>
