@@ -22,7 +22,7 @@ public static class CommandLine
           --seed N               seed every random source, for repeatable runs
           --data-dir DIR         where saves, analytics and photos go
           --quality NAME         Low, Medium, High or Ultra for this run (the saved setting is kept)
-          --stats                print frame statistics on exit
+          --stats                print frame statistics on exit (frames are not capped meanwhile)
           --dev                  development build behaviour
           --safe-area-top N      simulate a screen cut-out of N pixels at the top
           --width W --height H   window size in pixels (default 540 x 960)

@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using Lookout.Desktop.Audio;
 using Lookout.Desktop.Interface;
 using Lookout.Desktop.Rendering;
 using Lookout.Engine;
+using Lookout.Engine.Audio;
 using Lookout.Engine.Devices;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
@@ -37,6 +39,7 @@ public sealed class DesktopHost
         });
         runtime.LevelWon += _ => won = true;
         runtime.Fault += (_, _) => faults++;
+        if (options.Quality != null) QualitySettings.Pin(QualitySettings.IndexOf(options.Quality));
         Catalog.Install();
         int index = options.Level.HasValue ? Catalog.IndexOfLevel(options.Level.Value) : Catalog.DefaultIndex();
         if (index < 0)
@@ -91,31 +94,30 @@ public sealed class DesktopHost
     private int RunWindowed(Runtime runtime, int index)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Lookout");
         if (options.Fullscreen) Raylib.ToggleFullscreen();
         Raylib.SetExitKey(KeyboardKey.Null);
-        int fps = Time.TargetFrameRate;
+        // While measuring (--stats) frames are not held back to the target rate, so the times show the real cost.
+        int fps = options.Stats ? 0 : Time.TargetFrameRate;
         Raylib.SetTargetFPS(fps);
+        var speakers = options.Mute ? null : SpeakerOutput.Open();
+        AudioWorld.Current.Output = speakers;
         var input = new DesktopInput();
-        var renderer = new SceneRenderer();
+        var renderer = new FrameRenderer();
         var painter = new CanvasPainter();
         painter.Install(runtime);
-        var target = Raylib.LoadRenderTexture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // The interface shows camera pictures (a portrait on the mission card) from the renderer's targets.
+        painter.Textures.Resolve = t => t is RenderTarget rt ? renderer.Textures.Target(rt).Texture : null;
+        renderer.DrawInterface = painter.Draw;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Draw = () =>
         {
-            var cam = Lookout.Engine.Rendering.Camera.Main ?? RenderWorld.Current.Cameras.FirstOrDefault();
-            Raylib.BeginTextureMode(target);
-            if (cam != null) renderer.Draw(cam);
-            else Raylib.ClearBackground(Raylib_cs.Color.Black);
-            painter.Draw();
-            Raylib.EndTextureMode();
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            renderer.Render(w, h);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            var tex = target.Texture;
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height),
-                new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+            renderer.Present(w, h);
             Raylib.EndDrawing();
         };
         Scenes.LoadNow(index);
@@ -128,14 +130,9 @@ public sealed class DesktopHost
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) Overlay.Enabled = !Overlay.Enabled;
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            if (w != target.Texture.Width || h != target.Texture.Height)
-            {
-                Raylib.UnloadRenderTexture(target);
-                target = Raylib.LoadRenderTexture(w, h);
-            }
             Screen.SetSize(w, h);
             input.Poll(h);
-            if (Time.TargetFrameRate != fps)
+            if (!options.Stats && Time.TargetFrameRate != fps)
             {
                 fps = Time.TargetFrameRate;
                 Raylib.SetTargetFPS(fps);
@@ -147,11 +144,13 @@ public sealed class DesktopHost
             frames++;
         }
         runtime.Quit();
-        if (options.ScreenshotPath != null) SaveScreenshot(target, options.ScreenshotPath);
-        if (options.Stats) Console.WriteLine(stats.Summary(renderer.LastMeshes, renderer.LastTriangles, renderer.LastDrawCalls));
+        if (options.ScreenshotPath != null) SaveScreenshot(renderer.Frame, options.ScreenshotPath);
+        var last = renderer.LastCounters;
+        if (options.Stats) Console.WriteLine(stats.Summary(last.Meshes, last.Triangles, last.DrawCalls));
         renderer.Dispose();
         painter.Dispose();
-        Raylib.UnloadRenderTexture(target);
+        AudioWorld.Current.Output = null;
+        speakers?.Dispose();
         Raylib.CloseWindow();
         return ExitCode();
     }

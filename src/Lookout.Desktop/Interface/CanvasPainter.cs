@@ -137,7 +137,9 @@ public sealed class CanvasPainter : IDisposable
             }
         }
         var t = ScreenTransform.From(rn.LocalToWorld, screenHeight);
-        shapes.Draw(image, rect, t, color, gpu, rect);
+        // Camera pictures are stored bottom row first: their texture area is turned upside down.
+        var area = image.Texture is Lookout.Engine.Rendering.RenderTarget ? new EngineRect(rect.X, rect.Y + rect.Height, rect.Width, -rect.Height) : rect;
+        shapes.Draw(image, rect, t, color, gpu, area);
         LastVisuals++;
     }
 

@@ -7,7 +7,9 @@ namespace Lookout.Desktop.Rendering;
 /// <summary>
 /// Uploads engine meshes to the GPU on first use (and again when a mesh changes). Vertices are
 /// mirrored in z and triangle order reversed, so faces keep facing outward in raylib's space.
-/// Meshes over 65,535 vertices are split into several GPU meshes.
+/// Meshes over 65,535 vertices are split into several GPU meshes. A second, smoothed copy (normals
+/// averaged over vertices that share a position) serves the outlines, so they have no gaps at hard edges.
+/// GPU copies of meshes the game has let go are released by <see cref="ReleaseUnused"/>.
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
@@ -15,30 +17,57 @@ public sealed class MeshCache : IDisposable
     {
         public int Version = -1;
         public RlMesh[] Parts = Array.Empty<RlMesh>();
+        public WeakReference<Mesh> Owner = null!;
     }
 
     private readonly ConditionalWeakTable<Mesh, Entry> table = new();
+    private readonly ConditionalWeakTable<Mesh, Entry> smoothTable = new();
     private readonly List<Entry> all = new();
 
     /// <summary>The GPU meshes of an engine mesh.</summary>
-    public RlMesh[] Get(Mesh mesh)
+    public RlMesh[] Get(Mesh mesh) => Lookup(table, mesh, false);
+
+    /// <summary>The GPU meshes of an engine mesh with smoothed normals.</summary>
+    public RlMesh[] GetSmooth(Mesh mesh) => Lookup(smoothTable, mesh, true);
+
+    private RlMesh[] Lookup(ConditionalWeakTable<Mesh, Entry> cache, Mesh mesh, bool smooth)
     {
-        if (!table.TryGetValue(mesh, out var e))
+        if (!cache.TryGetValue(mesh, out var e))
         {
-            e = new Entry();
-            table.Add(mesh, e);
+            e = new Entry { Owner = new WeakReference<Mesh>(mesh) };
+            cache.Add(mesh, e);
             all.Add(e);
         }
         if (e.Version != mesh.Version)
         {
             Unload(e);
-            e.Parts = Upload(mesh);
+            e.Parts = Upload(mesh, smooth ? SmoothNormals(mesh) : mesh.Normals);
             e.Version = mesh.Version;
         }
         return e.Parts;
     }
 
-    private static unsafe RlMesh[] Upload(Mesh mesh)
+    private static System.Numerics.Vector3[] SmoothNormals(Mesh mesh)
+    {
+        var sums = new Dictionary<(int, int, int), System.Numerics.Vector3>();
+        static (int, int, int) Key(System.Numerics.Vector3 p) => ((int)MathF.Round(p.X * 1e4f), (int)MathF.Round(p.Y * 1e4f), (int)MathF.Round(p.Z * 1e4f));
+        int n = mesh.Vertices.Length;
+        for (int i = 0; i < n && i < mesh.Normals.Length; i++)
+        {
+            var k = Key(mesh.Vertices[i]);
+            sums[k] = sums.GetValueOrDefault(k) + mesh.Normals[i];
+        }
+        var result = new System.Numerics.Vector3[n];
+        for (int i = 0; i < n; i++)
+        {
+            var v = sums.GetValueOrDefault(Key(mesh.Vertices[i]));
+            float l = v.Length();
+            result[i] = l > 1e-6f ? v / l : (i < mesh.Normals.Length ? mesh.Normals[i] : Lookout.Engine.Mathematics.Axes.Up);
+        }
+        return result;
+    }
+
+    private static unsafe RlMesh[] Upload(Mesh mesh, System.Numerics.Vector3[] normals)
     {
         var parts = new List<RlMesh>();
         var idx = mesh.Indices;
@@ -83,7 +112,7 @@ public sealed class MeshCache : IDisposable
             {
                 int v = order[i];
                 verts[i] = Space.ToRaylib(mesh.Vertices[v]);
-                norms[i] = v < mesh.Normals.Length ? Space.ToRaylib(mesh.Normals[v]) : System.Numerics.Vector3.UnitY;
+                norms[i] = v < normals.Length ? Space.ToRaylib(normals[v]) : Lookout.Engine.Mathematics.Axes.Up;
                 uvs[i] = v < mesh.Uvs.Length ? mesh.Uvs[v] : default;
                 var col = hasColors ? mesh.Colors[v] : Lookout.Engine.Mathematics.Color.White;
                 cols[i] = new Raylib_cs.Color(Byte(col.R), Byte(col.G), Byte(col.B), Byte(col.A));
@@ -101,6 +130,17 @@ public sealed class MeshCache : IDisposable
     {
         foreach (var p in e.Parts) Raylib_cs.Raylib.UnloadMesh(p);
         e.Parts = Array.Empty<RlMesh>();
+    }
+
+    /// <summary>Releases the GPU copies of meshes the game no longer holds.</summary>
+    public void ReleaseUnused()
+    {
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            if (all[i].Owner.TryGetTarget(out _)) continue;
+            Unload(all[i]);
+            all.RemoveAt(i);
+        }
     }
 
     public void Dispose()

@@ -7,86 +7,311 @@ using EngineColor = Lookout.Engine.Mathematics.Color;
 
 namespace Lookout.Desktop.Rendering;
 
-/// <summary>Draws the run's 3D scene into a picture: every running mesh renderer, seen through a camera.</summary>
-public sealed class SceneRenderer : IDisposable
+/// <summary>
+/// Draws the run's 3D scene through one camera into the current render texture: solid meshes
+/// (nearest first) lit by the sun (with shadows when asked), the ambient and point lights, then outlines, see-through
+/// meshes (farthest first), sprites, texts, lines, particles and, while it is on, the debug overlay.
+/// Everything beyond the fog's end or outside the view is skipped.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly MeshCache meshes = new();
-    private readonly LitShader lit = new();
-    private Raylib_cs.Material material;
-
-    public SceneRenderer()
+    private readonly struct SeeThrough
     {
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = lit.Shader;
+        public SeeThrough(float distance, MeshRenderer renderer)
+        {
+            Distance = distance;
+            Renderer = renderer;
+        }
+
+        public float Distance { get; }
+        public MeshRenderer Renderer { get; }
     }
 
-    /// <summary>Meshes drawn in the last frame.</summary>
-    public int LastMeshes { get; private set; }
+    private sealed class FarthestFirst : IComparer<SeeThrough>
+    {
+        public int Compare(SeeThrough a, SeeThrough b) => b.Distance.CompareTo(a.Distance);
+    }
 
-    /// <summary>Triangles drawn in the last frame.</summary>
-    public int LastTriangles { get; private set; }
+    private readonly struct Solid
+    {
+        public Solid(MeshRenderer renderer, float distance)
+        {
+            Renderer = renderer;
+            Distance = distance;
+        }
 
-    /// <summary>Draw calls of the last frame.</summary>
-    public int LastDrawCalls { get; private set; }
+        public MeshRenderer Renderer { get; }
+        public float Distance { get; }
+    }
+
+    private sealed class NearestFirst : IComparer<Solid>
+    {
+        public int Compare(Solid a, Solid b) => a.Distance.CompareTo(b.Distance);
+    }
+
+    private static readonly FarthestFirst Order = new();
+    private static readonly NearestFirst SolidOrder = new();
+    private readonly List<Solid> solids = new();
+    private SurfaceLook lastLook;
+    private EngineCamera? viewCamera;
+    private bool haveLastLook;
+
+    private readonly MeshCache meshes = new();
+    private readonly LitShader lit = new();
+    private readonly OutlineShader outlineShader = new();
+    private readonly TextureCache textures;
+    private readonly EffectsPainter effects;
+    private readonly List<SeeThrough> seeThrough = new();
+    private readonly List<MeshRenderer> outlined = new();
+    private readonly Light?[] pointLights = new Light?[RenderWorld.MaxPointLights];
+    private Raylib_cs.Material material;
+    private Raylib_cs.Material outlineMaterial;
+    private readonly Texture2D whiteTexture;
+
+    public SceneRenderer(TextureCache textures, TextPictures texts)
+    {
+        this.textures = textures;
+        effects = new EffectsPainter(textures, texts);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = lit.Shader;
+        outlineMaterial = Raylib.LoadMaterialDefault();
+        outlineMaterial.Shader = outlineShader.Shader;
+        whiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+    }
+
+    /// <summary>The GPU meshes of engine meshes.</summary>
+    public MeshCache Meshes => meshes;
 
     /// <summary>The raylib camera that sees what the engine camera sees.</summary>
     public static Camera3D ToRaylib(EngineCamera cam)
     {
-        var pos = cam.Node.Position;
-        var fwd = cam.Node.Forward;
-        var up = cam.Node.Up;
-        var p = Space.ToRaylib(pos);
-        return new Camera3D(p, p + Space.ToRaylib(fwd), Space.ToRaylib(up), cam.FieldOfView, CameraProjection.Perspective);
+        var p = Space.ToRaylib(cam.Node.Position);
+        return new Camera3D(p, p + Space.ToRaylib(cam.Node.Forward), Space.ToRaylib(cam.Node.Up), cam.FieldOfView, CameraProjection.Perspective);
     }
 
-    /// <summary>Draws the scene through the camera into the current target (the caller began texture mode).</summary>
-    public unsafe void Draw(EngineCamera cam)
+    /// <summary>The light and fog of a view through the camera at the current quality level.</summary>
+    public ViewLighting Lighting(EngineCamera cam)
     {
-        LastMeshes = 0;
-        LastTriangles = 0;
-        LastDrawCalls = 0;
+        var world = RenderWorld.Current;
+        var scene = world.Lighting;
+        var v = new ViewLighting
+        {
+            Eye = Space.ToRaylib(cam.Node.Position),
+            SkyAmbient = Rgb(scene?.SkyAmbient ?? new EngineColor(0.42f, 0.46f, 0.54f, 1f)),
+            GroundAmbient = Rgb(scene?.GroundAmbient ?? new EngineColor(0.3f, 0.28f, 0.26f, 1f)),
+        };
+        var sun = world.Sun;
+        if (sun != null)
+        {
+            v.SunDirection = Space.ToRaylib(sun.Node.Forward);
+            v.SunColor = Rgb(sun.Radiance);
+        }
+        else
+        {
+            v.SunDirection = new Vector3(0f, -1f, 0f);
+        }
+        bool fog = scene?.Fog ?? true;
+        float fogEnd = QualitySettings.Current.FogDistance * (scene?.FogScale ?? 1f);
+        v.FogColor = Rgb(scene?.FogColor ?? cam.ClearColor);
+        v.FogEnd = fog ? Math.Min(fogEnd, cam.Far) : 1e9f;
+        v.FogStart = fog ? v.FogEnd * Math.Clamp(scene?.FogStart ?? 0.35f, 0f, 0.99f) : 1e9f;
+        int n = world.CollectPointLights(pointLights);
+        v.PointCount = n;
+        for (int i = 0; i < n; i++)
+        {
+            var l = pointLights[i]!;
+            v.PointPositions[i] = Space.ToRaylib(l.Node.Position);
+            v.PointColors[i] = Rgb(l.Radiance);
+            v.PointRanges[i] = l.Range;
+        }
+        return v;
+    }
+
+    /// <summary>Draws the sun's depth for the shadow map around where the camera looks.</summary>
+    public void DrawShadowCasters(ShadowMap map, EngineCamera cam, float size, ref DrawCounters counters)
+    {
+        var sun = RenderWorld.Current.Sun;
+        if (sun == null) return;
+        // Centre the map on the ground a little ahead of the camera.
+        var eye = cam.Node.Position;
+        var fwd = cam.Node.Forward;
+        var ahead = eye + fwd * (size * 0.4f);
+        var focus = new Vector3(ahead.X, 0f, ahead.Z);
+        map.Begin(Space.ToRaylib(focus), Space.ToRaylib(sun.Node.Forward), size);
+        float reach = size * 0.75f;
+        var list = RenderWorld.Current.MeshRenderers;
+        var depth = map.Material;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (!r.CastShadows || r.Mesh == null) continue;
+            var b = r.WorldBounds;
+            var d = b.Center - focus;
+            float e = MathF.Max(b.Extents.X, b.Extents.Z);
+            if (MathF.Abs(d.X) > reach + e || MathF.Abs(d.Z) > reach + e) continue;
+            var look = r.Look;
+            if (look.IsSeeThrough) continue;
+            var model = Space.ModelMatrix(r.Node.LocalToWorld);
+            foreach (var part in meshes.Get(r.Mesh))
+            {
+                Raylib.DrawMesh(part, depth, model);
+                counters.DrawCalls++;
+                counters.Triangles += part.TriangleCount;
+            }
+        }
+        map.End();
+    }
+
+    /// <summary>
+    /// Draws the scene through the camera into the current render texture of the given size (the
+    /// caller has begun texture mode). With <paramref name="mainView"/> the meshes drawn are counted.
+    /// </summary>
+    public void DrawView(EngineCamera cam, int width, int height, in ViewLighting light, ShadowMap? shadows, bool mainView, ref DrawCounters counters)
+    {
+        viewCamera = cam;
         Raylib.ClearBackground(ToRaylib(cam.ClearColor));
-        Rlgl.SetClipPlanes(cam.Near, cam.Far);
-        var rc = ToRaylib(cam);
-        Raylib.BeginMode3D(rc);
-        var sky = cam.ClearColor;
-        lit.SetScene(
-            Space.ToRaylib(Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f))),
-            new Vector3(0.82f, 0.78f, 0.7f),
-            new Vector3(0.42f, 0.46f, 0.54f),
-            new Vector3(0.3f, 0.28f, 0.26f),
-            rc.Position,
-            new Vector3(sky.R, sky.G, sky.B),
-            cam.Far * 0.35f,
-            cam.Far * 0.9f);
+        float far = Math.Min(cam.Far, light.FogEnd * 1.02f);
+        Rlgl.SetClipPlanes(cam.Near, Math.Max(cam.Near + 0.01f, far));
+        Raylib.BeginMode3D(ToRaylib(cam));
+        if (cam.AspectOverride > 0f) Rlgl.SetMatrixProjection(Perspective(cam.FieldOfView, cam.AspectOverride, cam.Near, Math.Max(cam.Near + 0.01f, far)));
+        var view = light;
+        bool withShadows = shadows != null && shadows.Ready;
+        view.Shadows = withShadows;
+        if (withShadows)
+        {
+            view.LightViewProjection = shadows!.LightViewProjection;
+            view.ShadowTexel = 1f / shadows.Resolution;
+            material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadows.Depth;
+        }
+        else
+        {
+            material.Maps[(int)MaterialMapIndex.Occlusion].Texture = default;
+        }
+        lit.SetView(view);
+
+        var frustum = new ViewFrustum(cam, far);
+        var eye = cam.Node.Position;
+        int mask = cam.CullingMask;
+        seeThrough.Clear();
+        solids.Clear();
         var list = RenderWorld.Current.MeshRenderers;
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (r.Mesh == null || !Layers.InMask(cam.CullingMask, r.SceneObject.Layer)) continue;
-            var m = r.Material;
-            var color = m?.Color ?? EngineColor.White;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
-            var e = m?.Emission ?? EngineColor.Black;
-            lit.SetSurface(new Vector3(e.R, e.G, e.B), m?.Unlit ?? false);
-            var model = Space.ModelMatrix(r.Node.LocalToWorld);
-            foreach (var part in meshes.Get(r.Mesh))
+            if (r.Mesh == null || !Layers.InMask(mask, r.SceneObject.Layer)) continue;
+            var bounds = r.WorldBounds;
+            if (!frustum.Intersects(bounds)) continue;
+            var look = r.Look;
+            if (look.Color.A <= 0.001f) continue;
+            if (look.IsSeeThrough)
             {
-                Raylib.DrawMesh(part, material, model);
-                LastDrawCalls++;
-                LastTriangles += part.TriangleCount;
+                seeThrough.Add(new SeeThrough(Vector3.DistanceSquared(eye, bounds.Center), r));
+                continue;
             }
-            LastMeshes++;
+            // Nearest first: what is hidden behind them then fails the depth test before it is shaded.
+            solids.Add(new Solid(r, Vector3.DistanceSquared(eye, bounds.Center)));
         }
-        if (Overlay.Enabled)
+        solids.Sort(SolidOrder);
+        haveLastLook = false;
+        foreach (var s in solids) DrawSurface(s.Renderer, s.Renderer.Look, ref counters, mainView);
+
+        DrawOutlines(width, height, mask, frustum, ref counters);
+
+        if (seeThrough.Count > 0)
         {
-            foreach (var line in Overlay.Lines)
+            seeThrough.Sort(Order);
+            Rlgl.DisableDepthMask();
+            foreach (var s in seeThrough) DrawSurface(s.Renderer, s.Renderer.Look, ref counters, mainView);
+            Rlgl.EnableDepthMask();
+        }
+
+        effects.Draw(cam, view, frustum, ref counters);
+
+        if (Overlay.Enabled && mainView)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            var lines = Overlay.Lines;
+            for (int i = 0; i < lines.Count; i++)
             {
+                var line = lines[i];
                 Raylib.DrawLine3D(Space.ToRaylib(line.From), Space.ToRaylib(line.To), ToRaylib(line.Color));
             }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+            counters.DrawCalls++;
         }
         Raylib.EndMode3D();
     }
+
+    private void DrawSurface(MeshRenderer r, in SurfaceLook look, ref DrawCounters counters, bool count)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(look.Color);
+        // A camera cannot read the picture it is drawing into; such a surface shows plain colour meanwhile.
+        bool usable = look.Texture != null && !ReferenceEquals(look.Texture, viewCamera?.Target);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = usable ? textures.Get(look.Texture!) : whiteTexture;
+        if (!haveLastLook || !SameShading(look, lastLook))
+        {
+            lit.SetSurface(look);
+            lastLook = look;
+            haveLastLook = true;
+        }
+        var model = Space.ModelMatrix(r.Node.LocalToWorld);
+        foreach (var part in meshes.Get(r.Mesh!))
+        {
+            Raylib.DrawMesh(part, material, model);
+            counters.DrawCalls++;
+            counters.Triangles += part.TriangleCount;
+        }
+        if (count) counters.Meshes++;
+    }
+
+    private void DrawOutlines(int width, int height, int mask, in ViewFrustum frustum, ref DrawCounters counters)
+    {
+        var outlines = RenderWorld.Current.Outlines;
+        if (outlines.Count == 0) return;
+        // Widths are in screen pixels; the picture may be drawn larger or smaller than the screen.
+        float pixelScale = height / (float)Math.Max(1, Lookout.Engine.Devices.Screen.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0);
+        for (int i = 0; i < outlines.Count; i++)
+        {
+            var o = outlines[i];
+            if (o.Width <= 0f || o.Color.A <= 0f) continue;
+            outlined.Clear();
+            o.CollectRenderers(outlined);
+            outlineShader.Set(o.Width * pixelScale, new Vector2(width, height));
+            outlineMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(o.Color);
+            foreach (var r in outlined)
+            {
+                if (!Layers.InMask(mask, r.SceneObject.Layer) || !frustum.Intersects(r.WorldBounds)) continue;
+                var model = Space.ModelMatrix(r.Node.LocalToWorld);
+                foreach (var part in meshes.GetSmooth(r.Mesh!))
+                {
+                    Raylib.DrawMesh(part, outlineMaterial, model);
+                    counters.DrawCalls++;
+                    counters.Triangles += part.TriangleCount;
+                }
+            }
+        }
+        Rlgl.SetCullFace(1);
+    }
+
+    /// <summary>A perspective projection as raylib keeps it, for a camera whose width-to-height ratio is fixed.</summary>
+    private static Matrix4x4 Perspective(float fovDegrees, float aspect, float near, float far)
+    {
+        float f = 1f / MathF.Tan(Math.Clamp(fovDegrees, 0.01f, 179f) * 0.5f * MathF.PI / 180f);
+        return new Matrix4x4(
+            f / aspect, 0f, 0f, 0f,
+            0f, f, 0f, 0f,
+            0f, 0f, -(far + near) / (far - near), -2f * far * near / (far - near),
+            0f, 0f, -1f, 0f);
+    }
+
+    private static bool SameShading(in SurfaceLook a, in SurfaceLook b) =>
+        a.Emission == b.Emission && a.Glow == b.Glow && a.Rim == b.Rim && a.Shine == b.Shine && a.Unlit == b.Unlit && a.TextureScale == b.TextureScale;
+
+    private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 
     public static Raylib_cs.Color ToRaylib(EngineColor c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
@@ -96,7 +321,9 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        effects.Dispose();
         meshes.Dispose();
         lit.Dispose();
+        outlineShader.Dispose();
     }
 }

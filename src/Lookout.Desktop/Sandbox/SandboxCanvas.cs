@@ -20,7 +20,8 @@ public static class SandboxCanvas
     private static readonly Color Go = Color.Hex("#2FCB78");
     private static readonly Color Gold = Color.Hex("#FFC93C");
 
-    public static void Build()
+    /// <summary>Builds the interface; a target picture (the person's portrait, drawn by a camera) replaces the kite on the card.</summary>
+    public static void Build(Texture? targetPicture = null)
     {
         var canvasObject = new SceneObject("UI Root", rect: true);
         canvasObject.Attach<Canvas>();
@@ -100,11 +101,14 @@ public static class SandboxCanvas
         portraitFrame.RaycastTarget = false;
         portraitFrame.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-24, -10), new Vector2(44, 44));
         var portrait = Shape(portraitFrame.RectNode, "Target Picture", ImageShape.Circle, Color.White);
-        portrait.Texture = KitePicture();
+        portrait.Texture = targetPicture ?? KitePicture();
         portrait.RaycastTarget = false;
         portrait.RectNode!.Stretch(new Vector2(3, 3), new Vector2(3, 3));
 
-        var mission = Label(card, "Mission Text", "Find the <color=#FFC93C>red kite</color> above the market and hold your finger on it until the ring is full.", 24, Color.White);
+        string task = targetPicture != null
+            ? "Find the <color=#FFC93C>one in the red coat</color> on the square and hold your finger on them."
+            : "Find the <color=#FFC93C>red kite</color> above the market and hold your finger on it until the ring is full.";
+        var mission = Label(card, "Mission Text", task, 24, Color.White);
         mission.Alignment = BoxAlignment.TopLeft;
         mission.LineSpacing = 1.05f;
         var missionRect = mission.RectNode!;

@@ -13,7 +13,7 @@ public sealed class NavigationEvent
     {
         NavigationDirection.Left => -Vector2.UnitX,
         NavigationDirection.Right => Vector2.UnitX,
-        NavigationDirection.Up => Vector2.UnitY,
-        _ => -Vector2.UnitY,
+        NavigationDirection.Up => Lookout.Engine.Mathematics.Axes.Up2,
+        _ => -Lookout.Engine.Mathematics.Axes.Up2,
     };
 }

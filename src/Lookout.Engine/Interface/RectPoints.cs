@@ -32,7 +32,7 @@ public static class RectPoints
         var planePoint = m.Translation;
         // The normal of the local z = 0 plane in world space: the cross product of the mapped x and y axes.
         var ax = Vector3.TransformNormal(Vector3.UnitX, m);
-        var ay = Vector3.TransformNormal(Vector3.UnitY, m);
+        var ay = Vector3.TransformNormal(Lookout.Engine.Mathematics.Axes.Up, m);
         var normal = Vector3.Cross(ax, ay);
         if (normal.LengthSquared() < 1e-20f) return false;
         float denom = Vector3.Dot(direction, normal);

@@ -121,7 +121,7 @@ public class Node
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => Vector3.Transform(Axes.Up, Rotation);
 
     /// <summary>The matrix from this node's space to world space (row-vector convention).</summary>
     public Matrix4x4 LocalToWorld
@@ -146,7 +146,7 @@ public class Node
     public Vector3 ToLocalDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>Turns the node so that its forward axis points at the world point.</summary>
-    public void Face(Vector3 worldPoint) => Face(worldPoint, Vector3.UnitY);
+    public void Face(Vector3 worldPoint) => Face(worldPoint, Axes.Up);
 
     public void Face(Vector3 worldPoint, Vector3 up)
     {

@@ -561,7 +561,7 @@ public sealed class PhysicsWorld : EngineSystem
         }
         if (Vector3.Dot(normal, a.Node.Position - b.Node.Position) < 0f) normal = -normal;
         float length = normal.Length();
-        normal = length > 1e-9f ? normal / length : Vector3.UnitY;
+        normal = length > 1e-9f ? normal / length : Lookout.Engine.Mathematics.Axes.Up;
     }
 
     private void FindOverlaps()

@@ -203,7 +203,7 @@ public sealed class Rigidbody : Component
     /// (a radius of 0 or less reaches everywhere at full strength). It points from the centre, lowered by
     /// the upward modifier, to the body's position, so a positive modifier also lifts the body.
     /// </summary>
-    public void AddExplosionForce(float strength, Vector3 centre, float radius, float upwardModifier = 0f, ForceKind kind = ForceKind.Force)
+    public void AddBlastForce(float strength, Vector3 centre, float radius, float upwardModifier = 0f, ForceKind kind = ForceKind.Force)
     {
         if (isKinematic || !float.IsFinite(strength) || !JitterMath.IsFinite(centre) || float.IsNaN(radius)) return;
         var position = MassCentre;
@@ -214,10 +214,10 @@ public sealed class Rigidbody : Component
             if (distance > radius) return;
             falloff = 1f - distance / radius;
         }
-        var from = float.IsFinite(upwardModifier) ? centre - Vector3.UnitY * upwardModifier : centre;
+        var from = float.IsFinite(upwardModifier) ? centre - Lookout.Engine.Mathematics.Axes.Up * upwardModifier : centre;
         var away = position - from;
         float length = away.Length();
-        var direction = length > 1e-6f ? away / length : Vector3.UnitY;
+        var direction = length > 1e-6f ? away / length : Lookout.Engine.Mathematics.Axes.Up;
         AddForce(direction * (strength * falloff), kind);
     }
 

@@ -10,6 +10,7 @@ namespace Lookout.Engine.Rendering;
 /// </summary>
 public abstract class Drawable : Component
 {
+    /// <summary>How it looks; null draws plain white.</summary>
     public Material? Material;
 
     /// <summary>Whether it darkens what lies below it in the sun (at the quality levels with shadows).</summary>

@@ -12,8 +12,10 @@ namespace Lookout.Engine.Rendering;
 /// </summary>
 public class Light : Component
 {
+    /// <summary>Sun or point light.</summary>
     public LightKind Kind = LightKind.Point;
 
+    /// <summary>Colour of the light.</summary>
     public Color Color = Color.White;
 
     /// <summary>Brightness factor on <see cref="Color"/>; 0 switches the light off.</summary>

@@ -15,6 +15,7 @@ public class LineRenderer : Component
 {
     private List<Vector3> points = new();
 
+    /// <summary>Colour of the band.</summary>
     public Color Color = Color.White;
 
     /// <summary>Width of the band in world units.</summary>

@@ -11,14 +11,17 @@ namespace Lookout.Engine.Rendering;
 /// </summary>
 public class Material : Asset
 {
+    /// <summary>A white lit material.</summary>
     public Material() { }
 
+    /// <summary>A lit material of a colour.</summary>
     public Material(Color color, string name = "")
     {
         Color = color;
         Name = name;
     }
 
+    /// <summary>Base colour; alpha below 1 is see-through.</summary>
     public Color Color = Color.White;
 
     /// <summary>The picture multiplied with the colour, or null for none.</summary>

@@ -79,8 +79,8 @@ public sealed class MeshBuilder
         Vector3 P(float x, float y, float z) => c + new Vector3(x * h.X, y * h.Y, z * h.Z);
         AddQuad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), Vector3.UnitX);
         AddQuad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1), -Vector3.UnitX);
-        AddQuad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), Vector3.UnitY);
-        AddQuad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), -Vector3.UnitY);
+        AddQuad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), Axes.Up);
+        AddQuad(P(-1, -1, 1), P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), -Axes.Up);
         AddQuad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), Vector3.UnitZ);
         AddQuad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), -Vector3.UnitZ);
         return this;
@@ -129,7 +129,7 @@ public sealed class MeshBuilder
     {
         var b = new MeshBuilder();
         float x = width / 2, z = depth / 2;
-        b.AddQuad(new(-x, 0, -z), new(-x, 0, z), new(x, 0, z), new(x, 0, -z), Vector3.UnitY);
+        b.AddQuad(new(-x, 0, -z), new(-x, 0, z), new(x, 0, z), new(x, 0, -z), Axes.Up);
         return b;
     }
 
@@ -189,8 +189,8 @@ public sealed class MeshBuilder
             var out0 = n0 + n1;
             b.AddTriangle(i0, i1, i2, out0);
             b.AddTriangle(i0, i2, i3, out0);
-            b.AddTriangle(new Vector3(0, h, 0), n0 * radius + new Vector3(0, h, 0), n1 * radius + new Vector3(0, h, 0), Vector3.UnitY);
-            b.AddTriangle(new Vector3(0, -h, 0), n1 * radius + new Vector3(0, -h, 0), n0 * radius + new Vector3(0, -h, 0), -Vector3.UnitY);
+            b.AddTriangle(new Vector3(0, h, 0), n0 * radius + new Vector3(0, h, 0), n1 * radius + new Vector3(0, h, 0), Axes.Up);
+            b.AddTriangle(new Vector3(0, -h, 0), n1 * radius + new Vector3(0, -h, 0), n0 * radius + new Vector3(0, -h, 0), -Axes.Up);
         }
         return b;
     }
@@ -211,7 +211,7 @@ public sealed class MeshBuilder
             var outward = new Vector3(p0.X + p1.X, 0, p0.Z + p1.Z);
             if (Vector3.Dot(n, outward) < 0) n = -n;
             b.AddTriangle(p0, p1, tip, n);
-            b.AddTriangle(new Vector3(0, -h, 0), p0, p1, -Vector3.UnitY);
+            b.AddTriangle(new Vector3(0, -h, 0), p0, p1, -Axes.Up);
         }
         return b;
     }

@@ -11,6 +11,7 @@ namespace Lookout.Engine.Rendering;
 /// </summary>
 public class MeshOutline : Component
 {
+    /// <summary>Colour of the outline.</summary>
     public Color Color = new(1f, 0.85f, 0.2f, 1f);
 
     /// <summary>Thickness in screen pixels.</summary>

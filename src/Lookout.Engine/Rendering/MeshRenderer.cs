@@ -8,6 +8,7 @@ namespace Lookout.Engine.Rendering;
 /// </summary>
 public class MeshRenderer : Drawable
 {
+    /// <summary>The geometry; nothing is drawn without one.</summary>
     public Mesh? Mesh;
 
     public override Bounds WorldBounds => Mesh == null

@@ -6,7 +6,10 @@ namespace Lookout.Engine.Rendering;
 /// <summary>One live particle of a <see cref="ParticleEmitter"/>, in world space.</summary>
 public struct Particle
 {
+    /// <summary>Where it is.</summary>
     public Vector3 Position;
+
+    /// <summary>Units per second it moves.</summary>
     public Vector3 Velocity;
 
     /// <summary>Seconds since it was emitted.</summary>

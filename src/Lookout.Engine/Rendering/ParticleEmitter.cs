@@ -19,11 +19,13 @@ namespace Lookout.Engine.Rendering;
 /// </summary>
 public class ParticleEmitter : Component
 {
+    /// <summary>True: starts playing whenever it is enabled.</summary>
     public bool PlayOnEnable = true;
 
     /// <summary>True: emits for as long as it plays; false: for <see cref="Duration"/> seconds per play.</summary>
     public bool Looping = true;
 
+    /// <summary>Seconds of emission per play when not looping.</summary>
     public float Duration = 5f;
 
     /// <summary>Particles per second.</summary>
@@ -38,6 +40,7 @@ public class ParticleEmitter : Component
     /// <summary>Particles emitted at once when it starts playing.</summary>
     public int Burst;
 
+    /// <summary>Seconds a particle lives (see the spread).</summary>
     public float Lifetime = 2f;
 
     /// <summary>Random part of the lifetime: 0.25 makes lifetimes 75 % to 100 % of <see cref="Lifetime"/>.</summary>
@@ -55,8 +58,10 @@ public class ParticleEmitter : Component
     /// <summary>Size at the end of life in world units.</summary>
     public float EndSize = 0.3f;
 
+    /// <summary>Colour at birth.</summary>
     public Color StartColor = Color.White;
 
+    /// <summary>Colour at the end of life (by default faded out).</summary>
     public Color EndColor = new(1f, 1f, 1f, 0f);
 
     /// <summary>Downward pull as a multiple of 9.81 units per second squared (negative rises).</summary>
@@ -66,7 +71,7 @@ public class ParticleEmitter : Component
     public float Drag;
 
     /// <summary>Main direction of flight in the node's space.</summary>
-    public Vector3 Direction = Vector3.UnitY;
+    public Vector3 Direction = Axes.Up;
 
     /// <summary>Half-angle of the cone of directions, in degrees (180 = all round).</summary>
     public float Spread = 20f;
@@ -74,8 +79,11 @@ public class ParticleEmitter : Component
     /// <summary>Radius of the sphere particles start in, around the node.</summary>
     public float Radius;
 
-    /// <summary>Most particles alive at once (before the quality level's particle factor).</summary>
+    /// <summary>Most particles alive at once (before the quality level's particle factor; at most <see cref="ParticleLimit"/>).</summary>
     public int MaxParticles = 400;
+
+    /// <summary>The most particles one emitter ever holds.</summary>
+    public const int ParticleLimit = 100_000;
 
     /// <summary>True: particles add light (glow, fire); false: they are laid over the scene.</summary>
     public bool Additive;
@@ -131,7 +139,7 @@ public class ParticleEmitter : Component
         var origin = Node.Position;
         var rotation = Node.Rotation;
         var dir = MathUtil.SafeNormalize(Vector3.Transform(Direction, rotation));
-        if (dir == Vector3.Zero) dir = Vector3.UnitY;
+        if (dir == Vector3.Zero) dir = Axes.Up;
         var r = Random();
         for (int i = 0; i < particleCount && count < cap; i++)
         {
@@ -147,7 +155,14 @@ public class ParticleEmitter : Component
     }
 
     /// <summary>Particles per second it emits now, after the multiplier and the quality level.</summary>
-    public float EffectiveRate => MathF.Max(0f, Rate * RateMultiplier) * QualitySettings.Current.ParticleFactor;
+    public float EffectiveRate
+    {
+        get
+        {
+            float r = Rate * RateMultiplier;
+            return float.IsFinite(r) && r > 0f ? r * QualitySettings.Current.ParticleFactor : 0f;
+        }
+    }
 
     /// <summary>Moves the emitter on by one frame: emits, ages, moves and removes particles.</summary>
     internal void Advance(float scaledStep, float realStep)
@@ -165,7 +180,8 @@ public class ParticleEmitter : Component
             }
             if (EmissionEnabled)
             {
-                pending += EffectiveRate * emitFor;
+                // More than the cap at once cannot be shown; keeping the rest would only pile up.
+                pending = Math.Min(pending + EffectiveRate * emitFor, Cap());
                 int n = (int)Math.Floor(pending + 1e-4);
                 if (n > 0)
                 {
@@ -195,7 +211,7 @@ public class ParticleEmitter : Component
         }
     }
 
-    private int Cap() => Math.Max(1, (int)MathF.Ceiling(Math.Max(1, MaxParticles) * QualitySettings.Current.ParticleFactor));
+    private int Cap() => Math.Max(1, (int)MathF.Ceiling(Math.Clamp(MaxParticles, 1, ParticleLimit) * QualitySettings.Current.ParticleFactor));
 
     private void EnsureCapacity(int cap)
     {

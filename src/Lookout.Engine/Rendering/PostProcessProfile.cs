@@ -10,6 +10,7 @@ namespace Lookout.Engine.Rendering;
 /// </summary>
 public class PostProcessProfile : Asset
 {
+    /// <summary>Whether exposure, contrast, saturation and tint are used.</summary>
     public bool UseColorGrading = true;
 
     /// <summary>Brightness change in photographic stops (+1 doubles the light).</summary>
@@ -24,6 +25,7 @@ public class PostProcessProfile : Asset
     /// <summary>Colour multiplied with the picture.</summary>
     public Color Tint = Color.White;
 
+    /// <summary>Whether the vignette is used.</summary>
     public bool UseVignette;
 
     /// <summary>How dark the corners get, 0 to 1.</summary>
@@ -32,11 +34,13 @@ public class PostProcessProfile : Asset
     /// <summary>How gently the darkening comes in, 0 (hard) to 1 (soft).</summary>
     public float VignetteSmoothness = 0.5f;
 
+    /// <summary>Colour the corners go toward.</summary>
     public Color VignetteColor = Color.Black;
 
     /// <summary>Bloom: bright parts glow. It is drawn only at the quality levels that allow it.</summary>
     public bool UseBloom;
 
+    /// <summary>How strongly bright parts glow.</summary>
     public float BloomIntensity = 0.8f;
 
     /// <summary>Brightness above which a pixel glows (1 = full white).</summary>

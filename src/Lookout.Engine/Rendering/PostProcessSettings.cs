@@ -5,14 +5,31 @@ namespace Lookout.Engine.Rendering;
 /// <summary>The blended post-processing values the renderer applies to the finished picture.</summary>
 public struct PostProcessSettings
 {
+    /// <summary>Stops of brightness change.</summary>
     public float Exposure;
+
+    /// <summary>−1 to +1, 0 unchanged.</summary>
     public float Contrast;
+
+    /// <summary>−1 to +1, 0 unchanged.</summary>
     public float Saturation;
+
+    /// <summary>Colour multiplied with the picture.</summary>
     public Color Tint;
+
+    /// <summary>Darkening of the corners, 0 to 1.</summary>
     public float VignetteIntensity;
+
+    /// <summary>Softness of the vignette, 0 to 1.</summary>
     public float VignetteSmoothness;
+
+    /// <summary>Colour of the vignette.</summary>
     public Color VignetteColor;
+
+    /// <summary>Strength of the glow of bright parts (0 = none).</summary>
     public float BloomIntensity;
+
+    /// <summary>Brightness above which a pixel glows.</summary>
     public float BloomThreshold;
 
     /// <summary>Values that leave the picture as it is.</summary>
@@ -31,8 +48,8 @@ public struct PostProcessSettings
     /// <summary>Moves the values toward a profile's by a weight (0 to 1), for the groups the profile uses.</summary>
     public void BlendToward(PostProcessProfile profile, float weight)
     {
-        float w = MathUtil.Clamp01(weight);
-        if (w <= 0f) return;
+        if (!(weight > 0f)) return; // also a weight that is not a number
+        float w = MathF.Min(weight, 1f);
         if (profile.UseColorGrading)
         {
             Exposure = MathUtil.Lerp(Exposure, profile.Exposure, w);

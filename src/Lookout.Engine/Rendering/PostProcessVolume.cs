@@ -19,6 +19,7 @@ public class PostProcessVolume : Component
     /// <summary>Blend weight, 0 to 1.</summary>
     public float Weight = 1f;
 
+    /// <summary>Order among volumes: higher is applied later, over lower ones.</summary>
     public int Priority;
 
     /// <summary>The profile in use: the own one if set, else the shared one.</summary>

@@ -25,6 +25,7 @@ public sealed class PropertyBlock
     /// <summary>Number of named values held.</summary>
     public int Count => entries.Count;
 
+    /// <summary>True when no value is set.</summary>
     public bool IsEmpty => entries.Count == 0;
 
     /// <summary>Counts changes.</summary>
@@ -91,6 +92,7 @@ public sealed class PropertyBlock
         return true;
     }
 
+    /// <summary>Removes every value.</summary>
     public void Clear()
     {
         if (entries.Count == 0) return;

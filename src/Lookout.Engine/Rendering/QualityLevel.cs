@@ -3,13 +3,14 @@ namespace Lookout.Engine.Rendering;
 /// <summary>What one quality level draws; the four levels are listed in <see cref="QualitySettings.Levels"/>.</summary>
 public sealed class QualityLevel
 {
+    /// <summary>The level's name as players and the command line spell it.</summary>
     public required string Name { get; init; }
 
     /// <summary>Size of the 3D picture relative to the screen (below 1 draws fewer pixels, blurrier).</summary>
     public required float RenderScale { get; init; }
 
     /// <summary>Smoothing of edges: the picture is drawn this many times larger in each direction and scaled down (1 = none).</summary>
-    public required int AntiAliasing { get; init; }
+    public required float AntiAliasing { get; init; }
 
     /// <summary>Distance in world units at which the fog hides everything; nothing beyond is drawn.</summary>
     public required float FogDistance { get; init; }

@@ -14,10 +14,10 @@ public static class QualitySettings
     /// <summary>The four levels, in index order.</summary>
     public static IReadOnlyList<QualityLevel> Levels { get; } = new[]
     {
-        new QualityLevel { Name = "Low", RenderScale = 0.5f, AntiAliasing = 1, FogDistance = 45f, Shadows = false, ShadowResolution = 0, ParticleFactor = 0.25f, PointLights = 1, Bloom = false },
-        new QualityLevel { Name = "Medium", RenderScale = 0.75f, AntiAliasing = 1, FogDistance = 75f, Shadows = false, ShadowResolution = 0, ParticleFactor = 0.5f, PointLights = 2, Bloom = false },
-        new QualityLevel { Name = "High", RenderScale = 1f, AntiAliasing = 1, FogDistance = 110f, Shadows = true, ShadowResolution = 1024, ParticleFactor = 0.75f, PointLights = 4, Bloom = false },
-        new QualityLevel { Name = "Ultra", RenderScale = 1f, AntiAliasing = 2, FogDistance = 160f, Shadows = true, ShadowResolution = 2048, ParticleFactor = 1f, PointLights = 4, Bloom = true },
+        new QualityLevel { Name = "Low", RenderScale = 0.5f, AntiAliasing = 1, FogDistance = 85f, Shadows = false, ShadowResolution = 0, ParticleFactor = 0.25f, PointLights = 1, Bloom = false },
+        new QualityLevel { Name = "Medium", RenderScale = 0.75f, AntiAliasing = 1, FogDistance = 115f, Shadows = false, ShadowResolution = 0, ParticleFactor = 0.5f, PointLights = 2, Bloom = false },
+        new QualityLevel { Name = "High", RenderScale = 1f, AntiAliasing = 1, FogDistance = 150f, Shadows = true, ShadowResolution = 1024, ParticleFactor = 0.75f, PointLights = 4, Bloom = false },
+        new QualityLevel { Name = "Ultra", RenderScale = 1f, AntiAliasing = 1.5f, FogDistance = 220f, Shadows = true, ShadowResolution = 2048, ParticleFactor = 1f, PointLights = 4, Bloom = true },
     };
 
     private static QualityState S => Runtime.Current.GetSystem<QualityState>();
@@ -36,7 +36,7 @@ public static class QualitySettings
     /// The edge smoothing in use. It follows the level only when a level is set with the expensive
     /// changes; otherwise it keeps its value until then.
     /// </summary>
-    public static int AntiAliasing => S.AntiAliasing;
+    public static float AntiAliasing => S.AntiAliasing;
 
     /// <summary>True when the level has been fixed for the run (see <see cref="Pin"/>).</summary>
     public static bool IsPinned => S.Pinned.HasValue;

@@ -4,7 +4,7 @@ namespace Lookout.Engine.Rendering;
 internal sealed class QualityState : EngineSystem
 {
     public int Level = QualitySettings.StartLevel;
-    public int AntiAliasing = QualitySettings.Levels[QualitySettings.StartLevel].AntiAliasing;
+    public float AntiAliasing = QualitySettings.Levels[QualitySettings.StartLevel].AntiAliasing;
     public int? Pinned;
     public bool PinNoted;
 }

@@ -8,7 +8,7 @@ public sealed class RenderTarget : Texture
 {
     public RenderTarget(int width, int height) : base(width, height) { }
 
-    /// <summary>Times a camera has drawn into this target.</summary>
+    /// <summary>Times a camera has drawn into this target; set it to 0 to have a still picture taken again.</summary>
     public int FramesDrawn { get; set; }
 
     /// <summary>When true, the target is drawn only once more and then kept (a still picture).</summary>

@@ -23,14 +23,31 @@ public sealed class RenderWorld : EngineSystem
     private readonly List<PostProcessVolume> volumeOrder = new();
     private readonly List<SceneLighting> lightings = new();
 
+    /// <summary>Running cameras.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>Running mesh renderers.</summary>
     public IReadOnlyList<MeshRenderer> MeshRenderers => meshRenderers;
+
+    /// <summary>Running sprites.</summary>
     public IReadOnlyList<SpriteRenderer> Sprites => sprites;
+
+    /// <summary>Running lines.</summary>
     public IReadOnlyList<LineRenderer> Lines => lines;
+
+    /// <summary>Running world texts.</summary>
     public IReadOnlyList<WorldText> Texts => texts;
+
+    /// <summary>Running particle emitters.</summary>
     public IReadOnlyList<ParticleEmitter> ParticleEmitters => emitters;
+
+    /// <summary>Running outlines.</summary>
     public IReadOnlyList<MeshOutline> Outlines => outlines;
+
+    /// <summary>Running lights of both kinds.</summary>
     public IReadOnlyList<Light> Lights => lights;
+
+    /// <summary>Running post-processing volumes.</summary>
     public IReadOnlyList<PostProcessVolume> Volumes => volumes;
 
     /// <summary>The render world of the current run.</summary>

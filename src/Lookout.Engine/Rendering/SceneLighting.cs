@@ -17,15 +17,17 @@ public class SceneLighting : Component
     /// <summary>Ambient light on surfaces that face down.</summary>
     public Color GroundAmbient = new(0.3f, 0.28f, 0.26f, 1f);
 
+    /// <summary>Whether distance fog is drawn.</summary>
     public bool Fog = true;
 
+    /// <summary>Colour far things fade into.</summary>
     public Color FogColor = new(0.55f, 0.75f, 0.95f, 1f);
 
     /// <summary>Factor on the quality level's fog distance.</summary>
     public float FogScale = 1f;
 
     /// <summary>Where the fog begins, as a fraction of where it ends.</summary>
-    public float FogStart = 0.3f;
+    public float FogStart = 0.35f;
 
     protected internal override void OnEnable() => RenderWorld.Current.Join(this);
 

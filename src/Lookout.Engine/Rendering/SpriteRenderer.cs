@@ -12,8 +12,10 @@ namespace Lookout.Engine.Rendering;
 /// </summary>
 public class SpriteRenderer : Drawable
 {
+    /// <summary>The picture; null draws a plain rectangle of the tint.</summary>
     public Texture? Picture;
 
+    /// <summary>Tint multiplied with the picture.</summary>
     public Color Color = Color.White;
 
     /// <summary>Width and height in world units before the node's scale.</summary>
@@ -22,6 +24,7 @@ public class SpriteRenderer : Drawable
     /// <summary>True: always turned to face the camera.</summary>
     public bool FaceCamera;
 
+    /// <summary>A sprite casts no shadow unless told to.</summary>
     public SpriteRenderer() => CastShadows = false;
 
     /// <summary>The tint after the property block.</summary>

@@ -9,13 +9,28 @@ namespace Lookout.Engine.Rendering;
 /// </summary>
 public struct SurfaceLook
 {
+    /// <summary>Base colour.</summary>
     public Color Color;
+
+    /// <summary>Picture multiplied with the colour, or null.</summary>
     public Texture? Texture;
+
+    /// <summary>Repeats of the picture across the surface.</summary>
     public Vector2 TextureScale;
+
+    /// <summary>Light given off.</summary>
     public Color Emission;
+
+    /// <summary>Strength of the emission.</summary>
     public float Glow;
+
+    /// <summary>Strength of the rim light.</summary>
     public float Rim;
+
+    /// <summary>Strength of the highlight.</summary>
     public float Shine;
+
+    /// <summary>Drawn without lighting.</summary>
     public bool Unlit;
 
     /// <summary>True when the surface lets what lies behind it show through.</summary>

@@ -11,13 +11,14 @@ public readonly struct ViewFrustum
 {
     private readonly Plane left, right, bottom, top, near, far;
 
+    /// <summary>The space the camera sees, ending at its far plane or the given distance, whichever is nearer.</summary>
     public ViewFrustum(Camera camera, float farDistance = float.PositiveInfinity)
     {
         var pos = camera.Node.Position;
         var rot = camera.Node.Rotation;
         var fwd = Vector3.Transform(Vector3.UnitZ, rot);
         var rightAxis = Vector3.Transform(Vector3.UnitX, rot);
-        var upAxis = Vector3.Transform(Vector3.UnitY, rot);
+        var upAxis = Vector3.Transform(Axes.Up, rot);
         float tanV = MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * 0.5f * MathUtil.Deg2Rad);
         float tanH = tanV * camera.Aspect;
         // Each side plane holds the camera position; its inward normal leans toward the view axis.

@@ -27,6 +27,7 @@ public class WorldText : Component
         }
     }
 
+    /// <summary>Colour of the letters.</summary>
     public Color Color = Color.White;
 
     /// <summary>Height of one line in world units.</summary>

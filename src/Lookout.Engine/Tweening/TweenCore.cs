@@ -221,7 +221,7 @@ internal sealed class TweenCore
                     if (FacePath)
                     {
                         var dir = Track.DirectionAt(d);
-                        if (dir != Vector3.Zero) Node.Rotation = Rotations.LookRotation(dir, Vector3.UnitY);
+                        if (dir != Vector3.Zero) Node.Rotation = Rotations.LookRotation(dir, Axes.Up);
                     }
                     break;
                 }

@@ -68,7 +68,7 @@ public static class GizmosUtils
     public static void DrawArrow(Vector3 from, Vector3 to, float arrowHeadLength, float arrowHeadAngle)
     {
         Overlay.Line(from, to);
-        var look = Rotations.LookRotation(to - from, Vector3.UnitY);
+        var look = Rotations.LookRotation(to - from, Axes.Up);
         var right = Vector3.Transform(Vector3.UnitZ, look * Rotations.FromEuler(0f, 180f + arrowHeadAngle, 0f));
         var left = Vector3.Transform(Vector3.UnitZ, look * Rotations.FromEuler(0f, 180f - arrowHeadAngle, 0f));
         Overlay.Line(to, to + right * arrowHeadLength);
@@ -137,13 +137,13 @@ public static class GizmosUtils
             Overlay.Matrix = Trs(center, rotation);
             DrawWireCylinder(center, radius, height - 2f * radius, rotation);
             float reach = height / 2f - radius;
-            var up = Vector3.Transform(Vector3.UnitY, rotation);
-            var down = Vector3.Transform(-Vector3.UnitY, rotation);
+            var up = Vector3.Transform(Axes.Up, rotation);
+            var down = Vector3.Transform(-Axes.Up, rotation);
             var top = center + up * reach;
             var bottom = center + down * reach;
             var quarterForward = Rotations.AngleAxis(90f, Vector3.UnitZ);
             var quarterBack = Rotations.AngleAxis(-90f, Vector3.UnitZ);
-            var quarterUp = Rotations.AngleAxis(90f, Vector3.UnitY);
+            var quarterUp = Rotations.AngleAxis(90f, Axes.Up);
             DrawWireArc(Placed(top, rotation * quarterForward), radius, 180f, RoundSegments);
             DrawWireArc(Placed(top, rotation * quarterUp * quarterForward), radius, 180f, RoundSegments);
             DrawWireArc(Placed(bottom, rotation * quarterUp * quarterBack), radius, 180f, RoundSegments);

@@ -23,7 +23,7 @@ public class RotationTests
     public void Order_is_z_then_x_then_y()
     {
         var q = Rotations.FromEuler(30, 50, 70);
-        var manual = Rotations.AngleAxis(50, Vector3.UnitY) * Rotations.AngleAxis(30, Vector3.UnitX) * Rotations.AngleAxis(70, Vector3.UnitZ);
+        var manual = Rotations.AngleAxis(50, Axes.Up) * Rotations.AngleAxis(30, Vector3.UnitX) * Rotations.AngleAxis(70, Vector3.UnitZ);
         Assert.True(Rotations.Angle(q, manual) < 1e-3f);
     }
 

@@ -56,7 +56,7 @@ public class NodeTests
         Near(Vector3.UnitZ, n.Forward);
         n.Face(new Vector3(-3, 1, 1));
         Near(-Vector3.UnitX, n.Forward);
-        Near(Vector3.UnitY, n.Up);
+        Near(Lookout.Engine.Mathematics.Axes.Up, n.Up);
     }
 
     [Fact]

@@ -145,7 +145,7 @@ public class BodyTests
         var beyond = Ball(new Vector3(0, 0, 9), gravity: false);
         run.Step();
 
-        foreach (var b in new[] { near, far, beyond }) b.AddExplosionForce(100f, Vector3.Zero, 6f, 0f, ForceKind.Impulse);
+        foreach (var b in new[] { near, far, beyond }) b.AddBlastForce(100f, Vector3.Zero, 6f, 0f, ForceKind.Impulse);
 
         // Falloff is measured to the ball's surface (radius 0.5): 1 − 1.5/6 and 1 − 3.5/6.
         Assert.Equal(75f, near.Velocity.X, 2);
@@ -160,7 +160,7 @@ public class BodyTests
         var body = Ball(new Vector3(3, 0, 0), gravity: false);
         run.Step();
 
-        body.AddExplosionForce(10f, Vector3.Zero, 10f, upwardModifier: 3f, ForceKind.VelocityChange);
+        body.AddBlastForce(10f, Vector3.Zero, 10f, upwardModifier: 3f, ForceKind.VelocityChange);
 
         var v = body.Velocity;
         Assert.True(v.X > 0f && v.Y > 0f);
@@ -249,7 +249,7 @@ public class BodyTests
         float stoppedAt = body.Node.Position.X;
 
         Assert.Null(collider.AttachedBody);
-        Assert.True(Queries.Raycast(new Vector3(stoppedAt, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.True(Queries.Raycast(new Vector3(stoppedAt, 5, 0), -Lookout.Engine.Mathematics.Axes.Up, out var hit));
         Assert.Same(collider, hit.Collider);
 
         body.Enabled = true;

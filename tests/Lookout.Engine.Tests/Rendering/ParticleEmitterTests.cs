@@ -27,6 +27,8 @@ public class ParticleEmitterTests
     [InlineData(3, 10f, 0.5f, 2f, 10)] // the multiplier halves the rate
     [InlineData(3, 10f, 0f, 2f, 0)]
     [InlineData(3, 3f, 1f, 1f, 3)]     // a rate that does not divide the frame rate still adds up
+    [InlineData(3, -5f, 1f, 1f, 0)]
+    [InlineData(3, float.PositiveInfinity, 1f, 1f, 0)]
     public void Emits_at_the_rate_times_multiplier_and_quality_factor(int level, float rate, float multiplier, float seconds, int expected)
     {
         using var run = SimulatedRun.Start();
@@ -38,6 +40,19 @@ public class ParticleEmitterTests
         });
         run.StepSeconds(seconds);
         Assert.Equal(expected, e.ParticleCount);
+    }
+
+    [Fact]
+    public void A_rate_that_is_not_a_number_emits_nothing_and_leaves_no_trace_once_fixed()
+    {
+        using var run = SimulatedRun.Start();
+        QualitySettings.SetLevel(3);
+        var e = LongLived(e => e.Rate = float.NaN);
+        run.StepSeconds(1f);
+        Assert.Equal(0, e.ParticleCount);
+        e.Rate = 10f;
+        run.StepSeconds(1f);
+        Assert.Equal(10, e.ParticleCount);
     }
 
     [Fact]
@@ -174,5 +189,23 @@ public class ParticleEmitterTests
         run.StepSeconds(1f);
         Assert.Equal(20, e.ParticleCount);
         Assert.Equal(10, copy.ParticleCount);
+    }
+
+    [Fact]
+    public void A_busy_emitter_in_steady_state_allocates_nothing()
+    {
+        using var run = SimulatedRun.Start();
+        QualitySettings.SetLevel(3);
+        var e = LongLived(e =>
+        {
+            e.Rate = 300f;
+            e.Lifetime = 0.5f;
+            e.Gravity = 1f;
+        });
+        run.StepSeconds(1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) e.Advance(1f / 60f, 1f / 60f);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.InRange(e.ParticleCount, 140, 160);
     }
 }

@@ -27,6 +27,7 @@ public class PostProcessVolumeTests
     [InlineData(false, true, 1f, 2f)]
     [InlineData(true, true, 0f, 0f)]
     [InlineData(true, true, 2f, 2f)]    // weight is clamped to 1
+    [InlineData(true, true, float.NaN, 0f)]
     public void The_own_profile_takes_precedence_and_the_weight_blends_from_neutral(bool hasShared, bool hasOwn, float weight, float expectedExposure)
     {
         using var run = SimulatedRun.Start();

@@ -31,7 +31,7 @@ public class QualitySettingsTests
         Assert.True(QualitySettings.Current.Shadows);
         Assert.Equal(1, QualitySettings.AntiAliasing);
         QualitySettings.SetLevel(3, applyExpensiveChanges: true);
-        Assert.Equal(2, QualitySettings.AntiAliasing);
+        Assert.Equal(1.5f, QualitySettings.AntiAliasing);
         QualitySettings.Level = 0;
         Assert.Equal(1, QualitySettings.AntiAliasing);
     }

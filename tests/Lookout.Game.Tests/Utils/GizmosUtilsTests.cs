@@ -59,7 +59,7 @@ public class GizmosUtilsTests
     public void Placed_arcs_turn_about_their_centre_or_pivot()
     {
         using var run = Drawing();
-        var quarter = Rotations.AngleAxis(90f, Vector3.UnitY);
+        var quarter = Rotations.AngleAxis(90f, Axes.Up);
 
         GizmosUtils.DrawWireArc(new Vector3(10, 0, 0), 1f, 90f, 1, quarter);
         Near(new Vector3(11, 0, 0), Overlay.Lines[0].From);

@@ -1,0 +1,9 @@
+namespace Lookout.Desktop.Rendering;
+
+/// <summary>What one frame drew: mesh renderers in the main view, triangles and draw calls in all passes.</summary>
+public struct DrawCounters
+{
+    public int Meshes;
+    public int Triangles;
+    public int DrawCalls;
+}

@@ -1,0 +1,177 @@
+using Lookout.Engine.Devices;
+using Lookout.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = Lookout.Engine.Rendering.Camera;
+
+namespace Lookout.Desktop.Rendering;
+
+/// <summary>
+/// Draws one whole frame into a screen-sized picture: first the cameras that draw into render
+/// targets (a target marked draw-once only until it has a picture), then the sun's shadow map and
+/// the main camera's view at the quality level's resolution, then the post-processing pass, then
+/// the interface on top, unaffected by post-processing.
+/// </summary>
+public sealed class FrameRenderer : IDisposable
+{
+    private readonly SystemFont font = new();
+    private readonly TextureCache textures = new();
+    private readonly TextPictures texts;
+    private readonly SceneRenderer scene;
+    private readonly ShadowMap shadowMap = new();
+    private readonly PostProcessPass post = new();
+    private readonly List<EngineCamera> targetCameras = new();
+    private RenderTexture2D sceneTarget;
+    private RenderTexture2D frame;
+    private int sceneW, sceneH, frameW, frameH;
+    private DrawCounters counters;
+    private long framesRendered;
+
+    public FrameRenderer()
+    {
+        texts = new TextPictures(font);
+        scene = new SceneRenderer(textures, texts);
+    }
+
+    /// <summary>Draws the interface over the finished 3D picture; called inside texture mode on the frame.</summary>
+    public Action? DrawInterface { get; set; }
+
+    /// <summary>The finished frame of the last <see cref="Render"/>, stored bottom row first.</summary>
+    public RenderTexture2D Frame => frame;
+
+    /// <summary>What the last frame drew.</summary>
+    public DrawCounters LastCounters { get; private set; }
+
+    /// <summary>The GPU pictures of engine textures (shared with the interface drawing).</summary>
+    public TextureCache Textures => textures;
+
+    /// <summary>The machine's font.</summary>
+    public SystemFont Font => font;
+
+    /// <summary>Draws the frame for a screen of the given size.</summary>
+    public void Render(int screenWidth, int screenHeight)
+    {
+        counters = default;
+        EnsureFrame(screenWidth, screenHeight);
+        DrawTargetCameras();
+
+        var cam = EngineCamera.Main ?? FirstScreenCamera();
+        if (cam != null)
+        {
+            var q = QualitySettings.Current;
+            float scale = q.RenderScale * QualitySettings.AntiAliasing;
+            EnsureScene(Math.Max(16, (int)MathF.Round(screenWidth * scale)), Math.Max(16, (int)MathF.Round(screenHeight * scale)));
+            var light = scene.Lighting(cam);
+            ShadowMap? shadows = null;
+            var sun = RenderWorld.Current.Sun;
+            if (q.Shadows && sun != null && sun.CastShadows)
+            {
+                shadowMap.EnsureSize(q.ShadowResolution);
+                if (shadowMap.Ready)
+                {
+                    scene.DrawShadowCasters(shadowMap, cam, MathF.Min(MathF.Min(light.FogEnd, q.FogDistance) * 0.55f, 48f), ref counters);
+                    shadows = shadowMap;
+                }
+            }
+            Raylib.BeginTextureMode(sceneTarget);
+            scene.DrawView(cam, sceneW, sceneH, light, shadows, true, ref counters);
+            Raylib.EndTextureMode();
+            var settings = PostProcessSettings.Evaluate();
+            post.Apply(sceneTarget.Texture, settings, frame);
+            counters.DrawCalls += post.LastPasses;
+        }
+        else
+        {
+            Raylib.BeginTextureMode(frame);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndTextureMode();
+        }
+
+        if (DrawInterface != null)
+        {
+            Raylib.BeginTextureMode(frame);
+            DrawInterface();
+            Raylib.EndTextureMode();
+        }
+        texts.EndFrame();
+        if (++framesRendered % 600 == 0)
+        {
+            textures.ReleaseUnused();
+            scene.Meshes.ReleaseUnused();
+        }
+        LastCounters = counters;
+    }
+
+    /// <summary>Draws the finished frame over the whole window.</summary>
+    public void Present(int windowWidth, int windowHeight) => PostProcessPass.Blit(frame.Texture, windowWidth, windowHeight);
+
+    private void DrawTargetCameras()
+    {
+        targetCameras.Clear();
+        var cameras = RenderWorld.Current.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (c.Target == null) continue;
+            int at = targetCameras.Count;
+            while (at > 0 && targetCameras[at - 1].Depth > c.Depth) at--;
+            targetCameras.Insert(at, c);
+        }
+        foreach (var c in targetCameras)
+        {
+            var t = c.Target!;
+            var rt = textures.Target(t);
+            if (t.DrawOnce && t.FramesDrawn > 0) continue;
+            var light = scene.Lighting(c);
+            Raylib.BeginTextureMode(rt);
+            scene.DrawView(c, t.Width, t.Height, light, null, false, ref counters);
+            Raylib.EndTextureMode();
+            t.FramesDrawn++;
+        }
+    }
+
+    private static EngineCamera? FirstScreenCamera()
+    {
+        var cameras = RenderWorld.Current.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (c.Target == null) return c;
+        }
+        return null;
+    }
+
+    private void EnsureScene(int w, int h)
+    {
+        if (w == sceneW && h == sceneH) return;
+        if (sceneW > 0) Raylib.UnloadRenderTexture(sceneTarget);
+        sceneTarget = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(sceneTarget.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(sceneTarget.Texture, TextureWrap.Clamp);
+        sceneW = w;
+        sceneH = h;
+    }
+
+    private void EnsureFrame(int w, int h)
+    {
+        w = Math.Max(1, w);
+        h = Math.Max(1, h);
+        if (w == frameW && h == frameH) return;
+        if (frameW > 0) Raylib.UnloadRenderTexture(frame);
+        frame = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(frame.Texture, TextureFilter.Bilinear);
+        frameW = w;
+        frameH = h;
+    }
+
+    public void Dispose()
+    {
+        if (sceneW > 0) Raylib.UnloadRenderTexture(sceneTarget);
+        if (frameW > 0) Raylib.UnloadRenderTexture(frame);
+        post.Dispose();
+        shadowMap.Dispose();
+        scene.Dispose();
+        texts.Dispose();
+        textures.Dispose();
+        font.Dispose();
+    }
+}

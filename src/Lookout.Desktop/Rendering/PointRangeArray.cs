@@ -1,0 +1,10 @@
+using Lookout.Engine.Rendering;
+
+namespace Lookout.Desktop.Rendering;
+
+/// <summary>A fixed set of point light ranges.</summary>
+[System.Runtime.CompilerServices.InlineArray(RenderWorld.MaxPointLights)]
+public struct PointRangeArray
+{
+    private float first;
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Lookout.Engine.Rendering;
+using Raylib_cs;
+
+namespace Lookout.Desktop.Rendering;
+
+/// <summary>
+/// Pictures of the scene's texts: each world text is drawn once into a white picture with a dark
+/// edge that keeps it readable on any background (lines centred, top row first) and drawn again only when its text changes; pictures of texts that are no longer
+/// drawn are released after a while.
+/// </summary>
+public sealed class TextPictures : IDisposable
+{
+    private sealed class Entry
+    {
+        public int Version = -1;
+        public Texture2D Texture;
+        public long LastUsed;
+        public WeakReference<WorldText> Owner = null!;
+    }
+
+    private readonly SystemFont font;
+    private readonly ConditionalWeakTable<WorldText, Entry> table = new();
+    private readonly List<Entry> all = new();
+    private long frame;
+
+    public TextPictures(SystemFont font) => this.font = font;
+
+    /// <summary>Height of one line in the picture, in pixels.</summary>
+    public float LineHeight => font.BaseSize * 1.2f;
+
+    /// <summary>The picture of a text (an empty text gives a texture with id 0).</summary>
+    public Texture2D Get(WorldText text)
+    {
+        if (!table.TryGetValue(text, out var e))
+        {
+            e = new Entry { Owner = new WeakReference<WorldText>(text) };
+            table.Add(text, e);
+            all.Add(e);
+        }
+        e.LastUsed = frame;
+        if (e.Version != text.Version)
+        {
+            if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+            e.Texture = Draw(text.Text);
+            e.Version = text.Version;
+        }
+        return e.Texture;
+    }
+
+    /// <summary>Marks the end of a frame; releases pictures unused for ten seconds' worth of frames.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 600 != 0) return;
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            var e = all[i];
+            if (frame - e.LastUsed < 600) continue;
+            if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+            e.Texture = default;
+            e.Version = -1;
+            if (!e.Owner.TryGetTarget(out _)) all.RemoveAt(i);
+        }
+    }
+
+    private Texture2D Draw(string text)
+    {
+        if (string.IsNullOrEmpty(text)) return default;
+        var lines = text.Split('\n');
+        float size = font.BaseSize;
+        const float spacing = 1f;
+        float width = 1f;
+        foreach (var l in lines) width = MathF.Max(width, Raylib.MeasureTextEx(font.Font, l, size, spacing).X);
+        const int edge = 3;
+        // Very long texts are cut at the largest picture a GPU surely takes.
+        int w = Math.Min(4096, (int)MathF.Ceiling(width) + 8 + edge * 2);
+        int h = Math.Min(4096, (int)MathF.Ceiling(lines.Length * LineHeight) + 4 + edge * 2);
+        var image = Raylib.GenImageColor(w, h, new Raylib_cs.Color(255, 255, 255, 0));
+        for (int i = 0; i < lines.Length; i++)
+        {
+            float lw = Raylib.MeasureTextEx(font.Font, lines[i], size, spacing).X;
+            var at = new Vector2((w - lw) * 0.5f, 2f + edge + i * LineHeight);
+            for (int dy = -edge; dy <= edge; dy += edge)
+            {
+                for (int dx = -edge; dx <= edge; dx += edge)
+                {
+                    if (dx != 0 || dy != 0) Raylib.ImageDrawTextEx(ref image, font.Font, lines[i], at + new Vector2(dx, dy), (int)size, spacing, new Raylib_cs.Color(20, 16, 12, 200));
+                }
+            }
+            Raylib.ImageDrawTextEx(ref image, font.Font, lines[i], at, (int)size, spacing, Raylib_cs.Color.White);
+        }
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in all)
+        {
+            if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+        }
+        all.Clear();
+    }
+}
