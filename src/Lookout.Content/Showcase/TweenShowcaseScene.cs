@@ -95,20 +95,20 @@ public static class TweenShowcaseScene
         Caption(canvas, outlined.Node, new Vector3(0f, -1.05f, 0f), "TweenOutlineWidth", () => "width " + Figure(outline.Enabled ? outline.Width : 0f) + (outline.Enabled ? "" : " (off)"));
 
         var smoke = new SceneObject("Fountain");
-        smoke.Node.Position = new Vector3(1.4f, 0.6f, 0f);
+        smoke.Node.Position = new Vector3(1.4f, 1.0f, 0f);
         var emitter = smoke.Attach<ParticleEmitter>();
         emitter.Rate = 60f;
-        emitter.Speed = 2.2f;
-        emitter.Gravity = 2f;
-        emitter.Lifetime = 1f;
-        emitter.Size = 0.18f;
-        emitter.EndSize = 0.05f;
+        emitter.Speed = 1.8f;
+        emitter.Gravity = 1.5f;
+        emitter.Lifetime = 0.9f;
+        emitter.Size = 0.3f;
+        emitter.EndSize = 0.1f;
         emitter.StartColor = Gold;
         emitter.EndColor = Pink.WithAlpha(0f);
         var flow = smoke.Attach<TweenParticleEmission>();
         flow.timeIn = flow.timeOut = 0.6f;
         Loop(flow, 1.6f);
-        Caption(canvas, smoke.Node, new Vector3(0f, -0.5f, 0f), "TweenParticleEmission", () => "rate x" + Figure(emitter.RateMultiplier));
+        Caption(canvas, smoke.Node, new Vector3(0f, -0.9f, 0f), "TweenParticleEmission", () => "rate x" + Figure(emitter.RateMultiplier));
     }
 
     private static RectNode BuildInterface()
@@ -233,7 +233,7 @@ public static class TweenShowcaseScene
     {
         var volumeObject = new SceneObject("Showcase Volume");
         var volume = volumeObject.Attach<PostProcessVolume>();
-        volume.SharedProfile = new PostProcessProfile { Saturation = -40f, Tint = Color.Hex("#FFE0C0") };
+        volume.SharedProfile = new PostProcessProfile { Saturation = -0.75f, UseVignette = true, VignetteIntensity = 0.45f };
         volume.Weight = 0f;
         var blend = volumeObject.Attach<TweenVolumeWeight>();
         blend.valueOut = 0f;
