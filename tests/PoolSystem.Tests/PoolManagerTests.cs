@@ -71,6 +71,21 @@ public class PoolManagerTests
         Assert.Single(PoolManager.GetPool(a.Get<PoolIdentifier>()!.PoolTemplate)!.DeactivatedPoolingObjects);
     }
 
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(0f)]
+    [InlineData(float.NaN)]
+    public void A_timed_return_without_a_positive_delay_happens_on_the_next_frame(float delay)
+    {
+        using var run = SimulatedRun.Start();
+        var a = PoolManager.Instantiate(Fixtures.Template())!;
+
+        PoolManager.Destroy(a, delay);
+        run.Step();
+
+        Assert.False(a.Active);
+    }
+
     [Fact]
     public void Returning_by_hand_cancels_the_timer_for_the_next_use()
     {

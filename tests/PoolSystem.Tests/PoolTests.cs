@@ -358,22 +358,45 @@ public class PoolTests
     }
 
     [Fact]
-    public void Warm_take_and_return_allocate_nothing()
+    public void Warm_take_and_return_through_the_manager_allocate_nothing()
     {
         using var run = SimulatedRun.Start();
-        var pool = Fixtures.PoolFor(Fixtures.Template(), o => o.PreloadAmount = 2);
-        // Warm: every instance has been handed out once (its components are created then).
+        var template = Fixtures.LoggingTemplate();
+        // Warm: both instances have been handed out once (their components are made then).
+        var a = PoolManager.Instantiate(template)!;
+        var b = PoolManager.Instantiate(template)!;
+        run.Step();
+        PoolManager.Destroy(a);
+        PoolManager.Destroy(b);
+        run.Step();
+        a.Get<SpawnLog>()!.Calls.Capacity = 1024;
+        b.Get<SpawnLog>()!.Calls.Capacity = 1024;
+
+        Assert.Equal(0, Allocations.Measure(() =>
+        {
+            for (int i = 0; i < 100; i++) PoolManager.Destroy(PoolManager.Instantiate(template, Vector3.One, Quaternion.Identity));
+        }));
+    }
+
+    [Fact]
+    public void Instances_destroyed_unseen_do_not_hold_the_cap()
+    {
+        using var run = SimulatedRun.Start();
+        var pool = Fixtures.PoolFor(Fixtures.Template(), o =>
+        {
+            o.LimitMaximum = true;
+            o.MaxPoolObjects = 2;
+            o.LimitConfig = LimitConfig.NoInstantiate;
+        });
         var a = pool.Take();
         var b = pool.Take();
-        run.Step();
-        pool.Return(a);
-        pool.Return(b);
-        run.Step();
+        // Destroyed while no manager knows the pool, so nobody tells it.
+        SceneObject.DestroyNow(a);
+        SceneObject.DestroyNow(b);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) pool.Return(pool.Take());
-        long after = GC.GetAllocatedBytesForCurrentThread();
+        var c = pool.Instantiate(Vector3.Zero, Quaternion.Identity, null, false);
 
-        Assert.Equal(0, after - before);
+        Assert.NotNull(c);
+        Assert.Same(c, Assert.Single(pool.PoolingObjects).SceneObject);
     }
 }

@@ -57,6 +57,7 @@ public static class SandboxScene
 
         ShowcaseTown.Build();
         var portrait = Square();
+        new SceneObject("Wire Shapes").Attach<SandboxGizmos>();
         SandboxCanvas.Build(portrait);
     }
 

@@ -69,8 +69,8 @@ public static class GizmosUtils
     {
         Overlay.Line(from, to);
         var look = Rotations.LookRotation(to - from, Axes.Up);
-        var right = Vector3.Transform(Vector3.UnitZ, look * Rotations.FromEuler(0f, 180f + arrowHeadAngle, 0f));
-        var left = Vector3.Transform(Vector3.UnitZ, look * Rotations.FromEuler(0f, 180f - arrowHeadAngle, 0f));
+        var right = Vector3.Transform(Axes.Forward, look * Rotations.FromEuler(0f, 180f + arrowHeadAngle, 0f));
+        var left = Vector3.Transform(Axes.Forward, look * Rotations.FromEuler(0f, 180f - arrowHeadAngle, 0f));
         Overlay.Line(to, to + right * arrowHeadLength);
         Overlay.Line(to, to + left * arrowHeadLength);
     }
@@ -141,8 +141,8 @@ public static class GizmosUtils
             var down = Vector3.Transform(-Axes.Up, rotation);
             var top = center + up * reach;
             var bottom = center + down * reach;
-            var quarterForward = Rotations.AngleAxis(90f, Vector3.UnitZ);
-            var quarterBack = Rotations.AngleAxis(-90f, Vector3.UnitZ);
+            var quarterForward = Rotations.AngleAxis(90f, Axes.Forward);
+            var quarterBack = Rotations.AngleAxis(-90f, Axes.Forward);
             var quarterUp = Rotations.AngleAxis(90f, Axes.Up);
             DrawWireArc(Placed(top, rotation * quarterForward), radius, 180f, RoundSegments);
             DrawWireArc(Placed(top, rotation * quarterUp * quarterForward), radius, 180f, RoundSegments);

@@ -1,11 +1,12 @@
 using System.Globalization;
 using Lookout.Engine.Mathematics;
+using Lookout.Engine.Services;
 
 namespace Lookout.Game.Utils;
 
 /// <summary>
-/// Number, time and colour text for the interface. Numbers follow the current culture (the
-/// invariant culture unless the program sets another).
+/// Number, time, colour and translated text for the interface. Numbers follow the current culture
+/// (the invariant culture unless the program sets another).
 /// </summary>
 public static class TextUtils
 {
@@ -38,4 +39,13 @@ public static class TextUtils
         if (!(scaled > 0f)) return 0;
         return scaled >= 255f ? 255 : (int)scaled;
     }
+
+    /// <summary>
+    /// The term in the current language, as interface text: right-to-left text in display order without
+    /// wrapping, digits in reading order, no parameters filled in.
+    /// </summary>
+    public static string Loc(string s) => Localization.Translate(s, TermOptions.Display);
+
+    /// <summary>The translated term in upper case, by the current culture's rules.</summary>
+    public static string LocUpper(string s) => Loc(s).ToUpper(CultureInfo.CurrentCulture);
 }

@@ -117,6 +117,7 @@ public sealed class Pool
         }
         var opts = Options;
         var active = Active;
+        if (opts.LimitMaximum && active.Count >= opts.MaxPoolObjects) DropMissing();
         if (opts.LimitMaximum && active.Count >= opts.MaxPoolObjects)
         {
             int surplus = active.Count - opts.MaxPoolObjects;
@@ -248,7 +249,11 @@ public sealed class Pool
     {
         if (!SceneObject.Exists(poolTemplate)) return null;
         var opts = Options;
-        if (opts.LimitMaximum && OverallAmount >= opts.MaxPoolObjects) return null;
+        if (opts.LimitMaximum && OverallAmount >= opts.MaxPoolObjects)
+        {
+            DropMissing();
+            if (OverallAmount >= opts.MaxPoolObjects) return null;
+        }
         var template = poolTemplate!;
         var copy = Templates.Instantiate(template, position, rotation);
         ReparentObject(copy.Node, parent);
@@ -349,6 +354,18 @@ public sealed class Pool
 
     private static PoolObjectContainer ContainerOf(PoolIdentifier identifier) =>
         identifier.Container ??= new PoolObjectContainer(identifier.SceneObject, identifier);
+
+    /// <summary>Drops entries whose object was destroyed without the pool hearing of it, so they do not count against the cap.</summary>
+    private void DropMissing()
+    {
+        Active.RemoveAll(static c => !SceneObject.Exists(c.SceneObject));
+        var queue = Queue;
+        for (int i = queue.Count; i > 0; i--)
+        {
+            var c = queue.Dequeue();
+            if (SceneObject.Exists(c.SceneObject)) queue.Enqueue(c);
+        }
+    }
 
     private void Forget(PoolObjectContainer container)
     {

@@ -43,10 +43,7 @@ public sealed class PoolIdentifier : Component
         set => container = value;
     }
 
-    /// <summary>True while a death timer is running.</summary>
-    public bool IsDeathTimerRunning => destroyDelay >= 0;
-
-    /// <summary>Returns the instance to its pool after the delay in scaled seconds; a later call starts the timer again.</summary>
+    /// <summary>Returns the instance to its pool after the delay in scaled seconds; a later call starts the timer again, a negative delay stops it.</summary>
     public void StartDeathTimer(float delay)
     {
         destroyDelay = float.IsNaN(delay) ? 0 : delay;

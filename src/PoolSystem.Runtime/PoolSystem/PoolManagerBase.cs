@@ -139,6 +139,8 @@ public abstract class PoolManagerBase : Component
     {
         if (!SceneObject.Exists(poolObject)) return;
         var identifier = poolObject!.Get<PoolIdentifier>();
+        // As for the platform's delayed destroy, a delay below zero means now.
+        if (!(time > 0f)) time = 0f;
         if (identifier == null) SceneObject.Destroy(poolObject, time);
         else identifier.StartDeathTimer(time);
     }

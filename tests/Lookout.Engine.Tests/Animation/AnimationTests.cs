@@ -392,14 +392,15 @@ public class AnimationTests
         cat.Animator.SetBool("Walk", true);
         for (int i = 0; i < 120; i++) cat.Animator.Advance(1f / 60f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        Assert.Equal(0, Allocations.Measure(() =>
         {
-            cat.Animator.SetBool("Walk", i % 50 < 40);
-            if (i == 70) cat.Animator.SetTrigger("Bounce");
-            cat.Animator.Advance(1f / 60f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 120; i++)
+            {
+                cat.Animator.SetBool("Walk", i % 50 < 40);
+                if (i == 70) cat.Animator.SetTrigger("Bounce");
+                cat.Animator.Advance(1f / 60f);
+            }
+        }));
         Assert.True(tally.Steps > 2);
     }
 }

@@ -274,13 +274,14 @@ public class AudioTests
         world.Mixer.Fill(buffer);
         world.MixFrame(1f / 60f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        Assert.Equal(0, Allocations.Measure(() =>
         {
-            world.Mixer.Fill(buffer);
-            world.MixFrame(1f / 60f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 20; i++)
+            {
+                world.Mixer.Fill(buffer);
+                world.MixFrame(1f / 60f);
+            }
+        }));
     }
 
     [Fact]

@@ -33,13 +33,14 @@ public class AllocationTests
         var world = run.Runtime.GetSystem<CanvasWorld>();
         events.OnPointerPhase();
         world.OnLatePhase();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        Assert.Equal(0, Allocations.Measure(() =>
         {
-            events.OnPointerPhase();
-            world.OnLatePhase();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 20; i++)
+            {
+                events.OnPointerPhase();
+                world.OnLatePhase();
+            }
+        }));
         Assert.True(events.PointerOf(0)!.IsDragging);
     }
 }

@@ -124,11 +124,10 @@ public class ContactTests
         world.AllowSleep = false;
         run.Step(60);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 30; i++) world.OnSimulate(Clock.PhysicsStep);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.Measure(() =>
+        {
+            for (int i = 0; i < 30; i++) world.OnSimulate(Clock.PhysicsStep);
+        }));
     }
 
     [Fact]

@@ -203,9 +203,10 @@ public class ParticleEmitterTests
             e.Gravity = 1f;
         });
         run.StepSeconds(1f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++) e.Advance(1f / 60f, 1f / 60f);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.Measure(() =>
+        {
+            for (int i = 0; i < 60; i++) e.Advance(1f / 60f, 1f / 60f);
+        }));
         Assert.InRange(e.ParticleCount, 140, 160);
     }
 }

@@ -64,9 +64,10 @@ public class SurfaceTests
         var block = new PropertyBlock();
         block.SetFloat(ShaderProperty.Rim, 0f);
         block.SetFloat(ShaderProperty.Rim, 0.1f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) block.SetFloat(ShaderProperty.Rim, i * 0.01f);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.Measure(() =>
+        {
+            for (int i = 0; i < 100; i++) block.SetFloat(ShaderProperty.Rim, i * 0.01f);
+        }));
     }
 
     [Fact]

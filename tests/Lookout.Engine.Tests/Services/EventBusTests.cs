@@ -162,13 +162,16 @@ public class EventBusTests
         EventBus.Store("input_gesture_pinch", 1f);
         EventBus.Emit("input_gesture_pinch");
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        int passes = 0;
+        Assert.Equal(0, Allocations.Measure(() =>
         {
-            EventBus.Store("input_gesture_pinch", 1f + i);
-            EventBus.Emit("input_gesture_pinch");
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(303, heard);
+            passes++;
+            for (int i = 0; i < 100; i++)
+            {
+                EventBus.Store("input_gesture_pinch", 1f + i);
+                EventBus.Emit("input_gesture_pinch");
+            }
+        }));
+        Assert.Equal(3 + 300 * passes, heard);
     }
 }

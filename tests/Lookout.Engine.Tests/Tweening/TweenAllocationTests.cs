@@ -23,9 +23,10 @@ public class TweenAllocationTests
         var end = new Vector3(0, 5, 0);
         for (int i = 0; i < 16; i++) Tweens.Glide(node, end, 0.8f).Kill();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) Tweens.Glide(node, end, 0.8f).WithDelay(0.1f).Kill();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Measure(() =>
+        {
+            for (int i = 0; i < 1000; i++) Tweens.Glide(node, end, 0.8f).WithDelay(0.1f).Kill();
+        }));
         Assert.Equal(0, Tweens.RunningCount);
     }
 
@@ -42,8 +43,10 @@ public class TweenAllocationTests
         var system = run.Runtime.GetSystem<TweenSystem>();
         run.Step(2);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (long f = 10; f < 110; f++) system.Advance(1f / 60f, 1f / 60f, f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long frame = 10;
+        Assert.Equal(0, Allocations.Measure(() =>
+        {
+            for (int i = 0; i < 100; i++) system.Advance(1f / 60f, 1f / 60f, frame++);
+        }));
     }
 }

@@ -28,7 +28,7 @@ public class GizmosUtilsTests
 
         GizmosUtils.DrawWireCircle(Vector3.Zero, 1f, 4, Quaternion.Identity);
 
-        var expected = new[] { Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitZ };
+        var expected = new[] { Axes.Forward, Axes.Right, -Axes.Forward, -Axes.Right, Axes.Forward };
         var points = Chain();
         Assert.Equal(expected.Length, points.Length);
         for (int i = 0; i < expected.Length; i++) Near(expected[i], points[i]);

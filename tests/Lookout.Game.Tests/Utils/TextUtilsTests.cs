@@ -1,5 +1,7 @@
 using System.Globalization;
 using Lookout.Engine.Mathematics;
+using Lookout.Engine.Services;
+using Lookout.Engine.Testing;
 using Lookout.Game.Utils;
 
 namespace Lookout.Game.Tests.Utils;
@@ -51,5 +53,16 @@ public class TextUtilsTests
         {
             CultureInfo.CurrentCulture = before;
         }
+    }
+
+    [Fact]
+    public void Terms_are_translated_into_the_current_language()
+    {
+        using var run = SimulatedRun.Start();
+        Localization.Language = "fr";
+
+        Assert.Equal("Niveau", TextUtils.Loc("Level"));
+        Assert.Equal("NIVEAU", TextUtils.LocUpper("Level"));
+        Assert.Equal("no such term", TextUtils.Loc("no such term"));
     }
 }
