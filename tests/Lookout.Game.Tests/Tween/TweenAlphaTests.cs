@@ -138,13 +138,14 @@ public class TweenAlphaTests
         run.Step();
         for (int i = 0; i < 8; i++) fade.Switch();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        Assert.Equal(0, Allocations.Measure(() =>
         {
-            fade.Switch();
-            fade.SetValue(i * 0.001f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 1000; i++)
+            {
+                fade.Switch();
+                fade.SetValue(i * 0.001f);
+            }
+        }));
         Assert.Equal(1, Tweens.RunningCount);
     }
 }
