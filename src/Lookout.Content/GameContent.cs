@@ -1,3 +1,4 @@
+using Lookout.Content.Services;
 using Lookout.Content.Showcase;
 using Lookout.Engine.Objects;
 
@@ -12,6 +13,7 @@ public static class GameContent
     /// <summary>Registers every resource template, asset and level scene of the game into the current run.</summary>
     public static void Install()
     {
+        ServiceTemplates.Register();
         Scenes.Register(TweenShowcaseScene.Name, TweenShowcaseScene.Build);
     }
 

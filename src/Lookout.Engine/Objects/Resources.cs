@@ -17,6 +17,12 @@ public static class Resources
     /// <summary>True when something is registered under the name.</summary>
     public static bool Has(string name) => R.Has(name);
 
+    /// <summary>The names of the registered templates, in registration order (for content checks).</summary>
+    public static IReadOnlyList<string> TemplateNames => R.TemplateNames.ToArray();
+
+    /// <summary>The names of the registered assets, in registration order (for content checks).</summary>
+    public static IReadOnlyList<string> AssetNames => R.AssetNames.ToArray();
+
     /// <summary>The template registered under the name, or null.</summary>
     public static SceneObject? Load(string name) => R.LoadTemplate(name);
 

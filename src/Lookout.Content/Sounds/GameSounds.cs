@@ -1,0 +1,55 @@
+using Lookout.Engine.Objects;
+using Lookout.Game.Audio;
+
+namespace Lookout.Content.Sounds;
+
+/// <summary>
+/// The game's sound records: each is registered as an asset under its record name and listed in
+/// the audio service's category, by number in this order and by its short name.
+/// </summary>
+public static class GameSounds
+{
+    public const string CategoryName = "Game Sounds";
+
+    /// <summary>The short names the category holds the records under, with their record names, in number order.</summary>
+    public static readonly IReadOnlyList<(string Name, string Record)> Entries = new[]
+    {
+        ("Button Click", ButtonClickSound.RecordName),
+        ("Switch Toggle", SwitchToggleSound.RecordName),
+        ("Page In", PageInSound.RecordName),
+        ("Page Out", PageOutSound.RecordName),
+        ("Camera Shutter", CameraShutterSound.RecordName),
+        ("Correct", CorrectSound.RecordName),
+        ("Wrong", WrongSound.RecordName),
+        ("Success Jingle", SuccessJingleSound.RecordName),
+        ("City Ambience", CityAmbienceSound.RecordName),
+    };
+
+    /// <summary>Registers every record; each is synthesised the first time it is loaded.</summary>
+    public static void Register()
+    {
+        Resources.RegisterAsset(ButtonClickSound.RecordName, ButtonClickSound.MakeRecord);
+        Resources.RegisterAsset(SwitchToggleSound.RecordName, SwitchToggleSound.MakeRecord);
+        Resources.RegisterAsset(PageInSound.RecordName, PageInSound.MakeRecord);
+        Resources.RegisterAsset(PageOutSound.RecordName, PageOutSound.MakeRecord);
+        Resources.RegisterAsset(CameraShutterSound.RecordName, CameraShutterSound.MakeRecord);
+        Resources.RegisterAsset(CorrectSound.RecordName, CorrectSound.MakeRecord);
+        Resources.RegisterAsset(WrongSound.RecordName, WrongSound.MakeRecord);
+        Resources.RegisterAsset(SuccessJingleSound.RecordName, SuccessJingleSound.MakeRecord);
+        Resources.RegisterAsset(CityAmbienceSound.RecordName, CityAmbienceSound.MakeRecord);
+    }
+
+    /// <summary>The category of the audio service, holding every registered record.</summary>
+    public static AudioCategory Category()
+    {
+        var category = new AudioCategory { Name = CategoryName };
+        foreach (var (name, record) in Entries)
+        {
+            var data = Resources.Load<AudioData>(record)
+                ?? throw new InvalidOperationException($"The sound record '{record}' is not registered.");
+            category.audioDataList.Add(data);
+            category.audioDataDictionary[name] = data;
+        }
+        return category;
+    }
+}

@@ -1,0 +1,103 @@
+using Lookout.Engine;
+using Lookout.Engine.Objects;
+using Lookout.Engine.Services;
+using Lookout.Game.Audio;
+
+namespace Lookout.Game.App;
+
+/// <summary>
+/// The app's start-up and its settings. Made once per run, on the first request (the first level's
+/// controller asks for it), from the resource template "SYS App Manager", and kept for the whole
+/// run. It applies the frame rate and the player's saved sound, haptics and quality settings,
+/// follows the options page's three settings events, and saves the player record after every
+/// settings change and when the app quits.
+/// <para>
+/// Life cycle: <c>OnCreate</c> runs the start-up (frame rate, record load, sound, haptics,
+/// quality, listeners) inside the first request; <c>OnQuit</c> saves the record.
+/// </para>
+/// </summary>
+public class AppManager : Component
+{
+    /// <summary>The resource template the service is made from.</summary>
+    public const string TemplateName = "SYS App Manager";
+
+    [ThreadStatic] private static ServiceSlot<AppManager> instance;
+
+    // The record loaded at start-up: the one the handlers change and the quit saves, even if the
+    // data service were gone by then (asking for it anew would save a fresh, default record).
+    [NoClone] private PlayerData? record;
+
+    /// <summary>The app service, made from its template on first request; its start-up runs before this returns.</summary>
+    public static AppManager Instance
+    {
+        get
+        {
+            var live = instance.Live;
+            if (live != null) return live;
+            var made = ServiceSlot<AppManager>.Make(TemplateName, surviveLoads: true);
+            instance.Store(made);
+            return made;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        var other = instance.Live;
+        if (other != null && other != this)
+        {
+            Log.Warning($"A second app service on '{SceneObject.Name}' was switched off; the one on '{other.SceneObject.Name}' runs the app.");
+            Enabled = false;
+            return;
+        }
+        instance.Store(this);
+
+        Time.TargetFrameRate = DataManager.GlobalData.targetFrameRate;
+        record = DataManager.PlayerData;
+        record.Load();
+        ApplySound(record.enableSound);
+        HapticManager.Instance.EnableHaptic = record.enableHaptic;
+        // Medium is the engine's starting level: it is left alone, and so is the volume's shared profile.
+        if (record.qualityLevel != QualityData.QualityLevelType.Medium) DataManager.QualityData.QualityLevel = record.qualityLevel;
+
+        EventBus.Listen(Events.UI_BUTTON_SWITCH_AUDIO, OnSwitchAudio, "");
+        EventBus.Listen(Events.UI_BUTTON_SWITCH_HAPTIC, OnSwitchHaptic, "");
+        EventBus.Listen(Events.UI_BUTTON_SELECTOR_QUALITY, OnSelectorQuality, "");
+    }
+
+    protected override void OnQuit() => SaveStatis();
+
+    /// <summary>Saves the player record.</summary>
+    public void SaveStatis() => record?.Save();
+
+    private void OnSwitchAudio()
+    {
+        if (record == null) return;
+        record.enableSound = EventBus.ReadBool(Events.UI_BUTTON_SWITCH_AUDIO);
+        ApplySound(record.enableSound);
+        SaveStatis();
+    }
+
+    private void OnSwitchHaptic()
+    {
+        if (record == null) return;
+        record.enableHaptic = EventBus.ReadBool(Events.UI_BUTTON_SWITCH_HAPTIC);
+        HapticManager.Instance.EnableHaptic = record.enableHaptic;
+        SaveStatis();
+    }
+
+    private void OnSelectorQuality()
+    {
+        if (record == null) return;
+        var quality = DataManager.QualityData;
+        quality.SetQuality(EventBus.ReadString(Events.UI_BUTTON_SELECTOR_QUALITY));
+        record.qualityLevel = quality.QualityLevel;
+        SaveStatis();
+    }
+
+    private static void ApplySound(bool on)
+    {
+        float level = on ? 1f : 0f;
+        AudioManager.Instance.MusicVolume = level;
+        AudioManager.Instance.SfxVolume = level;
+    }
+}

@@ -1,0 +1,58 @@
+using Lookout.Engine.Objects;
+
+namespace Lookout.Game.App;
+
+/// <summary>
+/// The data service: holds the app's four data records, set on its resource template
+/// "SYS Data Manager". Made on first request and kept for the whole run.
+/// <para>Life cycle: <c>OnCreate</c> registers it as the service instance.</para>
+/// </summary>
+public class DataManager : Component
+{
+    /// <summary>The resource template the service is made from.</summary>
+    public const string TemplateName = "SYS Data Manager";
+
+    [ThreadStatic] private static ServiceSlot<DataManager> instance;
+
+    /// <summary>The game's shared templates.</summary>
+    [SetInContent] public TemplateCategory? templateCategory;
+
+    /// <summary>The app-wide settings.</summary>
+    [SetInContent] public GlobalData? globalData;
+
+    /// <summary>The live copy of the player's saved record.</summary>
+    [SetInContent] public PlayerData? playerData;
+
+    /// <summary>The graphics quality profiles.</summary>
+    [SetInContent] public QualityData? qualityData;
+
+    /// <summary>The data service, made from its template on first request (and again if it was destroyed).</summary>
+    public static DataManager Instance
+    {
+        get
+        {
+            var live = instance.Live;
+            if (live != null) return live;
+            var made = ServiceSlot<DataManager>.Make(TemplateName, surviveLoads: true);
+            instance.Store(made);
+            return made;
+        }
+    }
+
+    /// <summary>The service's shared templates.</summary>
+    public static TemplateCategory TemplateCategory => Required(Instance.templateCategory, nameof(templateCategory));
+
+    /// <summary>The service's app-wide settings.</summary>
+    public static GlobalData GlobalData => Required(Instance.globalData, nameof(globalData));
+
+    /// <summary>The service's live player record.</summary>
+    public static PlayerData PlayerData => Required(Instance.playerData, nameof(playerData));
+
+    /// <summary>The service's graphics quality profiles.</summary>
+    public static QualityData QualityData => Required(Instance.qualityData, nameof(qualityData));
+
+    protected override void OnCreate() => instance.Store(this);
+
+    private static T Required<T>(T? record, string field) where T : class =>
+        record ?? throw new InvalidOperationException($"The data service has no {field}; set it on the template '{TemplateName}'.");
+}

@@ -1,0 +1,48 @@
+using Lookout.Engine.Objects;
+using Lookout.Engine.Services;
+
+namespace Lookout.Game.App;
+
+/// <summary>
+/// The gate in front of haptic feedback: plays a kind only while the player's haptics switch is
+/// on. Made on first request from the resource template "SYS Haptic Manager" and kept for the
+/// whole run.
+/// <para>Life cycle: <c>OnCreate</c> registers it as the service instance.</para>
+/// </summary>
+public class HapticManager : Component
+{
+    /// <summary>The resource template the service is made from.</summary>
+    public const string TemplateName = "SYS Haptic Manager";
+
+    [ThreadStatic] private static ServiceSlot<HapticManager> instance;
+
+    private bool enableHaptic = true;
+
+    /// <summary>The haptics service, made from its template on first request (and again if it was destroyed).</summary>
+    public static HapticManager Instance
+    {
+        get
+        {
+            var live = instance.Live;
+            if (live != null) return live;
+            var made = ServiceSlot<HapticManager>.Make(TemplateName, surviveLoads: true);
+            instance.Store(made);
+            return made;
+        }
+    }
+
+    /// <summary>Whether feedback is played.</summary>
+    public bool EnableHaptic
+    {
+        get => enableHaptic;
+        set => enableHaptic = value;
+    }
+
+    /// <summary>Plays the kind of feedback while haptics are on; <see cref="HapticKind.None"/> plays nothing.</summary>
+    public void Trigger(HapticKind kind)
+    {
+        if (enableHaptic) Haptics.Play(kind);
+    }
+
+    protected override void OnCreate() => instance.Store(this);
+}
