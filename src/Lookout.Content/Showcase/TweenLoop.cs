@@ -12,7 +12,7 @@ namespace Lookout.Content.Showcase;
 public class TweenLoop : Component
 {
     /// <summary>The tween that is flipped.</summary>
-    public Tweenable? target;
+    [SetInContent] public Tweenable? target;
 
     /// <summary>Real seconds between two flips.</summary>
     public float period = 1.5f;

@@ -18,10 +18,10 @@ public class ValueMeter : Component
     public float full = 1f;
 
     /// <summary>The bar filled by the value.</summary>
-    public Image? bar;
+    [SetInContent] public Image? bar;
 
     /// <summary>The figure.</summary>
-    public Text? figure;
+    [SetInContent] public Text? figure;
 
     protected override void OnLateFrame()
     {

@@ -13,7 +13,7 @@ namespace Lookout.Content.Showcase;
 public class WorldCaption : Component
 {
     /// <summary>The thing in the scene the label stays with.</summary>
-    public Node? anchor;
+    [SetInContent] public Node? anchor;
 
     /// <summary>World offset from the thing to the label.</summary>
     public Vector3 offset;
