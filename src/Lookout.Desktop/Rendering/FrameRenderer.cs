@@ -9,7 +9,8 @@ namespace Lookout.Desktop.Rendering;
 /// Draws one whole frame into a screen-sized picture: first the cameras that draw into render
 /// targets (a target marked draw-once only until it has a picture), then the sun's shadow map and
 /// the main camera's view at the quality level's resolution, then the post-processing pass, then
-/// the interface on top, unaffected by post-processing.
+/// the interface on top, unaffected by post-processing. A target that asks for it gets its new
+/// picture copied back into its pixels.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -126,6 +127,27 @@ public sealed class FrameRenderer : IDisposable
             scene.DrawView(c, t.Width, t.Height, light, null, false, ref counters);
             Raylib.EndTextureMode();
             t.FramesDrawn++;
+            if (t.ReadBack) ReadBack(rt, t);
+        }
+    }
+
+    /// <summary>Copies the target's new picture into its pixels, rows from the top.</summary>
+    private static unsafe void ReadBack(RenderTexture2D rt, RenderTarget target)
+    {
+        var image = Raylib.LoadImageFromTexture(rt.Texture);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.ImageFlipVertical(ref image);
+            int bytes = image.Width * image.Height * 4;
+            if (image.Width != target.Width || image.Height != target.Height || image.Data == null) return;
+            var pixels = new byte[bytes];
+            new ReadOnlySpan<byte>(image.Data, bytes).CopyTo(pixels);
+            target.StoreReadBack(pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 

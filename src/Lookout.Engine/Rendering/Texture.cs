@@ -19,7 +19,7 @@ public class Texture : Asset
 
     public int Height { get; private set; }
 
-    /// <summary>Pixels as bytes R, G, B, A, row by row from the top; null for a render target.</summary>
+    /// <summary>Pixels as bytes R, G, B, A, row by row from the top; null for a render target until a picture is read back.</summary>
     public byte[]? Pixels { get; protected set; }
 
     /// <summary>Counts changes of the pixels or size.</summary>
