@@ -14,6 +14,7 @@ public static class GameContent
     public static void Install()
     {
         ServiceTemplates.Register();
+        // Scenes that are not levels come before the levels: the scene after a level in build order is the next level.
         Scenes.Register(TweenShowcaseScene.Name, TweenShowcaseScene.Build);
     }
 
