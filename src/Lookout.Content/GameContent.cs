@@ -1,3 +1,4 @@
+using Lookout.Content.Levels;
 using Lookout.Content.Services;
 using Lookout.Content.Showcase;
 using Lookout.Engine.Objects;
@@ -16,6 +17,7 @@ public static class GameContent
         ServiceTemplates.Register();
         // Scenes that are not levels come before the levels: the scene after a level in build order is the next level.
         Scenes.Register(TweenShowcaseScene.Name, TweenShowcaseScene.Build);
+        Level1.Register();
     }
 
     /// <summary>The scene name of a level number.</summary>

@@ -7,6 +7,7 @@ using Lookout.Engine.Audio;
 using Lookout.Engine.Devices;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
+using Lookout.Game.Controls;
 using Raylib_cs;
 
 namespace Lookout.Desktop;
@@ -41,6 +42,8 @@ public sealed class DesktopHost
         runtime.Fault += (_, _) => faults++;
         if (options.Quality != null) QualitySettings.Pin(QualitySettings.IndexOf(options.Quality));
         Catalog.Install();
+        // The pilot plays through the same fingers as a person, in a window or headless.
+        if (options.Autoplay) AutoPilot.Install();
         int index = options.Level.HasValue ? Catalog.IndexOfLevel(options.Level.Value) : Catalog.DefaultIndex();
         if (index < 0)
         {

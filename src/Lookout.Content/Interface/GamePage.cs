@@ -1,0 +1,216 @@
+using System.Numerics;
+using Lookout.Engine.Interface;
+using Lookout.Engine.Mathematics;
+using Lookout.Engine.Objects;
+using Lookout.Engine.Rendering;
+using Lookout.Game.Play;
+using Lookout.Game.UI;
+using static Lookout.Content.Interface.UiKit;
+
+namespace Lookout.Content.Interface;
+
+/// <summary>
+/// The game page: the game panel (the turning area under everything, the camera frame with its
+/// inner frame, cross-hair, hold ring and result marks, the target card with the distance bar, the
+/// mini-map, the movement stick and the turning pad), the first level's guide and the mission card.
+/// </summary>
+internal static class GamePage
+{
+    /// <summary>What the level needs from the page.</summary>
+    public readonly record struct Parts(UIPage Page, UIGamePage Game, RectNode Frame, RectNode TurnPad, Button GuideClose);
+
+    /// <summary>Size of the camera frame in pixels; the photo is what lies inside it.</summary>
+    public const float FrameSize = 440f;
+
+    public static Parts Build(RectNode safe, GameLook look, InterfaceSounds sounds)
+    {
+        var pageObject = new SceneObject("PAGE Game", safe, rect: true);
+        var root = pageObject.RectNode!;
+        root.Stretch();
+        var page = pageObject.Attach<UIPage>();
+        var fade = PageMotion.Fade(pageObject, 0.25f);
+        PageMotion.Bind(page, fade);
+        var game = pageObject.Attach<UIGamePage>();
+        game.rect_InnerFrame = look.InnerFrame;
+
+        var panel = new SceneObject("Game Panel", root, rect: true);
+        panel.RectNode!.Stretch();
+        game.panel_Game = panel;
+
+        var turning = Shape(panel.RectNode, "Turning Area", ImageShape.Rectangle, Color.Clear, hits: true);
+        turning.RectNode!.Stretch();
+        turning.SceneObject.Attach<InputVertical>().dragMaxDistance = look.DragMaxDistance;
+
+        var frame = CameraFrame(panel.RectNode, game, look, sounds);
+        TargetCard(panel.RectNode, game);
+        MiniMap(panel.RectNode, game, look.MapPicture);
+        MovementStick(panel.RectNode, look);
+        var turnPad = TurnPad(panel.RectNode);
+
+        var guide = GuidePanel.Build(root, sounds);
+        game.panel_Guide = guide.Panel;
+        var card = MissionCard.Build(root, look.Level, sounds);
+        game.panel_Task = card.Panel;
+        game.task_Target = card.Picture;
+        game.txt_TaskDes = card.Description;
+        game.btn_Ok = card.Ok;
+        return new Parts(page, game, frame, turnPad, guide.Close);
+    }
+
+    private static RectNode CameraFrame(RectNode panel, UIGamePage game, GameLook look, InterfaceSounds sounds)
+    {
+        // The frame's parent stays on the screen's centre, so the frame's local position is its offset from it.
+        var centre = Element(panel, "Frame Centre");
+        centre.Pin(new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        centre.SceneObject.Attach<CentreOnScreen>();
+        var mid = Element(centre, "Camera Frame");
+        mid.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(FrameSize, FrameSize));
+        game.trans_CamMidPoint = mid;
+
+        var corners = Picture(mid, "Corners", UiPictures.FrameCorners((int)FrameSize, 7f, 58f), Color.White.WithAlpha(0.95f));
+        corners.RectNode!.Stretch();
+        game.img_Frame = corners;
+        var inner = Picture(mid, "Inner Frame", UiPictures.Outline((int)look.InnerFrame.X, (int)look.InnerFrame.Y, 20f, 2.5f), Color.White.WithAlpha(0.5f));
+        inner.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, look.InnerFrame);
+        var cross = Picture(mid, "Cross Hair", UiPictures.CrossHair(44, 3f), Color.White.WithAlpha(0.8f));
+        cross.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(44f, 44f));
+
+        var hold = Element(mid, "Hold Ring");
+        hold.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(128f, 128f));
+        var slider = hold.SceneObject.Attach<Slider>();
+        slider.Interactable = false;
+        var back = Shape(hold, "Back", ImageShape.Ring, UiPalette.Panel.WithAlpha(0.45f));
+        back.RingThickness = 14f;
+        back.RectNode!.Stretch();
+        var fill = Shape(hold, "Fill", ImageShape.Ring, UiPalette.Gold);
+        fill.RingThickness = 14f;
+        fill.Fill = FillMode.Radial;
+        fill.FillAmount = 0f;
+        fill.RectNode!.Stretch();
+        var ring = hold.SceneObject.Attach<SliderRing>();
+        ring.ring = fill;
+        slider.OnChange.AddCall(ring, nameof(SliderRing.Show));
+        var edge = Shape(hold, "Edge", ImageShape.Ring, Color.White.WithAlpha(0.9f));
+        edge.RingThickness = 3f;
+        edge.RectNode!.Stretch(new Vector2(-3f, -3f), new Vector2(-3f, -3f));
+        game.slider_Hold = slider;
+
+        var result = Element(mid, "Result");
+        result.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(156f, 156f));
+        result.LocalScale = Vector3.Zero;
+        game.trans_Result = result;
+        game.img_Correct = Mark(result, "Correct", UiPalette.Go, UiPictures.Check(128), sounds.Correct);
+        game.img_Wrong = Mark(result, "Wrong", UiPalette.Wrong, UiPictures.Cross(128), sounds.Wrong);
+        return mid;
+    }
+
+    private static SceneObject Mark(RectNode parent, string name, Color colour, Texture sign, Lookout.Game.Audio.AudioData sound)
+    {
+        var border = Shape(parent, name, ImageShape.Circle, Color.White);
+        border.RectNode!.Stretch();
+        var disc = Shape(border.RectNode, "Disc", ImageShape.Circle, colour);
+        disc.RectNode!.Stretch(new Vector2(7f, 7f), new Vector2(7f, 7f));
+        var picture = Picture(border.RectNode, "Sign", sign);
+        picture.RectNode!.Stretch(new Vector2(14f, 14f), new Vector2(14f, 14f));
+        border.SceneObject.Attach<EnterOnEnable>().sound = sound;
+        border.SceneObject.Active = false;
+        return border.SceneObject;
+    }
+
+    private static void TargetCard(RectNode panel, UIGamePage game)
+    {
+        var card = Rounded(panel, "Target Card", UiPalette.Panel.WithAlpha(0.86f), 26f);
+        var rect = card.RectNode!;
+        rect.Pin(new Vector2(0f, 1f), new Vector2(14f, -14f), new Vector2(300f, 108f));
+        var picture = Portrait(rect, "Target Picture", 4f, UiPalette.Gold);
+        picture.SceneObject.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(84f, 84f));
+        game.img_Target = picture;
+
+        var find = Label(rect, "Find", "FIND AND SNAP", 19f, UiPalette.Gold, bold: true, alignment: BoxAlignment.Left);
+        find.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(110f, -16f), new Vector2(176f, 24f));
+        var near = Label(rect, "Distance Label", "distance", 16f, Color.White.WithAlpha(0.8f), alignment: BoxAlignment.Left);
+        near.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(110f, -44f), new Vector2(176f, 20f));
+
+        var track = Rounded(rect, "Distance Bar", UiPalette.Track, 9f);
+        track.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(110f, -70f), new Vector2(174f, 18f));
+        var fill = Rounded(track.RectNode, "Fill", UIGamePage.FAR_COLOR, 9f);
+        fill.RectNode!.Stretch();
+        var bar = track.SceneObject.Attach<Slider>();
+        bar.Interactable = false;
+        bar.FillRect = fill.RectNode;
+        game.slider_Distance = bar;
+        game.img_Fill = fill;
+        var flag = Shape(track.RectNode, "Goal", ImageShape.Circle, Color.White);
+        flag.RectNode!.Pin(new Vector2(1f, 0.5f), new Vector2(7f, 0f), new Vector2(22f, 22f));
+        var dot = Shape(flag.RectNode, "Dot", ImageShape.Circle, UiPalette.Wrong);
+        dot.RectNode!.Stretch(new Vector2(5f, 5f), new Vector2(5f, 5f));
+    }
+
+    private static void MiniMap(RectNode panel, UIGamePage game, Texture? picture)
+    {
+        var frame = Rounded(panel, "Map Frame", UiPalette.Panel.WithAlpha(0.86f), 24f);
+        frame.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(172f, 172f));
+        var map = Rounded(frame.RectNode, "Map", Color.White, 16f);
+        map.Texture = picture;
+        var rect = map.RectNode!;
+        // The map's origin is its lower-left corner: the icons' local positions are measured from there.
+        rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+        rect.Pivot = Vector2.Zero;
+        rect.SizeDelta = new Vector2(156f, 156f);
+        rect.AnchoredPosition = new Vector2(-78f, -78f);
+        game.rect_Map = rect;
+
+        var target = Shape(rect, "Target Icon", ImageShape.Circle, Color.White);
+        target.RectNode!.Pin(Vector2.Zero, Vector2.Zero, new Vector2(18f, 18f));
+        target.RectNode.Pivot = new Vector2(0.5f);
+        var targetDot = Shape(target.RectNode, "Dot", ImageShape.Circle, UiPalette.Wrong);
+        targetDot.RectNode!.Stretch(new Vector2(3f, 3f), new Vector2(3f, 3f));
+        game.trans_Target = target.RectNode;
+
+        var drone = Picture(rect, "Drone Icon", UiPictures.Arrow(48), UiPalette.Sky);
+        drone.RectNode!.Pin(Vector2.Zero, Vector2.Zero, new Vector2(24f, 24f));
+        drone.RectNode.Pivot = new Vector2(0.5f);
+        game.trans_Drone = drone.RectNode;
+    }
+
+    private static void MovementStick(RectNode panel, GameLook look)
+    {
+        var stick = Shape(panel, "Move Stick", ImageShape.Circle, UiPalette.Panel.WithAlpha(0.42f), hits: true);
+        var rect = stick.RectNode!;
+        rect.Pin(Vector2.Zero, new Vector2(34f, 40f), new Vector2(look.StickSize, look.StickSize));
+        rect.Pivot = new Vector2(0.5f);
+        rect.AnchoredPosition = new Vector2(34f + look.StickSize * 0.5f, 40f + look.StickSize * 0.5f);
+        var ring = Shape(rect, "Ring", ImageShape.Ring, Color.White.WithAlpha(0.55f));
+        ring.RingThickness = 4f;
+        ring.RectNode!.Stretch();
+        var arrows = Picture(rect, "Arrows", UiPictures.StickArrows(192), Color.White.WithAlpha(0.7f));
+        arrows.RectNode!.Stretch(new Vector2(6f, 6f), new Vector2(6f, 6f));
+        var knob = Shape(rect, "Knob", ImageShape.Circle, Color.White.WithAlpha(0.95f));
+        knob.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(86f, 86f));
+        var cap = Shape(knob.RectNode, "Cap", ImageShape.Circle, UiPalette.Sky);
+        cap.RectNode!.Stretch(new Vector2(14f, 14f), new Vector2(14f, 14f));
+        var label = Label(rect, "Caption", "FLY", 18f, Color.White, bold: true);
+        label.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, 26f), new Vector2(120f, 24f));
+
+        var input = stick.SceneObject.Attach<InputHorizontal>();
+        input.circleTrans = knob.Node;
+        input.circleRange = look.StickRange;
+        input.circleSeparateDistance = look.StickDeadZone;
+    }
+
+    private static RectNode TurnPad(RectNode panel)
+    {
+        // Only a sign: touches pass through it to the turning area below.
+        var pad = Shape(panel, "Turn Pad", ImageShape.Circle, UiPalette.Panel.WithAlpha(0.3f));
+        var rect = pad.RectNode!;
+        rect.Pin(new Vector2(1f, 0f), new Vector2(-34f, 40f), new Vector2(186f, 186f));
+        var ring = Shape(rect, "Ring", ImageShape.Ring, Color.White.WithAlpha(0.4f));
+        ring.RingThickness = 3f;
+        ring.RectNode!.Stretch();
+        var sign = Picture(rect, "Sign", UiPictures.TurnSign(128), Color.White.WithAlpha(0.85f));
+        sign.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(96f, 96f));
+        var label = Label(rect, "Caption", "TURN", 18f, Color.White, bold: true);
+        label.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, 26f), new Vector2(120f, 24f));
+        return rect;
+    }
+}

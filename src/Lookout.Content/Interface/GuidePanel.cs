@@ -1,0 +1,59 @@
+using System.Numerics;
+using Lookout.Engine.Interface;
+using Lookout.Engine.Mathematics;
+using Lookout.Engine.Objects;
+using Lookout.Engine.Rendering;
+using static Lookout.Content.Interface.UiKit;
+
+namespace Lookout.Content.Interface;
+
+/// <summary>The first level's guide: how to fly, to turn and to hold, on a card at the bottom; a tap anywhere closes it.</summary>
+internal static class GuidePanel
+{
+    public readonly record struct Parts(SceneObject Panel, Button Close);
+
+    private const string Mark = "<color=" + UiPalette.HighlightHex + ">";
+
+    public static Parts Build(RectNode page, InterfaceSounds sounds)
+    {
+        var panel = new SceneObject("Guide", page, rect: true);
+        panel.RectNode!.Stretch();
+        panel.Attach<EnterOnEnable>().sound = sounds.PageIn;
+        PageMotion.Fade(panel, 0.3f);
+
+        // The whole screen takes the tap that closes the guide.
+        var catcher = Dim(panel.RectNode, UiPalette.Dim.WithAlpha(0.3f));
+        var close = catcher.SceneObject.Attach<Button>();
+        close.PressedTint = Color.White;
+        close.OnClick.AddCall(sounds.Click, nameof(Lookout.Game.Audio.AudioData.Play));
+        close.OnClick.AddCall(panel, nameof(SceneObject.Active), false);
+
+        var card = Rounded(panel.RectNode, "Card", UiPalette.Card, 30f);
+        var rect = card.RectNode!;
+        rect.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(490f, 372f));
+        PageMotion.Pop(card.SceneObject, 0.9f, 0.4f, 0.05f);
+        card.SceneObject.Attach<EnterOnEnable>();
+
+        var heading = Label(rect, "Heading", "HOW TO PLAY", 24f, UiPalette.Accent, bold: true);
+        heading.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(400f, 32f));
+
+        Row(rect, 0, UiPictures.StickSign(96), UiPalette.Sky, Mark + "Drag the stick</color> to fly over the town");
+        Row(rect, 1, UiPictures.TurnSign(96), UiPalette.Accent, Mark + "Drag anywhere else</color> to turn and to look up or down");
+        Row(rect, 2, UiPictures.HoldSign(96), UiPalette.Go, Mark + "Rest a finger</color> on the animal inside the frame until the ring is full");
+
+        var footer = Label(rect, "Footer", "Tap anywhere to close", 19f, UiPalette.InkSoft);
+        footer.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(400f, 26f));
+        return new Parts(panel, close);
+    }
+
+    private static void Row(RectNode card, int index, Texture sign, Color colour, string text)
+    {
+        float y = -62f - index * 90f;
+        var disc = Shape(card, "Sign " + (index + 1), ImageShape.Circle, colour);
+        disc.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(26f, y), new Vector2(74f, 74f));
+        var picture = Picture(disc.RectNode, "Picture", sign);
+        picture.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(50f, 50f));
+        var label = Label(card, "Text " + (index + 1), text, 22f, UiPalette.Ink, alignment: BoxAlignment.Left);
+        label.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(118f, y), new Vector2(346f, 74f));
+    }
+}

@@ -1,0 +1,53 @@
+using Lookout.Engine.Interface;
+using Lookout.Engine.Objects;
+using Lookout.Game.Controls;
+using Lookout.Game.Play;
+using Lookout.Game.UI;
+using static Lookout.Content.Interface.UiKit;
+
+namespace Lookout.Content.Interface;
+
+/// <summary>
+/// The interface of a level: the UI root with its safe area and four pages in drawing order (the
+/// game page, the menu, the success page, the options page), registered on the root, and the
+/// keyboard and pad fingers that press the same controls.
+/// </summary>
+public static class LevelInterface
+{
+    /// <summary>What the level wires to its interface.</summary>
+    /// <param name="Root">The UI root.</param>
+    /// <param name="Game">The game page's component.</param>
+    /// <param name="Frame">The camera frame (the photo is what lies inside it).</param>
+    /// <param name="Photo">The success page's picture of the photo.</param>
+    /// <param name="Keys">The keyboard and pad fingers.</param>
+    public readonly record struct Parts(UIGame Root, UIGamePage Game, RectNode Frame, Image Photo, KeyFingers Keys);
+
+    /// <summary>Builds the interface for the level's controller; the caption goes under the photo.</summary>
+    public static Parts Build(GameManager game, GameLook look, string photoCaption)
+    {
+        var sounds = InterfaceSounds.Load();
+        var rootObject = new SceneObject("UI Root", rect: true);
+        rootObject.Attach<Canvas>();
+        var ui = rootObject.Attach<UIGame>();
+        var safe = Element(rootObject.Node, UIGame.SafeAreaName);
+        safe.Stretch();
+
+        var play = GamePage.Build(safe, look, sounds);
+        var menu = MenuPage.Build(safe, game, sounds);
+        var won = SucceededPage.Build(safe, game, sounds, photoCaption);
+        var options = OptionsPage.Build(safe, sounds);
+        ui.pageGame = play.Page;
+        ui.pageMenu = menu.Page;
+        ui.pageSucceeded = won.Page;
+        ui.pageOptions = options.Page;
+
+        var keys = rootObject.Attach<KeyFingers>();
+        keys.turnPoint = play.TurnPad;
+        keys.confirmButtons.Add(options.Resume);
+        keys.confirmButtons.Add(won.Next);
+        keys.confirmButtons.Add(play.Game.btn_Ok!);
+        keys.confirmButtons.Add(play.GuideClose);
+        keys.confirmButtons.Add(menu.Play);
+        return new Parts(ui, play.Game, play.Frame, won.Photo, keys);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Globalization;
+using System.Numerics;
+using Lookout.Engine.Interface;
+using Lookout.Engine.Mathematics;
+using Lookout.Engine.Objects;
+using Lookout.Game.App;
+using Lookout.Game.Play;
+using Lookout.Game.UI;
+using static Lookout.Content.Interface.UiKit;
+
+namespace Lookout.Content.Interface;
+
+/// <summary>The level's menu page: the title over the town, the level's badge, the play button and the options button.</summary>
+internal static class MenuPage
+{
+    /// <summary>The page's play button and options button.</summary>
+    public readonly record struct Parts(UIPage Page, Button Play, Button Options);
+
+    public static Parts Build(RectNode safe, GameManager game, InterfaceSounds sounds)
+    {
+        var pageObject = new SceneObject("PAGE Menu", safe, rect: true);
+        var root = pageObject.RectNode!;
+        root.Stretch();
+        var page = pageObject.Attach<UIPage>();
+        page.audioIn = sounds.PageIn;
+        var fade = PageMotion.Fade(pageObject, 0.4f);
+
+        // A soft shade at the top and bottom keeps the white type clear of the bright town.
+        var top = Shape(root, "Top Shade", ImageShape.Rectangle, UiPalette.Panel.WithAlpha(0.28f));
+        top.RectNode!.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        top.RectNode.Pivot = new Vector2(0.5f, 1f);
+        top.RectNode.SizeDelta = new Vector2(0f, 430f);
+        top.RectNode.AnchoredPosition = new Vector2(0f, 200f);
+        var bottom = Shape(root, "Bottom Shade", ImageShape.Rectangle, UiPalette.Panel.WithAlpha(0.28f));
+        bottom.RectNode!.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        bottom.RectNode.Pivot = new Vector2(0.5f, 0f);
+        bottom.RectNode.SizeDelta = new Vector2(0f, 330f);
+
+        var titleGroup = Element(root, "Title");
+        titleGroup.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(520f, 130f));
+        var title = ShadowedLabel(titleGroup, "Name", "LOOKOUT", 92f, Color.White, UiPalette.Panel.WithAlpha(0.55f), new Vector2(4f, -6f));
+        title.SceneObject.Node.Parent!.SceneObject.RectNode!.Stretch(new Vector2(0f, 30f), Vector2.Zero);
+        var tagline = Label(titleGroup, "Tagline", "Find it. Frame it. Snap it.", 28f, Color.White);
+        tagline.RectNode!.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        tagline.RectNode.Pivot = new Vector2(0.5f, 0f);
+        tagline.RectNode.SizeDelta = new Vector2(0f, 36f);
+        tagline.RectNode.AnchoredPosition = new Vector2(0f, -12f);
+        var pop = PageMotion.Pop(titleGroup.SceneObject, 0.7f, 0.6f);
+
+        var badge = Rounded(root, "Level Badge", UiPalette.Panel.WithAlpha(0.8f), 22f);
+        badge.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(172f, 44f));
+        var level = "LEVEL <color=#FFC93C>" + game.level.ToString(CultureInfo.InvariantCulture) + "</color>";
+        Label(badge.RectNode, "Label", level, 22f, Color.White, bold: true).RectNode!.Stretch();
+
+        var play = ChunkyButton(root, "Play Button", "PLAY", UiPalette.Go, UiPalette.GoShadow, 44f, sounds.Click);
+        var holder = play.SceneObject.Node.Parent!.SceneObject.RectNode!;
+        holder.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(300f, 96f));
+        play.OnClick.AddCall(game, nameof(GameManager.Btn_Start));
+        var playPop = PageMotion.Pop(holder.SceneObject, 0.6f, 0.5f, 0.15f);
+
+        var hint = Label(root, "Hint", "Fly the drone, find the animal on the card\nand snap its photo", 21f, Color.White.WithAlpha(0.92f));
+        hint.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(480f, 64f));
+
+        var options = Shape(root, "Options Button", ImageShape.Circle, UiPalette.Panel.WithAlpha(0.8f), hits: true);
+        options.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(62f, 62f));
+        var cog = Picture(options.RectNode, "Cog", UiPictures.Cog(64), Color.White);
+        cog.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(36f, 36f));
+        var optionsButton = options.SceneObject.Attach<Button>();
+        optionsButton.OnClick.AddCall(sounds.Click, nameof(Lookout.Game.Audio.AudioData.Play));
+        var send = options.SceneObject.Attach<EventSender>();
+        send.eventName = Events.UI_OPTIONS_OPEN;
+        optionsButton.OnClick.AddCall(send, nameof(EventSender.Btn_Send));
+
+        PageMotion.Bind(page, fade, pop, playPop);
+        return new Parts(page, play, optionsButton);
+    }
+}

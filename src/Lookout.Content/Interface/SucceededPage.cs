@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Numerics;
+using Lookout.Engine.Interface;
+using Lookout.Engine.Mathematics;
+using Lookout.Engine.Objects;
+using Lookout.Game.Play;
+using Lookout.Game.Tween;
+using Lookout.Game.UI;
+using static Lookout.Content.Interface.UiKit;
+
+namespace Lookout.Content.Interface;
+
+/// <summary>The success page: stars and a cheer over the dimmed town, the photo as a print, and the next level's button.</summary>
+internal static class SucceededPage
+{
+    public readonly record struct Parts(UIPage Page, Image Photo, Button Next);
+
+    public static Parts Build(RectNode safe, GameManager game, InterfaceSounds sounds, string caption)
+    {
+        var pageObject = new SceneObject("PAGE Succeeded", safe, rect: true);
+        var root = pageObject.RectNode!;
+        root.Stretch();
+        var page = pageObject.Attach<UIPage>();
+        page.audioIn = sounds.Success;
+        var fade = PageMotion.Fade(pageObject, 0.3f);
+        Dim(root);
+
+        var stars = Element(root, "Stars");
+        stars.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(300f, 96f));
+        var starPicture = UiPictures.Star(128);
+        var tweens = new List<Tweenable> { fade };
+        for (int i = 0; i < 3; i++)
+        {
+            float size = i == 1 ? 92f : 70f;
+            var star = Picture(stars, "Star " + (i + 1), starPicture, UiPalette.Gold);
+            star.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2((i - 1) * 96f, i == 1 ? 0f : -18f), new Vector2(size, size));
+            star.Node.LocalEuler = new Vector3(0f, 0f, (1 - i) * 12f);
+            tweens.Add(PageMotion.Pop(star.SceneObject, 0.2f, 0.45f, 0.15f + i * 0.12f));
+        }
+
+        var cheer = ShadowedLabel(root, "Cheer", "WELL DONE!", 58f, Color.White, UiPalette.Panel.WithAlpha(0.6f), new Vector2(3f, -5f));
+        cheer.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -136f), new Vector2(500f, 76f));
+
+        var card = Rounded(root, "Card", UiPalette.Card, 34f, hits: true);
+        var rect = card.RectNode!;
+        rect.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(450f, 660f));
+        tweens.Add(PageMotion.Pop(card.SceneObject, 0.8f, 0.45f));
+
+        string heading = "LEVEL " + game.level.ToString(CultureInfo.InvariantCulture) + " COMPLETE";
+        var title = Label(rect, "Heading", heading, 26f, UiPalette.Accent, bold: true);
+        title.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(400f, 34f));
+
+        // The photo as a print, a little askew, on a soft shadow.
+        var print = Element(rect, "Print");
+        print.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -72f), new Vector2(336f, 390f));
+        print.LocalEuler = new Vector3(0f, 0f, 3f);
+        var shadow = Rounded(print, "Shadow", UiPalette.Ink.WithAlpha(0.18f), 12f);
+        shadow.RectNode!.Stretch(new Vector2(4f, -8f), new Vector2(-4f, 0f));
+        var paper = Rounded(print, "Paper", Color.White, 10f);
+        paper.RectNode!.Stretch();
+        var well = Rounded(paper.RectNode, "Photo Back", UiPalette.Track, 4f);
+        well.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(304f, 304f));
+        var photo = Shape(well.RectNode, "Photo", ImageShape.Rectangle, Color.White);
+        photo.RectNode!.Stretch();
+        var label = Label(paper.RectNode, "Caption", caption, 24f, UiPalette.Ink, bold: true);
+        label.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(300f, 40f));
+        var tilt = print.SceneObject.Attach<TweenRotation>();
+        tilt.valueOut = new Vector3(0f, 0f, -8f);
+        tilt.valueIn = new Vector3(0f, 0f, 3f);
+        tilt.timeIn = 0.7f;
+        tilt.delayIn = 0.2f;
+        tilt.easeIn = Ease.OutBack;
+        tweens.Add(tilt);
+
+        var next = ChunkyButton(rect, "Next Button", "NEXT LEVEL", UiPalette.Go, UiPalette.GoShadow, 34f, sounds.Click);
+        next.SceneObject.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(300f, 84f));
+        next.OnClick.AddCall(game, nameof(GameManager.Btn_Next));
+
+        PageMotion.Bind(page, tweens.ToArray());
+        pageObject.Active = false;
+        return new Parts(page, photo, next);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Lookout.Engine.Interface;
+using Lookout.Engine.Mathematics;
+using Lookout.Engine.Objects;
+using Lookout.Engine.Rendering;
+using Lookout.Game.Audio;
+
+namespace Lookout.Content.Interface;
+
+/// <summary>Building blocks of the interface layout: rectangles, shapes, labels, pictures and buttons.</summary>
+public static class UiKit
+{
+    /// <summary>An empty interface rectangle under the parent.</summary>
+    public static RectNode Element(Node parent, string name) => new SceneObject(name, parent, rect: true).RectNode!;
+
+    /// <summary>A flat shape; it lets touches through unless <paramref name="hits"/> is set.</summary>
+    public static Image Shape(Node parent, string name, ImageShape shape, Color color, bool hits = false)
+    {
+        var img = new SceneObject(name, parent, rect: true).Attach<Image>();
+        img.Shape = shape;
+        img.Color = color;
+        img.RaycastTarget = hits;
+        return img;
+    }
+
+    /// <summary>A rounded rectangle.</summary>
+    public static Image Rounded(Node parent, string name, Color color, float radius, bool hits = false)
+    {
+        var img = Shape(parent, name, ImageShape.RoundedRectangle, color, hits);
+        img.CornerRadius = radius;
+        return img;
+    }
+
+    /// <summary>A picture (tinted by the colour) that lets touches through.</summary>
+    public static Image Picture(Node parent, string name, Texture? texture, Color? tint = null)
+    {
+        var img = Shape(parent, name, ImageShape.Rectangle, tint ?? Color.White);
+        img.Texture = texture;
+        return img;
+    }
+
+    /// <summary>A label.</summary>
+    public static Text Label(Node parent, string name, string content, float size, Color color, bool bold = false, BoxAlignment alignment = BoxAlignment.Center)
+    {
+        var t = new SceneObject(name, parent, rect: true).Attach<Text>();
+        t.Content = content;
+        t.FontSize = size;
+        t.Color = color;
+        t.Bold = bold;
+        t.Alignment = alignment;
+        t.Overflow = TextOverflow.Shrink;
+        return t;
+    }
+
+    /// <summary>A label with a soft shadow below it; returns the label.</summary>
+    public static Text ShadowedLabel(Node parent, string name, string content, float size, Color color, Color shadow, Vector2 shadowOffset, bool bold = true)
+    {
+        var group = Element(parent, name);
+        var back = Label(group, "Shadow", content, size, shadow, bold);
+        back.RectNode!.Stretch(shadowOffset, -shadowOffset);
+        var front = Label(group, "Label", content, size, color, bold);
+        front.RectNode!.Stretch();
+        return front;
+    }
+
+    /// <summary>
+    /// A chunky rounded button with a darker lip below it and a label; the click sound plays first on
+    /// each click. Returns the button; its object is the pressable face.
+    /// </summary>
+    public static Button ChunkyButton(Node parent, string name, string caption, Color face, Color lip, float fontSize, AudioData? click)
+    {
+        var holder = Element(parent, name);
+        var lipImage = Rounded(holder, "Lip", lip, 26f);
+        lipImage.RectNode!.Stretch(new Vector2(0f, -6f), Vector2.Zero);
+        var faceImage = Rounded(holder, "Face", face, 26f, hits: true);
+        faceImage.RectNode!.Stretch();
+        var shine = Rounded(faceImage.RectNode, "Shine", Color.White.WithAlpha(0.16f), 20f);
+        shine.RectNode!.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 1f));
+        shine.RectNode.SetOffsets(new Vector2(8f, 0f), new Vector2(-8f, -5f));
+        var label = Label(faceImage.RectNode, "Label", caption, fontSize, Color.White, bold: true);
+        label.RectNode!.Stretch(new Vector2(12f, 4f), new Vector2(12f, 4f));
+        var button = faceImage.SceneObject.Attach<Button>();
+        if (click != null) button.OnClick.AddCall(click, nameof(AudioData.Play));
+        return button;
+    }
+
+    /// <summary>A round picture framed by a ring of the colour.</summary>
+    public static Image Portrait(Node parent, string name, float ring, Color ringColour)
+    {
+        var frame = Shape(parent, name, ImageShape.Circle, ringColour);
+        var picture = Shape(frame.RectNode!, "Picture", ImageShape.Circle, Color.White);
+        picture.RectNode!.Stretch(new Vector2(ring, ring), new Vector2(ring, ring));
+        return picture;
+    }
+
+    /// <summary>A full-screen dimming layer that takes every touch, so nothing below it reacts.</summary>
+    public static Image Dim(Node parent, Color? colour = null)
+    {
+        var dim = Shape(parent, "Dim", ImageShape.Rectangle, colour ?? UiPalette.Dim, hits: true);
+        // Reaches past the safe area's edge, so the cut-out strip is dimmed too.
+        dim.RectNode!.Stretch(new Vector2(0f, 0f), new Vector2(0f, -200f));
+        return dim;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Lookout.Content.Town;
+using Lookout.Engine;
+using Lookout.Engine.Mathematics;
+using Lookout.Engine.Objects;
+using Lookout.Engine.Physics;
+using Lookout.Game.Play;
+
+namespace Lookout.Content.Levels;
+
+/// <summary>Puts the town's animals and cars into a level: photographable wandering animals, and cars looping the streets.</summary>
+public static class LevelActors
+{
+    /// <summary>How an animal wanders: its walking speed (world units per second) and the spells of walking, pausing and idle actions.</summary>
+    public readonly record struct Wander(float Speed, Vector2 WalkTime, Vector2 IdleTime, Vector2 ActionInterval, bool Stands = false);
+
+    /// <summary>Height above its feet of an animal's middle, and a radius that takes a finger on it comfortably, at size 1.</summary>
+    public static (float Middle, float Reach) Measures(AnimalKind kind) => kind switch
+    {
+        AnimalKind.Cat => (0.29f, 0.38f),
+        AnimalKind.Sheep => (0.58f, 0.62f),
+        AnimalKind.Pig => (0.4f, 0.5f),
+        AnimalKind.Duck => (0.26f, 0.34f),
+        AnimalKind.Rabbit => (0.22f, 0.34f),
+        _ => (0.42f, 0.46f),
+    };
+
+    /// <summary>
+    /// An animal on its loop (starting at the loop's first point, facing the second): on the target
+    /// layer, with a sphere collider round its middle, a framed "Mid Point", a <see cref="Target"/>
+    /// and an <see cref="AnimalBehaviour"/> walking the loop's points (kept under the waypoints' parent).
+    /// </summary>
+    public static Target Animal(Node parent, Node waypoints, AnimalKind kind, Color? coat, float size, TownPath loop, Wander wander, bool isTarget)
+    {
+        var animal = Animals.Build(kind, parent, coat, size);
+        animal.Name = (isTarget ? "Target " : "Decoy ") + kind;
+        animal.Node.SetPose(loop.Start, Rotations.FromEuler(new Vector3(0f, loop.StartHeading, 0f)));
+        SetLayer(animal, Layers.Target);
+
+        var (middle, reach) = Measures(kind);
+        var collider = animal.Attach<SphereCollider>();
+        collider.Center = new Vector3(0f, middle, 0.05f);
+        collider.Radius = reach;
+        var mid = new SceneObject("Mid Point", animal.Node);
+        mid.Node.LocalPosition = new Vector3(0f, middle, 0.05f);
+
+        var target = animal.Attach<Target>();
+        target.midPoint = mid.Node;
+        target.isTarget = isTarget;
+
+        var behaviour = animal.Attach<AnimalBehaviour>();
+        behaviour.moveSpeed = wander.Speed;
+        behaviour.isIdle = wander.Stands;
+        behaviour.isLinePath = false;
+        behaviour.walkTime = wander.WalkTime;
+        behaviour.idleTime = wander.IdleTime;
+        behaviour.actionInterval = wander.ActionInterval;
+        behaviour.pointList = loop.CreateWaypoints(waypoints, animal.Name);
+        return target;
+    }
+
+    /// <summary>A small loop round a spot, for an animal that stands there.</summary>
+    public static TownPath SpotLoop(string name, Vector3 spot, float heading)
+    {
+        var a = Rotations.FromEuler(new Vector3(0f, heading, 0f));
+        return new TownPath(name, RouteKind.Park, new[]
+        {
+            spot,
+            spot + Vector3.Transform(new Vector3(0.4f, 0f, 0.3f), a),
+            spot + Vector3.Transform(new Vector3(-0.4f, 0f, 0.3f), a),
+        });
+    }
+
+    /// <summary>A car driving the loop for ever at the speed (its wheels turning to match).</summary>
+    public static CarMove Car(Node parent, Node waypoints, CarKind kind, Color? paint, TownPath loop, float speed)
+    {
+        var car = Cars.Build(kind, parent, paint, speed);
+        car.Node.SetPose(loop.Start, Rotations.FromEuler(new Vector3(0f, loop.StartHeading, 0f)));
+        var move = car.Attach<CarMove>();
+        move.speed = speed;
+        move.pointList = loop.CreateWaypoints(waypoints, car.Name + " " + loop.Name);
+        return move;
+    }
+
+    /// <summary>Puts the object and everything below it on the layer.</summary>
+    public static void SetLayer(SceneObject obj, int layer)
+    {
+        obj.Layer = layer;
+        foreach (var child in obj.Node.Children) SetLayer(child.SceneObject, layer);
+    }
+}

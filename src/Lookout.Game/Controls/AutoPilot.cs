@@ -1,0 +1,328 @@
+using System.Numerics;
+using Lookout.Engine;
+using Lookout.Engine.Devices;
+using Lookout.Engine.Interface;
+using Lookout.Engine.Mathematics;
+using Lookout.Engine.Objects;
+using Lookout.Engine.Physics;
+using Lookout.Engine.Rendering;
+using Lookout.Game.Play;
+using Lookout.Game.UI;
+
+namespace Lookout.Game.Controls;
+
+/// <summary>
+/// A player made of code (the desktop's --autoplay): it plays whatever level is loaded only through
+/// fingers on the interface and the sticks, the way a person would. It presses start, closes the
+/// mission card and the guide, flies toward the mission's target with the movement stick, turns and
+/// tilts with the turning area until the target is inside the inner frame and near, rests a finger
+/// on it until the photo is taken, and presses the success page's button. It waits a moment before
+/// each press, as a person reading the screen does.
+/// </summary>
+public sealed class AutoPilot : EngineSystem
+{
+    /// <summary>What the pilot is doing.</summary>
+    public enum Stage
+    {
+        /// <summary>No level to play.</summary>
+        Idle,
+        Menu,
+        Card,
+        Guide,
+        /// <summary>The drone is not steerable (rising, gliding, focusing, showing a result).</summary>
+        Waiting,
+        Flying,
+        Holding,
+        Success,
+    }
+
+    /// <summary>Real seconds the pilot looks at a new screen before it presses anything.</summary>
+    public float ReactionTime = 0.6f;
+
+    /// <summary>Share of the photo distance limit at which the pilot stops to take the photo.</summary>
+    public float StopShare = 0.55f;
+
+    /// <summary>Farthest a drag on the turning area goes, in pixels.</summary>
+    public float TurnReach = 100f;
+
+    private const float HeadingTolerance = 3f;
+    private const float PitchTolerance = 4f;
+    private const float SlowEnough = 0.4f;
+    // A drag must pass the turning area's 20-pixel dead zone before smaller ones count.
+    private const float SmallestDrag = 22f;
+
+    private readonly VirtualFinger tap = new();
+    private readonly VirtualFinger move = new();
+    private readonly VirtualFinger turn = new();
+    private readonly VirtualFinger hold = new();
+    private Stage stage;
+    private double waitUntil;
+    private double holdPressedAt;
+    private bool liftedForHold;
+
+    /// <summary>Starts the pilot in the current run (once; later calls return the same pilot).</summary>
+    public static AutoPilot Install() => Runtime.Current.GetSystem<AutoPilot>();
+
+    /// <summary>False stops the pilot (its fingers are lifted).</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>What the pilot is doing now.</summary>
+    public Stage Current => stage;
+
+    /// <summary>Photos the pilot has held a target for.</summary>
+    public int Holds { get; private set; }
+
+    /// <summary>After everything else has looked at the frame.</summary>
+    public override int Order => 1000;
+
+    protected override void OnLatePhase()
+    {
+        tap.Lift(); // a press of a button lasts one frame
+        if (!Enabled)
+        {
+            LiftSticks();
+            return;
+        }
+        var next = Look(out var act);
+        if (next != stage)
+        {
+            stage = next;
+            waitUntil = Time.RealNow + (next is Stage.Flying or Stage.Holding or Stage.Waiting ? 0 : ReactionTime);
+        }
+        if (Time.RealNow < waitUntil) return;
+        act?.Invoke();
+    }
+
+    protected override void OnSceneLoaded(Scene scene)
+    {
+        LiftSticks();
+        tap.Lift();
+        stage = Stage.Idle;
+    }
+
+    /// <summary>Works out the stage from what shows, and what to do in it.</summary>
+    private Stage Look(out Action? act)
+    {
+        act = null;
+        var gm = GameManager.Instance;
+        var ui = UIGame.instance;
+        if (gm == null || ui == null)
+        {
+            LiftSticks();
+            return Stage.Idle;
+        }
+        var won = ui.pageSucceeded;
+        if (won != null && won.SceneObject.ActiveInTree)
+        {
+            LiftSticks();
+            if (won.State) act = () => Press(ButtonCalling(won.SceneObject, nameof(GameManager.Btn_Next)));
+            return Stage.Success;
+        }
+        var menu = ui.pageMenu;
+        if (menu != null && menu.SceneObject.ActiveInTree)
+        {
+            act = () => Press(ButtonCalling(menu.SceneObject, nameof(GameManager.Btn_Start)));
+            return Stage.Menu;
+        }
+        var page = UIGamePage.Instance;
+        if (page == null || !page.SceneObject.ActiveInTree)
+        {
+            LiftSticks();
+            return Stage.Waiting;
+        }
+        if (page.panel_Task != null && page.panel_Task.ActiveInTree)
+        {
+            act = () => Press(page.btn_Ok);
+            return Stage.Card;
+        }
+        bool panelOpen = page.panel_Game != null && page.panel_Game.ActiveInTree;
+        if (panelOpen && page.panel_Guide != null && page.panel_Guide.ActiveInTree)
+        {
+            LiftSticks();
+            act = () => Press(page.panel_Guide.FindBelow<Button>());
+            return Stage.Guide;
+        }
+        var drone = Drone.Instance;
+        var target = gm.trans_Target?.SceneObject.Get<Target>();
+        if (!panelOpen || drone == null || target == null || !drone.CanOperate || target.isPointerOver)
+        {
+            LiftSticks();
+            return Stage.Waiting;
+        }
+        act = () => Fly(gm, page, drone, target);
+        return hold.IsDown ? Stage.Holding : Stage.Flying;
+    }
+
+    private void Fly(GameManager gm, UIGamePage page, Drone drone, Target target)
+    {
+        var camera = CamManager.Instance?.ViewCamera ?? Camera.Main;
+        var stick = InputHorizontal.Instance;
+        var area = InputVertical.Instance;
+        if (camera == null || stick == null || area == null || target.midPoint == null) return;
+        if (hold.IsDown)
+        {
+            KeepHold(target, area);
+            return;
+        }
+
+        var aim = target.midPoint.Position;
+        var eye = camera.Node.Position;
+        var flat = new Vector3(aim.X - eye.X, 0f, aim.Z - eye.Z);
+        float ground = GameManager.GroundDistance(target.Node.Position, drone.Node.Position);
+        float headingError = MathUtil.DeltaAngle(drone.Node.Euler.Y, MathF.Atan2(flat.X, flat.Z) * MathUtil.Rad2Deg);
+        float wantedPitch = Math.Clamp(MathF.Atan2(eye.Y - aim.Y, flat.Length()) * MathUtil.Rad2Deg, drone.camAngleLimit.X, drone.camAngleLimit.Y);
+        float pitchError = wantedPitch - Signed(drone.camTrans!.LocalEuler.X);
+        float speed = drone.Get<Rigidbody>()?.Velocity.Length() ?? 0f;
+        var screen = camera.WorldToScreenPoint(aim);
+        bool framed = screen.Z > 0f && page.IsPointInFrame(new Vector3(screen.X - Screen.Width / 2, screen.Y - Screen.Height / 2, 0f));
+
+        float stopAt = gm.distanceLimit * StopShare;
+        bool aimed = MathF.Abs(headingError) < HeadingTolerance * 2f && MathF.Abs(pitchError) < PitchTolerance * 2f;
+        if (gm.isNear && ground <= gm.distanceLimit * 0.85f && framed && aimed && speed < SlowEnough)
+        {
+            // Hands off the sticks for a frame, then a finger on the target.
+            if (!liftedForHold)
+            {
+                LiftSticks();
+                liftedForHold = true;
+                return;
+            }
+            liftedForHold = false;
+            hold.Press(new Vector2(screen.X, screen.Y));
+            holdPressedAt = Time.RealNow;
+            Holds++;
+            return;
+        }
+        liftedForHold = false;
+
+        // Fly toward the target in the drone's own frame, slowing down on the way in.
+        var right = Flatten(drone.Node.Right);
+        var forward = Flatten(drone.Node.Forward);
+        var local = new Vector2(Vector3.Dot(flat, right), Vector3.Dot(flat, forward));
+        float wantedSpeed = Math.Clamp(0.4f * (ground - stopAt), 0f, drone.horizontalSpeed);
+        float push = drone.horizontalSpeed > 0f ? wantedSpeed / drone.horizontalSpeed : 0f;
+        var knob = local.LengthSquared() > 1e-6f ? Vector2.Normalize(local) * push : Vector2.Zero;
+        Steer(stick, knob);
+
+        float x = MathF.Abs(headingError) < HeadingTolerance ? 0f : Math.Clamp(headingError / 30f, -1f, 1f);
+        float y = MathF.Abs(pitchError) < PitchTolerance ? 0f : -Math.Clamp(pitchError / 25f, -1f, 1f);
+        Turn(area, page, new Vector2(x, y));
+    }
+
+    /// <summary>Keeps the finger still on the target until the photo is taken; lets go and tries again when the hold does not take.</summary>
+    private void KeepHold(Target target, InputVertical area)
+    {
+        if (target.isPointerOver)
+        {
+            hold.Lift();
+            return;
+        }
+        bool otherUnderFinger = area.HitTarget != null && area.HitTarget != target;
+        bool missed = !target.isPointerDown && Time.RealNow - holdPressedAt > 0.5;
+        if (otherUnderFinger || missed)
+        {
+            hold.Lift();
+            waitUntil = Time.RealNow + 0.3;
+        }
+    }
+
+    private void Steer(InputHorizontal stick, Vector2 knob)
+    {
+        var rect = stick.SceneObject.RectNode;
+        if (rect == null || knob.Length() * stick.circleRange < 12f)
+        {
+            move.Lift();
+            return;
+        }
+        var centre = ScreenControls.Centre(rect);
+        if (!move.IsDown)
+        {
+            if (ScreenControls.Reaches(centre, stick.SceneObject)) move.Press(centre);
+            return;
+        }
+        move.MoveTo(ScreenControls.ToScreen(rect, rect.Rect.Center + knob * stick.circleRange));
+    }
+
+    private void Turn(InputVertical area, UIGamePage page, Vector2 amount)
+    {
+        if (amount == Vector2.Zero)
+        {
+            turn.Lift();
+            return;
+        }
+        float reach = MathF.Min(TurnReach, area.dragMaxDistance);
+        var drag = amount * reach;
+        if (drag.Length() < SmallestDrag) drag = Vector2.Normalize(drag) * SmallestDrag;
+        if (!turn.IsDown)
+        {
+            if (TurnStart(area, page, reach) is { } start) turn.Press(start);
+            return;
+        }
+        turn.MoveTo(turn.PressedAt + drag);
+    }
+
+    /// <summary>A spot of the turning area from which a drag of the reach stays clear of the inner frame.</summary>
+    private static Vector2? TurnStart(InputVertical area, UIGamePage page, float reach)
+    {
+        float w = Screen.Width, h = Screen.Height;
+        foreach (float fy in Rows)
+        {
+            foreach (float fx in Columns)
+            {
+                var p = new Vector2(w * fx, h * fy);
+                if (!ScreenControls.Reaches(p, area.SceneObject)) continue;
+                if (DragMeetsFrame(page, p, reach)) continue;
+                return p;
+            }
+        }
+        return null;
+    }
+
+    private static readonly float[] Rows = { 0.16f, 0.22f, 0.3f, 0.12f, 0.8f, 0.88f };
+    private static readonly float[] Columns = { 0.8f, 0.5f, 0.2f, 0.9f };
+
+    private static bool DragMeetsFrame(UIGamePage page, Vector2 p, float reach)
+    {
+        var c = page.trans_CamMidPoint!.LocalPosition;
+        var half = page.rect_InnerFrame * 0.5f;
+        float x = p.X - Screen.Width / 2, y = p.Y - Screen.Height / 2;
+        return MathF.Abs(x - c.X) <= half.X + reach && MathF.Abs(y - c.Y) <= half.Y + reach;
+    }
+
+    private void Press(Button? button)
+    {
+        if (!ScreenControls.CanPress(button)) return;
+        LiftSticks();
+        tap.Press(ScreenControls.Centre(button!.SceneObject.RectNode!));
+        waitUntil = Time.RealNow + ReactionTime;
+    }
+
+    /// <summary>The first button below the object whose click list calls the method.</summary>
+    private static Button? ButtonCalling(SceneObject root, string method)
+    {
+        foreach (var b in root.FindAllBelow<Button>())
+        {
+            foreach (var call in b.OnClick.StoredCalls)
+            {
+                if (call.Method == method) return b;
+            }
+        }
+        return null;
+    }
+
+    private void LiftSticks()
+    {
+        move.Lift();
+        turn.Lift();
+        hold.Lift();
+        liftedForHold = false;
+    }
+
+    private static Vector3 Flatten(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.Zero;
+    }
+
+    private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+}
