@@ -128,8 +128,9 @@ internal static class GamePage
 
         var find = Label(rect, "Find", "FIND AND SNAP", 19f, UiPalette.Gold, bold: true, alignment: BoxAlignment.Left);
         find.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(110f, -16f), new Vector2(176f, 24f));
-        var near = Label(rect, "Distance Label", "distance", 16f, Color.White.WithAlpha(0.8f), alignment: BoxAlignment.Left);
+        var near = Label(rect, "Distance Label", NearLabel.FarText, 16f, Color.White.WithAlpha(0.85f), alignment: BoxAlignment.Left);
         near.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(110f, -44f), new Vector2(176f, 20f));
+        near.SceneObject.Attach<NearLabel>().label = near;
 
         var track = Rounded(rect, "Distance Bar", UiPalette.Track, 9f);
         track.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(110f, -70f), new Vector2(174f, 18f));
@@ -167,9 +168,12 @@ internal static class GamePage
         targetDot.RectNode!.Stretch(new Vector2(3f, 3f), new Vector2(3f, 3f));
         game.trans_Target = target.RectNode;
 
-        var drone = Picture(rect, "Drone Icon", UiPictures.Arrow(48), UiPalette.Sky);
-        drone.RectNode!.Pin(Vector2.Zero, Vector2.Zero, new Vector2(24f, 24f));
+        var arrow = UiPictures.Arrow(64);
+        var drone = Picture(rect, "Drone Icon", arrow, Color.White);
+        drone.RectNode!.Pin(Vector2.Zero, Vector2.Zero, new Vector2(30f, 30f));
         drone.RectNode.Pivot = new Vector2(0.5f);
+        var inside = Picture(drone.RectNode, "Fill", arrow, UiPalette.Sky);
+        inside.RectNode!.Stretch(new Vector2(6f, 6f), new Vector2(6f, 5f));
         game.trans_Drone = drone.RectNode;
     }
 

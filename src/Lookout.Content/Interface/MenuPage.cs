@@ -25,26 +25,28 @@ internal static class MenuPage
         page.audioIn = sounds.PageIn;
         var fade = PageMotion.Fade(pageObject, 0.4f);
 
-        // A soft shade at the top and bottom keeps the white type clear of the bright town.
-        var top = Shape(root, "Top Shade", ImageShape.Rectangle, UiPalette.Panel.WithAlpha(0.28f));
+        // Soft shades at the top and bottom keep the white type clear of the bright town.
+        var fadeDown = UiPictures.Fade(64);
+        var top = Picture(root, "Top Shade", fadeDown, UiPalette.Panel.WithAlpha(0.9f));
         top.RectNode!.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
         top.RectNode.Pivot = new Vector2(0.5f, 1f);
-        top.RectNode.SizeDelta = new Vector2(0f, 430f);
-        top.RectNode.AnchoredPosition = new Vector2(0f, 200f);
-        var bottom = Shape(root, "Bottom Shade", ImageShape.Rectangle, UiPalette.Panel.WithAlpha(0.28f));
+        top.RectNode.SizeDelta = new Vector2(0f, 520f);
+        top.RectNode.AnchoredPosition = new Vector2(0f, 80f);
+        var bottom = Picture(root, "Bottom Shade", UiPictures.Fade(64, opaqueAtTop: false), UiPalette.Panel.WithAlpha(0.85f));
         bottom.RectNode!.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
         bottom.RectNode.Pivot = new Vector2(0.5f, 0f);
-        bottom.RectNode.SizeDelta = new Vector2(0f, 330f);
+        bottom.RectNode.SizeDelta = new Vector2(0f, 300f);
 
         var titleGroup = Element(root, "Title");
         titleGroup.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(520f, 130f));
         var title = ShadowedLabel(titleGroup, "Name", "LOOKOUT", 92f, Color.White, UiPalette.Panel.WithAlpha(0.55f), new Vector2(4f, -6f));
-        title.SceneObject.Node.Parent!.SceneObject.RectNode!.Stretch(new Vector2(0f, 30f), Vector2.Zero);
-        var tagline = Label(titleGroup, "Tagline", "Find it. Frame it. Snap it.", 28f, Color.White);
-        tagline.RectNode!.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
-        tagline.RectNode.Pivot = new Vector2(0.5f, 0f);
-        tagline.RectNode.SizeDelta = new Vector2(0f, 36f);
-        tagline.RectNode.AnchoredPosition = new Vector2(0f, -12f);
+        ((RectNode)title.Node.Parent!).Stretch(new Vector2(0f, 30f), Vector2.Zero);
+        var tagline = ShadowedLabel(titleGroup, "Tagline", "Find it. Frame it. Snap it.", 28f, Color.White, UiPalette.Panel.WithAlpha(0.6f), new Vector2(2f, -3f), bold: false);
+        var taglineRect = (RectNode)tagline.Node.Parent!;
+        taglineRect.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        taglineRect.Pivot = new Vector2(0.5f, 0f);
+        taglineRect.SizeDelta = new Vector2(0f, 36f);
+        taglineRect.AnchoredPosition = new Vector2(0f, -12f);
         var pop = PageMotion.Pop(titleGroup.SceneObject, 0.7f, 0.6f);
 
         var badge = Rounded(root, "Level Badge", UiPalette.Panel.WithAlpha(0.8f), 22f);

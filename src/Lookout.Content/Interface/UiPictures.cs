@@ -68,6 +68,20 @@ public static class UiPictures
         return c.ToTexture(Color.White, "Arrow");
     }
 
+    /// <summary>A white shade that fades out from its top row (opaque) to its bottom row (clear), or the other way up.</summary>
+    public static Texture Fade(int height, bool opaqueAtTop = true)
+    {
+        var t = new Texture(4, height) { Name = "Fade" };
+        for (int y = 0; y < height; y++)
+        {
+            float k = 1f - y / (float)(height - 1);
+            if (!opaqueAtTop) k = 1f - k;
+            for (int x = 0; x < 4; x++) t.SetPixel(x, y, Color.White.WithAlpha(k * k * (3f - 2f * k)));
+        }
+        t.Changed();
+        return t;
+    }
+
     /// <summary>A five-pointed star.</summary>
     public static Texture Star(int size)
     {

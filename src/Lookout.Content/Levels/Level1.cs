@@ -88,8 +88,8 @@ public static class Level1
         rigObject.Attach<AudioListener>();
         rigObject.Attach<CamManager>();
         var behind = start.Rotation;
-        rigObject.Node.Position = start.Position + Vector3.Transform(new Vector3(0f, 5.5f, -9.5f), behind);
-        rigObject.Node.Face(start.Position + Vector3.Transform(new Vector3(0f, 2.2f, 12f), behind));
+        rigObject.Node.Position = start.Position + Vector3.Transform(new Vector3(0f, 6f, -9f), behind);
+        rigObject.Node.Face(start.Position + Vector3.Transform(new Vector3(0f, 0f, 3.5f), behind));
 
         var volume = new SceneObject("Post Processing").Attach<PostProcessVolume>();
         volume.SharedProfile = Look();

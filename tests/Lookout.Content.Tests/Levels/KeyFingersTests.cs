@@ -1,0 +1,130 @@
+using System.Numerics;
+using Lookout.Engine.Devices;
+using Lookout.Engine.Objects;
+using Lookout.Game.Controls;
+using Lookout.Game.Play;
+using Lookout.Game.UI;
+
+namespace Lookout.Content.Tests.Levels;
+
+public class KeyFingersTests
+{
+    private static KeyFingers Keys() => UIGame.instance!.Get<KeyFingers>()!;
+
+    [Theory]
+    [InlineData(Key.W, 0f, 1f)]
+    [InlineData(Key.S, 0f, -1f)]
+    [InlineData(Key.A, -1f, 0f)]
+    [InlineData(Key.D, 1f, 0f)]
+    public void A_movement_key_pushes_the_stick_all_the_way_with_a_finger(Key key, float right, float forward)
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(1, folder.Path);
+        LevelRun.ToFlight(run);
+        var stick = InputHorizontal.Instance!;
+
+        run.KeyDown(key);
+        run.Step(4);
+        Assert.True(stick.isOperate);
+        Assert.Equal(Keys().MoveFinger.Id, stick.FingerID);
+        var dir = stick.GetHorizontalDir();
+        Assert.Equal(right, dir.X, 3);
+        Assert.Equal(forward, dir.Z, 3);
+        run.StepSeconds(1f);
+        Assert.Equal(DroneState.Fly, Drone.Instance!.state);
+
+        run.KeyUp(key);
+        run.Step(2);
+        Assert.False(stick.isOperate);
+        Assert.Equal(Vector3.Zero, stick.GetHorizontalDir());
+    }
+
+    [Theory]
+    [InlineData(Key.Right, 0.6f, 0f)]
+    [InlineData(Key.Left, -0.6f, 0f)]
+    [InlineData(Key.Up, 0f, 0.6f)]
+    [InlineData(Key.Down, 0f, -0.6f)]
+    public void An_arrow_key_drags_the_turning_area_outside_the_camera_frame(Key key, float turn, float tilt)
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(1, folder.Path);
+        LevelRun.ToFlight(run);
+        var area = InputVertical.Instance!;
+        var page = UIGamePage.Instance!;
+
+        run.KeyDown(key);
+        run.Step(4);
+
+        Assert.True(area.isOperate);
+        Assert.Equal(Keys().TurnFinger.Id, area.GetFingerID());
+        var at = Keys().TurnFinger.Position;
+        Assert.False(page.IsPointInFrame(new Vector3(at.X - Screen.Width / 2, at.Y - Screen.Height / 2, 0f)));
+        Assert.Equal(new Vector2(turn, tilt), area.GetVerticalDir());
+        run.KeyUp(key);
+        run.Step(2);
+        Assert.False(area.isOperate);
+    }
+
+    [Fact]
+    public void The_pad_sticks_steer_and_the_south_button_rests_a_finger_on_the_frame_centre_instead_of_turning()
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(1, folder.Path);
+        LevelRun.ToFlight(run);
+        var area = InputVertical.Instance!;
+
+        Input.Gamepad = new GamepadState(true, new Vector2(0.5f, 0f), new Vector2(0f, 0.5f), GamepadButtons.None);
+        run.Step(4);
+        Assert.Equal(0.5f, InputHorizontal.Instance!.GetHorizontalDir().X, 2);
+        Assert.Equal(0.5f, area.GetVerticalDir().Y, 2);
+
+        Input.Gamepad = new GamepadState(true, Vector2.Zero, new Vector2(0f, 0.5f), GamepadButtons.South);
+        run.Step(3);
+        var hold = Keys().HoldFinger;
+        Assert.True(hold.IsDown);
+        Assert.Equal(LevelRun.ScreenCentre, hold.Position);
+        Assert.Equal(hold.Id, area.GetFingerID());
+        Assert.False(Keys().TurnFinger.IsDown);
+        Assert.False(area.isOperate);
+
+        Input.Gamepad = default;
+        run.Step(2);
+        Assert.Equal(-1, area.GetFingerID());
+        Assert.False(InputHorizontal.Instance.isOperate);
+    }
+
+    [Fact]
+    public void Enter_goes_through_the_menu_card_and_guide_and_escape_opens_and_closes_the_options()
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(1, folder.Path);
+        run.Step(2);
+        var ui = UIGame.instance!;
+        var page = UIGamePage.Instance!;
+
+        LevelRun.HoldKey(run, Key.Enter, 2);
+        run.Step(2);
+        Assert.False(ui.pageMenu!.SceneObject.ActiveInTree);
+        Assert.True(page.panel_Task!.ActiveInTree);
+        LevelRun.HoldKey(run, Key.Enter, 2);
+        run.Step(2);
+        Assert.False(page.panel_Task.ActiveInTree);
+        Assert.True(run.StepUntil(() => page.panel_Game!.ActiveInTree, 10f));
+        LevelRun.HoldKey(run, Key.Space, 2); // no frame to aim at yet: the guide covers it, so Space closes it
+        run.Step(2);
+        Assert.False(page.panel_Guide!.ActiveInTree);
+
+        run.KeyDown(Key.W);
+        run.Step(4);
+        Assert.True(InputHorizontal.Instance!.isOperate);
+        LevelRun.HoldKey(run, Key.Escape, 1);
+        run.Step(3);
+        Assert.True(ui.pageOptions!.State);
+        Assert.False(InputHorizontal.Instance.isOperate); // the fingers lift while the options are open
+        run.KeyUp(Key.W);
+        LevelRun.HoldKey(run, Key.Escape, 1);
+        run.StepSeconds(0.5f);
+        Assert.False(ui.pageOptions.SceneObject.ActiveInTree);
+        Assert.True(ui.pageGame!.State);
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Lookout.Content.Levels;
+using Lookout.Content.Town;
+using Lookout.Engine;
+using Lookout.Engine.Animation;
+using Lookout.Engine.Devices;
+using Lookout.Engine.Objects;
+using Lookout.Engine.Physics;
+using Lookout.Engine.Rendering;
+using Lookout.Engine.Testing;
+using Lookout.Game.Controls;
+using Lookout.Game.Play;
+using Lookout.Game.UI;
+
+namespace Lookout.Content.Tests.Levels;
+
+public class Level1Tests
+{
+    [Fact]
+    public void Animals_of_several_kinds_wander_one_of_them_the_mission_target_and_cars_loop_the_streets()
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(1, folder.Path);
+        run.Step();
+        var targets = TargetManager.Instance!.Targets;
+        var gm = GameManager.Instance!;
+
+        Assert.True(targets.Count >= 8, $"{targets.Count} targets");
+        var mission = Assert.Single(targets, t => t.isTarget);
+        Assert.Same(gm.trans_Target, mission.Node);
+        var kinds = targets.Select(t => t.Get<Animator>()!.Graph!.Name).Distinct().ToList();
+        Assert.True(kinds.Count >= 5, string.Join(", ", kinds));
+        foreach (var t in targets)
+        {
+            Assert.Equal(Layers.Target, t.SceneObject.Layer);
+            var collider = t.Get<SphereCollider>()!;
+            var centre = t.Node.ToWorldPoint(collider.Center);
+            Assert.True(Vector3.Distance(centre, t.midPoint!.Position) < 0.05f, $"{t.Name}: the framed point is off its collider's centre");
+            Assert.True(t.Get<AnimalBehaviour>()!.pointList.Count >= 2, t.Name);
+        }
+
+        var walkers = targets.Where(t => !t.Get<AnimalBehaviour>()!.isIdle).ToList();
+        var cars = Scenes.Active.Roots.First(o => o.Name == "Cars").FindAllBelow<CarMove>();
+        var before = walkers.Select(t => t.Node.Position).Concat(cars.Select(c => c.Node.Position)).ToArray();
+        run.StepSeconds(12f);
+        var after = walkers.Select(t => t.Node.Position).Concat(cars.Select(c => c.Node.Position)).ToArray();
+        Assert.True(cars.Count >= 3);
+        Assert.All(before.Zip(after), p => Assert.True(Vector3.Distance(p.First, p.Second) > 0.5f));
+    }
+
+    [Fact]
+    public void The_drone_waits_on_its_roof_then_rises_clear_of_the_houses_and_the_camera_moves_into_its_mount()
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(1, folder.Path);
+        var drone = Drone.Instance!;
+        var roof = drone.Node.Position;
+        run.StepSeconds(3f); // no gravity: the parked drone stays put
+        Assert.Equal(roof, drone.Node.Position);
+
+        LevelRun.ToFlight(run);
+
+        Assert.Equal(roof.Y + Level1.RiseHeight, drone.Node.Position.Y, 2);
+        Assert.True(drone.Node.Position.Y > 13f);
+        var camera = CamManager.Instance!;
+        Assert.Same(drone.camTrans, camera.Node.Parent);
+        Assert.Equal(Vector3.Zero, camera.Node.LocalPosition);
+        Assert.Same(Camera.Main, camera.ViewCamera);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f)] // the map's corner: its lower left
+    [InlineData(1f, 1f, 1f, 1f)] // the opposite corner of the town: the map's upper right
+    [InlineData(0.5f, 0f, 0.5f, 0f)]
+    public void The_mini_map_spans_the_town(float east, float north, float mapX, float mapY)
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(1, folder.Path);
+        LevelRun.ToFlight(run);
+        var page = UIGamePage.Instance!;
+        float edge = StreetGrid.Edge;
+        var drone = Drone.Instance!;
+        drone.Node.Position = new Vector3(-edge + 2f * edge * east, drone.Node.Position.Y, -edge + 2f * edge * north);
+        drone.Get<Rigidbody>()!.Velocity = Vector3.Zero;
+        run.Step();
+
+        float w = page.rect_Map!.Size.X;
+        var icon = page.trans_Drone!.LocalPosition;
+        Assert.Equal(mapX * w, icon.X, 1);
+        Assert.Equal(mapY * w, icon.Y, 1);
+    }
+
+    [Fact]
+    public void A_screen_cut_out_keeps_the_top_bar_below_it_and_the_camera_frame_on_the_screen_centre()
+    {
+        using var run = SimulatedRun.Start(new RuntimeOptions { Seed = 1, SafeAreaTop = 88 });
+        GameContent.Install();
+        Scenes.LoadNow(GameContent.IndexOfLevel(1));
+        LevelRun.ToFlight(run);
+        var page = UIGamePage.Instance!;
+
+        var frame = ScreenControls.Centre(page.trans_CamMidPoint!);
+        Assert.Equal(LevelRun.ScreenCentre, frame);
+        Assert.True(page.IsPointInFrame(Vector3.Zero));
+        var map = page.rect_Map!.WorldCorners();
+        Assert.True(map.Max(c => c.Y) <= Screen.Height - 88);
+    }
+}
