@@ -66,6 +66,9 @@ public class TownLayoutTests : IClassFixture<TownFixture>
         Assert.Equal(0f, sw.Y, 3);
         Assert.Equal(1f, ne.X, 3);
         Assert.Equal(1f, ne.Y, 3);
+        // The near and far distances hold the whole town, from the spire's tip to the ground.
+        Assert.InRange(sw.Z, view.Near, view.Far);
+        Assert.True(view.Position.Y - town.Bounds.Max.Y > view.Near);
         Assert.Throws<ArgumentOutOfRangeException>(() => town.MapCamera(5f));
     }
 
