@@ -1,4 +1,5 @@
 using Lookout.Content.Services;
+using Lookout.Content.Showcase;
 using Lookout.Engine.Objects;
 
 namespace Lookout.Content;
@@ -13,6 +14,8 @@ public static class GameContent
     public static void Install()
     {
         ServiceTemplates.Register();
+        // Scenes that are not levels come before the levels: the scene after a level in build order is the next level.
+        Scenes.Register(TweenShowcaseScene.Name, TweenShowcaseScene.Build);
     }
 
     /// <summary>The scene name of a level number.</summary>

@@ -129,10 +129,23 @@ internal sealed class ObjectRegistry
         var comps = obj.components;
         for (int i = 0; i < comps.Count; i++) Refresh(comps[i]);
         var kids = obj.Node.Children;
-        if (kids.Count == 0) return;
-        foreach (var child in kids.ToArray())
+        int n = kids.Count;
+        if (n == 0) return;
+        // Callbacks may move children, so walk a copy; the copy is rented to keep toggling free of garbage.
+        var copy = System.Buffers.ArrayPool<Node>.Shared.Rent(n);
+        try
         {
-            if (child.Parent == obj.Node && child.SceneObject.ActiveSelfRaw) Propagate(child.SceneObject, nowActive);
+            for (int i = 0; i < n; i++) copy[i] = kids[i];
+            for (int i = 0; i < n; i++)
+            {
+                var child = copy[i];
+                if (child.Parent == obj.Node && child.SceneObject.ActiveSelfRaw) Propagate(child.SceneObject, nowActive);
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            System.Buffers.ArrayPool<Node>.Shared.Return(copy);
         }
     }
 

@@ -59,12 +59,14 @@ public sealed class Routine
         while (stack.Count > 0)
         {
             var top = stack.Peek();
-            if (!top.MoveNext())
+            bool more = top.MoveNext();
+            // The body may have stopped its own routine (for example by deactivating its object).
+            if (IsDone) return false;
+            if (!more)
             {
                 stack.Pop();
                 continue;
             }
-            if (IsDone) return false;
             var y = top.Current;
             switch (y)
             {

@@ -159,4 +159,34 @@ public class DeferredWorkTests
         Assert.Equal(new[] { "begin" }, a.Steps);
         Assert.Equal(new[] { "begin", "scaled@2" }, b.Steps);
     }
+
+    private sealed class Closer : Component
+    {
+        public IEnumerator HideAfter(float seconds)
+        {
+            yield return Wait.Seconds(seconds);
+            SceneObject.Active = false;
+        }
+
+        public IEnumerator StopAtOnce()
+        {
+            StopRoutines();
+            yield break;
+        }
+    }
+
+    [Fact]
+    public void A_routine_that_ends_by_stopping_itself_ends_cleanly()
+    {
+        using var run = SimulatedRun.Start(frameTime: 0.1f);
+        var c = new SceneObject("page").Attach<Closer>();
+        var hide = c.StartRoutine(c.HideAfter(0.2f));
+        var other = new SceneObject("other").Attach<Closer>();
+        var stop = other.StartRoutine(other.StopAtOnce());
+        Assert.True(stop.IsDone);
+
+        run.Step(3);
+        Assert.False(c.SceneObject.Active);
+        Assert.True(hide.IsDone);
+    }
 }
