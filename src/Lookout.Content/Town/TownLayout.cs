@@ -77,7 +77,7 @@ public sealed class TownLayout
         var centre = new Vector3(MapCorner.X + MapWidth / 2f, 0f, MapCorner.Y + MapWidth / 2f);
         float fov = 2f * MathF.Atan(MapWidth / 2f / height) * 180f / MathF.PI;
         float near = MathF.Max(0.3f, height - Bounds.Max.Y - 2f);
-        return new MapView(centre + new Vector3(0f, height, 0f), Rotations.LookRotation(-Vector3.UnitY, Vector3.UnitZ), fov, near, height + 1f);
+        return new MapView(centre + new Vector3(0f, height, 0f), Rotations.LookRotation(-Axes.Up, Vector3.UnitZ), fov, near, height + 1f);
     }
 
     private static TownPath Find(IReadOnlyList<TownPath> paths, string name)
