@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lookout.Engine;
+using Lookout.Engine.Mathematics;
 using Lookout.Engine.Services;
 using Lookout.Game.Play;
 
@@ -8,14 +9,77 @@ namespace Lookout.Game.Tests.Play;
 /// <summary>A level end to end through the real touch paths: card, rise, glide, hold, focus, result.</summary>
 public class PhotoLoopTests
 {
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)] // no reaction, still a win
+    public void The_right_photo_wins_the_level_with_the_reaction_as_the_page_goes(int level)
+    {
+        var w = PlayWorld.Build(level);
+        using var run = w.Run;
+        Assert.True(w.ToFlight());
+
+        Assert.True(w.Photograph(w.Mission));
+        Assert.True(w.Mission.isPointerOver); // lifting the finger after the photo changes nothing
+        Assert.True(w.Page.slider_Hold!.SceneObject.Active);
+        Assert.True(run.StepUntil(() => !w.Drone.isFocus, 1f));
+        double centred = Time.Now;
+        Assert.True(w.Page.img_Correct!.Active);
+        Assert.False(w.Page.img_Wrong!.Active);
+
+        Assert.True(run.StepUntil(() => !w.GamePage.SceneObject.Active, 1f));
+        Assert.Equal(0.5, Time.Now - centred, 0.03);
+        Assert.Equal(level == 1, w.MissionAnimal.IsCaught);
+        Assert.Equal(1, run.Runtime.LevelsWon);
+        Assert.Equal(Analytics.MissionCompletedEvent, Analytics.Reports[^1].Event);
+        Assert.Equal(CamManager.ZOOM_IN_FOV, w.Camera.FieldOfView);
+        Assert.False(w.SucceededPage.SceneObject.ActiveInTree);
+        run.StepSeconds(1.02f);
+        Assert.True(w.SucceededPage.SceneObject.ActiveInTree);
+        Assert.False(w.Drone.CanOperate);
+    }
+
     [Fact]
-    public void Smoke()
+    public void A_wrong_photo_shows_its_mark_then_zooms_out_turns_back_and_flies_on()
     {
         var w = PlayWorld.Build();
         using var run = w.Run;
         Assert.True(w.ToFlight());
-        var p = w.ScreenPointOf(w.Mission);
-        Assert.True(w.Photograph(w.Mission), $"at {p}");
-        Assert.True(run.StepUntil(() => w.SucceededPage.SceneObject.ActiveInTree, 5f));
+        var view = w.Drone.Node.Rotation;
+        var pitch = w.Drone.camTrans!.LocalRotation;
+
+        Assert.True(w.Photograph(w.Decoy));
+        Assert.True(w.DecoyAnimal.IsLocked);
+        Assert.False(w.Decoy.ClickCollider!.Enabled);
+        Assert.True(run.StepUntil(() => !w.Drone.isFocus, 1f));
+        Assert.True(w.Page.img_Wrong!.Active);
+        Assert.False(w.Page.img_Correct!.Active);
+        Assert.True(Rotations.Angle(view, w.Drone.Node.Rotation) > 1f); // it turned to centre the decoy
+
+        run.StepSeconds(1.46f);
+        Assert.True(w.Page.img_Wrong.Active);
+        Assert.Equal(Vector3.One, w.Page.trans_Result!.LocalScale);
+        run.StepSeconds(0.06f);
+        Assert.False(w.Page.img_Wrong.Active);
+        Assert.False(w.Page.slider_Hold!.SceneObject.Active);
+        Assert.Equal(Vector3.Zero, w.Page.trans_Result.LocalScale);
+        Assert.False(w.Drone.CanOperate);
+
+        run.StepSeconds(0.44f);
+        Assert.False(w.Drone.CanOperate); // steerable only when the turn back is over
+        Assert.True(run.StepUntil(() => w.Drone.CanOperate, 0.1f));
+        Assert.Equal(CamManager.ZOOM_OUT_FOV, w.Camera.FieldOfView, 2);
+        Assert.True(Rotations.Angle(view, w.Drone.Node.Rotation) < 0.1f);
+        Assert.True(Rotations.Angle(pitch, w.Drone.camTrans.LocalRotation) < 0.1f);
+        Assert.True(w.Decoy.ClickCollider.Enabled);
+        Assert.False(w.DecoyAnimal.IsLocked);
+        Assert.True(w.GamePage.SceneObject.Active);
+        Assert.Equal(0, run.Runtime.LevelsWon);
+
+        // The decoy can be photographed again: the next finger on it re-arms it.
+        Assert.True(w.Decoy.isPointerOver);
+        w.RestFingerOn(w.Decoy);
+        run.Step();
+        Assert.False(w.Decoy.isPointerOver);
+        Assert.True(w.Decoy.isPointerDown);
     }
 }
