@@ -2,6 +2,7 @@ using System.Numerics;
 using Lookout.Engine;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Services;
+using Lookout.Engine.Testing;
 using Lookout.Game.Play;
 
 namespace Lookout.Game.Tests.Play;
@@ -81,5 +82,50 @@ public class PhotoLoopTests
         run.Step();
         Assert.False(w.Decoy.isPointerOver);
         Assert.True(w.Decoy.isPointerDown);
+    }
+
+    [Fact]
+    public void A_frame_of_flight_with_a_hold_in_progress_allocates_nothing()
+    {
+        var w = PlayWorld.Build();
+        using var run = w.Run;
+        Assert.True(w.ToFlight());
+        w.Decoy.holdTime = 1000f;
+        w.Drone.horizontalSpeed = 0.5f;
+        w.RestFingerOn(w.Decoy);
+        run.TouchDown(3, w.StickCentre);
+        run.Step();
+        run.TouchMove(3, w.StickCentre + new Vector2(0f, 60f));
+        run.Step(10);
+        Assert.Equal(DroneState.Fly, w.Drone.state);
+        Assert.True(w.Page.slider_Hold!.SceneObject.Active);
+
+        Assert.Equal(0, Allocations.Measure(() => run.Step()));
+        Assert.True(w.Decoy.isPointerDown);
+    }
+
+    [Fact]
+    public void While_a_photo_is_shown_a_hold_on_another_target_waits_and_leaves_the_marks_alone()
+    {
+        var w = PlayWorld.Build();
+        using var run = w.Run;
+        Assert.True(w.ToFlight());
+        Assert.True(w.Photograph(w.Decoy));
+        Assert.True(run.StepUntil(() => !w.Drone.isFocus, 1f));
+        // The mission's target walks into the zoomed view, inside the frame.
+        var mid = w.Camera.ScreenToWorldPoint(new Vector3(370f, 480f, 9f));
+        w.Mission.Node.Position = mid - new Vector3(0f, 0.5f, 0f);
+
+        w.RestFingerOn(w.Mission, finger: 2);
+        run.StepSeconds(0.6f);
+        Assert.True(w.Mission.isPointerDown);
+        Assert.Equal(0f, w.Mission.HoldTimer);
+        run.TouchUp(2);
+        run.Step();
+        Assert.True(w.Page.img_Wrong!.Active); // the reset of the other hold did not hide the decoy's mark
+
+        Assert.True(run.StepUntil(() => w.Drone.CanOperate, 2f));
+        Assert.True(w.Photograph(w.Mission));
+        Assert.True(run.StepUntil(() => w.SucceededPage.SceneObject.ActiveInTree, 3f));
     }
 }

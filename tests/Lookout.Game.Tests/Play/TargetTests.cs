@@ -129,4 +129,20 @@ public class TargetTests
         if (dx != 0f) Assert.InRange(f.Y / (dx * perPixel), 0.95f, 1.15f);
         if (dy != 0f) Assert.InRange(f.X / (-dy * perPixel), 0.95f, 1.15f);
     }
+
+    [Fact]
+    public void The_registry_holds_the_active_targets_below_it_and_switches_their_colliders()
+    {
+        var w = PlayWorld.Build();
+        using var run = w.Run;
+        run.Step();
+        Assert.Same(w.Targets, TargetManager.Instance);
+        Assert.Equal(new[] { w.Mission, w.Decoy }, w.Targets.Targets);
+
+        TargetManager.Instance!.SetTargetCollider(false);
+        Assert.False(w.Mission.ClickCollider!.Enabled);
+        Assert.False(w.Decoy.ClickCollider!.Enabled);
+        TargetManager.Instance.SetTargetCollider(true);
+        Assert.True(w.Mission.ClickCollider.Enabled);
+    }
 }
