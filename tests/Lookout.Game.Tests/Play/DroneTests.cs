@@ -97,11 +97,14 @@ public class DroneTests
     }
 
     [Theory]
-    [InlineData(1f, 5f)]   // dragging up tilts the camera up, down to the lowest pitch
-    [InlineData(-1f, 80f)] // dragging down tilts it down, to the highest pitch
-    public void The_camera_pitch_stays_within_its_limits_with_no_yaw_or_roll(float direction, float limit)
+    [InlineData(1f, 5f, 80f, 5f)]     // dragging up tilts the camera up, down to the lowest pitch
+    [InlineData(-1f, 5f, 80f, 80f)]   // dragging down tilts it down, to the highest pitch
+    [InlineData(1f, 0f, 80f, 0f)]     // up past a lowest pitch of 0 (read back as 359°) stays at 0
+    [InlineData(1f, 330f, 80f, 330f)] // limits that span 0: up to 30° above the horizon
+    [InlineData(-1f, 330f, 80f, 80f)]
+    public void The_camera_pitch_stays_within_its_limits_with_no_yaw_or_roll(float direction, float lowest, float highest, float limit)
     {
-        var w = Flying();
+        var w = Flying(w => w.Drone.camAngleLimit = new Vector2(lowest, highest));
         using var run = w.Run;
         run.TouchDown(2, TurnStart);
         run.Step();
