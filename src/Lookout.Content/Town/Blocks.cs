@@ -28,10 +28,10 @@ internal static class Blocks
 
     // ---- helpers -------------------------------------------------------------------------------
 
-    private static void Lawn(TownSite site, float minX, float minZ, float maxX, float maxZ, SurfaceKind kind = SurfaceKind.Garden, Color? colour = null)
+    private static void Lawn(TownSite site, float minX, float minZ, float maxX, float maxZ, SurfaceKind kind = SurfaceKind.Garden, Color? colour = null, float lift = 0.004f)
     {
         var kit = site.Kit((minX + maxX) * 0.5f, (minZ + maxZ) * 0.5f, 64);
-        kit.Patch(minX, minZ, maxX, maxZ, Y + 0.004f, colour ?? Palette.Grass);
+        kit.Patch(minX, minZ, maxX, maxZ, Y + lift, colour ?? Palette.Grass);
         site.Lay(kind, minX, minZ, maxX, maxZ, kind == SurfaceKind.Garden ? "Garden" : "Lawn");
     }
 
@@ -496,7 +496,7 @@ internal static class Blocks
             site.Obstacle(tx, z0 - 0.9f, 0.55f, "Cafe Table");
         }
         // The yard behind: trees, bins, a van unloading.
-        Lawn(site, x0 + 0.2f, z0 + 9.2f, x1 - 0.2f, z1 - 0.2f);
+        Lawn(site, x0 + 0.2f, z0 + 9.2f, x1 - 0.2f, z1 - 0.2f, lift: 0.009f);
         Parked(site, CarKind.Van, x0 + 9.5f, z0 + 10.6f, 90f, Cars.DefaultPaint(CarKind.Van));
         Tree(site, TreeKind.Round, x0 + 2.2f, z1 - 2.2f, 0.85f);
         Tree(site, TreeKind.Poplar, x1 - 1.4f, z1 - 1.6f, 0.8f);

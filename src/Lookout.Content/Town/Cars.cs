@@ -146,7 +146,7 @@ public static class Cars
         kit.Face(B(-w0, back0), B(-w0, front0), T(-w1, front1), T(-w1, back1), new Vector3(-1, 0.2f, 0), glass, glass, glassTop, glassTop);
         kit.Face(B(w0, front0), B(w0, back0), T(w1, back1), T(w1, front1), new Vector3(1, 0.2f, 0), glass, glass, glassTop, glassTop);
         // Roof.
-        kit.Face(T(-w1, back1), T(-w1, front1), T(w1, front1), T(w1, back1), Vector3.UnitY, paint);
+        kit.Face(T(-w1, back1), T(-w1, front1), T(w1, front1), T(w1, back1), Axes.Up, paint);
         kit.Box(new Vector3(0, y1 + 0.03f, (back1 + front1) * 0.5f), new Vector3(w1 * 2f + 0.04f, 0.07f, front1 - back1 + 0.06f), paint);
         // Middle pillars over the side glass.
         float mz0 = (back0 + front0) * 0.5f, mz1 = (back1 + front1) * 0.5f;

@@ -116,8 +116,8 @@ public sealed class MeshKit
         Face(C(-1, -1, 1), C(-1, 1, 1), C(-1, 1, -1), C(-1, -1, -1), -Vector3.UnitX, foot, side, side, foot);
         Face(C(-1, -1, 1), C(1, -1, 1), C(1, 1, 1), C(-1, 1, 1), Vector3.UnitZ, foot, foot, side, side);
         Face(C(1, -1, -1), C(-1, -1, -1), C(-1, 1, -1), C(1, 1, -1), -Vector3.UnitZ, foot, foot, side, side);
-        Face(C(-1, 1, -1), C(-1, 1, 1), C(1, 1, 1), C(1, 1, -1), Vector3.UnitY, top);
-        if (center.Y - h.Y > 0.02f || !SkipHiddenBottoms) Face(C(-1, -1, 1), C(-1, -1, -1), C(1, -1, -1), C(1, -1, 1), -Vector3.UnitY, foot);
+        Face(C(-1, 1, -1), C(-1, 1, 1), C(1, 1, 1), C(1, 1, -1), Axes.Up, top);
+        if (center.Y - h.Y > 0.02f || !SkipHiddenBottoms) Face(C(-1, -1, 1), C(-1, -1, -1), C(1, -1, -1), C(1, -1, 1), -Axes.Up, foot);
         return this;
     }
 
@@ -142,7 +142,7 @@ public sealed class MeshKit
     /// <summary>A flat horizontal rectangle facing up at the height.</summary>
     public MeshKit Patch(float minX, float minZ, float maxX, float maxZ, float y, Color color)
     {
-        Face(new(minX, y, minZ), new(minX, y, maxZ), new(maxX, y, maxZ), new(maxX, y, minZ), Vector3.UnitY, color);
+        Face(new(minX, y, minZ), new(minX, y, maxZ), new(maxX, y, maxZ), new(maxX, y, minZ), Axes.Up, color);
         return this;
     }
 
@@ -205,19 +205,19 @@ public sealed class MeshKit
         var dark = Shade(roof, 0.08f);
         if (ridgeHalfX > 0f)
         {
-            Face(a, b, new(ridgeHalfX, top, 0), new(-ridgeHalfX, top, 0), lit, -Vector3.UnitZ + Vector3.UnitY);
-            Face(c, d, new(-ridgeHalfX, top, 0), new(ridgeHalfX, top, 0), lit, Vector3.UnitZ + Vector3.UnitY);
-            Triangle(b, c, new(ridgeHalfX, top, 0), dark, Vector3.UnitX + Vector3.UnitY);
-            Triangle(d, a, new(-ridgeHalfX, top, 0), dark, -Vector3.UnitX + Vector3.UnitY);
+            Face(a, b, new(ridgeHalfX, top, 0), new(-ridgeHalfX, top, 0), lit, -Vector3.UnitZ + Axes.Up);
+            Face(c, d, new(-ridgeHalfX, top, 0), new(ridgeHalfX, top, 0), lit, Vector3.UnitZ + Axes.Up);
+            Triangle(b, c, new(ridgeHalfX, top, 0), dark, Vector3.UnitX + Axes.Up);
+            Triangle(d, a, new(-ridgeHalfX, top, 0), dark, -Vector3.UnitX + Axes.Up);
         }
         else
         {
-            Face(b, c, new(0, top, ridgeHalfZ), new(0, top, -ridgeHalfZ), lit, Vector3.UnitX + Vector3.UnitY);
-            Face(d, a, new(0, top, -ridgeHalfZ), new(0, top, ridgeHalfZ), lit, -Vector3.UnitX + Vector3.UnitY);
-            Triangle(a, b, r0 with { X = 0 }, dark, -Vector3.UnitZ + Vector3.UnitY);
-            Triangle(c, d, r1 with { X = 0 }, dark, Vector3.UnitZ + Vector3.UnitY);
+            Face(b, c, new(0, top, ridgeHalfZ), new(0, top, -ridgeHalfZ), lit, Vector3.UnitX + Axes.Up);
+            Face(d, a, new(0, top, -ridgeHalfZ), new(0, top, ridgeHalfZ), lit, -Vector3.UnitX + Axes.Up);
+            Triangle(a, b, r0 with { X = 0 }, dark, -Vector3.UnitZ + Axes.Up);
+            Triangle(c, d, r1 with { X = 0 }, dark, Vector3.UnitZ + Axes.Up);
         }
-        Face(a, b, c, d, -Vector3.UnitY, Shade(roof, 0.3f));
+        Face(a, b, c, d, -Axes.Up, Shade(roof, 0.3f));
         return this;
     }
 
@@ -234,7 +234,7 @@ public sealed class MeshKit
             var p1 = new Vector3(MathF.Cos(a1) * r, y, MathF.Sin(a1) * r);
             var mid = (p0 + p1) * 0.5f;
             Triangle(p0, p1, tip, s % 2 == 0 ? roof : Shade(roof, 0.07f), new Vector3(mid.X, 0.5f, mid.Z));
-            Triangle(p0, p1, new Vector3(0, y, 0), Shade(roof, 0.3f), -Vector3.UnitY);
+            Triangle(p0, p1, new Vector3(0, y, 0), Shade(roof, 0.3f), -Axes.Up);
         }
         return this;
     }
@@ -256,7 +256,7 @@ public sealed class MeshKit
             var outward = N(d0 + d1);
             Builder.AddTriangle(i0, i1, i2, outward);
             Builder.AddTriangle(i0, i2, i3, outward);
-            Triangle(foot + up, p0 + up, p1 + up, topColor, Vector3.UnitY);
+            Triangle(foot + up, p0 + up, p1 + up, topColor, Axes.Up);
         }
         return this;
     }
@@ -294,7 +294,7 @@ public sealed class MeshKit
             var p1 = foot + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * radius;
             var mid = (p0 + p1) * 0.5f - foot;
             Triangle(p0, p1, tip, s % 2 == 0 ? color : Shade(color, 0.05f), mid + new Vector3(0, radius / MathF.Max(height, 0.01f), 0));
-            if (withBase) Triangle(p0, p1, foot, Shade(color, 0.3f), -Vector3.UnitY);
+            if (withBase) Triangle(p0, p1, foot, Shade(color, 0.3f), -Axes.Up);
         }
         return this;
     }
@@ -366,8 +366,8 @@ public sealed class MeshKit
             float a0 = s * MathF.PI * 2f / segments, a1 = (s + 1) * MathF.PI * 2f / segments;
             var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
             var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
-            if (inner <= 0f) Triangle(center, center + d0 * outer, center + d1 * outer, color, Vector3.UnitY);
-            else Face(center + d0 * inner, center + d0 * outer, center + d1 * outer, center + d1 * inner, Vector3.UnitY, color);
+            if (inner <= 0f) Triangle(center, center + d0 * outer, center + d1 * outer, color, Axes.Up);
+            else Face(center + d0 * inner, center + d0 * outer, center + d1 * outer, center + d1 * inner, Axes.Up, color);
         }
         return this;
     }
@@ -384,7 +384,7 @@ public sealed class MeshKit
             var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
             Face(foot + d0 * ro, foot + d1 * ro, foot + d1 * ro + up, foot + d0 * ro + up, d0 + d1, Shade(side, FootShade), Shade(side, FootShade), side, side);
             Face(foot + d1 * ri, foot + d0 * ri, foot + d0 * ri + up, foot + d1 * ri + up, -(d0 + d1), Shade(side, 0.2f), Shade(side, 0.2f), Shade(side, 0.08f), Shade(side, 0.08f));
-            Face(foot + d0 * ri + up, foot + d0 * ro + up, foot + d1 * ro + up, foot + d1 * ri + up, Vector3.UnitY, top);
+            Face(foot + d0 * ri + up, foot + d0 * ro + up, foot + d1 * ro + up, foot + d1 * ri + up, Axes.Up, top);
         }
         return this;
     }
@@ -402,7 +402,7 @@ public sealed class MeshKit
         {
             var a = outline[i];
             var b = outline[(i + 1) % outline.Count];
-            Triangle(centre, new Vector3(a.X, y, a.Y), new Vector3(b.X, y, b.Y), top, Vector3.UnitY);
+            Triangle(centre, new Vector3(a.X, y, a.Y), new Vector3(b.X, y, b.Y), top, Axes.Up);
             var outward = new Vector3(a.X + b.X - 2f * centre.X, 0, a.Y + b.Y - 2f * centre.Z);
             Face(new Vector3(a.X, footY, a.Y), new Vector3(b.X, footY, b.Y), new Vector3(b.X, y, b.Y), new Vector3(a.X, y, a.Y), side, outward);
         }
@@ -417,7 +417,7 @@ public sealed class MeshKit
         for (int i = 0; i < outer.Count; i++)
         {
             int j = (i + 1) % outer.Count;
-            Face(new Vector3(outer[i].X, y, outer[i].Y), new Vector3(outer[j].X, y, outer[j].Y), new Vector3(inner[j].X, y, inner[j].Y), new Vector3(inner[i].X, y, inner[i].Y), color, Vector3.UnitY);
+            Face(new Vector3(outer[i].X, y, outer[i].Y), new Vector3(outer[j].X, y, outer[j].Y), new Vector3(inner[j].X, y, inner[j].Y), new Vector3(inner[i].X, y, inner[i].Y), color, Axes.Up);
         }
         return this;
     }
@@ -452,7 +452,7 @@ public sealed class MeshKit
         {
             var a = corners[i];
             var b = corners[(i + 1) % corners.Count];
-            Triangle(new Vector3(c.X, y, c.Y), new Vector3(a.X, y, a.Y), new Vector3(b.X, y, b.Y), color, Vector3.UnitY);
+            Triangle(new Vector3(c.X, y, c.Y), new Vector3(a.X, y, a.Y), new Vector3(b.X, y, b.Y), color, Axes.Up);
         }
         return this;
     }

@@ -107,7 +107,7 @@ internal static class Park
             var pb = new Vector3(b.X, centre.Y, b.Y);
             var o = new Vector3(outward.X, 0, outward.Y);
             // Rim stones: a low band round the edge.
-            kit.Face(pa + new Vector3(0, 0.12f, 0), pb + new Vector3(0, 0.12f, 0), pb + o * 0.35f + new Vector3(0, 0.12f, 0), pa + o * 0.35f + new Vector3(0, 0.12f, 0), Vector3.UnitY, i % 2 == 0 ? Palette.Stone : MeshKit.Shade(Palette.Stone, 0.08f));
+            kit.Face(pa + new Vector3(0, 0.12f, 0), pb + new Vector3(0, 0.12f, 0), pb + o * 0.35f + new Vector3(0, 0.12f, 0), pa + o * 0.35f + new Vector3(0, 0.12f, 0), Axes.Up, i % 2 == 0 ? Palette.Stone : MeshKit.Shade(Palette.Stone, 0.08f));
             kit.Face(pa + o * 0.35f, pb + o * 0.35f, pb + o * 0.35f + new Vector3(0, 0.12f, 0), pa + o * 0.35f + new Vector3(0, 0.12f, 0), o, MeshKit.Shade(Palette.Stone, 0.15f));
             kit.Face(pa + new Vector3(0, -0.1f, 0), pb + new Vector3(0, -0.1f, 0), pb + new Vector3(0, 0.12f, 0), pa + new Vector3(0, 0.12f, 0), -o, MeshKit.Shade(Palette.Stone, 0.25f));
         }

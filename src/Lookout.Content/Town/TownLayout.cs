@@ -63,6 +63,23 @@ public sealed class TownLayout
     /// <summary>The mini-map position (0 to 1 across each way, from the map corner) of a world point.</summary>
     public Vector2 ToMap(Vector3 world) => new((world.X - MapCorner.X) / MapWidth, (world.Z - MapCorner.Y) / MapWidth);
 
+    /// <summary>
+    /// Where a camera sees the mini-map's square edge to edge from the height above the ground. From
+    /// high up the view is nearly flat, like a map; the scene's haze should be off while it draws.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The height is not above the tallest roof.</exception>
+    public MapView MapCamera(float height = 300f)
+    {
+        if (!(height > Bounds.Max.Y) || !float.IsFinite(height))
+        {
+            throw new ArgumentOutOfRangeException(nameof(height), height, $"The map camera must be above the tallest roof ({Bounds.Max.Y:0.#}).");
+        }
+        var centre = new Vector3(MapCorner.X + MapWidth / 2f, 0f, MapCorner.Y + MapWidth / 2f);
+        float fov = 2f * MathF.Atan(MapWidth / 2f / height) * 180f / MathF.PI;
+        float near = MathF.Max(0.3f, height - Bounds.Max.Y - 2f);
+        return new MapView(centre + new Vector3(0f, height, 0f), Rotations.LookRotation(-Axes.Up, Vector3.UnitZ), fov, near, height + 1f);
+    }
+
     private static TownPath Find(IReadOnlyList<TownPath> paths, string name)
     {
         foreach (var p in paths)

@@ -156,7 +156,7 @@ public static class SandboxCanvas
         var slider = MakeSlider(card, new Vector2(0, -286));
         slider.OnChange.AddListener(v => volumeValue.Content = ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-        // The main button.
+        // The main button: it opens the tween showcase.
         var play = Shape(card, "Play Button", ImageShape.RoundedRectangle, Go);
         play.CornerRadius = 30;
         var playRect = play.RectNode!;
@@ -165,7 +165,7 @@ public static class SandboxCanvas
         playRect.SizeDelta = new Vector2(-56, 60);
         playRect.AnchoredPosition = new Vector2(0, 24);
         var playButton = play.SceneObject.Attach<Button>();
-        var playText = Label(playRect, "Label", "PLAY", 28, Color.White, bold: true);
+        var playText = Label(playRect, "Label", "SEE THE TWEENS", 28, Color.White, bold: true);
         playText.RectNode!.Stretch();
         // A turned sticker on the button's corner.
         var sticker = Shape(playRect, "Bonus Sticker", ImageShape.RoundedRectangle, Accent);
@@ -175,8 +175,10 @@ public static class SandboxCanvas
         sticker.Node.LocalEuler = new Vector3(0, 0, 350);
         var stickerText = Label(sticker.RectNode, "Label", "x2", 20, Color.White, bold: true);
         stickerText.RectNode!.Stretch();
-        int clicks = 0;
-        playButton.OnClick.AddListener(() => playText.Content = $"PLAYED {++clicks}");
+        // It opens the scene where every tween kind runs in a loop.
+        var link = play.SceneObject.Attach<Lookout.Content.Showcase.SceneLink>();
+        link.sceneName = Lookout.Content.Showcase.TweenShowcaseScene.Name;
+        playButton.OnClick.AddCall(link, nameof(Lookout.Content.Showcase.SceneLink.Btn_Open));
     }
 
     /// <summary>A small picture made in code: a red kite on a sky gradient.</summary>

@@ -88,6 +88,7 @@ public class AnimalBehaviour : Component
     {
         anim?.SetTrigger(BOUNCE);
         anim?.SetBool(WALK, false);
+        tween.TimeScale = 0f; // a caught animal stands, even one caught in mid-stride
         CallLater(nameof(GetTarget), BOUNCE_INTERVAL);
         isCorrect = true;
     }

@@ -222,8 +222,7 @@ public class Drone : Component
         var e = cam.LocalEuler;
         e.X -= s.Y * rotateSpeed * step;
         cam.LocalEuler = e;
-        float pitch = Math.Clamp(cam.LocalEuler.X, camAngleLimit.X, camAngleLimit.Y);
-        cam.LocalEuler = new Vector3(pitch, 0f, 0f);
+        cam.LocalEuler = new Vector3(ClampPitch(cam.LocalEuler.X, camAngleLimit), 0f, 0f);
     }
 
     private void FocusRotate()
@@ -267,6 +266,23 @@ public class Drone : Component
         }
         canOperate = true;
         target = null;
+    }
+
+    /// <summary>
+    /// The pitch (degrees in [0, 360)) held within the limits. A pitch outside them goes to the nearer
+    /// limit round the circle, so that tilting up past a lowest pitch of 0 (which reads back as 359)
+    /// stays at 0 instead of jumping to the highest pitch. Limits whose lowest is above the highest
+    /// span 0: (300, 60) allows looking up to 60° and down to 60°.
+    /// </summary>
+    internal static float ClampPitch(float pitch, Vector2 limits)
+    {
+        bool inside = limits.X <= limits.Y
+            ? pitch >= limits.X && pitch <= limits.Y
+            : pitch >= limits.X || pitch <= limits.Y;
+        if (inside) return pitch;
+        float toLow = MathUtil.WrapDegrees(limits.X - pitch);
+        float toHigh = MathUtil.WrapDegrees(pitch - limits.Y);
+        return toLow <= toHigh ? limits.X : limits.Y;
     }
 
     /// <summary>Turns toward the rotation by at most the degrees (at once when already there or nearly so).</summary>

@@ -124,7 +124,7 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         if (camera == null) return false;
         var ray = camera.ScreenPointToRay(fingerPosition);
         if (!Physics.Raycast(ray, out var hit, RAY_DISTANCE, TargetMask)) return false;
-        var found = hit.Collider.Get<Target>();
+        var found = hit.Collider.FindAbove<Target>();
         if (found != hitTarget && hitTarget != null) LetGo();
         hitTarget = found;
         if (hitTarget == null) return true;

@@ -93,7 +93,8 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
     public void ResetHold()
     {
         if (isPointerOver) return;
-        UIGamePage.Instance?.HideSlider();
+        // While another target's photo is shown, the bar and the marks are that photo's.
+        if (!AnotherPhotoShown) UIGamePage.Instance?.HideSlider();
         isPointerDown = false;
         holdTimer = 0f;
         if (IsAnimalLevel) animal?.UnLocked();
@@ -150,6 +151,8 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
     protected override void OnFrame()
     {
         if (!isPointerDown) return;
+        // One photo at a time: a hold on another target waits until the drone is free again.
+        if (AnotherPhotoShown) return;
         holdTimer += Time.DeltaTime;
         if (holdTimer < LEAD_IN) return;
         if (IsAnimalLevel) animal?.Locked();
@@ -170,6 +173,8 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
     }
 
     private static bool IsAnimalLevel => GameManager.Instance?.level == 1;
+
+    private bool AnotherPhotoShown => Drone.Instance?.FocusTarget is { } focused && focused != this;
 
     private void FocusOnTarget()
     {

@@ -74,7 +74,7 @@ public class TweenAlpha : Tweenable
     private Image? image;
     private SpriteRenderer? spriteRenderer;
     private Text? text;
-    private WorldText? textMesh;
+    private WorldText? worldText;
     private bool state;
     [NoClone] private TweenHandle tween;
     [NoClone] private float originValue;
@@ -182,7 +182,7 @@ public class TweenAlpha : Tweenable
                 text!.Color = text.Color.WithAlpha(a);
                 break;
             case Target.WorldText:
-                textMesh!.Color = textMesh.Color.WithAlpha(a);
+                worldText!.Color = worldText.Color.WithAlpha(a);
                 break;
         }
     }
@@ -202,7 +202,7 @@ public class TweenAlpha : Tweenable
             Target.Image => image!.Color.A,
             Target.Sprite => spriteRenderer!.Color.A,
             Target.Text => text!.Color.A,
-            Target.WorldText => textMesh!.Color.A,
+            Target.WorldText => worldText!.Color.A,
             _ => 0f,
         };
     }
@@ -235,8 +235,8 @@ public class TweenAlpha : Tweenable
         if (spriteRenderer != null) return Target.Sprite;
         if (!SceneObject.Exists(text)) text = Get<Text>();
         if (text != null) return Target.Text;
-        if (!SceneObject.Exists(textMesh)) textMesh = Get<WorldText>();
-        return textMesh != null ? Target.WorldText : Target.None;
+        if (!SceneObject.Exists(worldText)) worldText = Get<WorldText>();
+        return worldText != null ? Target.WorldText : Target.None;
     }
 
     private void OnInComplete()

@@ -25,7 +25,7 @@ public class TweenMaterial : Tweenable
 
     private MeshRenderer? renderer;
     private Image? image;
-    private Text? textUGUI;
+    private Text? label;
     private bool state;
 
     /// <inheritdoc />
@@ -100,8 +100,8 @@ public class TweenMaterial : Tweenable
         if (FindRenderer() is { } r) r.Material = value;
         if (!SceneObject.Exists(image)) image = Get<Image>();
         if (image != null) image.Material = value;
-        if (!SceneObject.Exists(textUGUI)) textUGUI = Get<Text>();
-        if (textUGUI != null) textUGUI.Material = value;
+        if (!SceneObject.Exists(label)) label = Get<Text>();
+        if (label != null) label.Material = value;
     }
 
     private MeshRenderer? FindRenderer()

@@ -85,7 +85,7 @@ public class TweenPosition : Tweenable
     public bool state;
 
     [NoClone] private Vector3 originValue;
-    private RectNode? rectTransform;
+    private RectNode? rectNode;
     private Vector3 curValue;
     [NoClone] private TweenHandle tween;
 
@@ -220,7 +220,7 @@ public class TweenPosition : Tweenable
         else Node.Position = p;
     }
 
-    private RectNode? FindRect() => rectTransform ??= SceneObject.RectNode;
+    private RectNode? FindRect() => rectNode ??= SceneObject.RectNode;
 
     private Vector3 ReadCurrent() => curValue;
 

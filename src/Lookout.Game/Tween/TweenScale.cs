@@ -87,7 +87,7 @@ public class TweenScale : Tweenable
     [NoClone] private bool originScaleSetted;
     private Vector3 curValue;
     [NoClone] private TweenHandle tween;
-    private RectNode? rectTransform;
+    private RectNode? rectNode;
     private HorizontalLayoutGroup? layoutGroup;
 
     private readonly Func<Vector3> readCurrent;
@@ -160,8 +160,8 @@ public class TweenScale : Tweenable
 
     protected override void OnCreate()
     {
-        rectTransform = SceneObject.RectNode;
-        if (rectTransform == null) return;
+        rectNode = SceneObject.RectNode;
+        if (rectNode == null) return;
         var parent = Node.Parent;
         if (parent != null) layoutGroup = parent.SceneObject.Get<HorizontalLayoutGroup>();
     }

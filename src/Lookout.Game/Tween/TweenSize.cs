@@ -80,7 +80,7 @@ public class TweenSize : Tweenable
 
     [NoClone] private Vector3 originValue;
     [NoClone] private bool originValueSet;
-    private RectNode? rectTransform;
+    private RectNode? rectNode;
     private Vector2 curValue;
     [NoClone] private TweenHandle tween;
     [NoClone] private bool ignoreStartState;
@@ -178,7 +178,7 @@ public class TweenSize : Tweenable
     private void SetValue(Vector2 value)
     {
         curValue = value;
-        var rect = rectTransform ??= SceneObject.RectNode;
+        var rect = rectNode ??= SceneObject.RectNode;
         if (rect == null) return;
         var size = rect.SizeDelta;
         if (relative && (x || y) && !originValueSet)

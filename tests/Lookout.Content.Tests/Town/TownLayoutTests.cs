@@ -50,6 +50,29 @@ public class TownLayoutTests : IClassFixture<TownFixture>
     }
 
     [Fact]
+    public void Map_camera_sees_the_map_square_edge_to_edge_north_up()
+    {
+        using var run = SimulatedRun.Start();
+        var view = town.MapCamera(250f);
+        var cam = new SceneObject("Map Camera").Attach<Camera>();
+        cam.Node.SetPose(view.Position, view.Rotation);
+        cam.FieldOfView = view.FieldOfView;
+        cam.AspectOverride = 1f;
+        var c = town.MapCorner;
+        float w = town.MapWidth;
+        var sw = cam.WorldToViewportPoint(new Vector3(c.X, 0f, c.Y));
+        var ne = cam.WorldToViewportPoint(new Vector3(c.X + w, 0f, c.Y + w));
+        Assert.Equal(0f, sw.X, 3);
+        Assert.Equal(0f, sw.Y, 3);
+        Assert.Equal(1f, ne.X, 3);
+        Assert.Equal(1f, ne.Y, 3);
+        // The near and far distances hold the whole town, from the spire's tip to the ground.
+        Assert.InRange(sw.Z, view.Near, view.Far);
+        Assert.True(view.Position.Y - town.Bounds.Max.Y > view.Near);
+        Assert.Throws<ArgumentOutOfRangeException>(() => town.MapCamera(5f));
+    }
+
+    [Fact]
     public void Meshes_fit_the_drawing_parts_and_the_town_draws_in_tens_of_calls()
     {
         foreach (var (name, mesh) in meshes)

@@ -47,7 +47,7 @@ public sealed class PreviewStroll : Component
 
     protected override void OnFrame()
     {
-        if (!Pauses) return;
+        if (!Pauses || !travel.IsActive) return;
         timer -= Time.DeltaTime;
         if (timer > 0f) return;
         var random = Runtime.Current.Random;

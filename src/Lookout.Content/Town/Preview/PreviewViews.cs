@@ -35,9 +35,10 @@ public sealed class PreviewViews : Component
     {
         if (Views.Count == 0) return;
         bool next = Input.WasKeyPressed(Key.Tab) || Input.WasKeyPressed(Key.Space) || Input.WasKeyPressed(Key.Enter);
-        foreach (var t in Input.Touches)
+        var touches = Input.Touches;
+        for (int i = 0; i < touches.Count; i++)
         {
-            if (t.Phase == TouchPhase.Began) next = true;
+            if (touches[i].Phase == TouchPhase.Began) next = true;
         }
         if (next) Show(current + 1);
         for (int i = 0; i < Views.Count && i < 9; i++)

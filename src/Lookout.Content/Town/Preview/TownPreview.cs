@@ -47,7 +47,7 @@ public static class TownPreview
 
         var camObject = new SceneObject("Main Camera") { Tag = Camera.MainTag };
         var cam = camObject.Attach<Camera>();
-        cam.Near = 0.1f;
+        cam.Near = 0.3f;
         cam.Far = 400f;
         cam.ClearColor = Palette.Sky;
         var views = camObject.Attach<PreviewViews>();
