@@ -37,7 +37,7 @@ internal static class OptionsPage
         Label(ribbon.RectNode, "Label", "OPTIONS", 26f, Color.White, bold: true).RectNode!.Stretch();
         var cog = Picture(rect, "Cog", UiPictures.Cog(128), UiPalette.Sky);
         cog.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(76f, 76f));
-        var text = Label(rect, "Text", "Your drone hovers right where you left it.", 23f, UiPalette.Ink);
+        var text = Label(rect, "Text", "Take a breather. The town will wait for you.", 23f, UiPalette.Ink);
         text.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -138f), new Vector2(360f, 64f));
 
         var resume = ChunkyButton(rect, "Resume Button", "RESUME", UiPalette.Go, UiPalette.GoShadow, 32f, sounds.Click);

@@ -35,8 +35,8 @@ public static class Level1
     /// <summary>Greatest ground distance from the drone to the dog for a photo.</summary>
     public const float DistanceLimit = 14f;
 
-    /// <summary>How far the drone climbs off the roof: high enough to clear the houses.</summary>
-    public const float RiseHeight = 8f;
+    /// <summary>How far the drone climbs off the roof: clear of every roof but the church spire.</summary>
+    public const float RiseHeight = 10f;
 
     /// <summary>Flight speed at full stick, world units per second.</summary>
     public const float FlightSpeed = 6f;
@@ -169,7 +169,7 @@ public static class Level1
         LevelActors.Wander Walker(AnimalKind kind) => new(Town.Animals.WalkSpeed(kind) * s, new Vector2(4f, 9f), new Vector2(2f, 4.5f), new Vector2(2.5f, 5f));
 
         targetCoat = TargetCoat;
-        var dog = LevelActors.Animal(group.Node, points, AnimalKind.Dog, TargetCoat, s, town.AnimalPath("West Pavement").StartingAt(4), Walker(AnimalKind.Dog), isTarget: true);
+        var dog = LevelActors.Animal(group.Node, points, AnimalKind.Dog, TargetCoat, s, town.AnimalPath("West Pavement").StartingAt(21), Walker(AnimalKind.Dog), isTarget: true);
 
         LevelActors.Animal(group.Node, points, AnimalKind.Dog, null, s, town.AnimalPath("Fountain Ring"), Walker(AnimalKind.Dog), false);
         LevelActors.Animal(group.Node, points, AnimalKind.Dog, Color.Hex("#8A5B3C"), s, town.AnimalPath("Flats Lawn"), Walker(AnimalKind.Dog), false);

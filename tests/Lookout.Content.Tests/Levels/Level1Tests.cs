@@ -61,7 +61,7 @@ public class Level1Tests
         LevelRun.ToFlight(run);
 
         Assert.Equal(roof.Y + Level1.RiseHeight, drone.Node.Position.Y, 2);
-        Assert.True(drone.Node.Position.Y > 13f);
+        Assert.True(drone.Node.Position.Y > 15f); // above the tallest roofs (the flats, 12.9) but the spire
         var camera = CamManager.Instance!;
         Assert.Same(drone.camTrans, camera.Node.Parent);
         Assert.Equal(Vector3.Zero, camera.Node.LocalPosition);
