@@ -59,6 +59,11 @@ public sealed class AutoPilot : EngineSystem
     private double waitUntil;
     private double holdPressedAt;
     private bool liftedForHold;
+    private GameManager? gm;
+    private UIGame? ui;
+    private UIGamePage? page;
+    private Drone? drone;
+    private Target? target;
 
     /// <summary>Starts the pilot in the current run (once; later calls return the same pilot).</summary>
     public static AutoPilot Install() => Runtime.Current.GetSystem<AutoPilot>();
@@ -83,14 +88,14 @@ public sealed class AutoPilot : EngineSystem
             LiftSticks();
             return;
         }
-        var next = Look(out var act);
+        var next = Look();
         if (next != stage)
         {
             stage = next;
             waitUntil = Time.RealNow + (next is Stage.Flying or Stage.Holding or Stage.Waiting ? 0 : ReactionTime);
         }
         if (Time.RealNow < waitUntil) return;
-        act?.Invoke();
+        Act();
     }
 
     protected override void OnSceneLoaded(Scene scene)
@@ -100,87 +105,81 @@ public sealed class AutoPilot : EngineSystem
         stage = Stage.Idle;
     }
 
-    /// <summary>Works out the stage from what shows, and what to do in it.</summary>
-    private Stage Look(out Action? act)
+    /// <summary>Works out the stage from what shows (and keeps what it needs to act on).</summary>
+    private Stage Look()
     {
-        act = null;
-        var gm = GameManager.Instance;
-        var ui = UIGame.instance;
-        if (gm == null || ui == null)
-        {
-            LiftSticks();
-            return Stage.Idle;
-        }
-        var won = ui.pageSucceeded;
-        if (won != null && won.SceneObject.ActiveInTree)
-        {
-            LiftSticks();
-            if (won.State) act = () => Press(ButtonCalling(won.SceneObject, nameof(GameManager.Btn_Next)));
-            return Stage.Success;
-        }
-        var menu = ui.pageMenu;
-        if (menu != null && menu.SceneObject.ActiveInTree)
-        {
-            act = () => Press(ButtonCalling(menu.SceneObject, nameof(GameManager.Btn_Start)));
-            return Stage.Menu;
-        }
-        var page = UIGamePage.Instance;
-        if (page == null || !page.SceneObject.ActiveInTree)
-        {
-            LiftSticks();
-            return Stage.Waiting;
-        }
-        if (page.panel_Task != null && page.panel_Task.ActiveInTree)
-        {
-            act = () => Press(page.btn_Ok);
-            return Stage.Card;
-        }
+        gm = GameManager.Instance;
+        ui = UIGame.instance;
+        page = UIGamePage.Instance;
+        drone = Drone.Instance;
+        target = gm?.trans_Target?.SceneObject.Get<Target>();
+        if (gm == null || ui == null) return Stage.Idle;
+        if (ui.pageSucceeded != null && ui.pageSucceeded.SceneObject.ActiveInTree) return Stage.Success;
+        if (ui.pageMenu != null && ui.pageMenu.SceneObject.ActiveInTree) return Stage.Menu;
+        if (page == null || !page.SceneObject.ActiveInTree) return Stage.Waiting;
+        if (page.panel_Task != null && page.panel_Task.ActiveInTree) return Stage.Card;
         bool panelOpen = page.panel_Game != null && page.panel_Game.ActiveInTree;
-        if (panelOpen && page.panel_Guide != null && page.panel_Guide.ActiveInTree)
-        {
-            LiftSticks();
-            act = () => Press(page.panel_Guide.FindBelow<Button>());
-            return Stage.Guide;
-        }
-        var drone = Drone.Instance;
-        var target = gm.trans_Target?.SceneObject.Get<Target>();
-        if (!panelOpen || drone == null || target == null || !drone.CanOperate || target.isPointerOver)
-        {
-            LiftSticks();
-            return Stage.Waiting;
-        }
-        act = () => Fly(gm, page, drone, target);
+        if (panelOpen && page.panel_Guide != null && page.panel_Guide.ActiveInTree) return Stage.Guide;
+        if (!panelOpen || drone == null || target == null || !drone.CanOperate || target.isPointerOver) return Stage.Waiting;
         return hold.IsDown ? Stage.Holding : Stage.Flying;
     }
 
-    private void Fly(GameManager gm, UIGamePage page, Drone drone, Target target)
+    private void Act()
+    {
+        switch (stage)
+        {
+            case Stage.Success:
+                LiftSticks();
+                if (ui!.pageSucceeded!.State) Press(ButtonCalling(ui.pageSucceeded.SceneObject, nameof(GameManager.Btn_Next)));
+                break;
+            case Stage.Menu:
+                Press(ButtonCalling(ui!.pageMenu!.SceneObject, nameof(GameManager.Btn_Start)));
+                break;
+            case Stage.Card:
+                Press(page!.btn_Ok);
+                break;
+            case Stage.Guide:
+                LiftSticks();
+                Press(page!.panel_Guide!.FindBelow<Button>());
+                break;
+            case Stage.Flying:
+            case Stage.Holding:
+                Fly(gm!, page!, drone!, target!);
+                break;
+            default:
+                LiftSticks();
+                break;
+        }
+    }
+
+    private void Fly(GameManager level, UIGamePage game, Drone flyer, Target mission)
     {
         var camera = CamManager.Instance?.ViewCamera ?? Camera.Main;
         var stick = InputHorizontal.Instance;
         var area = InputVertical.Instance;
-        if (camera == null || stick == null || area == null || target.midPoint == null) return;
+        if (camera == null || stick == null || area == null || mission.midPoint == null) return;
         if (hold.IsDown)
         {
-            KeepHold(target, area);
+            KeepHold(mission, area);
             return;
         }
 
-        var aim = target.midPoint.Position;
+        var aim = mission.midPoint.Position;
         var eye = camera.Node.Position;
         var flat = new Vector3(aim.X - eye.X, 0f, aim.Z - eye.Z);
-        float ground = GameManager.GroundDistance(target.Node.Position, drone.Node.Position);
-        float headingError = MathUtil.DeltaAngle(drone.Node.Euler.Y, MathF.Atan2(flat.X, flat.Z) * MathUtil.Rad2Deg);
-        float wantedPitch = Math.Clamp(MathF.Atan2(eye.Y - aim.Y, flat.Length()) * MathUtil.Rad2Deg, drone.camAngleLimit.X, drone.camAngleLimit.Y);
-        float pitchError = wantedPitch - Signed(drone.camTrans!.LocalEuler.X);
-        float speed = drone.Get<Rigidbody>()?.Velocity.Length() ?? 0f;
+        float ground = GameManager.GroundDistance(mission.Node.Position, flyer.Node.Position);
+        float headingError = MathUtil.DeltaAngle(flyer.Node.Euler.Y, MathF.Atan2(flat.X, flat.Z) * MathUtil.Rad2Deg);
+        float wantedPitch = Math.Clamp(MathF.Atan2(eye.Y - aim.Y, flat.Length()) * MathUtil.Rad2Deg, flyer.camAngleLimit.X, flyer.camAngleLimit.Y);
+        float pitchError = wantedPitch - Signed(flyer.camTrans!.LocalEuler.X);
+        float speed = flyer.Get<Rigidbody>()?.Velocity.Length() ?? 0f;
         var screen = camera.WorldToScreenPoint(aim);
-        bool framed = screen.Z > 0f && page.IsPointInFrame(new Vector3(screen.X - Screen.Width / 2, screen.Y - Screen.Height / 2, 0f));
+        bool framed = screen.Z > 0f && game.IsPointInFrame(new Vector3(screen.X - Screen.Width / 2, screen.Y - Screen.Height / 2, 0f));
 
-        float stopAt = gm.distanceLimit * StopShare;
+        float stopAt = level.distanceLimit * StopShare;
         bool aimed = MathF.Abs(headingError) < HeadingTolerance * 2f && MathF.Abs(pitchError) < PitchTolerance * 2f;
-        if (gm.isNear && ground <= gm.distanceLimit * 0.85f && framed && aimed && speed < SlowEnough)
+        if (level.isNear && ground <= level.distanceLimit * 0.85f && framed && aimed && speed < SlowEnough)
         {
-            // Hands off the sticks for a frame, then a finger on the target.
+            // Hands off the sticks for a frame, then a finger on the mission.
             if (!liftedForHold)
             {
                 LiftSticks();
@@ -195,18 +194,18 @@ public sealed class AutoPilot : EngineSystem
         }
         liftedForHold = false;
 
-        // Fly toward the target in the drone's own frame, slowing down on the way in.
-        var right = Flatten(drone.Node.Right);
-        var forward = Flatten(drone.Node.Forward);
+        // Fly toward the mission in the flyer's own frame, slowing down on the way in.
+        var right = Flatten(flyer.Node.Right);
+        var forward = Flatten(flyer.Node.Forward);
         var local = new Vector2(Vector3.Dot(flat, right), Vector3.Dot(flat, forward));
-        float wantedSpeed = Math.Clamp(0.4f * (ground - stopAt), 0f, drone.horizontalSpeed);
-        float push = drone.horizontalSpeed > 0f ? wantedSpeed / drone.horizontalSpeed : 0f;
+        float wantedSpeed = Math.Clamp(0.4f * (ground - stopAt), 0f, flyer.horizontalSpeed);
+        float push = flyer.horizontalSpeed > 0f ? wantedSpeed / flyer.horizontalSpeed : 0f;
         var knob = local.LengthSquared() > 1e-6f ? Vector2.Normalize(local) * push : Vector2.Zero;
         Steer(stick, knob);
 
         float x = MathF.Abs(headingError) < HeadingTolerance ? 0f : Math.Clamp(headingError / 30f, -1f, 1f);
         float y = MathF.Abs(pitchError) < PitchTolerance ? 0f : -Math.Clamp(pitchError / 25f, -1f, 1f);
-        Turn(area, page, new Vector2(x, y));
+        Turn(area, game, new Vector2(x, y));
     }
 
     /// <summary>Keeps the finger still on the target until the photo is taken; lets go and tries again when the hold does not take.</summary>

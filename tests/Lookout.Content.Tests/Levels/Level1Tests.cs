@@ -105,4 +105,25 @@ public class Level1Tests
         var map = page.rect_Map!.WorldCorners();
         Assert.True(map.Max(c => c.Y) <= Screen.Height - 88);
     }
+
+    [Fact]
+    public void The_menu_options_button_opens_the_options_over_the_menu_and_resume_closes_them()
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(1, folder.Path);
+        run.Step(2);
+        var ui = UIGame.instance!;
+        var cog = ui.pageMenu!.SceneObject.FindAllBelow<Lookout.Engine.Interface.Button>().First(b => b.Name == "Options Button");
+
+        LevelRun.Press(run, cog);
+        run.StepSeconds(0.5f);
+        Assert.True(ui.pageOptions!.State);
+        Assert.False(ScreenControls.CanPress(LevelRun.Button(ui.pageMenu.SceneObject, nameof(GameManager.Btn_Start)))); // covered
+
+        LevelRun.Press(run, ui.pageOptions.SceneObject.FindBelow<Lookout.Engine.Interface.Button>()!);
+        run.StepSeconds(1f);
+        Assert.False(ui.pageOptions.SceneObject.ActiveInTree);
+        Assert.True(ui.pageMenu.SceneObject.ActiveInTree);
+        Assert.Empty(run.Log.Lines(LogLevel.Warning));
+    }
 }
