@@ -74,6 +74,7 @@ public static class Level1
     public static void Build()
     {
         var town = TownBuilder.Build();
+        BuildingColliders.Add(town);
         int mainMask = Layers.AllMask & ~(1 << StudioLayer);
 
         // The camera rig: the overview behind the drone until it has taken off.

@@ -39,8 +39,8 @@ public sealed class AutoPilot : EngineSystem
     /// <summary>Real seconds the pilot looks at a new screen before it presses anything.</summary>
     public float ReactionTime = 0.6f;
 
-    /// <summary>Share of the photo distance limit at which the pilot stops to take the photo.</summary>
-    public float StopShare = 0.55f;
+    /// <summary>The camera tilt (degrees down) the pilot first views the target from; a roof in the way makes it steeper.</summary>
+    public float FirstTilt = 58f;
 
     /// <summary>Farthest a drag on the turning area goes, in pixels.</summary>
     public float TurnReach = 100f;
@@ -48,6 +48,9 @@ public sealed class AutoPilot : EngineSystem
     private const float HeadingTolerance = 3f;
     private const float PitchTolerance = 4f;
     private const float SlowEnough = 0.4f;
+    // The least push that moves the knob past the stick's dead zone: a slow creep.
+    private const float CreepPush = 0.25f;
+    private const float TiltStep = 8f;
     // A drag must pass the turning area's 20-pixel dead zone before smaller ones count.
     private const float SmallestDrag = 22f;
 
@@ -59,6 +62,10 @@ public sealed class AutoPilot : EngineSystem
     private double waitUntil;
     private double holdPressedAt;
     private bool liftedForHold;
+    private float viewTilt = 58f;
+    private float viewBearing;
+    private double rethinkAt;
+    private Vector3 viewedFrom;
     private GameManager? gm;
     private UIGame? ui;
     private UIGamePage? page;
@@ -103,6 +110,8 @@ public sealed class AutoPilot : EngineSystem
         LiftSticks();
         tap.Lift();
         stage = Stage.Idle;
+        viewTilt = FirstTilt;
+        rethinkAt = 0;
     }
 
     /// <summary>Works out the stage from what shows (and keeps what it needs to act on).</summary>
@@ -167,19 +176,36 @@ public sealed class AutoPilot : EngineSystem
         var aim = mission.midPoint.Position;
         var eye = camera.Node.Position;
         var flat = new Vector3(aim.X - eye.X, 0f, aim.Z - eye.Z);
-        float ground = GameManager.GroundDistance(mission.Node.Position, flyer.Node.Position);
-        float headingError = MathUtil.DeltaAngle(flyer.Node.Euler.Y, MathF.Atan2(flat.X, flat.Z) * MathUtil.Rad2Deg);
-        float wantedPitch = Math.Clamp(MathF.Atan2(eye.Y - aim.Y, flat.Length()) * MathUtil.Rad2Deg, flyer.camAngleLimit.X, flyer.camAngleLimit.Y);
-        float pitchError = wantedPitch - Signed(flyer.camTrans!.LocalEuler.X);
+        float across = flat.Length();
+        float height = MathF.Max(0.1f, eye.Y - aim.Y);
+        var right = Flatten(flyer.Node.Right);
+        var forward = Flatten(flyer.Node.Forward);
         float speed = flyer.Get<Rigidbody>()?.Velocity.Length() ?? 0f;
         var screen = camera.WorldToScreenPoint(aim);
         bool framed = screen.Z > 0f && game.IsPointInFrame(new Vector3(screen.X - Screen.Width / 2, screen.Y - Screen.Height / 2, 0f));
+        bool inSight = InSight(eye, aim);
 
-        float stopAt = level.distanceLimit * StopShare;
-        bool aimed = MathF.Abs(headingError) < HeadingTolerance * 2f && MathF.Abs(pitchError) < PitchTolerance * 2f;
-        if (level.isNear && ground <= level.distanceLimit * 0.85f && framed && aimed && speed < SlowEnough)
+        // Far off it flies at the target with the camera on it. Near, it picks a spot to view the
+        // target from, straight ahead and tilted down, with nothing solid in between (steeper, or
+        // from another side, when a roof is in the way), and goes there facing the target.
+        bool near = GameManager.GroundDistance(mission.Node.Position, flyer.Node.Position) < level.distanceLimit * 0.9f;
+        float bearing = MathF.Atan2(flat.X, flat.Z) * MathUtil.Rad2Deg;
+        if (near && (Time.RealNow >= rethinkAt || Vector3.Distance(aim, viewedFrom) > 1.5f))
         {
-            // Hands off the sticks for a frame, then a finger on the mission.
+            ChooseView(aim, height, bearing, flyer.camAngleLimit);
+            rethinkAt = Time.RealNow + 0.5;
+            viewedFrom = aim;
+        }
+        float tilt = Math.Clamp(near ? viewTilt : MathF.Atan2(height, across) * MathUtil.Rad2Deg, flyer.camAngleLimit.X, flyer.camAngleLimit.Y);
+        float facing = near ? viewBearing : bearing;
+        var goal = near ? aim - Heading(facing) * (height / MathF.Tan(tilt * MathUtil.Deg2Rad)) : aim;
+        var toGoal = new Vector3(goal.X - eye.X, 0f, goal.Z - eye.Z);
+        float offGoal = toGoal.Length();
+        float pitchError = tilt - Signed(flyer.camTrans!.LocalEuler.X);
+
+        if (near && level.isNear && framed && inSight && speed < SlowEnough && MathF.Abs(pitchError) < PitchTolerance * 1.5f)
+        {
+            // Hands off the sticks for a frame, then a finger on the target.
             if (!liftedForHold)
             {
                 LiftSticks();
@@ -194,19 +220,62 @@ public sealed class AutoPilot : EngineSystem
         }
         liftedForHold = false;
 
-        // Fly toward the mission in the flyer's own frame, slowing down on the way in.
-        var right = Flatten(flyer.Node.Right);
-        var forward = Flatten(flyer.Node.Forward);
-        var local = new Vector2(Vector3.Dot(flat, right), Vector3.Dot(flat, forward));
-        float wantedSpeed = Math.Clamp(0.4f * (ground - stopAt), 0f, flyer.horizontalSpeed);
+        // The stick pushes toward the goal in the drone's own frame, slowing down on the way in.
+        var local = new Vector2(Vector3.Dot(toGoal, right), Vector3.Dot(toGoal, forward));
+        float wantedSpeed = Math.Clamp(0.5f * offGoal, 0f, flyer.horizontalSpeed);
         float push = flyer.horizontalSpeed > 0f ? wantedSpeed / flyer.horizontalSpeed : 0f;
-        var knob = local.LengthSquared() > 1e-6f ? Vector2.Normalize(local) * push : Vector2.Zero;
-        Steer(stick, knob);
+        if (offGoal > 0.4f) push = MathF.Max(push, CreepPush);
+        Steer(stick, local.LengthSquared() > 1e-6f ? Vector2.Normalize(local) * push : Vector2.Zero);
 
+        // The heading turns to face the target (from the chosen side once near).
+        float headingError = MathUtil.DeltaAngle(flyer.Node.Euler.Y, facing);
         float x = MathF.Abs(headingError) < HeadingTolerance ? 0f : Math.Clamp(headingError / 30f, -1f, 1f);
         float y = MathF.Abs(pitchError) < PitchTolerance ? 0f : -Math.Clamp(pitchError / 25f, -1f, 1f);
         Turn(area, game, new Vector2(x, y));
     }
+
+    /// <summary>
+    /// Picks the tilt and the side to view the target from: the gentlest tilt, and the side nearest
+    /// the way the drone now looks at it, from which nothing solid stands in between.
+    /// </summary>
+    private void ChooseView(Vector3 aim, float height, float bearing, Vector2 limits)
+    {
+        float steepest = limits.Y - 2f;
+        for (float tilt = MathF.Min(FirstTilt, steepest); ; tilt = MathF.Min(tilt + TiltStep, steepest))
+        {
+            float standOff = height / MathF.Tan(tilt * MathUtil.Deg2Rad);
+            foreach (float turn in Sides)
+            {
+                var eye = aim - Heading(bearing + turn) * standOff + new Vector3(0f, height, 0f);
+                if (!InSight(eye, aim)) continue;
+                viewTilt = tilt;
+                viewBearing = bearing + turn;
+                return;
+            }
+            if (tilt >= steepest) break;
+        }
+        viewTilt = steepest;
+        viewBearing = bearing;
+    }
+
+    private static readonly float[] Sides = { 0f, 30f, -30f, 60f, -60f, 90f, -90f, 120f, -120f, 150f, -150f, 180f };
+
+    private static Vector3 Heading(float degrees)
+    {
+        float a = degrees * MathUtil.Deg2Rad;
+        return new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+    }
+
+    /// <summary>True when nothing solid (but targets and what ignores rays) stands between the eye and the point.</summary>
+    private static bool InSight(Vector3 eye, Vector3 point)
+    {
+        var d = point - eye;
+        float length = d.Length();
+        if (length < 1f) return true;
+        return !Physics.Raycast(eye, d / length, out _, length - 0.8f, SolidMask);
+    }
+
+    private static readonly int SolidMask = Layers.AllMask & ~(1 << Layers.Target) & ~(1 << Layers.IgnoreRays);
 
     /// <summary>Keeps the finger still on the target until the photo is taken; lets go and tries again when the hold does not take.</summary>
     private void KeepHold(Target target, InputVertical area)

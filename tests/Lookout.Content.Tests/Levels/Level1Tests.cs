@@ -126,4 +126,22 @@ public class Level1Tests
         Assert.True(ui.pageMenu.SceneObject.ActiveInTree);
         Assert.Empty(run.Log.Lines(LogLevel.Warning));
     }
+
+    [Fact]
+    public void The_drone_cannot_fly_through_the_church_tower()
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(1, folder.Path);
+        LevelRun.ToFlight(run);
+        var tower = Scenes.Active.Roots.First(o => o.Name == "Buildings").Node.Find("Church Tower")!.SceneObject.Get<BoxCollider>()!;
+        float north = tower.Node.Position.Z + tower.Size.Z * 0.5f;
+        Assert.True(tower.Size.Y > Level1.RiseHeight + 6.25f, "the tower reaches above the drone");
+        var drone = Drone.Instance!;
+        drone.Node.SetPose(new Vector3(tower.Node.Position.X, drone.Node.Position.Y, north + 8f), Lookout.Engine.Mathematics.Rotations.FromEuler(new Vector3(0f, 180f, 0f)));
+
+        run.KeyDown(Key.W);
+        run.StepSeconds(4f); // 24 units of flight at full speed, straight at the tower
+
+        Assert.True(drone.Node.Position.Z > north - 0.2f, $"the drone reached z = {drone.Node.Position.Z}, the tower's north face is at {north}");
+    }
 }

@@ -1,0 +1,63 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Lookout.Content.Town;
+using Lookout.Engine.Mathematics;
+using Lookout.Engine.Objects;
+using Lookout.Engine.Physics;
+using Lookout.Engine.Rendering;
+
+namespace Lookout.Content.Levels;
+
+/// <summary>
+/// Solid boxes round the town's buildings, from their footprints up to the top of what stands on
+/// them: the drone cannot fly through the church tower, and a ray can tell whether a roof stands
+/// between the camera and what it looks at. The building the drone starts on gets none, so that
+/// the drone does not start inside one.
+/// </summary>
+public static class BuildingColliders
+{
+    // The town is the same for the same seed: its buildings' heights are worked out once.
+    private static readonly ConcurrentDictionary<int, (Rect Footprint, float Top, string Name)[]> measured = new();
+
+    /// <summary>Adds a box collider per building of the town under a new "Buildings" object; returns that object.</summary>
+    public static SceneObject Add(TownLayout town, int seed = TownBuilder.DefaultSeed)
+    {
+        var group = new SceneObject("Buildings");
+        var start = town.DroneStart.Position;
+        foreach (var (footprint, top, name) in measured.GetOrAdd(seed, _ => Measure(town)))
+        {
+            if (footprint.Contains(new Vector2(start.X, start.Z))) continue;
+            var o = new SceneObject(name, group.Node);
+            var centre = footprint.Center;
+            o.Node.Position = new Vector3(centre.X, 0f, centre.Y);
+            var box = o.Attach<BoxCollider>();
+            box.Size = new Vector3(footprint.Width, top, footprint.Height);
+            box.Center = new Vector3(0f, top * 0.5f, 0f);
+        }
+        return group;
+    }
+
+    /// <summary>Each building's footprint and the height of the highest point of the town's meshes over it.</summary>
+    private static (Rect, float, string)[] Measure(TownLayout town)
+    {
+        var buildings = town.Ground.Buildings.ToArray();
+        var tops = new float[buildings.Length];
+        foreach (var renderer in town.Root.FindAllBelow<MeshRenderer>())
+        {
+            if (renderer.Mesh == null) continue;
+            var world = renderer.Node.LocalToWorld;
+            var vertices = renderer.Mesh.Vertices;
+            for (int v = 0; v < vertices.Length; v++)
+            {
+                var p = Vector3.Transform(vertices[v], world);
+                for (int i = 0; i < buildings.Length; i++)
+                {
+                    if (p.Y > tops[i] && buildings[i].Contains(p.X, p.Z)) tops[i] = p.Y;
+                }
+            }
+        }
+        var result = new (Rect, float, string)[buildings.Length];
+        for (int i = 0; i < buildings.Length; i++) result[i] = (buildings[i].Area, MathF.Max(tops[i], 1f), buildings[i].Name);
+        return result;
+    }
+}
