@@ -1,0 +1,160 @@
+using System.Numerics;
+using Lookout.Engine;
+using Lookout.Engine.Devices;
+using Lookout.Engine.Interface;
+using Lookout.Engine.Objects;
+using Lookout.Engine.Physics;
+using Lookout.Engine.Rendering;
+using Lookout.Game.App;
+
+namespace Lookout.Game.Play;
+
+/// <summary>
+/// The turning area: a drag anywhere on it, measured from where the finger went down, turns the
+/// drone (sideways) and tilts its camera (up and down). Every frame it also looks under its finger:
+/// resting inside the camera frame on a target that is near enough, the finger arms and keeps the
+/// target's photo hold; moving off the target, out of the frame, or lifting the finger resets it.
+/// <para>Life cycle: <c>OnCreate</c> makes it the scene's <see cref="Instance"/>; the pointer
+/// events (press, drag, release) follow the finger; <c>OnFrame</c> runs the target ray test.</para>
+/// </summary>
+public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, IPointerReleaseHandler
+{
+    /// <summary>Drag length in pixels that a turn must pass before it counts.</summary>
+    public const float DEAD_ZONE = 20f;
+
+    /// <summary>Longest reach of the ray that looks for a target under the finger, in world units.</summary>
+    public const float RAY_DISTANCE = 25f;
+
+    /// <summary>The name of the layer the ray looks for targets on.</summary>
+    public const string TARGET_LAYER = "Target";
+
+    [ThreadStatic] private static ServiceSlot<InputVertical> slot;
+
+    /// <summary>The turning area of the current scene; null when there is none.</summary>
+    public static InputVertical? Instance => slot.Live;
+
+    /// <summary>True from the moment the drag leaves the dead zone until the finger is lifted.</summary>
+    public bool isOperate;
+
+    /// <summary>True while a finger is down on the area.</summary>
+    public bool haveFinger;
+
+    /// <summary>Drag length in screen pixels that gives full deflection.</summary>
+    public float dragMaxDistance = 200f;
+
+    [NoClone] private Vector2 startPos;
+    [NoClone] private int fingerID = -1;
+    [NoClone] private Vector3 fingerPosition;
+    [NoClone] private bool isDrag;
+    [NoClone] private bool isSparate;
+    [NoClone] private Vector2 offset;
+    [NoClone] private Target? hitTarget;
+    [NoClone] private bool isOver;
+
+    /// <summary>The target the last ray test found under the finger, or null.</summary>
+    public Target? HitTarget => hitTarget;
+
+    /// <summary>Turn (x, positive right) and camera tilt (y, positive up), each from -1 to 1.</summary>
+    public Vector2 GetVerticalDir() =>
+        new(Math.Clamp(offset.X / dragMaxDistance, -1f, 1f), Math.Clamp(offset.Y / dragMaxDistance, -1f, 1f));
+
+    /// <summary>The finger on the area, or -1.</summary>
+    public int GetFingerID() => fingerID;
+
+    /// <summary>A finger went down on the area: it becomes the area's finger.</summary>
+    public void OnPointerPress(PointerEvent e)
+    {
+        if (!StickFinger.TryPick(e, out int finger)) return;
+        Input.TryGetTouch(finger, out var touch);
+        fingerID = finger;
+        startPos = touch.Position;
+        haveFinger = true;
+        isDrag = true;
+        offset = Vector2.Zero;
+    }
+
+    /// <summary>The area's finger moved: past the dead zone the drag turns the drone.</summary>
+    public void OnDragMove(PointerEvent e)
+    {
+        if (!isDrag || fingerID == -1) return;
+        if (!Input.TryGetTouch(fingerID, out var touch)) return;
+        var d = touch.Position - startPos;
+        if (d.Length() > DEAD_ZONE)
+        {
+            isSparate = true;
+            isOperate = true;
+        }
+        else if (!isSparate)
+        {
+            return;
+        }
+        offset = d;
+    }
+
+    /// <summary>The area's finger was lifted.</summary>
+    public void OnPointerRelease(PointerEvent e)
+    {
+        haveFinger = false;
+        isDrag = false;
+        fingerID = -1;
+        isOperate = false;
+        isSparate = false;
+        offset = Vector2.Zero;
+    }
+
+    protected override void OnCreate() => slot.Store(this);
+
+    protected override void OnFrame()
+    {
+        bool inFrame = false;
+        if (fingerID != -1 && Input.TryGetTouch(fingerID, out var touch))
+        {
+            fingerPosition = new Vector3(touch.Position.X, touch.Position.Y, 0f);
+            var page = UIGamePage.Instance;
+            inFrame = page != null && page.IsPointInFrame(ScreenCentre.Relative(fingerPosition));
+        }
+        if (inFrame && LookUnderFinger()) return;
+        LetGo();
+    }
+
+    /// <summary>Casts the ray under the finger; true when it hit a target (held or only remembered).</summary>
+    private bool LookUnderFinger()
+    {
+        var camera = Camera.Main;
+        if (camera == null) return false;
+        var ray = camera.ScreenPointToRay(fingerPosition);
+        if (!Physics.Raycast(ray, out var hit, RAY_DISTANCE, TargetMask)) return false;
+        var found = hit.Collider.FindAbove<Target>();
+        if (found != hitTarget && hitTarget != null) LetGo();
+        hitTarget = found;
+        if (hitTarget == null) return true;
+        var gm = GameManager.Instance;
+        var drone = Drone.Instance;
+        if (gm == null || drone == null) return true;
+        if (GameManager.GroundDistance(hitTarget.Node.Position, drone.Node.Position) > gm.distanceLimit) return true;
+        hitTarget.isPointerDown = true;
+        if (!isOver)
+        {
+            hitTarget.isPointerOver = false;
+            isOver = true;
+        }
+        return true;
+    }
+
+    private static int TargetMask
+    {
+        get
+        {
+            int layer = Layers.IndexOf(TARGET_LAYER);
+            return layer < 0 ? 0 : 1 << layer;
+        }
+    }
+
+    private void LetGo()
+    {
+        if (hitTarget == null) return;
+        if (SceneObject.Exists(hitTarget)) hitTarget.ResetHold();
+        hitTarget = null;
+        isOver = false;
+    }
+}
