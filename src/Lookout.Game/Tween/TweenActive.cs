@@ -8,14 +8,16 @@ namespace Lookout.Game.Tween;
 /// A timed switch of its object's active flag: switching in shows the object once
 /// <see cref="timeIn"/> has passed, switching out hides it once <see cref="timeOut"/> has passed.
 /// A tween measures the wait; it keeps running while the object is hidden, so an object hidden by
-/// its own out switch is still shown again by a later in switch.
+/// its own out switch is still shown again by a later in switch. <see cref="SwitchTween.ForceIn"/>
+/// hides the object at once and shows it again after <see cref="timeIn"/> (only the hiding when
+/// already in); <see cref="SwitchTween.ForceOut"/> mirrors it.
 /// <para>
 /// Life cycle: <c>OnStart</c> takes the object's own active flag as the state; a change of state
 /// kills the running wait and starts the next one, whose end sets the state, runs the event list
 /// and shows or hides the object. Writing the current state again does nothing.
 /// </para>
 /// </summary>
-public class TweenActive : Tweenable
+public class TweenActive : SwitchTween
 {
     /// <summary>Seconds from switching in to showing the object.</summary>
     public float timeIn = 1f;
@@ -51,6 +53,8 @@ public class TweenActive : Tweenable
         outDone = OnOutComplete;
     }
 
+    protected override ref bool StateField => ref state;
+
     /// <inheritdoc />
     public override bool State
     {
@@ -67,44 +71,11 @@ public class TweenActive : Tweenable
         }
     }
 
-    /// <inheritdoc />
-    public override void In()
-    {
-        if (!state) State = true;
-    }
-
-    /// <inheritdoc />
-    public override void Out()
-    {
-        if (state) State = false;
-    }
-
-    /// <summary>Hides the object at once, then shows it again after <see cref="timeIn"/> (only the hiding when already in).</summary>
-    public override void ForceIn()
-    {
-        ForceSetState(false);
-        In();
-    }
-
-    /// <summary>Shows the object at once, then hides it after <see cref="timeOut"/> (only the showing when already out).</summary>
-    public override void ForceOut()
-    {
-        ForceSetState(true);
-        Out();
-    }
-
     /// <summary>Shows or hides the object at once; the state stays as it is.</summary>
-    public void ForceSetState(bool state) => SceneObject.Active = state;
+    public override void ForceSetState(bool state) => SceneObject.Active = state;
 
     /// <summary>Sets the number the wait moves; it has no visible effect.</summary>
     public void SetValue(float value) => curValue = value;
-
-    /// <summary>Switches out when in, in when out.</summary>
-    public void Switch()
-    {
-        if (state) Out();
-        else In();
-    }
 
     protected override void OnStart() => state = SceneObject.Active;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
-using Lookout.Engine.Tweening;
 
 namespace Lookout.Game.Tween;
 
@@ -17,7 +16,7 @@ namespace Lookout.Game.Tween;
 /// whose end runs the matching completion handler. Writing the current state again does nothing.
 /// </para>
 /// </summary>
-public class TweenMPB : Tweenable
+public class TweenMPB : ObjectTween<Vector4>
 {
     /// <summary>How the value is written to the block.</summary>
     public enum ValueType
@@ -38,79 +37,27 @@ public class TweenMPB : Tweenable
     /// <summary>The name of the shader value.</summary>
     public string valueName = "";
 
-    /// <summary>Value when in.</summary>
-    public Vector4 valueIn;
-
-    /// <summary>Value when out.</summary>
-    public Vector4 valueOut;
-
-    /// <summary>Seconds of the in tween, unless <see cref="externalTimeIn"/> is set.</summary>
-    public float timeIn;
-
-    /// <summary>Seconds of the out tween, unless <see cref="externalTimeOut"/> is set.</summary>
-    public float timeOut;
-
-    /// <summary>Easing of the in tween.</summary>
-    public Ease easeIn = Ease.OutCubic;
-
-    /// <summary>Easing of the out tween.</summary>
-    public Ease easeOut = Ease.OutCubic;
-
-    /// <summary>Seconds before the in tween starts.</summary>
-    public float delayIn;
-
-    /// <summary>Seconds before the out tween starts.</summary>
-    public float delayOut;
-
     /// <summary>The state taken before the first frame.</summary>
     public StartStateType startState = StartStateType.None;
-
-    /// <summary>Every change of state, in or out, first activates the object.</summary>
-    public bool activeWhenIn;
-
-    /// <summary>A finished out tween destroys the object.</summary>
-    public bool destroyWhenOut;
-
-    /// <summary>A finished out tween deactivates the object.</summary>
-    public bool disactiveWhenOut;
-
-    /// <summary>The tweens run on real time, whatever the game's time scale.</summary>
-    public bool ignoreTimeScale = true;
 
     /// <summary>A finished in tween starts the out transition at once.</summary>
     public bool triggerOutWhenInComplete;
 
-    /// <summary>Runs when an in tween finishes.</summary>
-    public EventList onInComplete = new();
-
-    /// <summary>Runs when an out tween finishes.</summary>
-    public EventList onOutComplete = new();
-
-    /// <summary>When set, gives the in duration instead of <see cref="timeIn"/>; asked once per tween.</summary>
+    /// <summary>When set, gives the in duration instead of <see cref="InOutTween{T}.timeIn"/>; asked once per tween.</summary>
     public TweenRotation.ExternalTimeDelegate? externalTimeIn;
 
-    /// <summary>When set, gives the out duration instead of <see cref="timeOut"/>; asked once per tween.</summary>
+    /// <summary>When set, gives the out duration instead of <see cref="InOutTween{T}.timeOut"/>; asked once per tween.</summary>
     public TweenRotation.ExternalTimeDelegate? externalTimeOut;
 
-    /// <summary>The state behind <see cref="State"/>.</summary>
+    /// <summary>The state behind <see cref="Tweenable.State"/>.</summary>
     public bool state;
 
     private Drawable? renderer;
     [NoClone] private readonly PropertyBlock mpb = new();
-    private Vector4 curValue;
-    [NoClone] private TweenHandle tween;
-
-    private readonly Func<Vector4> readCurrent;
-    private readonly Action<Vector4> applyValue;
-    private readonly Action inDone;
-    private readonly Action outDone;
 
     public TweenMPB()
+        : base(new TweenRules { Activation = TweenRules.ActivationStep.BeforeStoring })
     {
-        readCurrent = ReadCurrent;
-        applyValue = SetValue;
-        inDone = OnInComplete;
-        outDone = OnOutComplete;
     }
 
     /// <summary>Seconds of the in tween.</summary>
@@ -127,89 +74,23 @@ public class TweenMPB : Tweenable
         set => timeOut = value;
     }
 
-    /// <inheritdoc />
-    public override bool State
-    {
-        get => state;
-        set
-        {
-            if (value == state) return;
-            if (activeWhenIn) SceneObject.Active = true;
-            state = value;
-            tween.Kill();
-            float time = value
-                ? externalTimeIn != null ? externalTimeIn() : timeIn
-                : externalTimeOut != null ? externalTimeOut() : timeOut;
-            tween = Tweens.Run(readCurrent, applyValue, value ? valueIn : valueOut, time)
-                .WithEase(value ? easeIn : easeOut)
-                .WithDelay(value ? delayIn : delayOut)
-                .IgnoringTimeScale(ignoreTimeScale)
-                .WhenDone(value ? inDone : outDone);
-        }
-    }
+    protected override ref bool StateField => ref state;
 
-    /// <inheritdoc />
-    public override void In()
-    {
-        if (state) return;
-        SetValue(valueOut);
-        State = true;
-    }
+    protected override bool? StartsIn => StartOf(startState);
 
-    /// <inheritdoc />
-    public override void Out()
-    {
-        if (!state) return;
-        SetValue(valueIn);
-        State = false;
-    }
+    protected override bool ChainsOutAfterIn => triggerOutWhenInComplete;
 
-    /// <inheritdoc />
-    public override void ForceIn()
-    {
-        state = false;
-        SetValue(valueOut);
-        In();
-    }
-
-    /// <inheritdoc />
-    public override void ForceOut()
-    {
-        state = true;
-        SetValue(valueIn);
-        Out();
-    }
-
-    /// <summary>Takes the state and its end value at once, without a tween and without events.</summary>
-    public void ForceSetState(bool state)
-    {
-        this.state = state;
-        SetValue(state ? valueIn : valueOut);
-    }
+    protected override float DurationFor(bool toIn) =>
+        toIn ? externalTimeIn != null ? externalTimeIn() : timeIn
+             : externalTimeOut != null ? externalTimeOut() : timeOut;
 
     protected override void OnCreate()
     {
         if (FindRenderer() is { } r) r.ReadProperties(mpb);
     }
 
-    protected override void OnStart()
+    protected override void ApplyValue(Vector4 value)
     {
-        switch (startState)
-        {
-            case StartStateType.In:
-                state = true;
-                SetValue(valueIn);
-                break;
-            case StartStateType.Out:
-                state = false;
-                SetValue(valueOut);
-                break;
-        }
-    }
-
-    private void SetValue(Vector4 value)
-    {
-        curValue = value;
         var r = FindRenderer();
         if (r == null || string.IsNullOrEmpty(valueName)) return;
         r.ReadProperties(mpb);
@@ -222,22 +103,5 @@ public class TweenMPB : Tweenable
     {
         if (!SceneObject.Exists(renderer)) renderer = Get<Drawable>();
         return renderer;
-    }
-
-    private Vector4 ReadCurrent() => curValue;
-
-    private void OnInComplete()
-    {
-        state = true;
-        onInComplete?.Invoke();
-        if (triggerOutWhenInComplete) Out();
-    }
-
-    private void OnOutComplete()
-    {
-        state = false;
-        onOutComplete?.Invoke();
-        if (destroyWhenOut) SceneObject.Destroy(SceneObject);
-        if (disactiveWhenOut) SceneObject.Active = false;
     }
 }

@@ -12,7 +12,7 @@ namespace Lookout.Game.Tween;
 /// material at once. Writing the current state again does nothing. There are no events.
 /// </para>
 /// </summary>
-public class TweenMaterial : Tweenable
+public class TweenMaterial : SwitchTween
 {
     /// <summary>Material when in.</summary>
     public Material? valueIn;
@@ -28,6 +28,8 @@ public class TweenMaterial : Tweenable
     private Text? label;
     private bool state;
 
+    protected override ref bool StateField => ref state;
+
     /// <inheritdoc />
     public override bool State
     {
@@ -40,44 +42,11 @@ public class TweenMaterial : Tweenable
         }
     }
 
-    /// <inheritdoc />
-    public override void In()
-    {
-        if (!state) State = true;
-    }
-
-    /// <inheritdoc />
-    public override void Out()
-    {
-        if (state) State = false;
-    }
-
-    /// <inheritdoc />
-    public override void ForceIn()
-    {
-        ForceSetState(false);
-        In();
-    }
-
-    /// <inheritdoc />
-    public override void ForceOut()
-    {
-        ForceSetState(true);
-        Out();
-    }
-
     /// <summary>Takes the state and puts its material on the mesh renderer only; without a mesh renderer only the state changes.</summary>
-    public void ForceSetState(bool state)
+    public override void ForceSetState(bool state)
     {
         this.state = state;
         if (FindRenderer() is { } r) r.Material = state ? valueIn : valueOut;
-    }
-
-    /// <summary>Swaps out when in, in when out.</summary>
-    public void Switch()
-    {
-        if (state) Out();
-        else In();
     }
 
     protected override void OnStart()

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lookout.Engine;
 using Lookout.Engine.Objects;
 
@@ -13,7 +12,7 @@ namespace PoolSystem;
 /// itself off) and sets up the stored pools.
 /// </para>
 /// </summary>
-public sealed class PoolManager : PoolManagerBase
+public sealed class PoolManager : PoolManagerBase<PoolManager>, IPoolManagerInstance<PoolManager>
 {
     /// <summary>The resource template the manager is made from.</summary>
     public const string TemplateName = "SYS Pool Manager";
@@ -48,41 +47,6 @@ public sealed class PoolManager : PoolManagerBase
     internal override bool KeepsAcrossLoads => false;
 
     internal override PoolManagerBase Other => GlobalPoolManager.Instance;
-
-    /// <summary>An instance of the template at the origin, unrotated, without parent; null when refused.</summary>
-    public static SceneObject? Instantiate(SceneObject? original) =>
-        Instance.InstantiateFrom(original, Vector3.Zero, Quaternion.Identity, null);
-
-    /// <summary>An instance of the template at the origin, unrotated, under the parent.</summary>
-    public static SceneObject? Instantiate(SceneObject? original, Node? parent) =>
-        Instance.InstantiateFrom(original, Vector3.Zero, Quaternion.Identity, parent);
-
-    /// <summary>An instance under the parent: at the origin when in world space, else at the parent's pose.</summary>
-    public static SceneObject? Instantiate(SceneObject? original, Node? parent, bool instantiateInWorldSpace)
-    {
-        var (position, rotation) = PoseFor(parent, instantiateInWorldSpace);
-        return Instance.InstantiateFrom(original, position, rotation, parent);
-    }
-
-    /// <summary>An instance at the world pose, without parent.</summary>
-    public static SceneObject? Instantiate(SceneObject? original, Vector3 position, Quaternion rotation) =>
-        Instance.InstantiateFrom(original, position, rotation, null);
-
-    /// <summary>An instance at the world pose under the parent.</summary>
-    public static SceneObject? Instantiate(SceneObject? original, Vector3 position, Quaternion rotation, Node? parent) =>
-        Instance.InstantiateFrom(original, position, rotation, parent);
-
-    /// <summary>Returns the instance to its pool after the delay in scaled seconds (objects without a pool are destroyed).</summary>
-    public static void Destroy(SceneObject? poolObject, float time) => Instance.DestroyLater(poolObject, time);
-
-    /// <summary>Returns the instance to its pool now (objects without a pool are destroyed).</summary>
-    public static void Destroy(SceneObject? poolObject) => Instance.DestroyObject(poolObject, handedOver: false);
-
-    /// <summary>Returns the instance of the identifier to its pool now.</summary>
-    public static void Destroy(PoolIdentifier? identifier) => Instance.DestroyIdentifier(identifier, handedOver: false);
-
-    /// <summary>The pool of the template, or null.</summary>
-    public static Pool? GetPool(SceneObject? template) => Instance.GetPoolBase(template);
 
     protected override void OnCreate()
     {
