@@ -39,6 +39,9 @@ public sealed class AutoPilot : EngineSystem
     /// <summary>Real seconds the pilot looks at a new screen before it presses anything.</summary>
     public float ReactionTime = 0.6f;
 
+    /// <summary>Real seconds the pilot looks at the success page and its photo before it goes on.</summary>
+    public float SuccessPause = 2.5f;
+
     /// <summary>The camera tilt (degrees down) the pilot first views the target from; a roof in the way makes it steeper.</summary>
     public float FirstTilt = 58f;
 
@@ -99,7 +102,12 @@ public sealed class AutoPilot : EngineSystem
         if (next != stage)
         {
             stage = next;
-            waitUntil = Time.RealNow + (next is Stage.Flying or Stage.Holding or Stage.Waiting ? 0 : ReactionTime);
+            waitUntil = Time.RealNow + next switch
+            {
+                Stage.Flying or Stage.Holding or Stage.Waiting => 0,
+                Stage.Success => SuccessPause,
+                _ => ReactionTime,
+            };
         }
         if (Time.RealNow < waitUntil) return;
         Act();
