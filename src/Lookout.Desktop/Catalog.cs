@@ -1,5 +1,4 @@
 using Lookout.Content;
-using Lookout.Content.Town.Preview;
 using Lookout.Desktop.Sandbox;
 using Lookout.Engine.Objects;
 
@@ -15,8 +14,6 @@ public static class Catalog
     {
         Scenes.Register(ShowcaseName, SandboxScene.Build);
         GameContent.Install();
-        // Until the game's own first level is in the build, the town preview stands in for it.
-        if (GameContent.IndexOfLevel(1) < 0) TownPreview.Register();
     }
 
     /// <summary>The build index of the scene for a level number (0 = showcase), or −1.</summary>
