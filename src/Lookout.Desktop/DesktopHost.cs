@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Lookout.Desktop.Audio;
+using Lookout.Desktop.Devices;
 using Lookout.Desktop.Interface;
 using Lookout.Desktop.Rendering;
 using Lookout.Engine;
@@ -94,11 +95,25 @@ public sealed class DesktopHost
         return ExitCode();
     }
 
+    /// <summary>The one line printed when there is no display to open a window on.</summary>
+    public const string NoDisplayMessage =
+        "Lookout: no display found; run it on a desktop or under xvfb-run, or use --headless.";
+
     private int RunWindowed(Runtime runtime, int index)
     {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Lookout");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return 1;
+        }
         if (options.Fullscreen) Raylib.ToggleFullscreen();
         Raylib.SetExitKey(KeyboardKey.Null);
         // While measuring (--stats) frames are not held back to the target rate, so the times show the real cost.
@@ -113,10 +128,12 @@ public sealed class DesktopHost
         // The interface shows camera pictures (a portrait on the mission card) from the renderer's targets.
         painter.Textures.Resolve = t => t is RenderTarget rt ? renderer.Textures.Target(rt).Texture : null;
         renderer.DrawInterface = painter.Draw;
-        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (startWidth, startHeight) = DrawingSize();
+        Screen.SetSize(startWidth, startHeight);
         runtime.Draw = () =>
         {
-            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            // The framebuffer's size, which follows full screen and resizing (the window's logical size may lag behind).
+            var (w, h) = DrawingSize();
             renderer.Render(w, h);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -130,11 +147,11 @@ public sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !ShouldStop(runtime, frames))
         {
             watch.Restart();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) Overlay.Enabled = !Overlay.Enabled;
-            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            var (w, h) = DrawingSize();
             Screen.SetSize(w, h);
-            input.Poll(h);
+            input.Poll(w, h);
+            if (input.WasTapped(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            if (input.WasTapped(KeyboardKey.F3)) Overlay.Enabled = !Overlay.Enabled;
             if (!options.Stats && Time.TargetFrameRate != fps)
             {
                 fps = Time.TargetFrameRate;
@@ -152,11 +169,16 @@ public sealed class DesktopHost
         if (options.Stats) Console.WriteLine(stats.Summary(last.Meshes, last.Triangles, last.DrawCalls));
         renderer.Dispose();
         painter.Dispose();
+        input.Dispose();
         AudioWorld.Current.Output = null;
         speakers?.Dispose();
         Raylib.CloseWindow();
         return ExitCode();
     }
+
+    /// <summary>The size in pixels the frame is drawn at: the framebuffer's, never zero.</summary>
+    private static (int Width, int Height) DrawingSize() =>
+        (Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
 
     private static void SaveScreenshot(RenderTexture2D target, string path)
     {
