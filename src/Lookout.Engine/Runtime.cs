@@ -86,19 +86,6 @@ public sealed class Runtime : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Raised when the game reports that a level has been won (the host's --exit-on-win listens).</summary>
-    public event Action<int>? LevelWon;
-
-    /// <summary>Levels won in this run so far.</summary>
-    public int LevelsWon { get; private set; }
-
-    /// <summary>Reports that the level with the number has been won.</summary>
-    public void ReportLevelWon(int level)
-    {
-        LevelsWon++;
-        LevelWon?.Invoke(level);
-    }
-
     /// <summary>The system of the kind, made on first request.</summary>
     public T GetSystem<T>() where T : EngineSystem, new()
     {
@@ -106,12 +93,15 @@ public sealed class Runtime : IDisposable
         var made = new T { Runtime = this };
         systemsByType[typeof(T)] = made;
         int i = 0;
-        while (i < systemList.Count && systemList[i].Order <= made.Order) i++;
+        while (i < systemList.Count && SystemOrder.Compare(systemList[i].GetType(), typeof(T)) < 0) i++;
         systemList.Insert(i, made);
         systems = systemList.ToArray(); // phases running now keep the array they started with
         made.OnAttached();
         return made;
     }
+
+    /// <summary>The systems made so far, in the order each phase calls them.</summary>
+    public IReadOnlyList<EngineSystem> Systems => systems;
 
     /// <summary>The system of the kind if it has been made, else null.</summary>
     public T? FindSystem<T>() where T : EngineSystem =>

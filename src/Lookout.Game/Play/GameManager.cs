@@ -142,7 +142,7 @@ public class GameManager : Component
     public void GameSucceeded()
     {
         Analytics.MissionCompleted(MissionParameters());
-        Runtime.Current.ReportLevelWon(level);
+        LevelOutcome.Current.ReportLevelWon(level);
         CallLater(nameof(ShowSucceededPanel), SUCCEEDED_DELAY);
     }
 
