@@ -29,6 +29,8 @@ public sealed class Runtime : IDisposable
     private readonly List<EngineSystem> systemList = new();
     private EngineSystem[] systems = Array.Empty<EngineSystem>();
     private readonly Dictionary<Type, EngineSystem> systemsByType = new();
+    private static int serviceIndexCount;
+    private object?[] serviceValues = Array.Empty<object?>();
     private bool quitDone;
 
     internal readonly Clock Clock = new();
@@ -106,6 +108,17 @@ public sealed class Runtime : IDisposable
     /// <summary>The system of the kind if it has been made, else null.</summary>
     public T? FindSystem<T>() where T : EngineSystem =>
         systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>A new index into every run's service values, for one <see cref="ServiceSlot{T}"/>.</summary>
+    internal static int NewServiceIndex() => Interlocked.Increment(ref serviceIndexCount) - 1;
+
+    internal object? ServiceValue(int index) => index < serviceValues.Length ? serviceValues[index] : null;
+
+    internal void SetServiceValue(int index, object? value)
+    {
+        if (index >= serviceValues.Length) Array.Resize(ref serviceValues, Math.Max(index + 1, serviceValues.Length * 2));
+        serviceValues[index] = value;
+    }
 
     /// <summary>Runs one frame of the given real length in seconds.</summary>
     public void Frame(float realSeconds)
