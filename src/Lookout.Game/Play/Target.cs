@@ -49,6 +49,8 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
     [NoClone] private Vector3 rectPoint;
     [NoClone] private Collider? clickColl;
     [NoClone] private AnimalBehaviour? animal;
+    [NoClone] private ThiefBehaviour? thief;
+    [NoClone] private AdulteryBehaviour? adultery;
 
     /// <summary>Seconds the current hold has lasted.</summary>
     public float HoldTimer => holdTimer;
@@ -117,7 +119,9 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
         var rayTarget = cam.ScreenPointToRay(uiPoint);
         float heading = FocusAngles.Heading(rayCentre.Direction, rayTarget.Direction);
         float pitch = FocusAngles.Pitch(rayCentre.Direction, rayTarget.Direction, cam.Node.Forward);
-        if (rectPoint.X < 0f) heading = -heading;
+        // Both signs are taken from the frame centre's side: the angles are measured from it, and a
+        // frame whose centre sits off the screen centre would otherwise turn the drone away for good.
+        if (rectPoint.X < c.X) heading = -heading;
         if (rectPoint.Y > c.Y) pitch = -pitch;
         return new Vector2(pitch, heading);
     }
@@ -132,7 +136,12 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
     /// <summary>Plays the right target's reaction.</summary>
     public void GetCorrect()
     {
-        if (IsAnimalLevel) animal?.GetTarget();
+        switch (GameManager.Instance?.level)
+        {
+            case 1: animal?.GetTarget(); break;
+            case 2: thief?.GetTarget(); break;
+            case 3: adultery?.GetTarget(); break;
+        }
     }
 
     /// <summary>Undoes the hold's side effect after a wrong photo.</summary>
@@ -145,7 +154,10 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
     {
         worldCam = CamManager.Instance?.FindBelow<Camera>();
         clickColl = FindBelow<Collider>();
-        if (IsAnimalLevel) animal = Get<AnimalBehaviour>();
+        int level = GameManager.Instance?.level ?? 0;
+        if (level == 1) animal = Get<AnimalBehaviour>();
+        if (level == 2 && isTarget) thief = Get<ThiefBehaviour>();
+        if (level == 3 && isTarget) adultery = Get<AdulteryBehaviour>();
     }
 
     protected override void OnFrame()
