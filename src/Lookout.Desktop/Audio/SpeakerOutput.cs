@@ -163,7 +163,7 @@ public sealed unsafe class SpeakerOutput : IAudioOutput, IDisposable
     }
 
     /// <summary>Runs the close on a background thread; true when it finished within the wait.</summary>
-    internal static bool CloseWithin(TimeSpan wait, Action close)
+    public static bool CloseWithin(TimeSpan wait, Action close)
     {
         var thread = new Thread(() =>
         {
