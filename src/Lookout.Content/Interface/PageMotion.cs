@@ -9,16 +9,6 @@ namespace Lookout.Content.Interface;
 /// <summary>The tweens that pages and panels arrive and leave with: a fade of the whole branch and a pop of a card.</summary>
 internal static class PageMotion
 {
-    private static void StartOut(Tweenable t)
-    {
-        switch (t)
-        {
-            case TweenAlpha a: a.startState = Tweenable.StartStateType.Out; break;
-            case TweenScale s: s.startState = Tweenable.StartStateType.Out; break;
-            case TweenRotation r: r.startState = false; break;
-        }
-    }
-
     /// <summary>A fade of the object's branch (through a canvas group).</summary>
     public static TweenAlpha Fade(SceneObject obj, float time = 0.25f)
     {
@@ -46,15 +36,24 @@ internal static class PageMotion
     }
 
     /// <summary>
-    /// Binds the page's in and out to the tweens' in and out. The tweens start out, so the page is
-    /// first seen as its arrival begins, never at its full look a frame before it jumps back: what
-    /// a finger taps is what is seen.
+    /// Binds the page's in and out to the tweens' in and out. The tweens are set out whenever the
+    /// page is switched on (see <see cref="ArriveFromOut"/>), so it is first seen as its arrival begins.
     /// </summary>
-    public static void Bind(UIPage page, params Tweenable[] tweens)
+    public static void Bind(UIPage page, params Tweenable[] tweens) => Bind(page, true, tweens);
+
+    /// <summary>
+    /// Binds the page's in and out to the tweens' in and out; a page that is shown by switching it
+    /// on, without its in, keeps its tweens as they are when it is switched on.
+    /// </summary>
+    public static void Bind(UIPage page, bool startsOut, params Tweenable[] tweens)
     {
+        if (startsOut)
+        {
+            var arrive = page.SceneObject.Get<ArriveFromOut>() ?? page.SceneObject.Attach<ArriveFromOut>();
+            arrive.tweens.AddRange(tweens);
+        }
         foreach (var t in tweens)
         {
-            StartOut(t);
             page.onIn.AddCall(t, nameof(Tweenable.ForceIn));
             page.onOut.AddCall(t, nameof(Tweenable.Out));
         }

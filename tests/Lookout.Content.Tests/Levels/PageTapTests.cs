@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lookout.Content.Interface;
 using Lookout.Engine.Interface;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Testing;
@@ -35,12 +36,16 @@ public class PageTapTests
         QuickTap(run, LevelRun.Button(ui.pageMenu!.SceneObject, nameof(GameManager.Btn_Start)), share);
         var page = UIGamePage.Instance!;
         Assert.True(page.panel_Task!.ActiveInTree, "the first tap on PLAY did not start the level");
+        run.Step(30);
+        Assert.True(CanvasGroup.AlphaAt(page.btn_Ok!.SceneObject) > 0.95f, "the mission card is not seen");
+        Assert.False(ui.pageMenu.SceneObject.ActiveInTree && CanvasGroup.AlphaAt(ui.pageMenu.SceneObject) > 0.05f, "the menu is still seen");
         QuickTap(run, page.btn_Ok!, share);
         Assert.False(page.panel_Task.ActiveInTree, "the first tap on the card's button did not close it");
         Assert.True(run.StepUntil(() => page.panel_Game!.ActiveInTree, 10f));
         Assert.True(page.panel_Guide!.ActiveInTree);
         QuickTap(run, page.panel_Guide.FindBelow<Button>()!, share);
         Assert.False(page.panel_Guide.ActiveInTree, "the first tap on the guide did not close it");
+        Assert.True(CanvasGroup.AlphaAt(page.slider_Distance!.SceneObject) > 0.95f, "the game panel is not seen");
         run.Step(120);
         Assert.False(page.panel_Guide.ActiveInTree, "the guide came back");
     }
