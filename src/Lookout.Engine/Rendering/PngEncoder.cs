@@ -79,7 +79,18 @@ public static class PngEncoder
     {
         ArgumentNullException.ThrowIfNull(texture);
         var pixels = texture.Pixels ?? throw new InvalidOperationException("The picture has no pixels to write.");
-        var bytes = Encode(texture.Width, texture.Height, pixels, opaque);
+        Save(texture.Width, texture.Height, pixels, path, opaque);
+    }
+
+    /// <summary>
+    /// Writes a picture given as R, G, B, A bytes, rows from the top, to a PNG file, making its folder
+    /// when needed. The one file writer of pictures: photos and screenshots both go through it.
+    /// </summary>
+    /// <exception cref="IOException">The file or its folder cannot be written.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file or its folder may not be written.</exception>
+    public static void Save(int width, int height, ReadOnlySpan<byte> rgba, string path, bool opaque = false)
+    {
+        var bytes = Encode(width, height, rgba, opaque);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         File.WriteAllBytes(path, bytes);
