@@ -24,6 +24,7 @@ internal static class MenuPage
         var page = pageObject.Attach<UIPage>();
         page.audioIn = sounds.PageIn;
         var fade = PageMotion.Fade(pageObject, 0.4f);
+        KitWidgets.ClickArea(root);
 
         // Soft shades at the top and bottom keep the white type clear of the bright town.
         var fadeDown = UiPictures.Fade(64);
