@@ -8,6 +8,7 @@ using Lookout.Engine.Devices;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
 using Lookout.Game.Controls;
+using Lookout.Game.Play;
 using Raylib_cs;
 
 namespace Lookout.Desktop;
@@ -38,7 +39,7 @@ public sealed class DesktopHost
             ScreenHeight = options.Height,
             SafeAreaTop = options.SafeAreaTop,
         });
-        runtime.LevelWon += _ => won = true;
+        LevelOutcome.Of(runtime).LevelWon += _ => won = true;
         runtime.Fault += (_, _) => faults++;
         if (options.Quality != null) QualitySettings.Pin(QualitySettings.IndexOf(options.Quality));
         Catalog.Install();

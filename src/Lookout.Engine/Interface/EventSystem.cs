@@ -58,9 +58,6 @@ public sealed class EventSystem : EngineSystem
     /// <summary>The event system of the current run.</summary>
     public static EventSystem Current => Runtime.Current.GetSystem<EventSystem>();
 
-    /// <summary>Before the colliders' pointer events.</summary>
-    public override int Order => -100;
-
     /// <summary>The element that receives navigation steps: the last pressed element that handles them, or one chosen with <see cref="Select"/>.</summary>
     public SceneObject? Selected { get; private set; }
 

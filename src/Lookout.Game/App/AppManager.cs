@@ -21,7 +21,7 @@ public class AppManager : Component
     /// <summary>The resource template the service is made from.</summary>
     public const string TemplateName = "SYS App Manager";
 
-    [ThreadStatic] private static ServiceSlot<AppManager> instance;
+    private static readonly ServiceSlot<AppManager> instance = new();
 
     // The record loaded at start-up: the one the handlers change and the quit saves, even if the
     // data service were gone by then (asking for it anew would save a fresh, default record).

@@ -87,9 +87,6 @@ public sealed class AutoPilot : EngineSystem
     /// <summary>Photos the pilot has held a target for.</summary>
     public int Holds { get; private set; }
 
-    /// <summary>After everything else has looked at the frame.</summary>
-    public override int Order => 1000;
-
     protected override void OnLatePhase()
     {
         tap.Lift(); // a press of a button lasts one frame

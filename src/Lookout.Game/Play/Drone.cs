@@ -43,7 +43,7 @@ public class Drone : Component
     /// <summary>Largest length of the model's Euler angles at which the hover animation may resume.</summary>
     public const float HOVER_REST = 0.5f;
 
-    [ThreadStatic] private static ServiceSlot<Drone> slot;
+    private static readonly ServiceSlot<Drone> slot = new();
 
     /// <summary>The drone of the current scene; null when there is none.</summary>
     public static Drone? Instance => slot.Live;

@@ -40,7 +40,7 @@ public class GameManager : Component
     /// <summary>The kind of notification shown when the level is won.</summary>
     public const string NOTIFICATION_WON = "Level Won";
 
-    [ThreadStatic] private static ServiceSlot<GameManager> slot;
+    private static readonly ServiceSlot<GameManager> slot = new();
 
     /// <summary>The controller of the current level; null when there is none.</summary>
     public static GameManager? Instance => slot.Live;
@@ -145,7 +145,7 @@ public class GameManager : Component
     public void GameSucceeded()
     {
         Analytics.MissionCompleted(MissionParameters());
-        Runtime.Current.ReportLevelWon(level);
+        LevelOutcome.Current.ReportLevelWon(level);
         UIGame.instance?.notification?.Show(NOTIFICATION_WON);
         CallLater(nameof(ShowSucceededPanel), SUCCEEDED_DELAY);
     }

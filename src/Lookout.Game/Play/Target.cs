@@ -57,6 +57,8 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
     [NoClone] private Vector3 rectPoint;
     [NoClone] private Collider? clickColl;
     [NoClone] private AnimalBehaviour? animal;
+    [NoClone] private ThiefBehaviour? thief;
+    [NoClone] private AdulteryBehaviour? adultery;
 
     /// <summary>Seconds the current hold has lasted.</summary>
     public float HoldTimer => holdTimer;
@@ -151,7 +153,12 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
     /// <summary>Plays the right target's reaction.</summary>
     public void GetCorrect()
     {
-        if (IsAnimalLevel) animal?.GetTarget();
+        switch (GameManager.Instance?.level)
+        {
+            case 1: animal?.GetTarget(); break;
+            case 2: thief?.GetTarget(); break;
+            case 3: adultery?.GetTarget(); break;
+        }
     }
 
     /// <summary>Undoes the hold's side effect after a wrong photo.</summary>
@@ -164,7 +171,10 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
     {
         worldCam = CamManager.Instance?.FindBelow<Camera>();
         clickColl = FindBelow<Collider>();
-        if (IsAnimalLevel) animal = Get<AnimalBehaviour>();
+        int level = GameManager.Instance?.level ?? 0;
+        if (level == 1) animal = Get<AnimalBehaviour>();
+        if (level == 2 && isTarget) thief = Get<ThiefBehaviour>();
+        if (level == 3 && isTarget) adultery = Get<AdulteryBehaviour>();
     }
 
     protected override void OnFrame()

@@ -32,7 +32,7 @@ public class UIGamePage : Component
     /// <summary>Colour of the distance bar's fill while the drone is not near the target.</summary>
     public static readonly Color FAR_COLOR = new(1f, 0.92156863f, 0.015686275f, 1f);
 
-    [ThreadStatic] private static ServiceSlot<UIGamePage> slot;
+    private static readonly ServiceSlot<UIGamePage> slot = new();
 
     /// <summary>The game page of the current scene; null when there is none.</summary>
     public static UIGamePage? Instance => slot.Live;

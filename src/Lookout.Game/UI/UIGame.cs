@@ -25,7 +25,7 @@ public class UIGame : Component
     /// <summary>The name of the child whose top edge keeps clear of the screen's cut-out.</summary>
     public const string SafeAreaName = "AREA Safe Area";
 
-    [ThreadStatic] private static ServiceSlot<UIGame> slot;
+    private static readonly ServiceSlot<UIGame> slot = new();
 
     /// <summary>The start menu page.</summary>
     [SetInContent] public UIPage? pageMenu;

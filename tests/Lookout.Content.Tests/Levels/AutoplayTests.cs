@@ -19,7 +19,7 @@ public class AutoplayTests
         using var folder = new DataFolder();
         using var run = LevelRun.Start(seed, folder.Path);
         var won = new List<int>();
-        run.Runtime.LevelWon += won.Add;
+        LevelOutcome.Of(run.Runtime).LevelWon += won.Add;
         var pilot = AutoPilot.Install();
         var firstLevel = GameManager.Instance!;
         var dog = firstLevel.trans_Target!.SceneObject;
