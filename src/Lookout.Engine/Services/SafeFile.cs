@@ -96,6 +96,38 @@ public static class SafeFile
         return stem[..dot];
     }
 
+    /// <summary>
+    /// Removes the temporary files in the folder (only those of the file, when one is given) that a
+    /// killed write left behind: those last written longer ago than <paramref name="age"/>, so that
+    /// another copy's write in progress is left alone. Never fails.
+    /// </summary>
+    public static void RemoveStaleTemps(string folder, TimeSpan age, string? of = null)
+    {
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            string pattern = (of != null ? Path.GetFileName(of) + "." : "") + "*" + TempEnding;
+            string? owner = of != null ? Path.GetFullPath(of) : null;
+            var now = DateTime.UtcNow;
+            foreach (var temp in Directory.EnumerateFiles(folder, pattern))
+            {
+                if (TempOf(temp) is not { } file || (owner != null && Path.GetFullPath(file) != owner)) continue;
+                try
+                {
+                    if (now - File.GetLastWriteTimeUtc(temp) > age) File.Delete(temp);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Tried again next time.
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Tried again next time.
+        }
+    }
+
     /// <summary>Flushes the folder's entries (a rename or a new name) to disk, where the system allows it; never fails.</summary>
     public static void FlushFolder(string folder) => FolderSync.Flush(folder);
 
