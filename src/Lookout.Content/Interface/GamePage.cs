@@ -3,6 +3,7 @@ using Lookout.Engine.Interface;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
+using Lookout.Game.App;
 using Lookout.Game.Play;
 using Lookout.Game.UI;
 using static Lookout.Content.Interface.UiKit;
@@ -46,6 +47,7 @@ internal static class GamePage
         var fit = frame.SceneObject.Get<FrameFit>()!;
         fit.clearOf.Add(TargetCard(panel.RectNode, game));
         fit.clearOf.Add(MiniMap(panel.RectNode, game, look.MapPicture));
+        fit.clearOf.Add(OptionsButton(panel.RectNode, sounds));
         fit.clearOf.AddRange(MovementStick(panel.RectNode, look));
         var turnPad = TurnPad(panel.RectNode, fit.clearOf);
 
@@ -204,6 +206,18 @@ internal static class GamePage
         inside.RectNode!.Stretch(new Vector2(7f, 7f), new Vector2(7f, 6f));
         game.trans_Drone = drone;
         return frame.RectNode;
+    }
+
+    /// <summary>The round button under the mini-map that opens the options page.</summary>
+    private static RectNode OptionsButton(RectNode panel, InterfaceSounds sounds)
+    {
+        var button = Shape(panel, "Options Button", ImageShape.Circle, UiPalette.Panel.WithAlpha(0.8f), hits: true);
+        button.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-14f, -200f), new Vector2(56f, 56f));
+        var cog = Picture(button.RectNode, "Cog", UiPictures.Cog(64), Color.White);
+        cog.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(32f, 32f));
+        button.SceneObject.Attach<Button>();
+        KitButton(button.SceneObject, sounds.Click, Events.UI_OPTIONS_OPEN);
+        return button.RectNode;
     }
 
     private static RectNode[] MovementStick(RectNode panel, GameLook look)
