@@ -6,7 +6,7 @@ using Lookout.Game.Play;
 
 namespace Lookout.Content.Tests.Levels;
 
-/// <summary>A wall stops the drone; it never throws it back or lifts it, and with no input the drone comes to rest where it stopped.</summary>
+/// <summary>A wall stops the drone; it never throws it back, lifts it or turns it, and with no input the drone comes to rest where it stopped.</summary>
 public class DroneWallTests
 {
     [Fact]
@@ -43,6 +43,9 @@ public class DroneWallTests
             foreach (var (side, aim, from) in approaches)
             {
                 var start = aim + from * 6f;
+                // Sides shared with a neighbour (terraces) cannot be reached from outside.
+                if (boxes.Any(o => o != box && Inside(o, aim + from * 0.3f, 0.2f))) continue;
+                if (boxes.Any(o => Inside(o, start, 1f))) continue;
                 float heading = MathF.Atan2(-from.X, -from.Y) * 180f / MathF.PI;
                 drone.Node.SetPose(new Vector3(start.X, height, start.Y), Lookout.Engine.Mathematics.Rotations.FromEuler(new Vector3(0f, heading, 0f)));
                 body.Velocity = Vector3.Zero;
@@ -62,7 +65,13 @@ public class DroneWallTests
                 for (int i = 0; i < 150; i++) { run.Step(); Watch(); }
                 run.KeyUp(Key.W);
                 var released = drone.Node.Position;
-                for (int i = 0; i < 180; i++) { run.Step(); Watch(); }
+                float turned = 0f, releasedHeading = drone.Node.Euler.Y;
+                for (int i = 0; i < 180; i++)
+                {
+                    run.Step();
+                    Watch();
+                    turned = MathF.Max(turned, MathF.Abs(Lookout.Engine.Mathematics.MathUtil.DeltaAngle(releasedHeading, drone.Node.Euler.Y)));
+                }
                 var settled = drone.Node.Position;
                 for (int i = 0; i < 60; i++) { run.Step(); Watch(); }
                 var end = drone.Node.Position;
@@ -72,10 +81,18 @@ public class DroneWallTests
                 if (highest > height + 0.2f || lowest < height - 0.2f) faults.Add($"{where}: height went {lowest:0.00}..{highest:0.00} from {height:0.00}");
                 var back = new Vector2(settled.X - released.X, settled.Z - released.Z);
                 if (Vector2.Dot(back, from) > 0.3f) faults.Add($"{where}: thrown back {Vector2.Dot(back, from):0.00} after the release");
+                if (turned > 1f) faults.Add($"{where}: turned {turned:0.0} degrees by itself after the release");
                 if ((end - settled).Length() > 0.05f) faults.Add($"{where}: still moving {(end - settled).Length():0.000} in the last second");
             }
             }
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static bool Inside(BoxCollider box, Vector2 point, float margin)
+    {
+        var c = box.Node.Position + box.Center;
+        var e = box.Size * 0.5f;
+        return MathF.Abs(point.X - c.X) < e.X + margin && MathF.Abs(point.Y - c.Z) < e.Z + margin;
     }
 }
