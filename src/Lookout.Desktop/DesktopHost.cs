@@ -136,7 +136,13 @@ public sealed class DesktopHost
         painter.Install(runtime);
         // The interface shows camera pictures (a portrait on the mission card) from the renderer's targets.
         painter.Textures.Resolve = t => t is RenderTarget rt ? renderer.Textures.Target(rt).Texture : null;
-        renderer.DrawInterface = painter.Draw;
+        var readout = new DebugReadout();
+        renderer.DrawInterface = () =>
+        {
+            painter.Draw();
+            var (dw, dh) = DrawingSize();
+            readout.Draw(dw, dh, renderer.LastCounters, input.HasButtonQueue ? "X Input 2 events" : "per-frame state");
+        };
         var (startWidth, startHeight) = DrawingSize();
         Screen.SetSize(startWidth, startHeight);
         runtime.Draw = () =>
@@ -170,6 +176,7 @@ public sealed class DesktopHost
             firstFrame = false;
             runtime.Frame(dt);
             stats.Add(watch.Elapsed.TotalMilliseconds);
+            readout.AddFrame(watch.Elapsed.TotalMilliseconds);
             frames++;
         }
         runtime.Quit();

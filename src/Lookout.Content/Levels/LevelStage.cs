@@ -103,6 +103,7 @@ public sealed class LevelStage
 
         var group = new SceneObject("Targets");
         group.Attach<TargetManager>();
+        group.Attach<LevelGizmos>();
         return new LevelStage(setting, gm, camera, drone, group.Node);
     }
 
