@@ -81,20 +81,23 @@ public sealed class DebugReadout
         Raylib.DrawLineV(mid - new Vector2(0, 12), mid + new Vector2(0, 12), yellow);
 
         var scene = Scenes.Active;
-        if (scene == null) return;
+        var view = CamManager.Instance?.ViewCamera;
+        if (scene == null || view == null) return;
         foreach (var root in scene.Roots)
         {
             foreach (var target in root.FindAllBelow<Target>())
             {
-                var s = target.ScreenPoint;
+                if (target.midPoint == null) continue;
+                var s = view.WorldToScreenPoint(target.midPoint.Position);
                 if (s.Z <= 0f || s.X < 0 || s.Y < 0 || s.X > width || s.Y > height) continue;
                 var p = new Vector2(s.X, height - s.Y);
                 float ground = drone != null ? new Vector2(target.Node.Position.X - drone.Node.Position.X, target.Node.Position.Z - drone.Node.Position.Z).Length() : 0f;
                 bool near = game != null && ground <= game.distanceLimit;
-                bool inFrame = page.IsPointInFrame(target.RectPoint);
+                bool inFrame = page.IsPointInFrame(new Vector3(s.X - Screen.Width / 2, s.Y - Screen.Height / 2, 0f));
                 var colour = near && inFrame ? new Raylib_cs.Color(76, 255, 122, 255) : target.isTarget ? yellow : Raylib_cs.Color.White;
                 Raylib.DrawCircleLinesV(p, 8f, colour);
                 string label = string.Format(CultureInfo.InvariantCulture, "{0} {1:0.0} m", target.Name, ground);
+                Raylib.DrawText(label, (int)p.X + 11, (int)p.Y - size / 2 + 1, size * 3 / 4, Raylib_cs.Color.Black);
                 Raylib.DrawText(label, (int)p.X + 10, (int)p.Y - size / 2, size * 3 / 4, colour);
             }
         }
