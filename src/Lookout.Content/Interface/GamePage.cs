@@ -189,21 +189,15 @@ internal static class GamePage
         game.trans_Target = target.RectNode;
 
         // The drone: an arrow that points where it flies, over a fan of what its camera sees.
-        var arrow = UiPictures.Arrow(64);
+        var arrow = UiPictures.MapArrow(64);
         var drone = Element(rect, "Drone Icon");
         drone.Pin(Vector2.Zero, Vector2.Zero, new Vector2(34f, 34f));
         drone.Pivot = new Vector2(0.5f);
-        var cone = Picture(drone, "View Cone", UiPictures.ViewCone(96, 64f), UiPalette.Sky.WithAlpha(0.5f));
-        cone.RectNode!.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
-        cone.RectNode.Pivot = new Vector2(0.5f, 0.02f);
-        cone.RectNode.SizeDelta = new Vector2(70f, 70f);
-        cone.RectNode.AnchoredPosition = Vector2.Zero;
-        var outline = Picture(drone, "Outline", arrow, UiPalette.Panel);
-        outline.RectNode!.Stretch(new Vector2(-3f, -3f), new Vector2(-3f, -3f));
-        var body = Picture(drone, "Arrow", arrow, Color.White);
-        body.RectNode!.Stretch();
-        var inside = Picture(drone, "Fill", arrow, UiPalette.Sky);
-        inside.RectNode!.Stretch(new Vector2(7f, 7f), new Vector2(7f, 6f));
+        var cone = Picture(drone, "View Cone", UiPictures.ViewCone(96, 64f), UiPalette.Accent.WithAlpha(0.5f));
+        Centre(cone.RectNode!, new Vector2(0.5f, 0.02f), new Vector2(64f, 64f));
+        Centre(Picture(drone, "Outline", arrow, UiPalette.Panel).RectNode!, new Vector2(0.5f), new Vector2(40f, 40f));
+        Centre(Picture(drone, "Arrow", arrow, Color.White).RectNode!, new Vector2(0.5f), new Vector2(34f, 34f));
+        Centre(Picture(drone, "Fill", arrow, UiPalette.Sky).RectNode!, new Vector2(0.5f, 0.46f), new Vector2(20f, 20f));
         game.trans_Drone = drone;
         return frame.RectNode;
     }
@@ -218,6 +212,15 @@ internal static class GamePage
         button.SceneObject.Attach<Button>();
         KitButton(button.SceneObject, sounds.Click, Events.UI_OPTIONS_OPEN);
         return button.RectNode;
+    }
+
+    /// <summary>Hangs the element on its parent's centre by the pivot, at the size.</summary>
+    private static void Centre(RectNode rect, Vector2 pivot, Vector2 size)
+    {
+        rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+        rect.Pivot = pivot;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = Vector2.Zero;
     }
 
     private static RectNode[] MovementStick(RectNode panel, GameLook look)
