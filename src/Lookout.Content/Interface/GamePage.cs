@@ -188,16 +188,15 @@ internal static class GamePage
         targetDot.RectNode!.Stretch(new Vector2(3f, 3f), new Vector2(3f, 3f));
         game.trans_Target = target.RectNode;
 
-        // The drone: an arrow that points where it flies, over a fan of what its camera sees.
-        var arrow = UiPictures.MapArrow(64);
+        // The drone: a bold dot under a cone of what its camera sees, pointing the way it looks and flies.
         var drone = Element(rect, "Drone Icon");
-        drone.Pin(Vector2.Zero, Vector2.Zero, new Vector2(34f, 34f));
+        drone.Pin(Vector2.Zero, Vector2.Zero, new Vector2(26f, 26f));
         drone.Pivot = new Vector2(0.5f);
-        var cone = Picture(drone, "View Cone", UiPictures.ViewCone(96, 64f), UiPalette.Accent.WithAlpha(0.5f));
-        Centre(cone.RectNode!, new Vector2(0.5f, 0.02f), new Vector2(64f, 64f));
-        Centre(Picture(drone, "Outline", arrow, UiPalette.Panel).RectNode!, new Vector2(0.5f), new Vector2(40f, 40f));
-        Centre(Picture(drone, "Arrow", arrow, Color.White).RectNode!, new Vector2(0.5f), new Vector2(34f, 34f));
-        Centre(Picture(drone, "Fill", arrow, UiPalette.Sky).RectNode!, new Vector2(0.5f, 0.46f), new Vector2(20f, 20f));
+        var cone = Picture(drone, "View Cone", UiPictures.ViewCone(96, 70f), UiPalette.Accent.WithAlpha(0.6f));
+        Centre(cone.RectNode!, new Vector2(0.5f, 0.02f), new Vector2(62f, 62f));
+        Centre(Shape(drone, "Edge", ImageShape.Circle, UiPalette.Panel).RectNode!, new Vector2(0.5f), new Vector2(26f, 26f));
+        Centre(Shape(drone, "Dot", ImageShape.Circle, Color.White).RectNode!, new Vector2(0.5f), new Vector2(21f, 21f));
+        Centre(Shape(drone, "Middle", ImageShape.Circle, UiPalette.Sky).RectNode!, new Vector2(0.5f), new Vector2(12f, 12f));
         game.trans_Drone = drone;
         return frame.RectNode;
     }

@@ -68,31 +68,19 @@ public static class UiPictures
         return c.ToTexture(Color.White, "Arrow");
     }
 
-    /// <summary>
-    /// A fan of the given opening with its point at the middle of the picture's first row, opening
-    /// toward its last row: on the interface (which shows a picture's first row at the bottom of
-    /// its rectangle) the point sits at the rectangle's lower edge and the fan opens upward.
-    /// </summary>
+    /// <summary>A fan of the given opening with its point at the bottom centre, opening upward: what a camera sees, on a map.</summary>
     public static Texture ViewCone(int size, float degrees)
     {
         float s = size;
         const int steps = 16;
         var points = new Vector2[steps + 2];
-        points[0] = new Vector2(s * 0.5f, s * 0.02f);
+        points[0] = new Vector2(s * 0.5f, s * 0.98f);
         for (int i = 0; i <= steps; i++)
         {
             float a = (-degrees * 0.5f + degrees * i / steps) * (MathF.PI / 180f);
-            points[i + 1] = new Vector2(s * 0.5f + MathF.Sin(a) * s * 0.9f, s * 0.02f + MathF.Cos(a) * s * 0.9f);
+            points[i + 1] = new Vector2(s * 0.5f + MathF.Sin(a) * s * 0.9f, s * 0.98f - MathF.Cos(a) * s * 0.9f);
         }
         return new PictureCanvas(size, size).Polygon(points).ToTexture(Color.White, "View Cone");
-    }
-
-    /// <summary>The map's drone arrow: <see cref="Arrow"/> with its tip in the picture's last row, so that it points up on the interface, the way the drone flies.</summary>
-    public static Texture MapArrow(int size)
-    {
-        float s = size;
-        var c = new PictureCanvas(size, size).Polygon(new Vector2(s * 0.5f, s * 0.94f), new Vector2(s * 0.9f, s * 0.1f), new Vector2(s * 0.5f, s * 0.3f), new Vector2(s * 0.1f, s * 0.1f));
-        return c.ToTexture(Color.White, "Map Arrow");
     }
 
     /// <summary>A white shade that fades out from its top row (opaque) to its bottom row (clear), or the other way up.</summary>
