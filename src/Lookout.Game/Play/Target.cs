@@ -117,7 +117,9 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
         var rayTarget = cam.ScreenPointToRay(uiPoint);
         float heading = FocusAngles.Heading(rayCentre.Direction, rayTarget.Direction);
         float pitch = FocusAngles.Pitch(rayCentre.Direction, rayTarget.Direction, cam.Node.Forward);
-        if (rectPoint.X < 0f) heading = -heading;
+        // Both signs are taken from the frame centre's side: the angles are measured from it, and a
+        // frame whose centre sits off the screen centre would otherwise turn the drone away for good.
+        if (rectPoint.X < c.X) heading = -heading;
         if (rectPoint.Y > c.Y) pitch = -pitch;
         return new Vector2(pitch, heading);
     }

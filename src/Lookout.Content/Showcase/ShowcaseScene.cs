@@ -3,20 +3,24 @@ using Lookout.Engine.Audio;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
-using static Lookout.Desktop.Sandbox.ShowcaseKit;
+using static Lookout.Content.Showcase.ShowcaseKit;
 
-namespace Lookout.Desktop.Sandbox;
+namespace Lookout.Content.Showcase;
 
 /// <summary>
 /// The showcase scene (--level 0): a small town in the late afternoon seen from a drone's height,
 /// with the sun and its shadows, point lights, fog, a fountain of particles, a person to photograph
 /// (outlined, ringed by a line loop, labelled with world text), a wanted poster showing a still
 /// picture of that person drawn by a second camera, chimney smoke, driving cars and a
-/// post-processing look, under the showcase interface of <see cref="SandboxCanvas"/>. A marker at the
+/// post-processing look, under the showcase interface of <see cref="ShowcaseCanvas"/>. A marker at the
 /// square's corner points its red arm to +x (right), green to +y (up) and blue to +z (away from the camera).
 /// </summary>
-public static class SandboxScene
+public static class ShowcaseScene
 {
+    /// <summary>The scene's name in the build list; <c>--level 0</c> opens it.</summary>
+    public const string Name = "Showcase";
+
+    /// <summary>Builds the scene's objects.</summary>
     public static void Build()
     {
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainTag };
@@ -57,8 +61,8 @@ public static class SandboxScene
 
         ShowcaseTown.Build();
         var portrait = Square();
-        new SceneObject("Wire Shapes").Attach<SandboxGizmos>();
-        SandboxCanvas.Build(portrait);
+        new SceneObject("Wire Shapes").Attach<ShowcaseGizmos>();
+        ShowcaseCanvas.Build(portrait);
     }
 
     /// <summary>Builds the square; returns the still portrait of the person.</summary>

@@ -4,7 +4,7 @@ using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
 using Lookout.Game.Utils;
 
-namespace Lookout.Desktop.Sandbox;
+namespace Lookout.Content.Showcase;
 
 /// <summary>
 /// While the debug overlay is on (F3), outlines parts of the showcase square with the game's wire
@@ -13,9 +13,9 @@ namespace Lookout.Desktop.Sandbox;
 /// marker and an arrow along its +z arm.
 /// <para>Life cycle: draws in every <c>OnLateFrame</c>; nothing else.</para>
 /// </summary>
-public sealed class SandboxGizmos : Component
+public sealed class ShowcaseGizmos : Component
 {
-    protected internal override void OnLateFrame()
+    protected override void OnLateFrame()
     {
         if (!Overlay.Enabled) return;
         var before = Overlay.Color;

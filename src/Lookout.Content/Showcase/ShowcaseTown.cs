@@ -2,9 +2,9 @@ using System.Numerics;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
-using static Lookout.Desktop.Sandbox.ShowcaseKit;
+using static Lookout.Content.Showcase.ShowcaseKit;
 
-namespace Lookout.Desktop.Sandbox;
+namespace Lookout.Content.Showcase;
 
 /// <summary>
 /// The town of the showcase: a grid of blocks with houses, trees and lamp posts around a paved
@@ -28,6 +28,7 @@ public static class ShowcaseTown
         return m;
     }
 
+    /// <summary>Builds the town's objects.</summary>
     public static void Build()
     {
         var random = new RandomSource(7);

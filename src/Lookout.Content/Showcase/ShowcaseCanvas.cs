@@ -1,25 +1,20 @@
 using System.Numerics;
+using Lookout.Content.Interface;
 using Lookout.Engine.Interface;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
+using static Lookout.Content.Interface.UiKit;
 
-namespace Lookout.Desktop.Sandbox;
+namespace Lookout.Content.Showcase;
 
 /// <summary>
 /// The showcase's interface: a title in the system font, a level badge and a round options button,
 /// a hold ring and a distance bar, and a semi-transparent mission card with coloured text, a row of
 /// chips, a slider and a rounded button. The button counts its clicks and the slider shows its value.
 /// </summary>
-public static class SandboxCanvas
+public static class ShowcaseCanvas
 {
-    private static readonly Color Panel = Color.Hex("#141B33");
-    private static readonly Color Track = Color.Hex("#2A3457");
-    private static readonly Color Muted = Color.Hex("#AEB8D6");
-    private static readonly Color Accent = Color.Hex("#FF8A3D");
-    private static readonly Color Go = Color.Hex("#2FCB78");
-    private static readonly Color Gold = Color.Hex("#FFC93C");
-
     /// <summary>Builds the interface; a target picture (the person's portrait, drawn by a camera) replaces the kite on the card.</summary>
     public static void Build(Texture? targetPicture = null)
     {
@@ -39,33 +34,29 @@ public static class SandboxCanvas
         var subtitle = Label(safe, "Subtitle", "platform showcase", 22, Color.White.WithAlpha(0.85f));
         subtitle.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(480, 30));
 
-        var badge = Shape(safe, "Level Badge", ImageShape.RoundedRectangle, Panel.WithAlpha(0.72f));
+        var badge = Shape(safe, "Level Badge", ImageShape.RoundedRectangle, UiPalette.Panel.WithAlpha(0.72f));
         badge.CornerRadius = 22;
         badge.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(20, -22), new Vector2(132, 44));
         var badgeText = Label(badge.RectNode, "Label", "LEVEL <color=#FFC93C>3</color>", 20, Color.White, bold: true);
         badgeText.RectNode!.Stretch();
 
-        var options = Shape(safe, "Options Button", ImageShape.Circle, Panel.WithAlpha(0.72f));
+        var options = Shape(safe, "Options Button", ImageShape.Circle, UiPalette.Panel.WithAlpha(0.72f), hits: true);
         options.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-20, -18), new Vector2(52, 52));
         options.SceneObject.Attach<Button>();
         var optionsRing = Shape(options.RectNode, "Ring", ImageShape.Ring, Color.White.WithAlpha(0.9f));
         optionsRing.RingThickness = 3;
-        optionsRing.RaycastTarget = false;
         optionsRing.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(24, 24));
         var optionsDot = Shape(options.RectNode, "Dot", ImageShape.Circle, Color.White);
-        optionsDot.RaycastTarget = false;
         optionsDot.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(8, 8));
 
         // Middle: a hold ring, partly filled, around a soft disc.
         var holdBack = Shape(safe, "Hold Ring Back", ImageShape.Ring, Color.White.WithAlpha(0.25f));
         holdBack.RingThickness = 10;
-        holdBack.RaycastTarget = false;
         holdBack.RectNode!.Pin(new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(120, 120));
-        var hold = Shape(holdBack.RectNode, "Hold Ring", ImageShape.Ring, Gold);
+        var hold = Shape(holdBack.RectNode, "Hold Ring", ImageShape.Ring, UiPalette.Gold);
         hold.RingThickness = 10;
         hold.Fill = FillMode.Radial;
         hold.FillAmount = 0.68f;
-        hold.RaycastTarget = false;
         hold.RectNode!.Stretch();
         var holdText = Label(holdBack.RectNode, "Percent", "68%", 26, Color.White, bold: true);
         holdText.RectNode!.Stretch();
@@ -80,7 +71,7 @@ public static class SandboxCanvas
         var cardBack = cardObject.Attach<Image>();
         cardBack.Shape = ImageShape.RoundedRectangle;
         cardBack.CornerRadius = 28;
-        cardBack.Color = Panel.WithAlpha(0.86f);
+        cardBack.Color = UiPalette.Panel.WithAlpha(0.86f);
 
         // A hint above the card, faded as a whole by its group.
         var tipObject = new SceneObject("Tip", safe, rect: true);
@@ -89,20 +80,17 @@ public static class SandboxCanvas
         tipBack.Shape = ImageShape.RoundedRectangle;
         tipBack.CornerRadius = 20;
         tipBack.Color = Color.Black.WithAlpha(0.8f);
-        tipBack.RaycastTarget = false;
         tipObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0, 466), new Vector2(300, 40));
         var tipText = Label(tipObject.RectNode, "Label", "Drag anywhere to look around", 19, Color.White);
         tipText.RectNode!.Stretch();
 
-        var heading = Label(card, "Heading", "MISSION", 18, Accent, bold: true);
+        var heading = Label(card, "Heading", "MISSION", 18, UiPalette.Accent, bold: true);
         heading.Alignment = BoxAlignment.Left;
         heading.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(28, -22), new Vector2(300, 24));
-        var portraitFrame = Shape(card, "Target Frame", ImageShape.Circle, Gold);
-        portraitFrame.RaycastTarget = false;
+        var portraitFrame = Shape(card, "Target Frame", ImageShape.Circle, UiPalette.Gold);
         portraitFrame.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-24, -10), new Vector2(44, 44));
         var portrait = Shape(portraitFrame.RectNode, "Target Picture", ImageShape.Circle, Color.White);
         portrait.Texture = targetPicture ?? KitePicture();
-        portrait.RaycastTarget = false;
         portrait.RectNode!.Stretch(new Vector2(3, 3), new Vector2(3, 3));
 
         string task = targetPicture != null
@@ -131,23 +119,21 @@ public static class SandboxCanvas
         Chip(row, "Chip Kind", "animal", 100);
 
         // Distance bar: a filled image.
-        var barBack = Shape(card, "Distance Bar", ImageShape.RoundedRectangle, Track);
+        var barBack = Shape(card, "Distance Bar", ImageShape.RoundedRectangle, UiPalette.Track);
         barBack.CornerRadius = 7;
-        barBack.RaycastTarget = false;
         var barRect = barBack.RectNode!;
         barRect.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
         barRect.Pivot = new Vector2(0.5f, 1f);
         barRect.SizeDelta = new Vector2(-56, 14);
         barRect.AnchoredPosition = new Vector2(0, -214);
-        var bar = Shape(barRect, "Fill", ImageShape.RoundedRectangle, Gold);
+        var bar = Shape(barRect, "Fill", ImageShape.RoundedRectangle, UiPalette.Gold);
         bar.CornerRadius = 7;
         bar.Fill = FillMode.Horizontal;
         bar.FillAmount = 0.62f;
-        bar.RaycastTarget = false;
         bar.RectNode!.Stretch();
 
         // Volume slider with a value label.
-        var volumeLabel = Label(card, "Volume Label", "Sound", 20, Muted);
+        var volumeLabel = Label(card, "Volume Label", "Sound", 20, UiPalette.Muted);
         volumeLabel.Alignment = BoxAlignment.Left;
         volumeLabel.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(28, -250), new Vector2(100, 28));
         var volumeValue = Label(card, "Volume Value", "70", 20, Color.White, bold: true);
@@ -157,7 +143,7 @@ public static class SandboxCanvas
         slider.OnChange.AddListener(v => volumeValue.Content = ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         // The main button: it opens the tween showcase.
-        var play = Shape(card, "Play Button", ImageShape.RoundedRectangle, Go);
+        var play = Shape(card, "Play Button", ImageShape.RoundedRectangle, UiPalette.Go, hits: true);
         play.CornerRadius = 30;
         var playRect = play.RectNode!;
         playRect.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
@@ -168,17 +154,16 @@ public static class SandboxCanvas
         var playText = Label(playRect, "Label", "SEE THE TWEENS", 28, Color.White, bold: true);
         playText.RectNode!.Stretch();
         // A turned sticker on the button's corner.
-        var sticker = Shape(playRect, "Bonus Sticker", ImageShape.RoundedRectangle, Accent);
+        var sticker = Shape(playRect, "Bonus Sticker", ImageShape.RoundedRectangle, UiPalette.Accent);
         sticker.CornerRadius = 10;
-        sticker.RaycastTarget = false;
         sticker.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(6, 12), new Vector2(64, 30));
         sticker.Node.LocalEuler = new Vector3(0, 0, 350);
         var stickerText = Label(sticker.RectNode, "Label", "x2", 20, Color.White, bold: true);
         stickerText.RectNode!.Stretch();
         // It opens the scene where every tween kind runs in a loop.
-        var link = play.SceneObject.Attach<Lookout.Content.Showcase.SceneLink>();
-        link.sceneName = Lookout.Content.Showcase.TweenShowcaseScene.Name;
-        playButton.OnClick.AddCall(link, nameof(Lookout.Content.Showcase.SceneLink.Btn_Open));
+        var link = play.SceneObject.Attach<SceneLink>();
+        link.sceneName = TweenShowcaseScene.Name;
+        playButton.OnClick.AddCall(link, nameof(SceneLink.Btn_Open));
     }
 
     /// <summary>A small picture made in code: a red kite on a sky gradient.</summary>
@@ -204,66 +189,41 @@ public static class SandboxCanvas
         return t;
     }
 
-    private static RectNode Element(Node parent, string name) => new SceneObject(name, parent, rect: true).RectNode!;
-
-    private static Image Shape(Node parent, string name, ImageShape shape, Color color)
-    {
-        var img = new SceneObject(name, parent, rect: true).Attach<Image>();
-        img.Shape = shape;
-        img.Color = color;
-        return img;
-    }
-
-    private static Text Label(Node parent, string name, string content, float size, Color color, bool bold = false)
-    {
-        var t = new SceneObject(name, parent, rect: true).Attach<Text>();
-        t.Content = content;
-        t.FontSize = size;
-        t.Color = color;
-        t.Bold = bold;
-        return t;
-    }
-
     private static void Chip(RectNode row, string name, string text, float width)
     {
-        var chip = Shape(row, name, ImageShape.RoundedRectangle, Track);
+        var chip = Shape(row, name, ImageShape.RoundedRectangle, UiPalette.Track);
         chip.CornerRadius = 17;
-        chip.RaycastTarget = false;
         chip.RectNode!.SizeDelta = new Vector2(width, 34);
-        var label = Label(chip.RectNode, "Label", text, 18, Muted);
+        var label = Label(chip.RectNode, "Label", text, 18, UiPalette.Muted);
         label.RectNode!.Stretch();
     }
 
     private static Slider MakeSlider(RectNode card, Vector2 position)
     {
         // A band as tall as a finger takes the touches; the thin track inside it shows the value.
-        var band = Shape(card, "Volume Slider", ImageShape.Rectangle, Color.Clear);
+        var band = Shape(card, "Volume Slider", ImageShape.Rectangle, Color.Clear, hits: true);
         var r = band.RectNode!;
         r.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
         r.Pivot = new Vector2(0.5f, 1f);
         r.SizeDelta = new Vector2(-56, 44);
         r.AnchoredPosition = position;
 
-        var track = Shape(r, "Track", ImageShape.RoundedRectangle, Track);
+        var track = Shape(r, "Track", ImageShape.RoundedRectangle, UiPalette.Track);
         track.CornerRadius = 6;
-        track.RaycastTarget = false;
         var tr = track.RectNode!;
         tr.SetAnchors(new Vector2(0, 0.5f), new Vector2(1, 0.5f));
         tr.SizeDelta = new Vector2(-28, 12);
 
-        var fill = Shape(tr, "Fill", ImageShape.RoundedRectangle, Accent);
+        var fill = Shape(tr, "Fill", ImageShape.RoundedRectangle, UiPalette.Accent);
         fill.CornerRadius = 6;
-        fill.RaycastTarget = false;
         fill.RectNode!.Stretch();
 
         var handle = Shape(tr, "Handle", ImageShape.Circle, Color.White);
-        handle.RaycastTarget = false;
         var hr = handle.RectNode!;
         hr.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
         hr.SizeDelta = new Vector2(30, 30);
-        var glow = Shape(hr, "Glow", ImageShape.Ring, Accent.WithAlpha(0.4f));
+        var glow = Shape(hr, "Glow", ImageShape.Ring, UiPalette.Accent.WithAlpha(0.4f));
         glow.RingThickness = 6;
-        glow.RaycastTarget = false;
         glow.RectNode!.Stretch(new Vector2(-6, -6), new Vector2(-6, -6));
 
         var slider = band.SceneObject.Attach<Slider>();

@@ -2,7 +2,7 @@ using System.Numerics;
 using Lookout.Engine;
 using Lookout.Engine.Objects;
 
-namespace Lookout.Desktop.Sandbox;
+namespace Lookout.Content.Showcase;
 
 /// <summary>
 /// Drives a car of the showcase along its forward axis and brings it back to the start of its lane
@@ -20,9 +20,9 @@ public sealed class ShowcaseDriver : Component
     private Vector3 start;
     private float travelled;
 
-    protected internal override void OnStart() => start = Node.Position;
+    protected override void OnStart() => start = Node.Position;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         travelled = (travelled + Speed * Time.DeltaTime) % Length;
         Node.Position = start + Node.Forward * travelled;

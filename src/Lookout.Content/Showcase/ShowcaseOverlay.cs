@@ -3,7 +3,7 @@ using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
 
-namespace Lookout.Desktop.Sandbox;
+namespace Lookout.Content.Showcase;
 
 /// <summary>
 /// While the debug overlay is on (F3), outlines the showcase's lights and the person in wire lines:
@@ -15,7 +15,7 @@ public sealed class ShowcaseOverlay : Component
     /// <summary>The one to box in.</summary>
     public Node? Person;
 
-    protected internal override void OnLateFrame()
+    protected override void OnLateFrame()
     {
         if (!Overlay.Enabled) return;
         var before = Overlay.Matrix;

@@ -3,7 +3,7 @@ using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
 
-namespace Lookout.Desktop.Sandbox;
+namespace Lookout.Content.Showcase;
 
 /// <summary>Small building blocks for the showcase scene: placed primitives, shared materials and made-up pictures.</summary>
 public static class ShowcaseKit

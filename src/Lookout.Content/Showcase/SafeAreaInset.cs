@@ -2,7 +2,7 @@ using System.Numerics;
 using Lookout.Engine.Devices;
 using Lookout.Engine.Objects;
 
-namespace Lookout.Desktop.Sandbox;
+namespace Lookout.Content.Showcase;
 
 /// <summary>
 /// Keeps a stretched interface area clear of the screen's cut-out: its top edge follows the safe
@@ -10,9 +10,9 @@ namespace Lookout.Desktop.Sandbox;
 /// </summary>
 public sealed class SafeAreaInset : Component
 {
-    protected internal override void OnEnable() => Apply();
+    protected override void OnEnable() => Apply();
 
-    protected internal override void OnFrame() => Apply();
+    protected override void OnFrame() => Apply();
 
     private void Apply()
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Lookout.Engine;
 using Lookout.Engine.Objects;
 
-namespace Lookout.Desktop.Sandbox;
+namespace Lookout.Content.Showcase;
 
 /// <summary>
 /// Lets a thing of the showcase hover up and down gently and turn about the vertical axis.
@@ -21,9 +21,9 @@ public sealed class ShowcaseFloat : Component
 
     private Vector3 rest;
 
-    protected internal override void OnStart() => rest = Node.LocalPosition;
+    protected override void OnStart() => rest = Node.LocalPosition;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float t = (float)Time.Now;
         Node.LocalPosition = rest + new Vector3(0f, MathF.Sin(t * Rate * MathF.PI * 2f) * Height, 0f);
