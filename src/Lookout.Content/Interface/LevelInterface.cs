@@ -40,6 +40,8 @@ public static class LevelInterface
         ui.pageMenu = menu.Page;
         ui.pageSucceeded = won.Page;
         ui.pageOptions = options.Page;
+        MapIconFollow.Attach(play.Game);
+        ShutterFlash.Build(rootObject.Node);
 
         var keys = rootObject.Attach<KeyFingers>();
         keys.turnPoint = play.TurnPad;

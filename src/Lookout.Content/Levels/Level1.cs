@@ -106,7 +106,8 @@ public static class Level1
         gm.distanceLimit = DistanceLimit;
         gm.wallWidth = town.MapWidth;
         new SceneObject(GameManager.DEBRIS_AREA, gmObject.Node);
-        new SceneObject(GameManager.FX_AREA, gmObject.Node);
+        var fxArea = new SceneObject(GameManager.FX_AREA, gmObject.Node);
+        CaughtRing.Build(fxArea.Node, 1.3f, Color.Hex("#FFC93C"));
         var wall = new SceneObject("Map Corner", gmObject.Node);
         wall.Node.Position = new Vector3(town.MapCorner.X, 0f, town.MapCorner.Y);
         gm.trans_Wall = wall.Node;

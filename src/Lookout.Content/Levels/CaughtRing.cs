@@ -1,0 +1,71 @@
+using System.Numerics;
+using Lookout.Engine;
+using Lookout.Engine.Mathematics;
+using Lookout.Engine.Objects;
+using Lookout.Engine.Rendering;
+using Lookout.Game.FX;
+using Lookout.Game.Play;
+
+namespace Lookout.Content.Levels;
+
+/// <summary>
+/// A gold ring that pulses on the ground under the mission's target once it has been photographed:
+/// a line shaped into a circle by <see cref="FXLineRendererCircle"/> and pulsed by a looping
+/// <see cref="FXCurveScale"/>, kept off in the level's effect area until the level is won.
+/// <para>
+/// Life cycle: <c>OnEnable</c> listens for the level's win and <c>OnDisable</c> stops; the win hangs
+/// the ring under the level controller's target, on the ground, and switches it on.
+/// </para>
+/// </summary>
+public class CaughtRing : Component
+{
+    /// <summary>Height of the ring over the target's feet.</summary>
+    public const float LIFT = 0.08f;
+
+    /// <summary>The ring, off until the win.</summary>
+    [SetInContent] public SceneObject? ring;
+
+    [NoClone] private Action<int>? onWon;
+
+    /// <summary>Builds the ring (off) and its switch under the level's effect area.</summary>
+    public static CaughtRing Build(Node fxArea, float radius, Color colour)
+    {
+        var holder = new SceneObject("Caught Ring", fxArea);
+        var ringObject = new SceneObject("Ring", holder.Node);
+        var line = ringObject.Attach<LineRenderer>();
+        line.Color = colour;
+        var circle = ringObject.Attach<FXLineRendererCircle>();
+        circle.VertexCount = 48;
+        circle.Radius = radius;
+        circle.LineWitdh = 0.14f;
+        var pulse = ringObject.Attach<FXCurveScale>();
+        pulse.loop = true;
+        pulse.duration = 1.1f;
+        pulse.curve = new AnimationCurve(new CurveKey(0f, 0.85f), new CurveKey(0.5f, 1.2f), new CurveKey(1f, 0.85f));
+        ringObject.Active = false;
+        var component = holder.Attach<CaughtRing>();
+        component.ring = ringObject;
+        return component;
+    }
+
+    protected override void OnEnable()
+    {
+        onWon ??= OnLevelWon;
+        Runtime.Current.LevelWon += onWon;
+    }
+
+    protected override void OnDisable()
+    {
+        if (onWon != null) Runtime.Current.LevelWon -= onWon;
+    }
+
+    private void OnLevelWon(int level)
+    {
+        var target = GameManager.Instance?.trans_Target;
+        if (!SceneObject.Exists(ring) || !SceneObject.Exists(target)) return;
+        ring!.Node.SetParent(target, keepWorldPose: false);
+        ring.Node.LocalPosition = new Vector3(0f, LIFT, 0f);
+        ring.Node.LocalRotation = Quaternion.Identity;
+        ring.Active = true;
+    }
+}
