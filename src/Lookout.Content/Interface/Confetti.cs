@@ -35,7 +35,7 @@ internal static class Confetti
         var camera = cameraObject.Attach<Camera>();
         camera.FieldOfView = 60f;
         camera.Near = 1f;
-        camera.Far = 30f;
+        camera.Far = 100f;
         camera.AspectOverride = 384f / 512f;
         camera.ClearColor = new Color(0f, 0f, 0f, 0f);
         camera.Target = picture;
@@ -47,8 +47,8 @@ internal static class Confetti
             flakes.Node.LocalPosition = new Vector3((i - 1.5f) * 1.6f, 6.5f, 0f);
             var e = flakes.Attach<ParticleEmitter>();
             var colour = Color.Hex(Colours[i]);
-            e.Rate = 9f;
-            e.Burst = 14;
+            e.Rate = 10f;
+            e.Burst = 18;
             e.Lifetime = 4f;
             e.LifetimeSpread = 0.3f;
             e.Speed = 2.6f;
@@ -58,11 +58,11 @@ internal static class Confetti
             e.Gravity = 0.35f;
             e.Drag = 0.5f;
             e.Radius = 1.2f;
-            e.Size = 0.26f;
-            e.EndSize = 0.2f;
+            e.Size = 1f;
+            e.EndSize = 0.8f;
             e.StartColor = colour;
-            e.EndColor = colour.WithAlpha(0f);
-            e.MaxParticles = 120;
+            e.EndColor = colour.WithAlpha(0.5f);
+            e.MaxParticles = 150;
             utils.particleSystems!.Add(e);
         }
 

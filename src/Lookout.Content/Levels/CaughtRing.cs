@@ -13,8 +13,10 @@ namespace Lookout.Content.Levels;
 /// a line shaped into a circle by <see cref="FXLineRendererCircle"/> and pulsed by a looping
 /// <see cref="FXCurveScale"/>, kept off in the level's effect area until the level is won.
 /// <para>
-/// Life cycle: <c>OnEnable</c> listens for the level's win and <c>OnDisable</c> stops; the win hangs
-/// the ring under the level controller's target, on the ground, and switches it on.
+/// Life cycle: <c>OnEnable</c> listens for the level's win and <c>OnStart</c> for the camera rig's
+/// shutter; <c>OnDisable</c> and <c>OnDestroy</c> stop listening. The ring shows a zoom's length after
+/// the win, or on the frame after a shutter that sounds later than the win, so that it never gets
+/// into the photo; it then hangs under the level controller's target, on the ground.
 /// </para>
 /// </summary>
 public class CaughtRing : Component
@@ -26,6 +28,8 @@ public class CaughtRing : Component
     [SetInContent] public SceneObject? ring;
 
     [NoClone] private Action<int>? onWon;
+    [NoClone] private CamManager? rig;
+    [NoClone] private bool won;
 
     /// <summary>Builds the ring (off) and its switch under the level's effect area.</summary>
     public static CaughtRing Build(Node fxArea, float radius, Color colour)
@@ -54,16 +58,41 @@ public class CaughtRing : Component
         Runtime.Current.LevelWon += onWon;
     }
 
+    protected override void OnStart()
+    {
+        rig = CamManager.Instance;
+        if (rig != null) rig.ShutterReleased += OnShutter;
+    }
+
     protected override void OnDisable()
     {
         if (onWon != null) Runtime.Current.LevelWon -= onWon;
     }
 
+    protected override void OnDestroy()
+    {
+        if (rig != null) rig.ShutterReleased -= OnShutter;
+    }
+
     private void OnLevelWon(int level)
     {
+        won = true;
+        CallLater(nameof(Show), CamManager.ZOOM_TIME + 0.05f);
+    }
+
+    private void OnShutter()
+    {
+        if (!won) return;
+        // The photo is drawn in this frame: the ring shows from the next one.
+        CancelCalls(nameof(Show));
+        CallLater(nameof(Show), 0f);
+    }
+
+    private void Show()
+    {
         var target = GameManager.Instance?.trans_Target;
-        if (!SceneObject.Exists(ring) || !SceneObject.Exists(target)) return;
-        ring!.Node.SetParent(target, keepWorldPose: false);
+        if (!SceneObject.Exists(ring) || !SceneObject.Exists(target) || ring!.Active) return;
+        ring.Node.SetParent(target, keepWorldPose: false);
         ring.Node.LocalPosition = new Vector3(0f, LIFT, 0f);
         ring.Node.LocalRotation = Quaternion.Identity;
         ring.Active = true;

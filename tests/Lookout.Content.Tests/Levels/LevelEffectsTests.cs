@@ -25,6 +25,8 @@ public class LevelEffectsTests
         var ring = Scenes.Active.Find<CaughtRing>()!.ring!;
         var confetti = Scenes.Active.FindRoot("Confetti Studio")!.Get<FXUtils>()!;
         var dog = GameManager.Instance!.trans_Target!;
+        var ringAtShutter = new List<bool>();
+        CamManager.Instance!.ShutterReleased += () => ringAtShutter.Add(ring.Active);
         float brightest = 0f;
         int flashFrames = 0;
         var white = flash.flash!.Get<Image>()!;
@@ -41,9 +43,10 @@ public class LevelEffectsTests
         Assert.True(run.StepUntil(() => Watch() || won > 0, 180f));
         run.StepUntil(() => Watch() || !flash.flash!.Active, 1f);
 
+        Assert.Equal(new[] { false }, ringAtShutter); // the photo shows the dog as it was, without the ring
         Assert.InRange(brightest, 0.6f, 0.86f);
         Assert.InRange(flashFrames, 20, 26); // 0.4 s at 60 frames a second
-        Assert.True(ring.Active);
+        Assert.True(run.StepUntil(() => ring.Active, 0.6f));
         Assert.Same(dog, ring.Node.Parent);
         Assert.False(confetti.IsPlaying);
         var sizes = new List<float>();
