@@ -37,6 +37,9 @@ public class GameManager : Component
     /// <summary>Seconds between the right photo and the success page.</summary>
     public const float SUCCEEDED_DELAY = 1f;
 
+    /// <summary>The kind of notification shown when the level is won.</summary>
+    public const string NOTIFICATION_WON = "Level Won";
+
     private static readonly ServiceSlot<GameManager> slot = new();
 
     /// <summary>The controller of the current level; null when there is none.</summary>
@@ -143,6 +146,7 @@ public class GameManager : Component
     {
         Analytics.MissionCompleted(MissionParameters());
         LevelOutcome.Current.ReportLevelWon(level);
+        UIGame.instance?.notification?.Show(NOTIFICATION_WON);
         CallLater(nameof(ShowSucceededPanel), SUCCEEDED_DELAY);
     }
 

@@ -4,6 +4,7 @@ using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Tweening;
 using Lookout.Game.App;
+using Lookout.Game.UI;
 
 namespace Lookout.Game.Play;
 
@@ -118,6 +119,7 @@ public class UIGamePage : Component
     {
         panel_Game!.Active = true;
         var g = Controller;
+        if (g != null) UIGame.instance?.popTip?.Add(PopTipType.Level, new { level = g.level });
         if (g != null && g.level == 1 && !g.isVideo) panel_Guide!.Active = true;
     }
 

@@ -82,6 +82,21 @@ public class UIPopTip : Component
     /// <summary>Queues a plain text.</summary>
     public void AddPureText(string text) => Add(PopTipType.PureText, new { text });
 
+    /// <summary>Queues a plain text unless the same text already waits or is the newest tip on screen (a hint repeated by every touch shows once).</summary>
+    public bool AddHint(string text)
+    {
+        foreach (var info in infos)
+        {
+            if (info.type == PopTipType.PureText && Equals(TextOf(info.value), text)) return false;
+        }
+        foreach (var item in activeItems)
+        {
+            if (item.isActive && item.step == 1 && item.Type == PopTipType.PureText && Equals(TextOf(item.Value), text)) return false;
+        }
+        AddPureText(text);
+        return true;
+    }
+
     /// <summary>Removes the tips on screen and the waiting requests; idle items stay for reuse.</summary>
     public void Clear()
     {
@@ -103,6 +118,8 @@ public class UIPopTip : Component
         }
         if (found) idleItems.Enqueue(item);
     }
+
+    private static string? TextOf(object? value) => value?.GetType().GetProperty("text")?.GetValue(value)?.ToString();
 
     protected override void OnCreate() => rectTransform = SceneObject.RectNode;
 
