@@ -1,6 +1,7 @@
 using Lookout.Engine.Interface;
 using Lookout.Engine.Objects;
 using Lookout.Game.Controls;
+using Lookout.Game.Photo;
 using Lookout.Game.Play;
 using Lookout.Game.UI;
 using static Lookout.Content.Interface.UiKit;
@@ -48,6 +49,8 @@ public static class LevelInterface
         keys.confirmButtons.Add(play.Game.btn_Ok!);
         keys.confirmButtons.Add(play.GuideClose);
         keys.confirmButtons.Add(menu.Play);
+
+        new SceneObject("Photo Judge").Attach<PhotoJudge>();
         return new Parts(ui, play.Game, play.Frame, won.Photo, keys);
     }
 }
