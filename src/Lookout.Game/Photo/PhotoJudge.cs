@@ -221,7 +221,7 @@ public class PhotoJudge : Component
         Rating = rating;
         RatedTarget = target;
         if (target.isTarget) WinningRating = rating;
-        Log.Info($"Photo of '{target.Name}': {rating.Stars} stars, \"{rating.Reason}\" (size {view.Size:0.00}, offset {view.Offset:0.00}, hidden {view.Hidden:0.00}, facing {view.Facing:0.00}).");
+        Log.Info($"Photo of '{target.Name}': {rating.Stars} star{(rating.Stars == 1 ? "" : "s")}, \"{rating.Reason}\" (size {view.Size:0.00}, offset {view.Offset:0.00}, hidden {view.Hidden:0.00}, facing {view.Facing:0.00}).");
         KeepBest();
     }
 

@@ -5,7 +5,7 @@ namespace Lookout.Game.Photo;
 /// give a share of the score: how large the target is in the inner frame (up to two fifths of it),
 /// how near the frame's centre it was framed, how little of it is hidden, and how squarely it faces
 /// the camera. A careful first photo from within reach, the target well inside the frame, earns two
-/// stars; three take a close, centred, clear shot, best with the target turned toward the camera.
+/// stars; three take a close, centred, clear shot of a target that is not turned away.
 /// </summary>
 public static class PhotoScore
 {
@@ -37,7 +37,7 @@ public static class PhotoScore
     public const float FACING_FULL = 0.5f;
 
     /// <summary>Weights of size, centring, clear view and facing in the score; they add up to 1.</summary>
-    public const float SIZE_WEIGHT = 0.4f, CENTRE_WEIGHT = 0.25f, CLEAR_WEIGHT = 0.2f, FACING_WEIGHT = 0.15f;
+    public const float SIZE_WEIGHT = 0.35f, CENTRE_WEIGHT = 0.25f, CLEAR_WEIGHT = 0.2f, FACING_WEIGHT = 0.2f;
 
     /// <summary>Score (0 to 1) from which a photo earns three stars.</summary>
     public const float THREE_STARS = 0.86f;
