@@ -6,8 +6,8 @@ using Lookout.Engine.Objects;
 namespace Lookout.Content;
 
 /// <summary>
-/// The game's content: fills a run's build list and resources. Level scenes are named "Level N" and
-/// registered in level order after any scenes the host registers first (the showcase).
+/// The game's content: fills a run's build list and resources. The showcases come first; level
+/// scenes are named "Level N" and registered after them in level order.
 /// </summary>
 public static class GameContent
 {
@@ -16,6 +16,7 @@ public static class GameContent
     {
         ServiceTemplates.Register();
         // Scenes that are not levels come before the levels: the scene after a level in build order is the next level.
+        Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         Scenes.Register(TweenShowcaseScene.Name, TweenShowcaseScene.Build);
         Level1.Register();
     }

@@ -1,20 +1,17 @@
 using Lookout.Content;
-using Lookout.Desktop.Sandbox;
+using Lookout.Content.Showcase;
 using Lookout.Engine.Objects;
 
 namespace Lookout.Desktop;
 
-/// <summary>Fills a run's build list and resources with the game's content.</summary>
+/// <summary>Fills a run's build list and resources with the game's content and finds the scene to start in.</summary>
 public static class Catalog
 {
-    public const string ShowcaseName = "Showcase";
+    /// <summary>The build-list name of the scene <c>--level 0</c> opens.</summary>
+    public const string ShowcaseName = ShowcaseScene.Name;
 
     /// <summary>Registers every scene of the build, in build order.</summary>
-    public static void Install()
-    {
-        Scenes.Register(ShowcaseName, SandboxScene.Build);
-        GameContent.Install();
-    }
+    public static void Install() => GameContent.Install();
 
     /// <summary>The build index of the scene for a level number (0 = showcase), or −1.</summary>
     public static int IndexOfLevel(int level)

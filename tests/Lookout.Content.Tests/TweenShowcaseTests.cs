@@ -12,8 +12,8 @@ public class TweenShowcaseTests
     public void Every_tween_kind_keeps_switching_in_the_showcase_and_the_back_button_opens_the_showcase()
     {
         using var run = SimulatedRun.Start();
-        var back = Scenes.Register(TweenShowcaseScene.BackSceneName, () => new SceneObject("Platform Showcase"));
         GameContent.Install();
+        var back = Scenes.BuildList.Single(d => d.Name == TweenShowcaseScene.BackSceneName);
         Scenes.LoadNow(Scenes.BuildList.Single(d => d.Name == TweenShowcaseScene.Name).BuildIndex);
         var tweens = Scenes.Active.FindAll<Tweenable>(includeInactive: true);
         var kinds = typeof(Tweenable).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(Tweenable)) && !t.IsAbstract).ToList();

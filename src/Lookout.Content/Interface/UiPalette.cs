@@ -32,6 +32,12 @@ public static class UiPalette
     /// <summary>Secondary highlights.</summary>
     public static readonly Color Sky = Color.Hex("#4FB3F6");
 
+    /// <summary>A playful highlight (the showcases' growing disc and sparks).</summary>
+    public static readonly Color Pink = Color.Hex("#F25E9C");
+
+    /// <summary>Quieter text on dark panels.</summary>
+    public static readonly Color Muted = Color.Hex("#AEB8D6");
+
     /// <summary>The wrong mark.</summary>
     public static readonly Color Wrong = Color.Hex("#F0524F");
 

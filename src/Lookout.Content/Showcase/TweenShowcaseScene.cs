@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Lookout.Content.Interface;
 using Lookout.Engine.Audio;
 using Lookout.Engine.Interface;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
 using Lookout.Game.Tween;
+using static Lookout.Content.Interface.UiKit;
 
 namespace Lookout.Content.Showcase;
 
@@ -21,15 +23,7 @@ public static class TweenShowcaseScene
     public const string Name = "Tween Showcase";
 
     /// <summary>The scene the back button opens.</summary>
-    public const string BackSceneName = "Showcase";
-
-    private static readonly Color Panel = Color.Hex("#141B33");
-    private static readonly Color Track = Color.Hex("#2A3457");
-    private static readonly Color Muted = Color.Hex("#AEB8D6");
-    private static readonly Color Accent = Color.Hex("#FF8A3D");
-    private static readonly Color Gold = Color.Hex("#FFC93C");
-    private static readonly Color Sky = Color.Hex("#5EC8F2");
-    private static readonly Color Pink = Color.Hex("#F25E9C");
+    public const string BackSceneName = ShowcaseScene.Name;
 
     /// <summary>Builds the scene's objects.</summary>
     public static void Build()
@@ -57,7 +51,7 @@ public static class TweenShowcaseScene
         var lamp = new SceneObject("Lamp", plate.Node);
         lamp.Node.Position = new Vector3(-2.2f, 3.3f, -0.6f);
         var light = lamp.Attach<Light>();
-        light.Color = Accent;
+        light.Color = UiPalette.Accent;
         light.Range = 2.5f;
         var intensity = lamp.Attach<TweenIntensity>();
         intensity.valueIn = 4f;
@@ -65,10 +59,10 @@ public static class TweenShowcaseScene
         Loop(intensity, 1.6f);
         Caption(canvas, plate.Node, new Vector3(0f, -1.05f, 0f), "TweenIntensity", () => "intensity " + Figure(light.Intensity));
 
-        var swapped = Block("Swap Cube", Mesh.Cube, new Vector3(0f, 3.3f, 0f), new Vector3(1.1f), Sky);
+        var swapped = Block("Swap Cube", Mesh.Cube, new Vector3(0f, 3.3f, 0f), new Vector3(1.1f), UiPalette.Sky);
         var swap = swapped.SceneObject.Attach<TweenMaterial>();
-        swap.valueIn = new Material(Gold, "Swap In");
-        swap.valueOut = new Material(Sky, "Swap Out");
+        swap.valueIn = new Material(UiPalette.Gold, "Swap In");
+        swap.valueOut = new Material(UiPalette.Sky, "Swap Out");
         swap.startState = Tweenable.StartStateType.Out;
         Loop(swap, 1.2f);
         Caption(canvas, swapped.Node, new Vector3(0f, -1.05f, 0f), "TweenMaterial", () => swapped.Material?.Name ?? "none");
@@ -77,8 +71,8 @@ public static class TweenShowcaseScene
         var tint = tinted.SceneObject.Attach<TweenMPB>();
         tint.valueType = TweenMPB.ValueType.Color;
         tint.valueName = ShaderProperty.Color;
-        tint.valueOut = ToVector(Sky);
-        tint.valueIn = ToVector(Pink);
+        tint.valueOut = ToVector(UiPalette.Sky);
+        tint.valueIn = ToVector(UiPalette.Pink);
         tint.timeIn = tint.timeOut = 1f;
         tint.startState = Tweenable.StartStateType.Out;
         Loop(tint, 1.6f);
@@ -87,7 +81,7 @@ public static class TweenShowcaseScene
         // Second row: outline and particles.
         var outlined = Block("Outline Capsule", Mesh.Capsule, new Vector3(-1.2f, 1.2f, 0f), new Vector3(0.7f, 0.7f, 0.7f), Color.Hex("#48C060"));
         var outline = outlined.SceneObject.Attach<MeshOutline>();
-        outline.Color = Gold;
+        outline.Color = UiPalette.Gold;
         var width = outlined.SceneObject.Attach<TweenOutlineWidth>();
         width.valueIn = 8f;
         width.timeIn = width.timeOut = 0.8f;
@@ -103,8 +97,8 @@ public static class TweenShowcaseScene
         emitter.Lifetime = 0.9f;
         emitter.Size = 0.3f;
         emitter.EndSize = 0.1f;
-        emitter.StartColor = Gold;
-        emitter.EndColor = Pink.WithAlpha(0f);
+        emitter.StartColor = UiPalette.Gold;
+        emitter.EndColor = UiPalette.Pink.WithAlpha(0f);
         var flow = smoke.Attach<TweenParticleEmission>();
         flow.timeIn = flow.timeOut = 0.6f;
         Loop(flow, 1.6f);
@@ -121,7 +115,7 @@ public static class TweenShowcaseScene
         var title = Label(safe, "Title", "TWEEN SHOWCASE", 30, Color.White, bold: true);
         title.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(340, 40));
 
-        var back = Shape(safe, "Back Button", ImageShape.RoundedRectangle, Panel.WithAlpha(0.85f));
+        var back = Shape(safe, "Back Button", ImageShape.RoundedRectangle, UiPalette.Panel.WithAlpha(0.85f), hits: true);
         back.CornerRadius = 20;
         back.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(16, -20), new Vector2(96, 40));
         var link = back.SceneObject.Attach<SceneLink>();
@@ -145,7 +139,7 @@ public static class TweenShowcaseScene
 
     private static void AlphaCard(RectNode card)
     {
-        var square = Demo(card, "Fading Square", ImageShape.RoundedRectangle, Gold, new Vector2(44, 44));
+        var square = Demo(card, "Fading Square", ImageShape.RoundedRectangle, UiPalette.Gold, new Vector2(44, 44));
         square.CornerRadius = 10;
         var fade = square.SceneObject.Attach<TweenAlpha>();
         fade.valueOut = 0.08f;
@@ -155,9 +149,9 @@ public static class TweenShowcaseScene
 
     private static void PositionCard(RectNode card)
     {
-        var track = Demo(card, "Track", ImageShape.RoundedRectangle, Track, new Vector2(110, 8));
+        var track = Demo(card, "Track", ImageShape.RoundedRectangle, UiPalette.Track, new Vector2(110, 8));
         track.CornerRadius = 4;
-        var dot = Shape(track.RectNode!, "Sliding Dot", ImageShape.Circle, Sky);
+        var dot = Shape(track.RectNode!, "Sliding Dot", ImageShape.Circle, UiPalette.Sky);
         dot.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(26, 26));
         var slide = dot.SceneObject.Attach<TweenPosition>();
         slide.valueOut = new Vector3(-48, 0, 0);
@@ -170,7 +164,7 @@ public static class TweenShowcaseScene
 
     private static void RotationCard(RectNode card)
     {
-        var stick = Demo(card, "Turning Bar", ImageShape.RoundedRectangle, Accent, new Vector2(56, 12));
+        var stick = Demo(card, "Turning Bar", ImageShape.RoundedRectangle, UiPalette.Accent, new Vector2(56, 12));
         stick.CornerRadius = 6;
         var turn = stick.SceneObject.Attach<TweenRotation>();
         turn.startState = false;
@@ -182,7 +176,7 @@ public static class TweenShowcaseScene
 
     private static void ScaleCard(RectNode card)
     {
-        var disc = Demo(card, "Growing Disc", ImageShape.Circle, Pink, new Vector2(48, 48));
+        var disc = Demo(card, "Growing Disc", ImageShape.Circle, UiPalette.Pink, new Vector2(48, 48));
         var grow = disc.SceneObject.Attach<TweenScale>();
         grow.valueOut = new Vector3(0.3f, 0.3f, 1f);
         grow.valueIn = Vector3.One;
@@ -194,7 +188,7 @@ public static class TweenShowcaseScene
 
     private static void SizeCard(RectNode card)
     {
-        var bar = Demo(card, "Stretching Bar", ImageShape.RoundedRectangle, Gold, new Vector2(20, 18));
+        var bar = Demo(card, "Stretching Bar", ImageShape.RoundedRectangle, UiPalette.Gold, new Vector2(20, 18));
         bar.CornerRadius = 9;
         var stretch = bar.SceneObject.Attach<TweenSize>();
         stretch.y = false;
@@ -206,20 +200,20 @@ public static class TweenShowcaseScene
 
     private static void ColorCard(RectNode card)
     {
-        var word = Label(card, "Colouring Word", "LOOKOUT", 26, Sky, bold: true);
+        var word = Label(card, "Colouring Word", "LOOKOUT", 26, UiPalette.Sky, bold: true);
         Place(word.RectNode!, new Vector2(118, 34));
         var tint = word.SceneObject.Attach<TweenColor>();
-        tint.valueOut = Sky;
-        tint.valueIn = Accent;
+        tint.valueOut = UiPalette.Sky;
+        tint.valueIn = UiPalette.Accent;
         tint.startState = Tweenable.StartStateType.Out;
         Loop(tint, 1.3f);
     }
 
     private static void ActiveCard(RectNode card)
     {
-        var slot = Demo(card, "Badge Slot", ImageShape.RoundedRectangle, Track, new Vector2(64, 26));
+        var slot = Demo(card, "Badge Slot", ImageShape.RoundedRectangle, UiPalette.Track, new Vector2(64, 26));
         slot.CornerRadius = 13;
-        var badge = Shape(slot.RectNode!, "Badge", ImageShape.RoundedRectangle, Color.Hex("#2FCB78"));
+        var badge = Shape(slot.RectNode!, "Badge", ImageShape.RoundedRectangle, UiPalette.Go);
         badge.CornerRadius = 13;
         badge.RectNode!.Stretch();
         Label(badge.RectNode, "Label", "ON", 18, Color.White, bold: true).RectNode!.Stretch();
@@ -268,13 +262,13 @@ public static class TweenShowcaseScene
 
     private static void Meter(RectNode card, Func<float> read, float full)
     {
-        var back = Demo(card, "Meter", ImageShape.RoundedRectangle, Track, new Vector2(96, 14));
+        var back = Demo(card, "Meter", ImageShape.RoundedRectangle, UiPalette.Track, new Vector2(96, 14));
         back.CornerRadius = 7;
-        var bar = Shape(back.RectNode!, "Fill", ImageShape.RoundedRectangle, Gold);
+        var bar = Shape(back.RectNode!, "Fill", ImageShape.RoundedRectangle, UiPalette.Gold);
         bar.CornerRadius = 7;
         bar.Fill = FillMode.Horizontal;
         bar.RectNode!.Stretch();
-        var figure = Label(card, "Figure", "0.00", 16, Muted);
+        var figure = Label(card, "Figure", "0.00", 16, UiPalette.Muted);
         figure.RectNode!.Pin(new Vector2(1f, 0f), new Vector2(-14, 8), new Vector2(60, 20));
         figure.Alignment = BoxAlignment.Right;
         var meter = back.SceneObject.Attach<ValueMeter>();
@@ -293,9 +287,8 @@ public static class TweenShowcaseScene
 
     private static RectNode Card(RectNode safe, int column, int row, string kind, string what)
     {
-        var back = Shape(safe, kind + " Card", ImageShape.RoundedRectangle, Panel.WithAlpha(0.88f));
+        var back = Shape(safe, kind + " Card", ImageShape.RoundedRectangle, UiPalette.Panel.WithAlpha(0.88f));
         back.CornerRadius = 16;
-        back.RaycastTarget = false;
         var r = back.RectNode!;
         r.SetAnchors(new Vector2(column * 0.5f, 0f), new Vector2(column * 0.5f + 0.5f, 0f));
         r.Pivot = new Vector2(0.5f, 0f);
@@ -304,7 +297,7 @@ public static class TweenShowcaseScene
         var name = Label(r, "Name", kind, 17, Color.White, bold: true);
         name.Alignment = BoxAlignment.Left;
         name.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(14, -8), new Vector2(200, 22));
-        var note = Label(r, "Note", what, 14, Muted);
+        var note = Label(r, "Note", what, 14, UiPalette.Muted);
         note.Alignment = BoxAlignment.Left;
         note.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(14, -30), new Vector2(200, 18));
         return r;
@@ -314,7 +307,6 @@ public static class TweenShowcaseScene
     private static Image Demo(RectNode card, string name, ImageShape shape, Color color, Vector2 size)
     {
         var img = Shape(card, name, shape, color);
-        img.RaycastTarget = false;
         Place(img.RectNode!, size);
         return img;
     }
@@ -356,25 +348,4 @@ public static class TweenShowcaseScene
     private static string Figure(float v) => v.ToString("0.00", CultureInfo.InvariantCulture);
 
     private static Vector4 ToVector(Color c) => new(c.R, c.G, c.B, c.A);
-
-    private static RectNode Element(Node parent, string name) => new SceneObject(name, parent, rect: true).RectNode!;
-
-    private static Image Shape(Node parent, string name, ImageShape shape, Color color)
-    {
-        var img = new SceneObject(name, parent, rect: true).Attach<Image>();
-        img.Shape = shape;
-        img.Color = color;
-        return img;
-    }
-
-    private static Text Label(Node parent, string name, string content, float size, Color color, bool bold = false)
-    {
-        var t = new SceneObject(name, parent, rect: true).Attach<Text>();
-        t.Content = content;
-        t.FontSize = size;
-        t.Color = color;
-        t.Bold = bold;
-        t.RaycastTarget = false;
-        return t;
-    }
 }

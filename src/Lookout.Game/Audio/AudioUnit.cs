@@ -193,6 +193,8 @@ public class AudioUnit : Component
         var source = AudioSource;
         if (audioData != null && audioData.fade.Y > 0f && source.IsPlaying)
         {
+            // A fade-out already under way goes on as it is: starting it again would turn the sound up.
+            if (isFadingOut) return;
             isFadingOut = true;
             fadingOutTimer = 0f;
         }

@@ -26,8 +26,14 @@ public static class TextUtils
 
     private static string Short(float value, string unit) => string.Format(CultureInfo.CurrentCulture, "{0:0.0}", value) + unit;
 
-    /// <summary>Seconds as minutes and two-digit seconds, e.g. 1:05.</summary>
-    public static string SecToTime(int sec) => string.Format(CultureInfo.CurrentCulture, "{0:D1}:{1:D2}", sec / 60, sec % 60);
+    /// <summary>Seconds as minutes and two-digit seconds, e.g. 1:05; a negative time has one minus sign in front (-1:05, -0:05).</summary>
+    public static string SecToTime(int sec)
+    {
+        // Minutes and seconds of the size, so that a negative time does not sign both parts.
+        long size = Math.Abs((long)sec);
+        string time = string.Format(CultureInfo.CurrentCulture, "{0:D1}:{1:D2}", size / 60, size % 60);
+        return sec < 0 ? CultureInfo.CurrentCulture.NumberFormat.NegativeSign + time : time;
+    }
 
     /// <summary>The text wrapped in colour markup for the interface text, e.g. &lt;color=#FF8000&gt;Hi&lt;/color&gt;.</summary>
     public static string Color(string text, Color color) =>

@@ -102,6 +102,33 @@ public class AudioUnitTests
         Assert.InRange(voice.FadeFactor, 0.3f, 0.7f);
     }
 
+    [Theory]
+    [InlineData(false, 1.9, 1.9)]  // a 2 s clip already fading out by itself, stopped at 1.9 s
+    [InlineData(true, 1.0, 1.15)]  // a loop stopped, then stopped again half-way through its fade
+    public void A_second_stop_during_a_fade_out_leaves_the_fade_as_it_is(bool loop, double firstStop, double secondStop)
+    {
+        using var run = TestServices.Start();
+        var audio = AudioManager.Instance;
+        var voice = audio.Play(TestServices.Record(2f, d => { d.loop = loop; d.fade = new Vector2(0f, 0.3f); }), 0.8f)!;
+        StepTo(run, firstStop);
+        voice.Stop();
+        StepTo(run, secondStop);
+        voice.Stop();
+
+        float last = voice.AudioSource.Volume;
+        Assert.True(last < 0.8f * 0.75f, $"fading already ({last})");
+        while (audio.IdleCount == 0 && Time.Now < secondStop + 0.5)
+        {
+            run.Step();
+            if (audio.IdleCount > 0) break;
+            Assert.True(voice.AudioSource.Volume <= last + 1e-6f, $"the level rose from {last} to {voice.AudioSource.Volume} at {Time.Now:0.000} s");
+            last = voice.AudioSource.Volume;
+        }
+        Assert.Equal(1, audio.IdleCount);
+        Assert.True(last < 0.15f, $"cut at {last}"); // faded out, not cut while still loud
+        Assert.True(Time.Now <= firstStop + 0.3 + 0.02 || !loop);
+    }
+
     [Fact]
     public void Pausing_holds_the_sound_and_its_finish_and_resuming_goes_on_where_it_was()
     {

@@ -175,6 +175,25 @@ public class DroneTests
         Assert.False(w.Drone.CanOperate);
     }
 
+    [Theory]
+    [InlineData(60f, 100f, -30f, 0f)]
+    [InlineData(60f, 100f, -30f, 25f)]
+    [InlineData(-60f, 100f, 30f, -25f)]
+    public void With_the_frame_centre_off_the_screen_centre_the_focus_still_settles_and_gives_the_drone_back(float cx, float cy, float dx, float dy)
+    {
+        var w = Flying();
+        using var run = w.Run;
+        w.Page.trans_CamMidPoint!.LocalPosition = new Vector3(cx, cy, 0f);
+        PlaceAt(w, w.Decoy, new Vector2(dx, dy));
+
+        w.Drone.FocusOnTarget(w.Decoy);
+
+        Assert.True(run.StepUntil(() => !w.Drone.isFocus, 1f));
+        Assert.True((w.Decoy.RectPoint - w.Page.trans_CamMidPoint.LocalPosition).Length() < Target.CENTRED_PIXELS);
+        Assert.True(w.Page.img_Wrong!.Active);
+        Assert.True(run.StepUntil(() => w.Drone.CanOperate, 3f)); // the wrong photo hands the drone back
+    }
+
     [Fact]
     public void A_target_already_centred_shows_the_result_on_the_first_step_without_a_turn()
     {

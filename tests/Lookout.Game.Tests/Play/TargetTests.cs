@@ -130,6 +130,29 @@ public class TargetTests
         if (dy != 0f) Assert.InRange(f.X / (-dy * perPixel), 0.95f, 1.15f);
     }
 
+    [Theory]
+    [InlineData(60f, 100f, -30f, 20f)] // left of the frame centre yet right of the screen centre
+    [InlineData(60f, 100f, 30f, 20f)]
+    [InlineData(60f, 100f, -30f, -20f)]
+    [InlineData(60f, 100f, 30f, -20f)]
+    [InlineData(-60f, -100f, 30f, 20f)] // right of the frame centre yet left of the screen centre
+    [InlineData(-60f, -100f, -30f, 20f)]
+    [InlineData(-60f, -100f, 30f, -20f)]
+    [InlineData(-60f, -100f, -30f, -20f)]
+    public void With_an_off_centre_frame_both_signs_follow_the_side_of_the_frame_centre(float cx, float cy, float dx, float dy)
+    {
+        var w = PlayWorld.Build();
+        using var run = w.Run;
+        Assert.True(w.ToFlight());
+        w.Page.trans_CamMidPoint!.LocalPosition = new Vector3(cx, cy, 0f);
+        DroneTests.PlaceAt(w, w.Mission, new Vector2(dx, dy));
+
+        var f = w.Mission.GetFocusAngle();
+
+        Assert.Equal(MathF.Sign(dx), MathF.Sign(f.Y)); // turn right towards a target right of the centre
+        Assert.Equal(-MathF.Sign(dy), MathF.Sign(f.X)); // tilt up (negative pitch) towards one above it
+    }
+
     [Fact]
     public void The_registry_holds_the_active_targets_below_it_and_switches_their_colliders()
     {

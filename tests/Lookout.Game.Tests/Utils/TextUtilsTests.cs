@@ -25,6 +25,11 @@ public class TextUtilsTests
     [InlineData(65, "1:05")]
     [InlineData(5, "0:05")]
     [InlineData(3600, "60:00")]
+    [InlineData(0, "0:00")]
+    [InlineData(-65, "-1:05")] // one minus sign, in front
+    [InlineData(-5, "-0:05")]
+    [InlineData(-3600, "-60:00")]
+    [InlineData(int.MinValue, "-35791394:08")]
     public void SecToTime_shows_minutes_and_two_digit_seconds(int sec, string expected) =>
         Assert.Equal(expected, TextUtils.SecToTime(sec));
 
