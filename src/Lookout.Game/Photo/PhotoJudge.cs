@@ -24,7 +24,7 @@ public class PhotoJudge : Component
     /// <summary>Ray casts stop this far short of a point of the target, so the point's own surface does not count as cover.</summary>
     public const float RAY_MARGIN = 0.05f;
 
-    [ThreadStatic] private static ServiceSlot<PhotoJudge> slot;
+    private static readonly ServiceSlot<PhotoJudge> slot = new();
 
     /// <summary>The judge of the current level; null when there is none.</summary>
     public static PhotoJudge? Instance => slot.Live;
@@ -34,7 +34,7 @@ public class PhotoJudge : Component
 
     [NoClone] private CamManager? rig;
     [NoClone] private Drone? drone;
-    [NoClone] private Runtime? run;
+    [NoClone] private LevelOutcome? outcome;
     [NoClone] private Target? aimed;
     [NoClone] private float aimOffset;
     [NoClone] private bool won;
@@ -168,10 +168,10 @@ public class PhotoJudge : Component
     {
         rig = CamManager.Instance;
         drone = Drone.Instance;
-        run = Runtime.Current;
+        outcome = LevelOutcome.Current;
         if (rig != null) rig.ShutterReleased += OnShutter;
         if (drone != null) drone.FocusStarted += OnAimed;
-        run.LevelWon += OnLevelWon;
+        outcome.LevelWon += OnLevelWon;
     }
 
     protected override void OnLateFrame()
@@ -189,7 +189,7 @@ public class PhotoJudge : Component
     {
         if (rig != null) rig.ShutterReleased -= OnShutter;
         if (drone != null) drone.FocusStarted -= OnAimed;
-        if (run != null) run.LevelWon -= OnLevelWon;
+        if (outcome != null) outcome.LevelWon -= OnLevelWon;
     }
 
     private PhotoKeeper? FindKeeper()
