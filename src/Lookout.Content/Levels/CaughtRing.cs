@@ -55,7 +55,7 @@ public class CaughtRing : Component
     protected override void OnEnable()
     {
         onWon ??= OnLevelWon;
-        Runtime.Current.LevelWon += onWon;
+        LevelOutcome.Current.LevelWon += onWon;
     }
 
     protected override void OnStart()
@@ -66,7 +66,7 @@ public class CaughtRing : Component
 
     protected override void OnDisable()
     {
-        if (onWon != null) Runtime.Current.LevelWon -= onWon;
+        if (onWon != null) LevelOutcome.Current.LevelWon -= onWon;
     }
 
     protected override void OnDestroy()

@@ -26,9 +26,6 @@ internal sealed class CameraShakeSystem : EngineSystem
     public int Started;
     public Vector3 LastOffset;
 
-    /// <summary>After the other late steps (interface anchors see the camera at rest).</summary>
-    public override int Order => 900;
-
     public void Add(float amplitude, float duration, float frequency, float turnDegrees)
     {
         if (!(duration > 0f) || !float.IsFinite(amplitude) || !float.IsFinite(turnDegrees) || !float.IsFinite(frequency)) return;

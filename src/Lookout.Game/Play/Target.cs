@@ -5,6 +5,8 @@ using Lookout.Engine.Objects;
 using Lookout.Engine.Physics;
 using Lookout.Engine.Rendering;
 
+using Lookout.Game.UI;
+
 namespace Lookout.Game.Play;
 
 /// <summary>
@@ -23,6 +25,12 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
 
     /// <summary>Pixels from the frame centre within which the target counts as centred.</summary>
     public const float CENTRED_PIXELS = 5f;
+
+    /// <summary>The hint shown when a hold is refused because the target is too far away.</summary>
+    public const string TOO_FAR_HINT = "Too far away";
+
+    /// <summary>The hint shown when a hold is refused because the target is outside the inner frame.</summary>
+    public const string NOT_IN_FRAME_HINT = "Not in the frame";
 
     // Time steps add up with rounding: a hold that has lasted its full length to within this is complete.
     private const float HoldTolerance = 1e-4f;
@@ -49,6 +57,8 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
     [NoClone] private Vector3 rectPoint;
     [NoClone] private Collider? clickColl;
     [NoClone] private AnimalBehaviour? animal;
+    [NoClone] private ThiefBehaviour? thief;
+    [NoClone] private AdulteryBehaviour? adultery;
 
     /// <summary>Seconds the current hold has lasted.</summary>
     public float HoldTimer => holdTimer;
@@ -74,11 +84,20 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
     {
         UpdateScreenPoint();
         var page = UIGamePage.Instance;
-        if (page == null || !page.IsPointInFrame(rectPoint)) return;
+        if (page == null) return;
+        if (!page.IsPointInFrame(rectPoint))
+        {
+            Hint(NOT_IN_FRAME_HINT);
+            return;
+        }
         var gm = GameManager.Instance;
         var drone = Drone.Instance;
         if (gm == null || drone == null) return;
-        if (GameManager.GroundDistance(Node.Position, drone.Node.Position) > gm.distanceLimit) return;
+        if (GameManager.GroundDistance(Node.Position, drone.Node.Position) > gm.distanceLimit)
+        {
+            Hint(TOO_FAR_HINT);
+            return;
+        }
         isPointerDown = true;
         isPointerOver = false;
     }
@@ -134,7 +153,12 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
     /// <summary>Plays the right target's reaction.</summary>
     public void GetCorrect()
     {
-        if (IsAnimalLevel) animal?.GetTarget();
+        switch (GameManager.Instance?.level)
+        {
+            case 1: animal?.GetTarget(); break;
+            case 2: thief?.GetTarget(); break;
+            case 3: adultery?.GetTarget(); break;
+        }
     }
 
     /// <summary>Undoes the hold's side effect after a wrong photo.</summary>
@@ -147,7 +171,10 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
     {
         worldCam = CamManager.Instance?.FindBelow<Camera>();
         clickColl = FindBelow<Collider>();
-        if (IsAnimalLevel) animal = Get<AnimalBehaviour>();
+        int level = GameManager.Instance?.level ?? 0;
+        if (level == 1) animal = Get<AnimalBehaviour>();
+        if (level == 2 && isTarget) thief = Get<ThiefBehaviour>();
+        if (level == 3 && isTarget) adultery = Get<AdulteryBehaviour>();
     }
 
     protected override void OnFrame()
@@ -172,6 +199,12 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
         isPointerDown = false;
         isPointerOver = true;
         holdTimer = 0f;
+    }
+
+    private static void Hint(string text)
+    {
+        // A finger resting on the target presses again and again: the stack shows each hint once.
+        UIGame.instance?.popTip?.AddHint(text);
     }
 
     private static bool IsAnimalLevel => GameManager.Instance?.level == 1;

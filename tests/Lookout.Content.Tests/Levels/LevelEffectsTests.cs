@@ -19,7 +19,7 @@ public class LevelEffectsTests
         using var folder = new DataFolder();
         using var run = LevelRun.Start(1, folder.Path);
         int won = 0;
-        run.Runtime.LevelWon += _ => won++;
+        LevelOutcome.Of(run.Runtime).LevelWon += _ => won++;
         AutoPilot.Install();
         var flash = Scenes.Active.Find<ShutterFlash>(includeInactive: true)!;
         var ring = Scenes.Active.Find<CaughtRing>()!.ring!;
