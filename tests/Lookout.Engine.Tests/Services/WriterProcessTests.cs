@@ -9,7 +9,7 @@ namespace Lookout.Engine.Tests.Services;
 
 /// <summary>
 /// Writer processes (tests/Lookout.SaveWriter) saving a record, appending analytics and writing
-/// photos: killed at random moments, or two of them at once on one folder. Whatever they leave must
+/// photos: killed at random moments, or three of them at once on one folder. Whatever they leave must
 /// be whole.
 /// </summary>
 public class WriterProcessTests
@@ -87,13 +87,13 @@ public class WriterProcessTests
     }
 
     [Fact]
-    public void Two_writer_processes_on_one_folder_save_and_report_without_a_failure_a_warning_or_a_torn_line()
+    public void Three_writer_processes_on_one_folder_save_and_report_without_a_failure_a_warning_or_a_torn_line()
     {
         const int saves = 120;
         var folder = Path.Combine(Path.GetTempPath(), "lookout-two-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var writers = new[] { StartWriter(folder, saves), StartWriter(folder, saves) };
+            var writers = new[] { StartWriter(folder, saves), StartWriter(folder, saves), StartWriter(folder, saves) };
             var errors = writers.Select(w => w.StandardError.ReadToEndAsync()).ToArray();
             var outputs = writers.Select(w => w.StandardOutput.ReadToEndAsync()).ToArray();
             foreach (var w in writers)
@@ -107,13 +107,13 @@ public class WriterProcessTests
                     if (!w.HasExited) w.Kill();
                 }
             }
-            Assert.Equal(new[] { "", "" }, errors.Select(e => e.Result));
-            Assert.Equal(new[] { 0, 0 }, writers.Select(w => w.ExitCode));
+            Assert.Equal(new[] { "", "", "" }, errors.Select(e => e.Result));
+            Assert.Equal(new[] { 0, 0, 0 }, writers.Select(w => w.ExitCode));
             Assert.All(outputs, o => Assert.Equal(saves, o.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length));
             foreach (var w in writers) w.Dispose();
 
             var lines = File.ReadAllLines(Path.Combine(folder, Analytics.FileName));
-            Assert.Equal(2 * saves, lines.Length);
+            Assert.Equal(3 * saves, lines.Length);
             foreach (var line in lines) JsonDocument.Parse(line).Dispose();
             using var run = SimulatedRun.Start(new RuntimeOptions { DataDirectory = folder });
             var record = new WrittenRecord();
