@@ -18,7 +18,9 @@ public static class GameContent
         // Scenes that are not levels come before the levels: the scene after a level in build order is the next level.
         Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         Scenes.Register(TweenShowcaseScene.Name, TweenShowcaseScene.Build);
+        // The levels, in the order they are played: the success page's button goes on to the next.
         Level1.Register();
+        Level2.Register();
     }
 
     /// <summary>The scene name of a level number.</summary>
