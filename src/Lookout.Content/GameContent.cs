@@ -21,6 +21,18 @@ public static class GameContent
         // The levels, in the order they are played: the success page's button goes on to the next.
         Level1.Register();
         Level2.Register();
+        Level3.Register();
+    }
+
+    /// <summary>The number of levels in the current run's build list.</summary>
+    public static int LevelCount
+    {
+        get
+        {
+            int n = 0;
+            while (IndexOfLevel(n + 1) >= 0) n++;
+            return n;
+        }
     }
 
     /// <summary>The scene name of a level number.</summary>

@@ -52,10 +52,16 @@ public static class Districts
         site.Starts[start] = new RoofStart(pad, heading, roof, name);
     }
 
-    /// <summary>A closed loop through the corners of the box (x, z), at the height.</summary>
-    internal static TownPath Loop(string name, float minX, float minZ, float maxX, float maxZ, float y, RouteKind kind = RouteKind.Pavement) =>
-        new(name, kind, new[]
+    /// <summary>A closed loop round the box (x, z) at the height, its corners cut so that a smooth path through it keeps close to the sides.</summary>
+    internal static TownPath Loop(string name, float minX, float minZ, float maxX, float maxZ, float y, RouteKind kind = RouteKind.Pavement)
+    {
+        float c = MathF.Min(1.2f, MathF.Min(maxX - minX, maxZ - minZ) * 0.25f);
+        float mx = (minX + maxX) / 2f, mz = (minZ + maxZ) / 2f;
+        return new(name, kind, new[]
         {
-            new Vector3(minX, y, minZ), new Vector3(maxX, y, minZ), new Vector3(maxX, y, maxZ), new Vector3(minX, y, maxZ),
+            new Vector3(minX + c, y, minZ), new Vector3(mx, y, minZ), new Vector3(maxX - c, y, minZ), new Vector3(maxX, y, minZ + c),
+            new Vector3(maxX, y, mz), new Vector3(maxX, y, maxZ - c), new Vector3(maxX - c, y, maxZ), new Vector3(mx, y, maxZ),
+            new Vector3(minX + c, y, maxZ), new Vector3(minX, y, maxZ - c), new Vector3(minX, y, mz), new Vector3(minX, y, minZ + c),
         });
+    }
 }

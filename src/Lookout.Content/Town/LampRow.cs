@@ -15,7 +15,7 @@ internal static class LampRow
 {
     public const int Count = 6;
     public const float Width = 7f, Depth = 8f, FrontZ = 69f;
-    public const float RoomHeight = 2.8f, Upper = 2.8f, WindowHalf = 1.6f, Sill = 0.45f, Wall = 0.3f;
+    public const float RoomHeight = 3.0f, Upper = 2.7f, WindowHalf = 1.6f, Sill = 0.45f, Wall = 0.3f;
     private const float Y = StreetGrid.BlockHeight;
 
     private static readonly Color[] WallColours =

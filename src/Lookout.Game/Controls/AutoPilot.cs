@@ -54,6 +54,7 @@ public sealed class AutoPilot : EngineSystem
     // The least push that moves the knob past the stick's dead zone: a slow creep.
     private const float CreepPush = 0.25f;
     private const float TiltStep = 8f;
+    private const float HeadRoom = 0.4f;
     // A drag must pass the turning area's 20-pixel dead zone before smaller ones count.
     private const float SmallestDrag = 22f;
 
@@ -191,7 +192,7 @@ public sealed class AutoPilot : EngineSystem
         float speed = flyer.Get<Rigidbody>()?.Velocity.Length() ?? 0f;
         var screen = camera.WorldToScreenPoint(aim);
         bool framed = screen.Z > 0f && game.IsPointInFrame(new Vector3(screen.X - Screen.Width / 2, screen.Y - Screen.Height / 2, 0f));
-        bool inSight = InSight(eye, aim);
+        bool inSight = InSight(eye, aim) && InSight(eye, aim + new Vector3(0f, HeadRoom, 0f));
 
         // Far off it flies at the target with the camera on it. Near, it picks a spot to view the
         // target from, straight ahead and tilted down, with nothing solid in between (steeper, or
@@ -243,28 +244,39 @@ public sealed class AutoPilot : EngineSystem
     }
 
     /// <summary>
-    /// Picks the tilt and the side to view the target from: the gentlest tilt, and the side nearest
-    /// the way the drone now looks at it, from which nothing solid stands in between.
+    /// Picks the tilt and the side to view the target from: the gentlest tilt from the first one
+    /// down, and the side nearest the way the drone now looks at it, from which nothing solid stands
+    /// in between; failing that, shallower tilts (a target seen through a window is seen from in front
+    /// and little above).
     /// </summary>
     private void ChooseView(Vector3 aim, float height, float bearing, Vector2 limits)
     {
         float steepest = limits.Y - 2f;
-        for (float tilt = MathF.Min(FirstTilt, steepest); ; tilt = MathF.Min(tilt + TiltStep, steepest))
+        float shallowest = MathF.Max(limits.X + 10f, 14f);
+        float first = MathF.Min(FirstTilt, steepest);
+        for (int i = 0; ; i++)
         {
+            float steeper = first + i * TiltStep;
+            float shallower = first - (i - StepsDown(first, steepest) + 1) * TiltStep;
+            float tilt = steeper <= steepest ? steeper : shallower;
+            if (tilt < shallowest) break;
             float standOff = height / MathF.Tan(tilt * MathUtil.Deg2Rad);
             foreach (float turn in Sides)
             {
                 var eye = aim - Heading(bearing + turn) * standOff + new Vector3(0f, height, 0f);
-                if (!InSight(eye, aim)) continue;
+                // The top of the target must show too, not only the framed point.
+                if (!InSight(eye, aim) || !InSight(eye, aim + new Vector3(0f, HeadRoom, 0f))) continue;
                 viewTilt = tilt;
                 viewBearing = bearing + turn;
                 return;
             }
-            if (tilt >= steepest) break;
         }
         viewTilt = steepest;
         viewBearing = bearing;
     }
+
+    // How many tilt steps there are from the first tilt to the steepest (the shallower ones come after them).
+    private static int StepsDown(float first, float steepest) => (int)MathF.Floor((steepest - first) / TiltStep) + 1;
 
     private static readonly float[] Sides = { 0f, 30f, -30f, 60f, -60f, 90f, -90f, 120f, -120f, 150f, -150f, 180f };
 

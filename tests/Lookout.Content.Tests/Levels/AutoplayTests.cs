@@ -30,9 +30,9 @@ public class AutoplayTests
         Assert.True(dog.Get<AnimalBehaviour>()!.IsCaught);
         Assert.Equal(1, Scenes.Active.Roots.First(o => o.Name == "Photo Keeper").Get<PhotoKeeper>()!.PhotosTaken);
         Assert.True(run.StepUntil(() => UIGame.instance!.pageSucceeded!.State, 3f));
-        // The success page's button goes on: after the last level, level 1 comes round again.
+        // The success page's button goes on to the next level.
         Assert.True(run.StepUntil(() => GameManager.Instance != null && GameManager.Instance != firstLevel, 5f));
-        Assert.Equal(GameContent.IndexOfLevel(1), Scenes.Active.BuildIndex);
+        Assert.Equal(GameContent.IndexOfLevel(2), Scenes.Active.BuildIndex);
         Assert.Empty(folder.Photos()); // no window: no pixels, nothing saved
         Assert.Equal(0, run.Log.Count(LogLevel.Error) + run.Log.Count(LogLevel.Warning));
     }
