@@ -5,15 +5,15 @@ namespace Lookout.Engine;
 /// <summary>
 /// A part of the platform layer that takes part in the frame (physics, pointer events, tweens,
 /// interface layout...). A run makes each kind of system once, on first request through
-/// <see cref="Runtime.GetSystem{T}"/>, and calls its phase steps in ascending <see cref="Order"/>.
+/// <see cref="Runtime.GetSystem{T}"/>, and calls its phase steps in the order of <see cref="SystemOrder"/>.
 /// </summary>
 public abstract class EngineSystem
 {
     /// <summary>The run this system belongs to.</summary>
     public Runtime Runtime { get; internal set; } = null!;
 
-    /// <summary>Position among systems within each phase; lower runs first.</summary>
-    public virtual int Order => 0;
+    /// <summary>Position among systems within each phase (its place in <see cref="SystemOrder"/>); lower runs first.</summary>
+    public int Order => SystemOrder.PlaceOf(GetType());
 
     /// <summary>Once, right after the system has been made.</summary>
     protected internal virtual void OnAttached() { }

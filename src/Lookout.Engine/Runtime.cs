@@ -29,6 +29,8 @@ public sealed class Runtime : IDisposable
     private readonly List<EngineSystem> systemList = new();
     private EngineSystem[] systems = Array.Empty<EngineSystem>();
     private readonly Dictionary<Type, EngineSystem> systemsByType = new();
+    private static int serviceIndexCount;
+    private object?[] serviceValues = Array.Empty<object?>();
     private bool quitDone;
 
     internal readonly Clock Clock = new();
@@ -86,19 +88,6 @@ public sealed class Runtime : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Raised when the game reports that a level has been won (the host's --exit-on-win listens).</summary>
-    public event Action<int>? LevelWon;
-
-    /// <summary>Levels won in this run so far.</summary>
-    public int LevelsWon { get; private set; }
-
-    /// <summary>Reports that the level with the number has been won.</summary>
-    public void ReportLevelWon(int level)
-    {
-        LevelsWon++;
-        LevelWon?.Invoke(level);
-    }
-
     /// <summary>The system of the kind, made on first request.</summary>
     public T GetSystem<T>() where T : EngineSystem, new()
     {
@@ -106,16 +95,30 @@ public sealed class Runtime : IDisposable
         var made = new T { Runtime = this };
         systemsByType[typeof(T)] = made;
         int i = 0;
-        while (i < systemList.Count && systemList[i].Order <= made.Order) i++;
+        while (i < systemList.Count && SystemOrder.Compare(systemList[i].GetType(), typeof(T)) < 0) i++;
         systemList.Insert(i, made);
         systems = systemList.ToArray(); // phases running now keep the array they started with
         made.OnAttached();
         return made;
     }
 
+    /// <summary>The systems made so far, in the order each phase calls them.</summary>
+    public IReadOnlyList<EngineSystem> Systems => systems;
+
     /// <summary>The system of the kind if it has been made, else null.</summary>
     public T? FindSystem<T>() where T : EngineSystem =>
         systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>A new index into every run's service values, for one <see cref="ServiceSlot{T}"/>.</summary>
+    internal static int NewServiceIndex() => Interlocked.Increment(ref serviceIndexCount) - 1;
+
+    internal object? ServiceValue(int index) => index < serviceValues.Length ? serviceValues[index] : null;
+
+    internal void SetServiceValue(int index, object? value)
+    {
+        if (index >= serviceValues.Length) Array.Resize(ref serviceValues, Math.Max(index + 1, serviceValues.Length * 2));
+        serviceValues[index] = value;
+    }
 
     /// <summary>Runs one frame of the given real length in seconds.</summary>
     public void Frame(float realSeconds)

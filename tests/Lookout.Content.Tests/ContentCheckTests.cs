@@ -1,3 +1,5 @@
+using Lookout.Content.Showcase;
+using Lookout.Engine;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Testing;
 using Lookout.Game.App;
@@ -8,7 +10,7 @@ namespace Lookout.Content.Tests;
 public class ContentCheckTests
 {
     [Fact]
-    public void Every_registered_template_asset_and_scene_sets_its_required_references()
+    public void Every_registered_template_asset_and_scene_sets_its_required_references_and_runs()
     {
         using var run = SimulatedRun.Start();
         GameContent.Install();
@@ -20,10 +22,16 @@ public class ContentCheckTests
         {
             Scenes.LoadNow(scene.BuildIndex);
             foreach (var root in Scenes.Active.Roots) check.Hierarchy(root, $"{scene.Name}/{root.Name}");
+            // A few frames headless: a component that throws while the scene starts fails the step.
+            run.Step(5);
+            Assert.Equal(scene.BuildIndex, Scenes.Active.BuildIndex);
         }
 
         Assert.NotEmpty(Resources.TemplateNames);
+        Assert.Contains(Scenes.BuildList, d => d.Name == ShowcaseScene.Name);
+        Assert.Contains(Scenes.BuildList, d => d.Name == TweenShowcaseScene.Name);
         Assert.Empty(check.Problems);
+        Assert.Empty(run.Log.Lines(LogLevel.Error));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Lookout.Engine.Interface;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
+using Lookout.Game.App;
 using Lookout.Game.Play;
 using Lookout.Game.UI;
 using static Lookout.Content.Interface.UiKit;
@@ -44,6 +45,7 @@ internal static class GamePage
         var frame = CameraFrame(panel.RectNode, game, look, sounds);
         TargetCard(panel.RectNode, game);
         MiniMap(panel.RectNode, game, look.MapPicture);
+        OptionsButton(panel.RectNode, sounds);
         MovementStick(panel.RectNode, look);
         var turnPad = TurnPad(panel.RectNode);
 
@@ -175,6 +177,17 @@ internal static class GamePage
         var inside = Picture(drone.RectNode, "Fill", arrow, UiPalette.Sky);
         inside.RectNode!.Stretch(new Vector2(6f, 6f), new Vector2(6f, 5f));
         game.trans_Drone = drone.RectNode;
+    }
+
+    /// <summary>The round button under the mini-map that opens the options page.</summary>
+    private static void OptionsButton(RectNode panel, InterfaceSounds sounds)
+    {
+        var button = Shape(panel, "Options Button", ImageShape.Circle, UiPalette.Panel.WithAlpha(0.8f), hits: true);
+        button.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-14f, -200f), new Vector2(56f, 56f));
+        var cog = Picture(button.RectNode, "Cog", UiPictures.Cog(64), Color.White);
+        cog.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(32f, 32f));
+        button.SceneObject.Attach<Button>();
+        KitButton(button.SceneObject, sounds.Click, Events.UI_OPTIONS_OPEN);
     }
 
     private static void MovementStick(RectNode panel, GameLook look)

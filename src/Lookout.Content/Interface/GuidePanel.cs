@@ -25,7 +25,7 @@ internal static class GuidePanel
         var catcher = Dim(panel.RectNode, UiPalette.Dim.WithAlpha(0.3f));
         var close = catcher.SceneObject.Attach<Button>();
         close.PressedTint = Color.White;
-        close.OnClick.AddCall(sounds.Click, nameof(Lookout.Game.Audio.AudioData.Play));
+        KitButton(close.SceneObject, sounds.Click);
         close.OnClick.AddCall(panel, nameof(SceneObject.Active), false);
 
         var card = Rounded(panel.RectNode, "Card", UiPalette.Card, 30f);

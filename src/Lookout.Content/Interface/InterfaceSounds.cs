@@ -15,6 +15,7 @@ public sealed class InterfaceSounds
     public AudioData Correct { get; private init; } = null!;
     public AudioData Wrong { get; private init; } = null!;
     public AudioData Success { get; private init; } = null!;
+    public AudioData Toggle { get; private init; } = null!;
 
     /// <summary>The registered records (the game's sounds must be installed).</summary>
     /// <exception cref="InvalidOperationException">A record is not registered.</exception>
@@ -26,6 +27,7 @@ public sealed class InterfaceSounds
         Correct = Record(CorrectSound.RecordName),
         Wrong = Record(WrongSound.RecordName),
         Success = Record(SuccessJingleSound.RecordName),
+        Toggle = Record(SwitchToggleSound.RecordName),
     };
 
     /// <summary>The registered sound record of the name.</summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Lookout.Engine.Interface;
 using Lookout.Engine.Objects;
 using Lookout.Game.Controls;
@@ -40,6 +42,15 @@ public static class LevelInterface
         ui.pageMenu = menu.Page;
         ui.pageSucceeded = won.Page;
         ui.pageOptions = options.Page;
+        ui.popTip = KitWidgets.PopTips(safe, new Vector2(0.5f), new Vector2(0f, GamePage.FrameSize * 0.5f - 40f));
+        ui.notification = KitWidgets.Notification(safe);
+        ui.notification.notificationInfos.Add(new UINotification.NotificationInfo
+        {
+            type = GameManager.NOTIFICATION_WON,
+            icon = UiPictures.Star(96),
+            text = "LEVEL " + game.level.ToString(CultureInfo.InvariantCulture) + " WON! Your photo is in the album",
+            audio = sounds.Correct,
+        });
 
         var keys = rootObject.Attach<KeyFingers>();
         keys.turnPoint = play.TurnPad;

@@ -24,6 +24,7 @@ internal static class MenuPage
         var page = pageObject.Attach<UIPage>();
         page.audioIn = sounds.PageIn;
         var fade = PageMotion.Fade(pageObject, 0.4f);
+        KitWidgets.ClickArea(root);
 
         // Soft shades at the top and bottom keep the white type clear of the bright town.
         var fadeDown = UiPictures.Fade(64);
@@ -68,10 +69,7 @@ internal static class MenuPage
         var cog = Picture(options.RectNode, "Cog", UiPictures.Cog(64), Color.White);
         cog.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(36f, 36f));
         var optionsButton = options.SceneObject.Attach<Button>();
-        optionsButton.OnClick.AddCall(sounds.Click, nameof(Lookout.Game.Audio.AudioData.Play));
-        var send = options.SceneObject.Attach<EventSender>();
-        send.eventName = Events.UI_OPTIONS_OPEN;
-        optionsButton.OnClick.AddCall(send, nameof(EventSender.Btn_Send));
+        KitButton(options.SceneObject, sounds.Click, Events.UI_OPTIONS_OPEN);
 
         PageMotion.Bind(page, fade, pop, playPop);
         return new Parts(page, play, optionsButton);

@@ -2,16 +2,27 @@ using System.Numerics;
 using Lookout.Engine.Interface;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
+using Lookout.Engine.Services;
 using Lookout.Game.App;
+using Lookout.Game.Tween;
 using Lookout.Game.UI;
 using static Lookout.Content.Interface.UiKit;
 
 namespace Lookout.Content.Interface;
 
-/// <summary>The options page over the dimmed level, with the button that goes back to the game.</summary>
+/// <summary>
+/// The options page over the dimmed level: the sound and haptics switches, the quality selector,
+/// the three sound levels and the button that goes back.
+/// </summary>
 internal static class OptionsPage
 {
-    public readonly record struct Parts(UIPage Page, Button Resume);
+    /// <summary>What the level and its tests reach on the page.</summary>
+    public readonly record struct Parts(UIPage Page, Button Resume, UIButtonSwitch Sound, UIButtonSwitch Haptic, UIButtonSelector Quality, Slider[] Levels);
+
+    /// <summary>The quality selector's choices, spelled as the quality levels.</summary>
+    public static readonly string[] QualityNames = { "Low", "Medium", "High", "Ultra" };
+
+    private const float RowLeft = 34f;
 
     public static Parts Build(RectNode safe, InterfaceSounds sounds)
     {
@@ -29,25 +40,147 @@ internal static class OptionsPage
 
         var card = Rounded(root, "Card", UiPalette.Card, 34f, hits: true);
         var rect = card.RectNode!;
-        rect.Pin(new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(420f, 330f));
+        rect.Pin(new Vector2(0.5f), new Vector2(0f, 0f), new Vector2(440f, 660f));
         var pop = PageMotion.Pop(card.SceneObject);
 
         var ribbon = Rounded(rect, "Ribbon", UiPalette.Accent, 24f);
         ribbon.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, 24f), new Vector2(230f, 50f));
         Label(ribbon.RectNode, "Label", "OPTIONS", 26f, Color.White, bold: true).RectNode!.Stretch();
-        var cog = Picture(rect, "Cog", UiPictures.Cog(128), UiPalette.Sky);
-        cog.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(76f, 76f));
-        var text = Label(rect, "Text", "Take a breather. The town will wait for you.", 23f, UiPalette.Ink);
-        text.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -138f), new Vector2(360f, 64f));
+
+        var sound = Switch(rect, "Sound", "SOUND", -84f, Events.UI_BUTTON_SWITCH_AUDIO, sounds);
+        var haptic = Switch(rect, "Haptics", "HAPTICS", -164f, Events.UI_BUTTON_SWITCH_HAPTIC, sounds);
+        var quality = Selector(rect, -244f, sounds);
+        var line = Shape(rect, "Divider", ImageShape.Rectangle, UiPalette.InkSoft.WithAlpha(0.25f));
+        line.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(372f, 2f));
+        var levels = new[]
+        {
+            Level(rect, "Music", "MUSIC", -342f, SoundChannel.Music),
+            Level(rect, "Effects", "EFFECTS", -404f, SoundChannel.Effects),
+            Level(rect, "Ambience", "AMBIENCE", -466f, SoundChannel.Ambience),
+        };
+
+        var options = pageObject.Attach<UIOptions>();
+        options.buttonSound = sound;
+        options.buttonHaptic = haptic;
+        options.buttonQuality = quality;
 
         var resume = ChunkyButton(rect, "Resume Button", "RESUME", UiPalette.Go, UiPalette.GoShadow, 32f, sounds.Click);
-        resume.SceneObject.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(250f, 76f));
-        var send = resume.SceneObject.Attach<EventSender>();
-        send.eventName = Events.UI_OPTIONS_CLOSE;
-        resume.OnClick.AddCall(send, nameof(EventSender.Btn_Send));
+        resume.SceneObject.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(250f, 76f));
+        resume.Get<UIButton>()!.eventName = Events.UI_OPTIONS_CLOSE;
 
         PageMotion.Bind(page, fade, pop);
         pageObject.Active = false;
-        return new Parts(page, resume);
+        return new Parts(page, resume, sound, haptic, quality, levels);
+    }
+
+    private static void RowLabel(RectNode card, string name, string caption, float y)
+    {
+        var label = Label(card, name + " Label", caption, 24f, UiPalette.Ink, bold: true, alignment: BoxAlignment.Left);
+        label.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(RowLeft, y), new Vector2(170f, 40f));
+        label.RectNode.Pivot = new Vector2(0f, 0.5f);
+    }
+
+    /// <summary>A row with an on/off switch: the track takes the press, the knob slides, the side's label lights.</summary>
+    private static UIButtonSwitch Switch(RectNode card, string name, string caption, float y, string eventName, InterfaceSounds sounds)
+    {
+        RowLabel(card, name, caption, y);
+        var track = Rounded(card, name + " Switch", UiPalette.Track, 28f, hits: true);
+        var rect = track.RectNode!;
+        rect.Pin(new Vector2(1f, 1f), new Vector2(-RowLeft, y), new Vector2(124f, 56f));
+        rect.Pivot = new Vector2(1f, 0.5f);
+        var trackColour = track.SceneObject.Attach<TweenColor>();
+        trackColour.valueIn = UiPalette.Go;
+        trackColour.valueOut = UiPalette.Track;
+        trackColour.timeIn = trackColour.timeOut = 0.18f;
+
+        var on = Label(rect, "On", "ON", 18f, Color.White, bold: true);
+        on.RectNode!.Pin(new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(50f, 30f));
+        var off = Label(rect, "Off", "OFF", 18f, Color.White, bold: true);
+        off.RectNode!.Pin(new Vector2(1f, 0.5f), new Vector2(-34f, 0f), new Vector2(50f, 30f));
+        var knob = Shape(rect, "Knob", ImageShape.Circle, Color.White);
+        knob.RectNode!.Pin(new Vector2(0.5f), new Vector2(-34f, 0f), new Vector2(46f, 46f));
+
+        var look = track.SceneObject.Attach<UISwitch>();
+        look.indicator = knob.SceneObject.Attach<TweenPosition>();
+        look.indicator.valueIn = new Vector3(34f, 0f, 0f);
+        look.indicator.valueOut = new Vector3(-34f, 0f, 0f);
+        look.indicator.timeIn = look.indicator.timeOut = 0.18f;
+        look.textOn = Fade(on.SceneObject);
+        look.textOff = Fade(off.SceneObject);
+
+        var button = track.SceneObject.Attach<UIButtonSwitch>();
+        button.eventName = eventName;
+        button.audioClick = sounds.Toggle;
+        button.hapticType = HapticKind.Selection;
+        button.On.AddCall(look, nameof(UISwitch.SetOn));
+        button.On.AddCall(trackColour, nameof(TweenColor.In));
+        button.Off.AddCall(look, nameof(UISwitch.SetOff));
+        button.Off.AddCall(trackColour, nameof(TweenColor.Out));
+        return button;
+    }
+
+    private static TweenColor Fade(SceneObject label)
+    {
+        var t = label.Attach<TweenColor>();
+        t.valueIn = Color.White;
+        t.valueOut = Color.White.WithAlpha(0f);
+        t.timeIn = t.timeOut = 0.18f;
+        return t;
+    }
+
+    /// <summary>The quality row: a pill that steps through the levels on each tap.</summary>
+    private static UIButtonSelector Selector(RectNode card, float y, InterfaceSounds sounds)
+    {
+        RowLabel(card, "Quality", "QUALITY", y);
+        var pill = Rounded(card, "Quality Selector", UiPalette.Sky, 28f, hits: true);
+        var rect = pill.RectNode!;
+        rect.Pin(new Vector2(1f, 1f), new Vector2(-RowLeft, y), new Vector2(190f, 56f));
+        rect.Pivot = new Vector2(1f, 0.5f);
+        pill.SceneObject.Attach<Button>();
+        var value = Label(rect, "Value", "MEDIUM", 22f, Color.White, bold: true);
+        value.RectNode!.Stretch(new Vector2(16f, 0f), new Vector2(34f, 0f));
+        var next = Label(rect, "Next", ">", 24f, Color.White.WithAlpha(0.85f), bold: true);
+        next.RectNode!.Pin(new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(24f, 30f));
+
+        var selector = pill.SceneObject.Attach<UIButtonSelector>();
+        selector.textValue = value;
+        selector.values.AddRange(QualityNames);
+        selector.eventName = Events.UI_BUTTON_SELECTOR_QUALITY;
+        selector.audioClick = sounds.Click;
+        selector.hapticType = HapticKind.Selection;
+        return selector;
+    }
+
+    /// <summary>A row with a sound level slider: a tall hit strip, the thin track with its fill, and the knob.</summary>
+    private static Slider Level(RectNode card, string name, string caption, float y, SoundChannel channel)
+    {
+        RowLabel(card, name, caption, y);
+        var strip = Shape(card, name + " Level", ImageShape.Rectangle, Color.Clear, hits: true);
+        var rect = strip.RectNode!;
+        rect.Pin(new Vector2(1f, 1f), new Vector2(-RowLeft - 12f, y), new Vector2(196f, 48f));
+        rect.Pivot = new Vector2(1f, 0.5f);
+        var track = Rounded(rect, "Track", UiPalette.Track.WithAlpha(0.35f), 9f);
+        track.RectNode!.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        track.RectNode.SizeDelta = new Vector2(0f, 18f);
+        var fill = Rounded(track.RectNode, "Fill", UiPalette.Go, 9f);
+        fill.RectNode!.Stretch();
+        var handle = Shape(rect, "Knob", ImageShape.Circle, Color.White);
+        var hr = handle.RectNode!;
+        hr.SetAnchors(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
+        hr.Pivot = new Vector2(0.5f);
+        hr.SizeDelta = new Vector2(34f, 34f);
+        var ring = Shape(hr, "Ring", ImageShape.Ring, UiPalette.GoShadow);
+        ring.RingThickness = 3f;
+        ring.RectNode!.Stretch();
+
+        var slider = strip.SceneObject.Attach<Slider>();
+        slider.FillRect = fill.RectNode;
+        slider.HandleRect = hr;
+        slider.Value = 1f;
+        var volume = strip.SceneObject.Attach<UIVolumeSlider>();
+        volume.channel = channel;
+        volume.slider = slider;
+        slider.OnChange.AddCall(volume, nameof(UIVolumeSlider.SetLevel));
+        return slider;
     }
 }

@@ -3,7 +3,9 @@ using Lookout.Engine.Interface;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
+using Lookout.Engine.Services;
 using Lookout.Game.Audio;
+using Lookout.Game.UI;
 
 namespace Lookout.Content.Interface;
 
@@ -64,8 +66,9 @@ public static class UiKit
     }
 
     /// <summary>
-    /// A chunky rounded button with a darker lip below it and a label; the click sound plays first on
-    /// each click. Returns the button; its object is the pressable face.
+    /// A chunky rounded button with a darker lip below it and a label; pressing it plays the click
+    /// sound and a light haptic tick (its <see cref="UIButton"/>). Returns the button; its object is
+    /// the pressable face.
     /// </summary>
     public static Button ChunkyButton(Node parent, string name, string caption, Color face, Color lip, float fontSize, AudioData? click)
     {
@@ -80,8 +83,18 @@ public static class UiKit
         var label = Label(faceImage.RectNode, "Label", caption, fontSize, Color.White, bold: true);
         label.RectNode!.Stretch(new Vector2(12f, 4f), new Vector2(12f, 4f));
         var button = faceImage.SceneObject.Attach<Button>();
-        if (click != null) button.OnClick.AddCall(click, nameof(AudioData.Play));
+        KitButton(faceImage.SceneObject, click);
         return button;
+    }
+
+    /// <summary>The kit's button on a pressable element: the click sound and a light haptic tick when pressed, and the event it sends when clicked.</summary>
+    public static UIButton KitButton(SceneObject element, AudioData? click, string eventName = "")
+    {
+        var kit = element.Attach<UIButton>();
+        kit.audioClick = click;
+        kit.hapticType = HapticKind.LightImpact;
+        kit.eventName = eventName;
+        return kit;
     }
 
     /// <summary>A round picture framed by a ring of the colour.</summary>

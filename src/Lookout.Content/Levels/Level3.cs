@@ -177,10 +177,12 @@ public static class Level3
 
         float street = Level2.PersonSize;
         var pavement = town.AnimalPath("Row Pavement");
+        var across = town.AnimalPath("Row Pavement South");
         for (int i = 0; i < 6; i++)
         {
             var look = People.Passers[(i * 4 + 2) % People.Passers.Length];
-            LevelActors.Person(group, points, look, street, pavement.StartingAt(i * 2), default, 0f, LevelActors.Stroll(street, 0.9f), false, $"Walker {i + 1}");
+            var loop = (i % 2 == 0 ? pavement : across).StartingAt(i * 2);
+            LevelActors.Person(group, points, look, street, loop, default, 0f, LevelActors.Stroll(street, 0.9f), false, $"Walker {i + 1}");
         }
         var cat = LevelActors.Animal(group, points, AnimalKind.Cat, Color.Hex("#2E2E36"), 1.4f, pavement.StartingAt(5),
             new LevelActors.Wander(1.1f, new Vector2(4f, 8f), new Vector2(2f, 4f), new Vector2(2.5f, 5f)), false);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lookout.Content.Services;
 using Lookout.Engine.Audio;
 using Lookout.Game.Audio;
 

@@ -1,4 +1,3 @@
-using Lookout.Content.Services;
 using Lookout.Engine.Audio;
 using Lookout.Game.Audio;
 

@@ -84,7 +84,7 @@ internal static class Harbour
         };
         Districts.PadBuilding(site, Districts.HarbourName, office, new Vector3(41f, QuayTop, -55.5f), 0f, 215f, "Harbour Office");
 
-        site.AnimalPaths.Add(Districts.Loop("Harbour Quay", -4f, -69.5f, 44f, -58.5f, QuayTop));
+        site.AnimalPaths.Add(Districts.Loop("Harbour Quay", -1f, -69.5f, 35f, -62f, QuayTop));
         site.Spots["Harbour Jetty End"] = new Vector3(JettyX, QuayTop - 0.02f, JettyEnd + 1.2f);
         site.Reach(14f);
     }

@@ -9,7 +9,7 @@ namespace Lookout.Content.Town;
 /// lane behind tall lit windows (furnished, with warm walls), their upper windows lit too. A kiosk
 /// on the lane's south side carries the drone's pad. Names each room's floor middle ("Row Room n",
 /// n from 1 to 6 west to east), the middle of each window's sill on the street side ("Row Window
-/// n"), the lane's lamps ("Row Lamp n") and lays the walkers' loop "Row Pavement".
+/// n"), the lane's lamps ("Row Lamp n") and lays the walkers' loops "Row Pavement" (north, by the houses) and "Row Pavement South".
 /// </summary>
 internal static class LampRow
 {
@@ -51,7 +51,7 @@ internal static class LampRow
 
         for (int i = 0; i < 6; i++)
         {
-            var lamp = new Vector3(-30f + i * 12f, Y, 59f);
+            var lamp = new Vector3(-30f + i * 12f, Y, 58.75f);
             Props.Lamp(site.Kit(lamp, 400), lamp, 180f, site.Kit(lamp, 100, TownSite.GlowLayer));
             site.Obstacle(lamp.X, lamp.Z, 0.2f, "Lamp");
             site.Spots[$"Row Lamp {i + 1}"] = lamp + new Vector3(0f, 3.75f, 0.75f);
@@ -64,7 +64,8 @@ internal static class LampRow
         };
         Districts.PadBuilding(site, Districts.RowName, kiosk, new Vector3(-4.3f, 0f, 56f), Houses.YawFacing(0f, 1f), 20f, "Row Kiosk");
 
-        site.AnimalPaths.Add(Districts.Loop("Row Pavement", -33f, 59.4f, 33f, 68.2f, Y));
+        site.AnimalPaths.Add(Districts.Loop("Row Pavement", -33f, 67.85f, 33f, 68.65f, Y));
+        site.AnimalPaths.Add(Districts.Loop("Row Pavement South", -33f, 59.55f, 33f, 60.15f, Y));
     }
 
     private static void House(TownSite site, int n)

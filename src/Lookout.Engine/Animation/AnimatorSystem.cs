@@ -11,9 +11,6 @@ public sealed class AnimatorSystem : EngineSystem
     private readonly List<Animator> animators = new();
     private Animator[] snapshot = new Animator[16];
 
-    /// <summary>Before the tween engine within the tween phase.</summary>
-    public override int Order => -100;
-
     /// <summary>The running animators, in the order they were enabled.</summary>
     public IReadOnlyList<Animator> Animators => animators;
 

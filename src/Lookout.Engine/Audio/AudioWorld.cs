@@ -22,9 +22,6 @@ public sealed class AudioWorld : EngineSystem
 
     public AudioWorld() => Mixer = new SoftwareMixer(this);
 
-    /// <summary>After every other system in each phase.</summary>
-    public override int Order => 1000;
-
     /// <summary>The audio world of the current run.</summary>
     public static AudioWorld Current => Runtime.Current.GetSystem<AudioWorld>();
 

@@ -23,7 +23,8 @@ public abstract class CanvasVisual : Component
     public Material? Material;
 
     /// <summary>A colour multiplied in while drawing, set by controls for their pressed and disabled looks.</summary>
-    [NoClone] internal Color StateTint = Color.White;
+    [field: NoClone]
+    public Color StateTint { get; internal set; } = Color.White;
 
     /// <summary>The element's rectangle node, or null when the object has a plain node.</summary>
     public RectNode? RectNode => SceneObject.RectNode;

@@ -17,9 +17,6 @@ public sealed class CanvasWorld : EngineSystem
     /// <summary>The canvas world of the current run.</summary>
     public static CanvasWorld Current => Runtime.Current.GetSystem<CanvasWorld>();
 
-    /// <summary>Before the event system, so that hits see this frame's layout.</summary>
-    public override int Order => -200;
-
     /// <summary>The running canvases, lowest sort order first (ties in the order they were enabled).</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
 

@@ -9,7 +9,8 @@ namespace Lookout.Engine.Objects;
 /// <summary>
 /// Deep copies of scene object hierarchies. Every component is copied field by field with these rules:
 /// values and strings are copied; references to objects, nodes and components inside the copied
-/// hierarchy are remapped to their copies (also inside arrays, lists, dictionaries and event lists),
+/// hierarchy are remapped to their copies (also inside arrays, lists, dictionaries, event lists and
+/// structs, and arrays and lists of structs),
 /// references outside it stay as they are; assets are shared; classes marked [Serializable] are
 /// copied as plain data; anything else (delegates, services, unmarked classes) and fields marked
 /// [NoClone] keep what the copy's constructor made. The per-kind copy plans are compiled once.
@@ -19,6 +20,9 @@ internal static class Cloner
     private delegate void CopyPlan(object source, object target, CloneContext context);
 
     private static readonly ConcurrentDictionary<Type, CopyPlan> plans = new();
+
+    // For each struct kind: the fields that hold something to remap or copy, or null when it is plain data.
+    private static readonly ConcurrentDictionary<Type, (FieldInfo Field, Rule Rule)[]?> structFields = new();
 
     internal sealed class CloneContext
     {
@@ -39,7 +43,7 @@ internal static class Cloner
                 case Type: return value;
             }
             var type = value.GetType();
-            if (type.IsValueType) return value;
+            if (type.IsValueType) return CopyStruct(value, type);
             if (value is Array array) return CopyArray(array);
             if (type.IsGenericType)
             {
@@ -58,11 +62,26 @@ internal static class Cloner
             return value;
         }
 
+        private object CopyStruct(object boxed, Type type)
+        {
+            var fields = DeepFieldsOf(type);
+            if (fields == null) return boxed;
+            // A fresh box: the one passed in may be shared with the original (a field of type object).
+            var copy = RuntimeHelpers.GetUninitializedObject(type);
+            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)) f.SetValue(copy, f.GetValue(boxed));
+            foreach (var (field, rule) in fields)
+            {
+                var v = field.GetValue(boxed);
+                field.SetValue(copy, rule == Rule.Remap ? Remap(v) : CopyValue(v));
+            }
+            return copy;
+        }
+
         private Array CopyArray(Array source)
         {
             var element = source.GetType().GetElementType()!;
             var copy = Array.CreateInstance(element, source.Length);
-            if (element.IsValueType || element == typeof(string))
+            if (IsPlain(element))
             {
                 Array.Copy(source, copy, source.Length);
                 return copy;
@@ -75,7 +94,7 @@ internal static class Cloner
         {
             var copy = (IList)Activator.CreateInstance(type, source.Count)!;
             var element = type.GetGenericArguments()[0];
-            bool plain = element.IsValueType || element == typeof(string);
+            bool plain = IsPlain(element);
             foreach (var item in source) copy.Add(plain ? item : CopyValue(item));
             return copy;
         }
@@ -129,6 +148,24 @@ internal static class Cloner
 
     private static CopyPlan PlanFor(Type type) => plans.GetOrAdd(type, Compile);
 
+    /// <summary>True for kinds copied as they are: strings and structs that hold nothing to remap or copy.</summary>
+    private static bool IsPlain(Type t) => t == typeof(string) || (t.IsValueType && DeepFieldsOf(t) == null);
+
+    private static (FieldInfo Field, Rule Rule)[]? DeepFieldsOf(Type t)
+    {
+        if (t.IsPrimitive || t.IsEnum || t.IsPointer) return null;
+        if (structFields.TryGetValue(t, out var known)) return known;
+        var deep = new List<(FieldInfo, Rule)>();
+        foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            var rule = RuleFor(f);
+            if (rule is Rule.Remap or Rule.Copy) deep.Add((f, rule));
+        }
+        var result = deep.Count == 0 ? null : deep.ToArray();
+        structFields[t] = result;
+        return result;
+    }
+
     private enum Rule
     {
         Direct,
@@ -141,7 +178,8 @@ internal static class Cloner
     {
         if (f.IsDefined(typeof(NoCloneAttribute), false)) return Rule.Keep;
         var t = f.FieldType;
-        if (t.IsValueType || t == typeof(string) || t == typeof(Type)) return Rule.Direct;
+        if (t.IsValueType) return t != f.DeclaringType && DeepFieldsOf(t) != null ? Rule.Copy : Rule.Direct;
+        if (t == typeof(string) || t == typeof(Type)) return Rule.Direct;
         if (typeof(Delegate).IsAssignableFrom(t)) return Rule.Keep;
         if (typeof(Asset).IsAssignableFrom(t)) return Rule.Direct;
         if (typeof(SceneObject).IsAssignableFrom(t) || typeof(Node).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t))

@@ -26,9 +26,6 @@ public sealed class ColliderPointer : EngineSystem
     private bool overInterface;
     private Collider? under;
 
-    /// <summary>After the interface's pointer events.</summary>
-    public override int Order => 100;
-
     /// <summary>The collider under the first touch as of this frame's pointer phase, or null.</summary>
     public Collider? Under => under;
 

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Lookout.Engine.Services;
 
 namespace Lookout.Engine.Rendering;
 
@@ -73,16 +74,32 @@ public static class PngEncoder
         return file.ToArray();
     }
 
-    /// <summary>Writes the picture's pixels to a PNG file, making its folder when needed.</summary>
+    /// <summary>
+    /// Writes the picture's pixels to a PNG file, making its folder when needed. The file is written
+    /// whole or not at all (<see cref="SafeFile.Replace(string, ReadOnlySpan{byte}, string?)"/>): a
+    /// kill while writing leaves the file that was there before, never a broken picture.
+    /// </summary>
     /// <exception cref="InvalidOperationException">The texture has no pixels (a render target that was never read back).</exception>
-    public static void Save(Texture texture, string path, bool opaque = false)
+    /// <exception cref="IOException">The file could not be written; the reason says what is in the way.</exception>
+    public static void Save(Texture texture, string path, bool opaque = false) =>
+        SafeFile.Replace(path, Encode(texture, opaque));
+
+    /// <summary>
+    /// Writes a picture given as R, G, B, A bytes, rows from the top, to a PNG file the same way
+    /// (whole or not at all, its folder made when needed): the screenshots' writer.
+    /// </summary>
+    /// <exception cref="IOException">The file could not be written; the reason says what is in the way.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder or the file may not be written.</exception>
+    public static void Save(int width, int height, ReadOnlySpan<byte> rgba, string path, bool opaque = false) =>
+        SafeFile.Replace(path, Encode(width, height, rgba, opaque));
+
+    /// <summary>The PNG file of a texture's pixels.</summary>
+    /// <exception cref="InvalidOperationException">The texture has no pixels (a render target that was never read back).</exception>
+    public static byte[] Encode(Texture texture, bool opaque = false)
     {
         ArgumentNullException.ThrowIfNull(texture);
         var pixels = texture.Pixels ?? throw new InvalidOperationException("The picture has no pixels to write.");
-        var bytes = Encode(texture.Width, texture.Height, pixels, opaque);
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        File.WriteAllBytes(path, bytes);
+        return Encode(texture.Width, texture.Height, pixels, opaque);
     }
 
     /// <summary>The CRC-32 (as PNG chunks carry it) of the bytes.</summary>

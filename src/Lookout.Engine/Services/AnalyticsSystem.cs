@@ -38,15 +38,19 @@ internal sealed class AnalyticsSystem : EngineSystem
         Append(report);
     }
 
+    /// <summary>How often an append waits a moment for another copy of the game that is appending a line.</summary>
+    private const int LockTries = 200;
+
     private void Append(AnalyticsReport report)
     {
         if (fileBroken) return;
         try
         {
             var line = Line(report);
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using var fs = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-            fs.Write(line);
+            string folder = Runtime.Options.ResolveDataDirectory();
+            Directory.CreateDirectory(folder);
+            if (SafeFile.LinkOutOf(FilePath, folder, includeFile: true) is { } reason) throw new IOException($"Not written: {reason}.");
+            AppendLine(FilePath, line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -54,6 +58,51 @@ internal sealed class AnalyticsSystem : EngineSystem
             Log.Warning($"Analytics could not be written to {FilePath} ({e.Message}); reports are kept in memory only for this run.");
         }
     }
+
+    /// <summary>
+    /// Appends the line with one write while holding the file for this copy alone, so lines of two
+    /// copies of the game never mix. A line that a killed copy left unfinished is ended first, so
+    /// every report stays a whole line of its own.
+    /// </summary>
+    internal static void AppendLine(string path, byte[] line)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            FileStream fs;
+            try
+            {
+                fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException e) when (attempt < LockTries && HeldByAnother(e))
+            {
+                Thread.Sleep(1);
+                continue;
+            }
+            using (fs)
+            {
+                long end = fs.Length;
+                byte[] bytes = line;
+                if (end > 0)
+                {
+                    fs.Position = end - 1;
+                    if (fs.ReadByte() != '\n')
+                    {
+                        bytes = new byte[line.Length + 1];
+                        bytes[0] = (byte)'\n';
+                        line.CopyTo(bytes, 1);
+                    }
+                }
+                fs.Position = end;
+                fs.Write(bytes);
+            }
+            return;
+        }
+    }
+
+    // EWOULDBLOCK where the file is held through a lock (Linux, macOS); a sharing or lock violation on Windows.
+    private static bool HeldByAnother(IOException e) =>
+        e is not (FileNotFoundException or DirectoryNotFoundException or PathTooLongException) &&
+        (e.HResult is 11 or 35 || (e.HResult & 0xFFFF) is 32 or 33);
 
     /// <summary>The report as one line of JSON, with its line break.</summary>
     internal static byte[] Line(AnalyticsReport report)

@@ -24,8 +24,6 @@ internal sealed class GesturesSystem : EngineSystem
     public event Action<Finger>? Swiped;
     public event Action<IReadOnlyList<Finger>>? FingersUpdated;
 
-    public override int Order => -100;
-
     protected internal override void OnInputPhase()
     {
         long frame = Runtime.Clock.frameCount;

@@ -7,8 +7,11 @@ using Lookout.Engine.Objects;
 namespace Lookout.Engine.Services;
 
 /// <summary>
-/// The save files of one run, in its data folder. Each key has a file, a backup of the last good
-/// file and, during a save, a temporary file that is renamed over the file once it is complete.
+/// The save files of one run, in its data folder. Each key has a file and a backup of the last good
+/// file; both are only ever replaced whole (<see cref="SafeFile"/>), so another copy of the game
+/// saving into the same folder at the same moment, or a kill at any point, leaves each of them
+/// holding a complete record: the last one written wins. Only a file that does not parse as a
+/// record is damaged and set aside; one that cannot be read at the moment is left where it is.
 /// </summary>
 internal sealed class SaveStoreSystem : EngineSystem
 {
@@ -16,8 +19,14 @@ internal sealed class SaveStoreSystem : EngineSystem
 
     private string? folder;
 
+    /// <summary>How old a temporary file must be before a start removes it: younger ones may be another copy's save in progress.</summary>
+    internal static readonly TimeSpan StaleTempAge = TimeSpan.FromMinutes(1);
+
     /// <summary>Called with the temporary file's path after it is written and before it replaces the save; tests use it to stage a crash.</summary>
     internal Action<string>? BeforeCommit;
+
+    /// <summary>Called with a damaged file's path before it is moved aside; tests use it to stage a file that cannot be moved.</summary>
+    internal Action<string>? BeforeSetAside;
 
     public string Folder => folder ??= Runtime.Options.ResolveDataDirectory();
 
@@ -80,34 +89,47 @@ internal sealed class SaveStoreSystem : EngineSystem
             return false;
         }
 
-        string temp = primary + ".tmp";
+        // A failed write is tried once more (another copy of the game may have held a file for a
+        // moment); a second failure is reported, never passed over.
+        string failure = "";
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            try
+            {
+                Directory.CreateDirectory(Folder);
+                if (Directory.Exists(primary)) throw new IOException($"{Path.GetFileName(primary)} is a folder, in the way of the save");
+                KeepBackup(key, primary, record.GetType());
+                SafeFile.Replace(primary, bytes, Folder, BeforeCommit);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                failure = e.Message;
+            }
+        }
+        Log.Warning($"Save '{key}' was not written to {Folder} (tried twice): {failure}");
+        return false;
+    }
+
+    /// <summary>
+    /// Copies the file about to be replaced to the backup, itself written whole. A damaged file is
+    /// set aside instead and the older backup stays; a backup that cannot be written costs a warning
+    /// but does not stop the save.
+    /// </summary>
+    private void KeepBackup(string key, string primary, Type type)
+    {
+        var found = Take(primary, type, out var record, out var note);
+        if (found == Found.Damaged) Log.Warning($"Save '{key}': the old file {note}; the older backup stays.");
+        if (found != Found.Record) return;
+        string backup = primary + ".bak";
         try
         {
-            Directory.CreateDirectory(Folder);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            if (File.Exists(primary))
-            {
-                // The file about to be replaced becomes the backup, unless it is damaged: then it
-                // is set aside and the older backup stays.
-                if (Check(primary, record.GetType(), out var problem) != null) File.Copy(primary, primary + ".bak", overwrite: true);
-                else
-                {
-                    var aside = SetAside(primary);
-                    Log.Warning($"Save '{key}': the old file was damaged ({problem}); it was kept as {aside ?? "(could not be moved)"}.");
-                }
-            }
-            BeforeCommit?.Invoke(temp);
-            File.Move(temp, primary, overwrite: true);
-            return true;
+            if (Directory.Exists(backup)) throw new IOException($"{Path.GetFileName(backup)} is a folder, in the way of the backup");
+            SafeFile.Replace(backup, record!.Bytes, Folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Warning($"Save '{key}' was not written to {Folder}: {e.Message}");
-            return false;
+            Log.Warning($"Save '{key}': the backup was not updated ({e.Message}); the save goes on without it.");
         }
     }
 
@@ -117,32 +139,26 @@ internal sealed class SaveStoreSystem : EngineSystem
         string primary = PathOf(key);
         string backup = primary + ".bak";
         var type = target.GetType();
-        string? damage = null;
+        RemoveStaleTemps(primary);
 
-        if (File.Exists(primary))
+        var found = Take(primary, type, out var record, out var note);
+        if (found == Found.Record)
         {
-            var values = Check(primary, type, out var problem);
-            if (values != null)
-            {
-                Apply(target, values);
-                return true;
-            }
-            damage = $"{Path.GetFileName(primary)} {problem}, kept as {SetAside(primary) ?? "(could not be moved)"}";
+            Apply(key, target, record!);
+            return true;
         }
+        string? damage = found is Found.Damaged or Found.Unreadable ? $"{Path.GetFileName(primary)} {note}" : null;
 
-        if (File.Exists(backup))
+        var foundBackup = Take(backup, type, out var older, out var backupNote);
+        if (foundBackup == Found.Record)
         {
-            var values = Check(backup, type, out var problem);
-            if (values != null)
-            {
-                Apply(target, values);
-                RestoreFromBackup(backup, primary);
-                if (damage != null) Log.Warning($"Save '{key}': {damage}; the backup was loaded instead.");
-                return true;
-            }
-            damage = (damage == null ? "" : damage + "; ") +
-                     $"{Path.GetFileName(backup)} {problem}, kept as {SetAside(backup) ?? "(could not be moved)"}";
+            if (damage != null) Log.Warning($"Save '{key}': {damage}; the backup was loaded instead.");
+            Apply(key, target, older!);
+            RestoreFromBackup(primary, older!.Bytes);
+            return true;
         }
+        if (foundBackup is Found.Damaged or Found.Unreadable)
+            damage = (damage == null ? "" : damage + "; ") + $"{Path.GetFileName(backup)} {backupNote}";
 
         if (damage != null) Log.Warning($"Save '{key}' could not be loaded: {damage}. The record keeps its current values.");
         return false;
@@ -154,7 +170,7 @@ internal sealed class SaveStoreSystem : EngineSystem
         bool any = false;
         try
         {
-            foreach (var p in new[] { primary, primary + ".bak", primary + ".tmp" })
+            foreach (var p in new[] { primary, primary + ".bak", primary + ".tmp" }.Concat(TempsOf(primary)).Concat(TempsOf(primary + ".bak")))
             {
                 if (!File.Exists(p)) continue;
                 File.Delete(p);
@@ -168,47 +184,121 @@ internal sealed class SaveStoreSystem : EngineSystem
         return any;
     }
 
+    /// <summary>A record read from a file: its bytes, the values it holds and the members left as they are.</summary>
+    private sealed record Stored(
+        byte[] Bytes,
+        List<(JsonPropertyInfo Member, object? Value)> Values,
+        List<(JsonPropertyInfo Member, string Held)> Skipped);
+
+    private enum Found { Nothing, Record, Damaged, Unreadable }
+
     /// <summary>
-    /// Reads a save file and converts every value it holds for a member of the type; null (and the
-    /// reason) when the file is unreadable, too large, not JSON, not an object or holds a value of
-    /// the wrong kind. Nothing is applied here, so a bad file never changes a record half-way.
+    /// Reads the file at the path. A file that does not parse as a record is damaged: it is moved
+    /// aside under a dated name and the note says where. A file that cannot be read (twice) is left
+    /// where it is; the note says why.
     /// </summary>
-    private static List<(JsonPropertyInfo Member, object? Value)>? Check(string path, Type type, out string problem)
+    private Found Take(string path, Type type, out Stored? record, out string note)
     {
-        problem = "";
-        byte[] bytes;
+        record = null;
+        note = "";
+        var bytes = Read(path, out var unreadable);
+        if (bytes == null && unreadable != null)
+        {
+            bytes = Read(path, out unreadable); // held by another copy for a moment, perhaps
+            if (bytes == null && unreadable != null)
+            {
+                note = $"could not be read ({unreadable})";
+                return Found.Unreadable;
+            }
+        }
+        if (bytes == null) return Found.Nothing;
+
+        record = Parse(bytes, type, out var problem);
+        if (record != null) return Found.Record;
+
+        string? aside = SetAside(path, out var failure);
+        if (aside != null)
+        {
+            // What was moved may be a good record that another copy of the game renamed into place
+            // after the damaged one was read: that one is no damage, so it goes back.
+            var moved = Read(aside, out _);
+            var good = moved != null ? Parse(moved, type, out _) : null;
+            if (good != null)
+            {
+                Restore(aside, path);
+                record = good;
+                return Found.Record;
+            }
+        }
+        string kept = aside != null ? Path.GetFileName(aside) : $"it was (it could not be moved: {failure})";
+        note = $"{problem}, kept as {kept}";
+        return Found.Damaged;
+    }
+
+    /// <summary>The file's bytes; null when there is no file (reason null) or it could not be read (the reason).</summary>
+    private static byte[]? Read(string path, out string? unreadable)
+    {
+        unreadable = null;
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > SaveStore.MaxFileBytes)
-            {
-                problem = $"is larger than {SaveStore.MaxFileBytes} bytes";
-                return null;
-            }
-            bytes = File.ReadAllBytes(path);
+            if (!File.Exists(path)) return null;
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            // Read at most one byte past the limit, so a file that grows while it is read is still caught.
+            var buffer = new byte[(int)Math.Min(fs.Length + 1, SaveStore.MaxFileBytes + 1L)];
+            int total = 0, n;
+            while (total < buffer.Length && (n = fs.Read(buffer, total, buffer.Length - total)) > 0) total += n;
+            return total == buffer.Length ? buffer : buffer[..total];
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null; // replaced or removed by another copy between the look and the read
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"could not be read ({e.Message})";
+            unreadable = e.Message;
             return null;
         }
+    }
 
+    /// <summary>
+    /// Converts every value the bytes hold for a member of the type; null (and the reason) when they
+    /// are too many, not JSON, not an object or hold a value of the wrong kind. Nothing is applied
+    /// here, so a bad file never changes a record half-way. A leading UTF-8 byte-order mark is
+    /// skipped; a name that is not one of an enumeration's leaves that member as it is.
+    /// </summary>
+    private static Stored? Parse(byte[] bytes, Type type, out string problem)
+    {
+        problem = "";
+        if (bytes.Length > SaveStore.MaxFileBytes)
+        {
+            problem = $"is larger than {SaveStore.MaxFileBytes} bytes";
+            return null;
+        }
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problem = $"holds a JSON {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not a record";
                 return null;
             }
             var typeInfo = Json.GetTypeInfo(type);
-            var values = new List<(JsonPropertyInfo, object?)>();
+            var stored = new Stored(bytes, new(), new());
             foreach (var member in typeInfo.Properties)
             {
                 if (member.Set == null || !doc.RootElement.TryGetProperty(member.Name, out var element)) continue;
+                var enumType = Nullable.GetUnderlyingType(member.PropertyType) ?? member.PropertyType;
+                if (enumType.IsEnum && element.ValueKind is JsonValueKind.String or JsonValueKind.Number)
+                {
+                    if (EnumValue(enumType, element) is { } named) stored.Values.Add((member, named));
+                    else stored.Skipped.Add((member, element.GetRawText()));
+                    continue;
+                }
                 try
                 {
-                    values.Add((member, element.Deserialize(member.PropertyType, Json)));
+                    stored.Values.Add((member, element.Deserialize(member.PropertyType, Json)));
                 }
                 catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
                 {
@@ -216,18 +306,33 @@ internal sealed class SaveStoreSystem : EngineSystem
                     return null;
                 }
             }
-            return values;
+            return stored;
         }
         catch (JsonException)
         {
-            problem = bytes.Length == 0 ? "is empty" : "is not complete JSON";
+            problem = json.Length == 0 ? "is empty" : "is not complete JSON";
             return null;
         }
     }
 
-    private void Apply(object target, List<(JsonPropertyInfo Member, object? Value)> values)
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>The enumeration's value that the element names exactly (or, as a number, is); null for anything else.</summary>
+    private static object? EnumValue(Type enumType, JsonElement element)
     {
-        foreach (var (member, value) in values)
+        if (element.ValueKind == JsonValueKind.String)
+        {
+            string? name = element.GetString();
+            return Array.IndexOf(Enum.GetNames(enumType), name) >= 0 ? Enum.Parse(enumType, name!) : null;
+        }
+        if (!element.TryGetInt64(out long number)) return null;
+        object value = Enum.ToObject(enumType, number);
+        return Enum.IsDefined(enumType, value) ? value : null;
+    }
+
+    private void Apply(string key, object target, Stored record)
+    {
+        foreach (var (member, value) in record.Values)
         {
             try
             {
@@ -238,36 +343,100 @@ internal sealed class SaveStoreSystem : EngineSystem
                 Runtime.ReportFault(target as Component, e);
             }
         }
+        if (record.Skipped.Count == 0) return;
+        var notes = record.Skipped.Select(s =>
+        {
+            var kind = Nullable.GetUnderlyingType(s.Member.PropertyType) ?? s.Member.PropertyType;
+            string kept = s.Member.Get?.Invoke(target)?.ToString() ?? "nothing";
+            return $"'{s.Member.Name}' holds {s.Held}, which is not one of {string.Join(", ", Enum.GetNames(kind))}; it stays {kept}";
+        });
+        Log.Warning($"Save '{key}': {string.Join("; ", notes)}. The rest of the record was loaded.");
     }
 
-    private static void RestoreFromBackup(string backup, string primary)
+    /// <summary>Writes the backup's record as the file again, unless a file has appeared there meanwhile.</summary>
+    private void RestoreFromBackup(string primary, byte[] bytes)
     {
         try
         {
-            string temp = primary + ".tmp";
-            File.Copy(backup, temp, overwrite: true);
-            File.Move(temp, primary, overwrite: true);
+            SafeFile.WriteNew(primary, bytes, Folder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             // The backup still holds the data; the next save writes the file again.
         }
     }
 
-    /// <summary>Moves a damaged file out of the way under a dated name; null when it could not be moved.</summary>
-    private static string? SetAside(string path)
+    /// <summary>Moves a good record that was set aside by mistake back; when a file is there again, that newer one stays.</summary>
+    private static void Restore(string aside, string path)
     {
         try
         {
-            string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff");
-            string dest = $"{path}.bad-{stamp}";
-            for (int n = 1; File.Exists(dest); n++) dest = $"{path}.bad-{stamp}-{n}";
-            File.Move(path, dest);
-            return Path.GetFileName(dest);
+            File.Move(aside, path, overwrite: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            try
+            {
+                File.Delete(aside);
+            }
+            catch (Exception f) when (f is IOException or UnauthorizedAccessException)
+            {
+                // Left as a dated file; it is a whole record and harms nothing.
+            }
+        }
+    }
+
+    /// <summary>Moves a damaged file out of the way under a dated name; null (and why) when it could not be moved.</summary>
+    private string? SetAside(string path, out string failure)
+    {
+        failure = "";
+        try
+        {
+            BeforeSetAside?.Invoke(path);
+            string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
+            string dest = $"{path}.bad-{stamp}";
+            for (int n = 1; Path.Exists(dest); n++) dest = $"{path}.bad-{stamp}-{n}";
+            File.Move(path, dest, overwrite: false);
+            return dest;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = e.Message;
             return null;
+        }
+    }
+
+    /// <summary>The temporary files of the file's writes (this copy's and other copies').</summary>
+    private static IEnumerable<string> TempsOf(string file)
+    {
+        string folder = Path.GetDirectoryName(file)!;
+        if (!Directory.Exists(folder)) return Array.Empty<string>();
+        try
+        {
+            return Directory.GetFiles(folder, Path.GetFileName(file) + ".*" + SafeFile.TempEnding)
+                .Where(f => SafeFile.TempOf(f) == file).ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Array.Empty<string>();
+        }
+    }
+
+    /// <summary>Removes temporary files that killed saves left behind (old enough not to be another copy's save in progress).</summary>
+    private static void RemoveStaleTemps(string primary)
+    {
+        string folder = Path.GetDirectoryName(primary)!;
+        SafeFile.RemoveStaleTemps(folder, StaleTempAge, primary);
+        SafeFile.RemoveStaleTemps(folder, StaleTempAge, primary + ".bak");
+        try
+        {
+            // The single temporary name of earlier versions.
+            string old = primary + ".tmp";
+            if (File.Exists(old) && DateTime.UtcNow - File.GetLastWriteTimeUtc(old) > StaleTempAge) File.Delete(old);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Tried again at the next start.
         }
     }
 }

@@ -21,11 +21,12 @@ public class AppManager : Component
     /// <summary>The resource template the service is made from.</summary>
     public const string TemplateName = "SYS App Manager";
 
-    [ThreadStatic] private static ServiceSlot<AppManager> instance;
+    private static readonly ServiceSlot<AppManager> instance = new();
 
     // The record loaded at start-up: the one the handlers change and the quit saves, even if the
     // data service were gone by then (asking for it anew would save a fresh, default record).
     [NoClone] private PlayerData? record;
+    [NoClone] private SoundLevels levels = new();
 
     /// <summary>The app service, made from its template on first request; its start-up runs before this returns.</summary>
     public static AppManager Instance
@@ -54,7 +55,9 @@ public class AppManager : Component
         Time.TargetFrameRate = DataManager.GlobalData.targetFrameRate;
         record = DataManager.PlayerData;
         record.Load();
-        ApplySound(record.enableSound);
+        levels.Load();
+        // The ambience channel is left as the mixer has it unless the player silenced or turned it down.
+        ApplySound(record.enableSound, writeAmbience: !record.enableSound || levels.ambience < 1f);
         HapticManager.Instance.EnableHaptic = record.enableHaptic;
         // Medium is the engine's starting level: it is left alone, and so is the volume's shared profile.
         if (record.qualityLevel != QualityData.QualityLevelType.Medium) DataManager.QualityData.QualityLevel = record.qualityLevel;
@@ -64,10 +67,25 @@ public class AppManager : Component
         EventBus.Listen(Events.UI_BUTTON_SELECTOR_QUALITY, OnSelectorQuality, "");
     }
 
-    protected override void OnQuit() => SaveStatis();
+    protected override void OnQuit()
+    {
+        SaveStatis();
+        levels.Save();
+    }
 
     /// <summary>Saves the player record.</summary>
     public void SaveStatis() => record?.Save();
+
+    /// <summary>The player's sound levels (how loud each channel is while the sound is on).</summary>
+    public SoundLevels SoundLevels => levels;
+
+    /// <summary>Sets a channel's level (0 to 1), heard at once while the sound is on; <paramref name="save"/> stores the levels too.</summary>
+    public void SetSoundLevel(SoundChannel channel, float level, bool save = true)
+    {
+        levels[channel] = level;
+        ApplySound(record?.enableSound ?? true);
+        if (save) levels.Save();
+    }
 
     private void OnSwitchAudio()
     {
@@ -94,10 +112,13 @@ public class AppManager : Component
         SaveStatis();
     }
 
-    private static void ApplySound(bool on)
+    // The switch silences every channel, the town's ambience too: a player who turns the sound off expects quiet.
+    private void ApplySound(bool on, bool writeAmbience = true)
     {
         float level = on ? 1f : 0f;
-        AudioManager.Instance.MusicVolume = level;
-        AudioManager.Instance.SfxVolume = level;
+        var audio = AudioManager.Instance;
+        audio.MusicVolume = level * levels.music;
+        audio.SfxVolume = level * levels.effects;
+        if (writeAmbience) audio.EnvVolume = level * levels.ambience;
     }
 }

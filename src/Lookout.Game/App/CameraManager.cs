@@ -10,7 +10,7 @@ namespace Lookout.Game.App;
 /// </summary>
 public class CameraManager : Component
 {
-    [ThreadStatic] private static ServiceSlot<CameraManager> slot;
+    private static readonly ServiceSlot<CameraManager> slot = new();
 
     /// <summary>The registry of the current scene; null when the run has none alive.</summary>
     public static CameraManager? instance => slot.Live;

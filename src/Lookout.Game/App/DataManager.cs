@@ -12,7 +12,7 @@ public class DataManager : Component
     /// <summary>The resource template the service is made from.</summary>
     public const string TemplateName = "SYS Data Manager";
 
-    [ThreadStatic] private static ServiceSlot<DataManager> instance;
+    private static readonly ServiceSlot<DataManager> instance = new();
 
     /// <summary>The game's shared templates.</summary>
     [SetInContent] public TemplateCategory? templateCategory;

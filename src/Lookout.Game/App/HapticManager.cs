@@ -14,7 +14,7 @@ public class HapticManager : Component
     /// <summary>The resource template the service is made from.</summary>
     public const string TemplateName = "SYS Haptic Manager";
 
-    [ThreadStatic] private static ServiceSlot<HapticManager> instance;
+    private static readonly ServiceSlot<HapticManager> instance = new();
 
     private bool enableHaptic = true;
 

@@ -22,7 +22,7 @@ public class TouchManager : Component
     /// <summary>The smallest and largest pinch scale passed on.</summary>
     public const float PinchMin = 0.5f, PinchMax = 1.5f;
 
-    [ThreadStatic] private static ServiceSlot<TouchManager> instance;
+    private static readonly ServiceSlot<TouchManager> instance = new();
 
     // Reused by every gesture call. Made with the component (not before its first frame) because the
     // gesture service calls back in the input phase, which comes before a new component's start.

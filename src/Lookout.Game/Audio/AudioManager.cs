@@ -2,7 +2,6 @@ using System.Numerics;
 using Lookout.Engine;
 using Lookout.Engine.Audio;
 using Lookout.Engine.Objects;
-using Lookout.Game.App;
 
 namespace Lookout.Game.Audio;
 
@@ -39,7 +38,7 @@ public class AudioManager : Component
     /// <summary>The names of the voice areas below the service's object.</summary>
     public const string PLAYING_AREA = "Playing", IDLE_AREA = "Idle";
 
-    [ThreadStatic] private static ServiceSlot<AudioManager> instance;
+    private static readonly ServiceSlot<AudioManager> instance = new();
 
     /// <summary>The records played by name.</summary>
     [SetInContent] public AudioCategory? category;

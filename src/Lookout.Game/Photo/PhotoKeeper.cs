@@ -6,6 +6,7 @@ using Lookout.Engine.Interface;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
+using Lookout.Engine.Services;
 using Lookout.Game.Controls;
 using Lookout.Game.Play;
 
@@ -15,7 +16,8 @@ namespace Lookout.Game.Photo;
 /// Keeps the photo: when the shutter sounds, a camera of its own takes, once, what the view camera
 /// sees inside the camera frame into a still picture; the success page shows it, and when the
 /// picture's pixels come back from the drawing it is saved as a PNG file in the data folder
-/// ("photos/level-N-time.png"). A run without a window draws nothing, so it saves nothing.
+/// ("photos/level-N-time.png", written whole under a name of its own). A run without a window
+/// draws nothing, so it saves nothing.
 /// <para>
 /// Life cycle: <c>OnStart</c> listens to the camera rig's shutter and makes the photo camera (off);
 /// the shutter turns it on for one drawing; <c>OnLateFrame</c> turns it off again once it has drawn
@@ -113,20 +115,34 @@ public class PhotoKeeper : Component
         if (rig != null) rig.ShutterReleased -= TakePhoto;
     }
 
+    /// <summary>The most names tried for one photo before it is given up.</summary>
+    private const int MaxNameTries = 1000;
+
     private void Save(RenderTarget picture)
     {
         int level = GameManager.Instance?.level ?? 0;
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string folder = Path.Combine(Runtime.Current.Options.ResolveDataDirectory(), PHOTO_FOLDER);
-        string path = Path.Combine(folder, $"level-{level.ToString(CultureInfo.InvariantCulture)}-{stamp}.png");
-        for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"level-{level.ToString(CultureInfo.InvariantCulture)}-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}.png");
+        string dataFolder = Runtime.Current.Options.ResolveDataDirectory();
+        string folder = Path.Combine(dataFolder, PHOTO_FOLDER);
+        string stem = $"level-{level.ToString(CultureInfo.InvariantCulture)}-{stamp}";
+        string path = Path.Combine(folder, stem + ".png");
         try
         {
-            PngEncoder.Save(picture, path, opaque: true);
-            SavedPath = path;
-            Log.Info($"Photo saved to {path}");
+            var bytes = PngEncoder.Encode(picture, opaque: true);
+            SafeFile.RemoveStaleTemps(folder, TimeSpan.FromMinutes(1)); // left by a copy killed while saving
+            // The picture is written whole under a temporary name and then takes a name nobody holds,
+            // claimed at that moment: another copy of the game saving in the same second picks the next one.
+            for (int n = 1; n <= MaxNameTries; n++)
+            {
+                if (n > 1) path = Path.Combine(folder, $"{stem}-{n.ToString(CultureInfo.InvariantCulture)}.png");
+                if (!SafeFile.WriteNew(path, bytes, within: dataFolder)) continue;
+                SavedPath = path;
+                Log.Info($"Photo saved to {path}");
+                return;
+            }
+            Log.Warning($"The photo was not saved: {MaxNameTries} names for it in {folder} are taken.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             Log.Warning($"The photo could not be saved to {path}: {e.Message}");
         }

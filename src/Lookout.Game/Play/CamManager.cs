@@ -27,7 +27,7 @@ public class CamManager : Component
     /// <summary>Seconds of the glide into the camera mount.</summary>
     public const float GLIDE_TIME = 0.8f;
 
-    [ThreadStatic] private static ServiceSlot<CamManager> slot;
+    private static readonly ServiceSlot<CamManager> slot = new();
 
     /// <summary>The camera rig of the current scene; null when there is none.</summary>
     public static CamManager? Instance => slot.Live;

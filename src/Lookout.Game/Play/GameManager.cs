@@ -37,7 +37,10 @@ public class GameManager : Component
     /// <summary>Seconds between the right photo and the success page.</summary>
     public const float SUCCEEDED_DELAY = 1f;
 
-    [ThreadStatic] private static ServiceSlot<GameManager> slot;
+    /// <summary>The kind of notification shown when the level is won.</summary>
+    public const string NOTIFICATION_WON = "Level Won";
+
+    private static readonly ServiceSlot<GameManager> slot = new();
 
     /// <summary>The controller of the current level; null when there is none.</summary>
     public static GameManager? Instance => slot.Live;
@@ -142,7 +145,8 @@ public class GameManager : Component
     public void GameSucceeded()
     {
         Analytics.MissionCompleted(MissionParameters());
-        Runtime.Current.ReportLevelWon(level);
+        LevelOutcome.Current.ReportLevelWon(level);
+        UIGame.instance?.notification?.Show(NOTIFICATION_WON);
         CallLater(nameof(ShowSucceededPanel), SUCCEEDED_DELAY);
     }
 

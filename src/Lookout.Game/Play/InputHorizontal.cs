@@ -17,7 +17,7 @@ namespace Lookout.Game.Play;
 /// </summary>
 public class InputHorizontal : Component, IPointerPressHandler, IDragMoveHandler, IPointerReleaseHandler
 {
-    [ThreadStatic] private static ServiceSlot<InputHorizontal> slot;
+    private static readonly ServiceSlot<InputHorizontal> slot = new();
 
     /// <summary>The movement stick of the current scene; null when there is none.</summary>
     public static InputHorizontal? Instance => slot.Live;

@@ -28,7 +28,7 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     /// <summary>The name of the layer the ray looks for targets on.</summary>
     public const string TARGET_LAYER = "Target";
 
-    [ThreadStatic] private static ServiceSlot<InputVertical> slot;
+    private static readonly ServiceSlot<InputVertical> slot = new();
 
     /// <summary>The turning area of the current scene; null when there is none.</summary>
     public static InputVertical? Instance => slot.Live;

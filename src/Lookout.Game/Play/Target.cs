@@ -5,6 +5,8 @@ using Lookout.Engine.Objects;
 using Lookout.Engine.Physics;
 using Lookout.Engine.Rendering;
 
+using Lookout.Game.UI;
+
 namespace Lookout.Game.Play;
 
 /// <summary>
@@ -23,6 +25,12 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
 
     /// <summary>Pixels from the frame centre within which the target counts as centred.</summary>
     public const float CENTRED_PIXELS = 5f;
+
+    /// <summary>The hint shown when a hold is refused because the target is too far away.</summary>
+    public const string TOO_FAR_HINT = "Too far away";
+
+    /// <summary>The hint shown when a hold is refused because the target is outside the inner frame.</summary>
+    public const string NOT_IN_FRAME_HINT = "Not in the frame";
 
     // Time steps add up with rounding: a hold that has lasted its full length to within this is complete.
     private const float HoldTolerance = 1e-4f;
@@ -76,11 +84,20 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
     {
         UpdateScreenPoint();
         var page = UIGamePage.Instance;
-        if (page == null || !page.IsPointInFrame(rectPoint)) return;
+        if (page == null) return;
+        if (!page.IsPointInFrame(rectPoint))
+        {
+            Hint(NOT_IN_FRAME_HINT);
+            return;
+        }
         var gm = GameManager.Instance;
         var drone = Drone.Instance;
         if (gm == null || drone == null) return;
-        if (GameManager.GroundDistance(Node.Position, drone.Node.Position) > gm.distanceLimit) return;
+        if (GameManager.GroundDistance(Node.Position, drone.Node.Position) > gm.distanceLimit)
+        {
+            Hint(TOO_FAR_HINT);
+            return;
+        }
         isPointerDown = true;
         isPointerOver = false;
     }
@@ -182,6 +199,12 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
         isPointerDown = false;
         isPointerOver = true;
         holdTimer = 0f;
+    }
+
+    private static void Hint(string text)
+    {
+        // A finger resting on the target presses again and again: the stack shows each hint once.
+        UIGame.instance?.popTip?.AddHint(text);
     }
 
     private static bool IsAnimalLevel => GameManager.Instance?.level == 1;

@@ -10,7 +10,7 @@ namespace Lookout.Game.Play;
 /// </summary>
 public class TargetManager : Component
 {
-    [ThreadStatic] private static ServiceSlot<TargetManager> slot;
+    private static readonly ServiceSlot<TargetManager> slot = new();
 
     /// <summary>The target registry of the current scene; null when there is none.</summary>
     public static TargetManager? Instance => slot.Live;

@@ -4,6 +4,7 @@ using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Tweening;
 using Lookout.Game.App;
+using Lookout.Game.UI;
 
 namespace Lookout.Game.Play;
 
@@ -31,7 +32,7 @@ public class UIGamePage : Component
     /// <summary>Colour of the distance bar's fill while the drone is not near the target.</summary>
     public static readonly Color FAR_COLOR = new(1f, 0.92156863f, 0.015686275f, 1f);
 
-    [ThreadStatic] private static ServiceSlot<UIGamePage> slot;
+    private static readonly ServiceSlot<UIGamePage> slot = new();
 
     /// <summary>The game page of the current scene; null when there is none.</summary>
     public static UIGamePage? Instance => slot.Live;
@@ -118,6 +119,7 @@ public class UIGamePage : Component
     {
         panel_Game!.Active = true;
         var g = Controller;
+        if (g != null) UIGame.instance?.popTip?.Add(PopTipType.Level, new { level = g.level });
         if (g != null && g.level == 1 && !g.isVideo) panel_Guide!.Active = true;
     }
 

@@ -25,7 +25,7 @@ public class UIGame : Component
     /// <summary>The name of the child whose top edge keeps clear of the screen's cut-out.</summary>
     public const string SafeAreaName = "AREA Safe Area";
 
-    [ThreadStatic] private static ServiceSlot<UIGame> slot;
+    private static readonly ServiceSlot<UIGame> slot = new();
 
     /// <summary>The start menu page.</summary>
     [SetInContent] public UIPage? pageMenu;
@@ -52,19 +52,19 @@ public class UIGame : Component
     public UIPage? pageAdFailed;
 
     /// <summary>The pop tip stack.</summary>
-    public Component? popTip;
+    public UIPopTip? popTip;
 
     /// <summary>The notification banner.</summary>
-    public Component? notification;
+    public UINotification? notification;
 
     /// <summary>The area of floating interface numbers.</summary>
-    public Component? areaHud;
+    public UIHudArea? areaHud;
 
     /// <summary>The area of health bars.</summary>
-    public Component? areaHealthBar;
+    public UIHealthBarArea? areaHealthBar;
 
     /// <summary>The area of damage numbers.</summary>
-    public Component? areaDamageNum;
+    public UIDamageNumArea? areaDamageNum;
 
     /// <summary>The interface root created last in this run (a later scene's root replaces it); null once that root is gone.</summary>
     public static UIGame? instance => slot.Live;

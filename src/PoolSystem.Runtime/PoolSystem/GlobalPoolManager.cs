@@ -17,21 +17,23 @@ public sealed class GlobalPoolManager : PoolManagerBase<GlobalPoolManager>, IPoo
     /// <summary>The name of the manager's object.</summary>
     public const string ObjectName = "GlobalPoolManager";
 
+    private static readonly ServiceSlot<GlobalPoolManager> slot = new();
+
     /// <summary>The global manager, made on first use.</summary>
     public static GlobalPoolManager Instance
     {
         get
         {
-            var slots = PoolManagerSlots.Current;
-            if (SceneObject.Exists(slots.Global)) return slots.Global!;
+            var live = slot.Live;
+            if (live != null) return live;
             var manager = new SceneObject(ObjectName).Attach<GlobalPoolManager>();
-            if (!SceneObject.Exists(slots.Global)) slots.Global = manager;
-            return slots.Global!;
+            slot.Claim(manager);
+            return slot.Live!;
         }
     }
 
     /// <summary>True while the global manager exists; never makes one.</summary>
-    public static bool IsAvailable => Runtime.HasCurrent && SceneObject.Exists(PoolManagerSlots.Current.Global);
+    public static bool IsAvailable => slot.Live != null;
 
     internal override bool KeepsAcrossLoads => true;
 
@@ -39,9 +41,7 @@ public sealed class GlobalPoolManager : PoolManagerBase<GlobalPoolManager>, IPoo
 
     protected override void OnCreate()
     {
-        var slots = PoolManagerSlots.Current;
-        if (!SceneObject.Exists(slots.Global)) slots.Global = this;
-        else if (slots.Global != this) Enabled = false;
+        if (!slot.Claim(this)) Enabled = false;
         Initialize(true);
         SurviveLoads(SceneObject);
     }

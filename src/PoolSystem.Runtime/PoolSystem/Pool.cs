@@ -259,7 +259,7 @@ public sealed class Pool
         ReparentObject(copy.Node, parent);
         copy.Name = InstanceName();
         copy.Active = setActive;
-        if (surviveLoads) PoolManagerSlots.SurviveLoadsIfRoot(copy);
+        if (surviveLoads) PoolScenes.SurviveLoadsIfRoot(copy);
         var identifier = copy.Get<PoolIdentifier>() ?? copy.Attach<PoolIdentifier>();
         var container = new PoolObjectContainer(copy, identifier);
         identifier.PoolTemplate = template;

@@ -69,7 +69,7 @@ public sealed class PoolIdentifier : Component
     protected override void OnCreate()
     {
         poolableComponents = SceneObject.GetAll<IPoolable>().ToArray();
-        lastSceneIndex = PoolManagerSlots.SceneNumberOf(SceneObject);
+        lastSceneIndex = PoolScenes.SceneNumberOf(SceneObject);
     }
 
     protected override void OnEnable()
@@ -109,15 +109,15 @@ public sealed class PoolIdentifier : Component
         timer += Time.DeltaTime;
         if (timer + DueMargin < destroyDelay) return;
         destroyDelay = -1;
-        if (PoolManagerSlots.SceneNumberOf(SceneObject) == -1) GlobalPoolManager.Destroy(this);
+        if (PoolScenes.SceneNumberOf(SceneObject) == -1) GlobalPoolManager.Destroy(this);
         else PoolManager.Destroy(this);
     }
 
     private void CheckSceneChanged()
     {
-        currentIndex = PoolManagerSlots.SceneNumberOf(SceneObject);
+        currentIndex = PoolScenes.SceneNumberOf(SceneObject);
         if (currentIndex != lastSceneIndex) OnSceneSwitched(lastSceneIndex, currentIndex);
-        lastSceneIndex = PoolManagerSlots.SceneNumberOf(SceneObject);
+        lastSceneIndex = PoolScenes.SceneNumberOf(SceneObject);
     }
 
     private void OnSceneSwitched(int oldIndex, int newIndex)

@@ -17,13 +17,15 @@ public sealed class PoolManager : PoolManagerBase<PoolManager>, IPoolManagerInst
     /// <summary>The resource template the manager is made from.</summary>
     public const string TemplateName = "SYS Pool Manager";
 
+    private static readonly ServiceSlot<PoolManager> slot = new();
+
     /// <summary>The scene manager, made on first use.</summary>
     public static PoolManager Instance
     {
         get
         {
-            var slots = PoolManagerSlots.Current;
-            if (SceneObject.Exists(slots.Scene)) return slots.Scene!;
+            var live = slot.Live;
+            if (live != null) return live;
             var template = Resources.Load(TemplateName);
             SceneObject made;
             if (template != null)
@@ -36,13 +38,13 @@ public sealed class PoolManager : PoolManagerBase<PoolManager>, IPoolManagerInst
                 made = new SceneObject(TemplateName);
             }
             var manager = made.Get<PoolManager>() ?? made.Attach<PoolManager>();
-            if (!SceneObject.Exists(slots.Scene)) slots.Scene = manager;
-            return slots.Scene!;
+            slot.Claim(manager);
+            return slot.Live!;
         }
     }
 
     /// <summary>True while the scene manager exists; never makes one.</summary>
-    public static bool IsAvailable => Runtime.HasCurrent && SceneObject.Exists(PoolManagerSlots.Current.Scene);
+    public static bool IsAvailable => slot.Live != null;
 
     internal override bool KeepsAcrossLoads => false;
 
@@ -50,9 +52,7 @@ public sealed class PoolManager : PoolManagerBase<PoolManager>, IPoolManagerInst
 
     protected override void OnCreate()
     {
-        var slots = PoolManagerSlots.Current;
-        if (!SceneObject.Exists(slots.Scene)) slots.Scene = this;
-        else if (slots.Scene != this) Enabled = false;
+        if (!slot.Claim(this)) Enabled = false;
         Initialize(false);
     }
 }

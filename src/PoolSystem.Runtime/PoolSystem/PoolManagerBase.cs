@@ -110,7 +110,7 @@ public abstract class PoolManagerBase : Component
     /// <summary>Detaches the object from its parent and lets it survive scene loads.</summary>
     public static void SurviveLoads(SceneObject target)
     {
-        if (!SceneObject.Exists(target) || PoolManagerSlots.SceneNumberOf(target) == -1) return;
+        if (!SceneObject.Exists(target) || PoolScenes.SceneNumberOf(target) == -1) return;
         if (target.Node.Parent != null) target.Node.SetParent(null, keepWorldPose: true);
         Scenes.SurviveLoads(target);
     }

@@ -19,7 +19,7 @@ public class AutoplayTests
         using var folder = new DataFolder();
         using var run = LevelRun.Start(seed, folder.Path);
         var won = new List<int>();
-        run.Runtime.LevelWon += won.Add;
+        LevelOutcome.Of(run.Runtime).LevelWon += won.Add;
         var pilot = AutoPilot.Install();
         var firstLevel = GameManager.Instance!;
         var dog = firstLevel.trans_Target!.SceneObject;
@@ -29,7 +29,11 @@ public class AutoplayTests
         Assert.Equal(new[] { 1 }, won);
         Assert.True(dog.Get<AnimalBehaviour>()!.IsCaught);
         Assert.Equal(1, Scenes.Active.Roots.First(o => o.Name == "Photo Keeper").Get<PhotoKeeper>()!.PhotosTaken);
+        var banner = UIGame.instance!.notification!;
+        Assert.True(banner.SceneObject.Active);
+        Assert.Equal("LEVEL 1 WON! Your photo is in the album", banner.text!.Content);
         Assert.True(run.StepUntil(() => UIGame.instance!.pageSucceeded!.State, 3f));
+        Assert.Equal(1, UIGame.instance!.pageSucceeded!.FindBelow<UICounter>()!.Count);
         // The success page's button goes on to the next level.
         Assert.True(run.StepUntil(() => GameManager.Instance != null && GameManager.Instance != firstLevel, 5f));
         Assert.Equal(GameContent.IndexOfLevel(2), Scenes.Active.BuildIndex);

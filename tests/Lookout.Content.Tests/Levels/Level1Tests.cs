@@ -120,7 +120,8 @@ public class Level1Tests
         Assert.True(ui.pageOptions!.State);
         Assert.False(ScreenControls.CanPress(LevelRun.Button(ui.pageMenu.SceneObject, nameof(GameManager.Btn_Start)))); // covered
 
-        LevelRun.Press(run, ui.pageOptions.SceneObject.FindBelow<Lookout.Engine.Interface.Button>()!);
+        LevelRun.Press(run, ui.pageOptions.SceneObject.FindAllBelow<Lookout.Engine.Interface.Button>()
+            .First(b => b.Get<Lookout.Game.UI.UIButton>()?.eventName == Lookout.Game.App.Events.UI_OPTIONS_CLOSE));
         run.StepSeconds(1f);
         Assert.False(ui.pageOptions.SceneObject.ActiveInTree);
         Assert.True(ui.pageMenu.SceneObject.ActiveInTree);

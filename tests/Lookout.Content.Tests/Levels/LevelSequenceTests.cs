@@ -18,7 +18,7 @@ public class LevelSequenceTests
         using var folder = new DataFolder();
         using var run = LevelRun.Start(seed, folder.Path);
         var won = new List<int>();
-        run.Runtime.LevelWon += won.Add;
+        LevelOutcome.Of(run.Runtime).LevelWon += won.Add;
         var pilot = AutoPilot.Install();
         int levels = GameContent.LevelCount;
         Assert.True(levels >= 3, $"{levels} levels");

@@ -37,6 +37,73 @@ public class CloningTests
         protected internal override void OnCreate() => Created = true;
     }
 
+    private struct Stop
+    {
+        public Node? Point;
+        public float Wait;
+        public Leg Next;
+    }
+
+    private struct Leg
+    {
+        public Part? By;
+        public List<Node>? Via;
+    }
+
+    private sealed class Route : Component
+    {
+        public Stop First;
+        public Stop[] Stops = Array.Empty<Stop>();
+        public List<Stop> More = new();
+        public Stop? Maybe;
+        public object? Boxed;
+        public Vector3 Plain;
+    }
+
+    [Fact]
+    public void Copy_remaps_references_inside_structs_arrays_and_lists_of_structs()
+    {
+        using var run = SimulatedRun.Start();
+        var outside = new SceneObject("outside");
+        Route original = null!;
+        Node originalKid = null!;
+        var template = Templates.Create(() =>
+        {
+            var top = new SceneObject("top");
+            var kid = new SceneObject("kid", top.Node);
+            originalKid = kid.Node;
+            var part = kid.Attach<Part>();
+            original = top.Attach<Route>();
+            original.First = new Stop { Point = kid.Node, Wait = 1.5f, Next = new Leg { By = part, Via = new List<Node> { top.Node } } };
+            original.Stops = new[] { new Stop { Point = top.Node }, new Stop { Point = outside.Node, Wait = 2f } };
+            original.More.Add(new Stop { Point = kid.Node });
+            original.Maybe = new Stop { Point = kid.Node };
+            original.Boxed = new Stop { Point = kid.Node };
+            original.Plain = new Vector3(1, 2, 3);
+            return top;
+        });
+
+        var copy = Templates.Instantiate(template).Get<Route>()!;
+        var kid = copy.Node.Find("kid")!;
+
+        Assert.Same(kid, copy.First.Point);
+        Assert.Equal(1.5f, copy.First.Wait);
+        Assert.Same(kid.SceneObject.Get<Part>(), copy.First.Next.By);
+        Assert.Equal(new[] { copy.Node }, copy.First.Next.Via);
+        Assert.NotSame(original.First.Next.Via, copy.First.Next.Via);
+        Assert.NotSame(original.Stops, copy.Stops);
+        Assert.Same(copy.Node, copy.Stops[0].Point);
+        Assert.Same(outside.Node, copy.Stops[1].Point);
+        Assert.Equal(2f, copy.Stops[1].Wait);
+        Assert.Same(kid, copy.More[0].Point);
+        Assert.Same(kid, copy.Maybe!.Value.Point);
+        Assert.Same(kid, ((Stop)copy.Boxed!).Point);
+        Assert.Equal(new Vector3(1, 2, 3), copy.Plain);
+        // The original is left as it was, the boxed one included.
+        Assert.Same(originalKid, original.First.Point);
+        Assert.Same(originalKid, ((Stop)original.Boxed!).Point);
+    }
+
     private static (SceneObject Template, Part Root, SceneObject Outside, Sound Clip) BuildTemplate()
     {
         var outside = new SceneObject("outside");

@@ -76,7 +76,7 @@ public class GameManagerTests
         var w = PlayWorld.Build(3);
         using var run = w.Run;
         var won = new List<int>();
-        run.Runtime.LevelWon += won.Add;
+        LevelOutcome.Of(run.Runtime).LevelWon += won.Add;
         run.Step();
 
         w.Game.GameSucceeded();

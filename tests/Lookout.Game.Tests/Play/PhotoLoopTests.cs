@@ -30,7 +30,7 @@ public class PhotoLoopTests
         Assert.True(run.StepUntil(() => !w.GamePage.SceneObject.Active, 1f));
         Assert.Equal(0.5, Time.Now - centred, 0.03);
         Assert.Equal(level == 1, w.MissionAnimal.IsCaught);
-        Assert.Equal(1, run.Runtime.LevelsWon);
+        Assert.Equal(1, LevelOutcome.Of(run.Runtime).LevelsWon);
         Assert.Equal(Analytics.MissionCompletedEvent, Analytics.Reports[^1].Event);
         Assert.Equal(CamManager.ZOOM_IN_FOV, w.Camera.FieldOfView);
         Assert.False(w.SucceededPage.SceneObject.ActiveInTree);
@@ -74,7 +74,7 @@ public class PhotoLoopTests
         Assert.True(w.Decoy.ClickCollider.Enabled);
         Assert.False(w.DecoyAnimal.IsLocked);
         Assert.True(w.GamePage.SceneObject.Active);
-        Assert.Equal(0, run.Runtime.LevelsWon);
+        Assert.Equal(0, LevelOutcome.Of(run.Runtime).LevelsWon);
 
         // The decoy can be photographed again: the next finger on it re-arms it.
         Assert.True(w.Decoy.isPointerOver);

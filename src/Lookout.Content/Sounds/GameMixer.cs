@@ -2,7 +2,7 @@ using Lookout.Engine.Audio;
 using Lookout.Engine.Objects;
 using Lookout.Game.Audio;
 
-namespace Lookout.Content.Services;
+namespace Lookout.Content.Sounds;
 
 /// <summary>
 /// The game's mixer: five groups under the master, one for each kind of sound record, each with its

@@ -1,28 +1,39 @@
-using Lookout.Engine;
-using Lookout.Engine.Objects;
-
-namespace Lookout.Game.App;
+namespace Lookout.Engine.Objects;
 
 /// <summary>
-/// Where a service keeps its single instance. The slot remembers the run the instance was stored
-/// in, so an instance left over from an earlier run (or one that has been destroyed) reads as
-/// missing. Services keep their slot in a thread-static field: runs are per thread, like
-/// <see cref="Runtime.Current"/>, so runs on different threads never see each other's services.
+/// Where a one-per-run service (a manager, the drone, a page) keeps its instance. A service holds
+/// one slot in a static read-only field; the value itself lives in the current run, so every run has
+/// its own and two runs (tests on different threads) never see each other's services. An instance
+/// that has been destroyed reads as missing.
 /// </summary>
-internal struct ServiceSlot<T> where T : Component
+public sealed class ServiceSlot<T> where T : Component
 {
-    private T? value;
-    private Runtime? run;
+    private readonly int index = Runtime.NewServiceIndex();
 
     /// <summary>The stored instance when it is alive in the current run, else null.</summary>
-    public readonly T? Live =>
-        value != null && Runtime.HasCurrent && ReferenceEquals(run, Runtime.Current) && SceneObject.Exists(value) ? value : null;
+    public T? Live
+    {
+        get
+        {
+            if (!Runtime.HasCurrent) return null;
+            var value = Runtime.Current.ServiceValue(index) as T;
+            return value != null && SceneObject.Exists(value) ? value : null;
+        }
+    }
 
     /// <summary>Stores the instance for the current run.</summary>
-    public void Store(T instance)
+    public void Store(T instance) => Runtime.Current.SetServiceValue(index, instance);
+
+    /// <summary>Stores the instance unless a live one is stored already; true when this one is (now) the stored one.</summary>
+    public bool Claim(T instance)
     {
-        value = instance;
-        run = Runtime.Current;
+        var live = Live;
+        if (live == null)
+        {
+            Store(instance);
+            return true;
+        }
+        return ReferenceEquals(live, instance);
     }
 
     /// <summary>

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Lookout.Engine.Interface;
+using Lookout.Engine.Mathematics;
+using Lookout.Engine.Objects;
+using Lookout.Engine.Rendering;
+using Lookout.Game.Tween;
+using Lookout.Game.UI;
+using static Lookout.Content.Interface.UiKit;
+
+namespace Lookout.Content.Interface;
+
+/// <summary>The interface kit's widgets as the game lays them out: the pop tip stack, the notification banner, the click circle and the photo counter.</summary>
+public static class KitWidgets
+{
+    /// <summary>Height of one pop tip.</summary>
+    public const float TipHeight = 46f;
+
+    /// <summary>A pop tip stack at the point: new tips come up there, older ones climb and fade (two on screen at most).</summary>
+    public static UIPopTip PopTips(RectNode parent, Vector2 anchor, Vector2 offset)
+    {
+        var stack = Element(parent, "Pop Tips");
+        stack.Pin(anchor, offset, new Vector2(10f, 10f));
+        var tips = stack.SceneObject.Attach<UIPopTip>();
+        tips.addTime = 0.35f;
+        tips.timeStep = 0.28f;
+        tips.stepInfos.Add(new UIPopTip.StepInfo { alpha = 0f, scale = 0.6f, offset = new Vector2(0f, -24f), stayTime = 0f });
+        tips.stepInfos.Add(new UIPopTip.StepInfo { alpha = 1f, scale = 1f, offset = Vector2.Zero, stayTime = 2.2f });
+        tips.stepInfos.Add(new UIPopTip.StepInfo { alpha = 0.75f, scale = 0.86f, offset = new Vector2(0f, TipHeight + 4f), stayTime = 1.4f });
+        tips.stepInfos.Add(new UIPopTip.StepInfo { alpha = 0f, scale = 0.7f, offset = new Vector2(0f, TipHeight * 2f), stayTime = 0f });
+
+        var template = new SceneObject("Pop Tip", rect: true) { Active = false };
+        var rect = template.RectNode!;
+        rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+        rect.SizeDelta = new Vector2(340f, TipHeight);
+        var group = template.Attach<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        var pill = Rounded(rect, "Pill", UiPalette.Panel.WithAlpha(0.88f), TipHeight * 0.5f);
+        pill.RectNode!.Stretch();
+        var edge = Rounded(rect, "Edge", UiPalette.Gold, 3f);
+        edge.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(60f, 3f));
+        var text = Label(rect, "Text", "", 22f, Color.White, bold: true);
+        text.RectNode!.Stretch(new Vector2(18f, 4f), new Vector2(18f, 4f));
+        var item = template.Attach<UIPopTipItem>();
+        item.text = text;
+        var fade = template.Attach<TweenAlpha>();
+        fade.easeIn = fade.easeOut = Ease.OutQuad;
+        var grow = template.Attach<TweenScale>();
+        grow.easeIn = Ease.OutBack;
+        grow.easeOut = Ease.InQuad;
+        template.Attach<TweenPosition>().easeIn = Ease.OutCubic;
+        tips.popTipItemTemplate = template;
+        return tips;
+    }
+
+    /// <summary>
+    /// The notification banner, pinned at the top: a round badge with the kind's icon that widens
+    /// into a bar with its text, flashes, stays and narrows away.
+    /// </summary>
+    public static UINotification Notification(RectNode parent, float top = -14f)
+    {
+        var banner = Rounded(parent, "Notification", UiPalette.Panel.WithAlpha(0.94f), 38f);
+        var rect = banner.RectNode!;
+        rect.Pin(new Vector2(0.5f, 1f), new Vector2(0f, top), new Vector2(76f, 76f));
+        var group = banner.SceneObject.Attach<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        var alpha = banner.SceneObject.Attach<TweenAlpha>();
+        alpha.timeIn = 0.25f;
+        alpha.timeOut = 0.3f;
+        var scale = banner.SceneObject.Attach<TweenScale>();
+        scale.valueOut = new Vector3(0.3f, 0.3f, 1f);
+        scale.valueIn = Vector3.One;
+        scale.timeIn = 0.45f;
+        scale.timeOut = 0.3f;
+        scale.easeIn = Ease.OutBack;
+        var size = banner.SceneObject.Attach<TweenSize>();
+        size.valueOut = new Vector2(76f, 76f);
+        size.valueIn = new Vector2(460f, 76f);
+        size.timeIn = size.timeOut = 0.4f;
+        size.easeIn = Ease.OutCubic;
+
+        var badge = Shape(rect, "Badge", ImageShape.Circle, UiPalette.Gold);
+        badge.RectNode!.Pin(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(60f, 60f));
+        var icon = Picture(badge.RectNode, "Icon", null, Color.White);
+        icon.RectNode!.Stretch(new Vector2(12f, 12f), new Vector2(12f, 12f));
+
+        var area = Element(rect, "Text Area");
+        area.Stretch(new Vector2(84f, 6f), new Vector2(34f, 6f));
+        area.SceneObject.Attach<CanvasGroup>().Alpha = 0f;
+        var areaText = area.SceneObject.Attach<TweenAlpha>();
+        areaText.timeIn = 0.25f;
+        areaText.timeOut = 0.2f;
+        var text = Label(area, "Text", "", 21f, Color.White, bold: true, alignment: BoxAlignment.Left);
+        text.RectNode!.Stretch();
+
+        var dot = Shape(rect, "Indicator", ImageShape.Circle, UiPalette.Go);
+        dot.RectNode!.Pin(new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(14f, 14f));
+        dot.Color = dot.Color.WithAlpha(0f);
+        var indicator = dot.SceneObject.Attach<TweenAlpha>();
+        indicator.timeIn = 0.3f;
+        indicator.timeOut = 0.3f;
+        indicator.delayOut = 2f;
+        indicator.triggerOutWhenInComplete = true;
+
+        var flash = Rounded(rect, "Highlight", Color.White, 38f);
+        flash.RectNode!.Stretch();
+        flash.Color = Color.White.WithAlpha(0f);
+        var highlight = flash.SceneObject.Attach<TweenAlpha>();
+        highlight.valueOut = 0.85f;
+        highlight.valueIn = 0f;
+        highlight.timeIn = 0.6f;
+
+        var n = banner.SceneObject.Attach<UINotification>();
+        n.showTime = 2.2f;
+        n.icon = icon;
+        n.text = text;
+        n.fillHighlight = highlight;
+        n.areaText = areaText;
+        n.areaIndicator = indicator;
+        banner.SceneObject.Active = false;
+        return n;
+    }
+
+    /// <summary>An area over the whole parent where every finger that goes down gets a ring of feedback.</summary>
+    public static UIClickCircleArea ClickArea(RectNode parent)
+    {
+        var catcher = Shape(parent, "Click Area", ImageShape.Rectangle, Color.Clear, hits: true);
+        catcher.RectNode!.Stretch();
+        var ring = Shape(catcher.RectNode, "Click Circle", ImageShape.Ring, Color.White.WithAlpha(0f));
+        ring.RingThickness = 5f;
+        ring.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(90f, 90f));
+        var fade = ring.SceneObject.Attach<TweenAlpha>();
+        fade.valueOut = 0.9f;
+        fade.valueIn = 0f;
+        fade.timeIn = 0.45f;
+        fade.easeIn = Ease.InQuad;
+        var grow = ring.SceneObject.Attach<TweenScale>();
+        grow.valueOut = new Vector3(0.25f, 0.25f, 1f);
+        grow.valueIn = new Vector3(1.3f, 1.3f, 1f);
+        grow.timeIn = 0.45f;
+        var circle = ring.SceneObject.Attach<UIClickCircle>();
+        circle.tweenAlpha = fade;
+        circle.tweenScale = grow;
+        var area = catcher.SceneObject.Attach<UIClickCircleArea>();
+        area.clickCircle = circle;
+        return area;
+    }
+
+    /// <summary>A counter pill: an icon, the count (bouncing up or down as it changes) and a caption under it.</summary>
+    public static UICounter Counter(RectNode parent, string name, Texture? icon, string caption, Lookout.Game.Audio.AudioData? addSound)
+    {
+        var pill = Rounded(parent, name, UiPalette.Panel.WithAlpha(0.85f), 26f);
+        var rect = pill.RectNode!;
+        var badge = Picture(rect, "Icon", icon, UiPalette.Gold);
+        badge.RectNode!.Pin(new Vector2(0f, 0.5f), new Vector2(12f, 4f), new Vector2(40f, 40f));
+        var count = Label(rect, "Count", "0", 34f, Color.White, bold: true, alignment: BoxAlignment.Left);
+        count.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(62f, -4f), new Vector2(100f, 42f));
+        count.RectNode.Pivot = new Vector2(0f, 1f);
+        var up = count.SceneObject.Attach<TweenScale>();
+        up.valueOut = new Vector3(1.5f, 1.5f, 1f);
+        up.valueIn = Vector3.One;
+        up.timeIn = 0.45f;
+        up.easeIn = Ease.OutBack;
+        var down = count.SceneObject.Attach<TweenScale>();
+        down.valueOut = new Vector3(0.7f, 0.7f, 1f);
+        down.valueIn = Vector3.One;
+        down.timeIn = 0.35f;
+        var label = Label(rect, "Caption", caption, 14f, Color.White.WithAlpha(0.8f), bold: true, alignment: BoxAlignment.Left);
+        label.RectNode!.Pin(new Vector2(0f, 0f), new Vector2(62f, 6f), new Vector2(140f, 18f));
+        label.RectNode.Pivot = Vector2.Zero;
+        var counter = pill.SceneObject.Attach<UICounter>();
+        counter.icon = badge;
+        counter.text = count;
+        counter.audioAdd = addSound;
+        return counter;
+    }
+}

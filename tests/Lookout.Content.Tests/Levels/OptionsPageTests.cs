@@ -1,0 +1,118 @@
+using System.Numerics;
+using Lookout.Engine.Interface;
+using Lookout.Engine.Objects;
+using Lookout.Engine.Rendering;
+using Lookout.Engine.Services;
+using Lookout.Engine.Testing;
+using Lookout.Game.App;
+using Lookout.Game.Audio;
+using Lookout.Game.Controls;
+using Lookout.Game.UI;
+
+namespace Lookout.Content.Tests.Levels;
+
+public class OptionsPageTests
+{
+    private static UIOptions Options() => UIGame.instance!.pageOptions!.FindBelow<UIOptions>(includeInactive: true)!;
+
+    private static UIVolumeSlider Level(SoundChannel channel) =>
+        UIGame.instance!.pageOptions!.FindAllBelow<UIVolumeSlider>(includeInactive: true).First(s => s.channel == channel);
+
+    private static void Open(SimulatedRun run)
+    {
+        var ui = UIGame.instance!;
+        var cog = ui.pageMenu!.SceneObject.FindAllBelow<Button>().First(b => b.Name == "Options Button");
+        LevelRun.Press(run, cog);
+        run.StepSeconds(0.6f);
+        Assert.True(ui.pageOptions!.State);
+    }
+
+    private static void TapOn(SimulatedRun run, Component control) =>
+        run.Tap(ScreenControls.Centre(control.SceneObject.RectNode!), finger: 7);
+
+    /// <summary>Taps the slider's strip at a share of its width.</summary>
+    private static void TapAt(SimulatedRun run, UIVolumeSlider level, float share)
+    {
+        var rect = level.SceneObject.RectNode!;
+        var r = rect.Rect;
+        run.Tap(ScreenControls.ToScreen(rect, new Vector2(r.XMin + r.Width * share, r.Center.Y)), finger: 7);
+    }
+
+    [Fact]
+    public void Each_setting_changes_at_once_through_the_pointer_and_a_new_run_loads_it()
+    {
+        using var folder = new DataFolder();
+        using (var run = LevelRun.Start(1, folder.Path))
+        {
+            run.Step(2);
+            Open(run);
+            var options = Options();
+            Assert.True(options.buttonSound!.State);
+            Assert.True(options.buttonHaptic!.State);
+            Assert.Equal("MEDIUM", options.buttonQuality!.textValue!.Content);
+            var audio = AudioManager.Instance;
+
+            TapAt(run, Level(SoundChannel.Music), 0.25f);
+            Assert.Equal(0.25f, audio.MusicVolume, 2);
+            TapAt(run, Level(SoundChannel.Ambience), 0.5f);
+            Assert.Equal(0.5f, audio.EnvVolume, 2);
+
+            TapOn(run, options.buttonSound);
+            Assert.False(DataManager.PlayerData.enableSound);
+            Assert.Equal((0f, 0f, 0f), (audio.MusicVolume, audio.SfxVolume, audio.EnvVolume));
+            Assert.False(options.buttonSound.State);
+
+            TapOn(run, options.buttonHaptic);
+            Assert.False(HapticManager.Instance.EnableHaptic);
+            Haptics.ClearRecord();
+            TapOn(run, options.buttonQuality);
+            TapOn(run, options.buttonQuality);
+            Assert.Equal(0, Haptics.TotalPlayed);
+            Assert.Equal("ULTRA", options.buttonQuality.textValue.Content);
+            Assert.Equal((int)QualityData.QualityLevelType.Ultra, QualitySettings.Level);
+            Assert.Empty(run.Faults);
+        }
+
+        using (var again = LevelRun.Start(1, folder.Path))
+        {
+            again.Step(2);
+            Assert.Equal((0f, 0f, 0f), (AudioManager.Instance.MusicVolume, AudioManager.Instance.SfxVolume, AudioManager.Instance.EnvVolume));
+            Assert.False(HapticManager.Instance.EnableHaptic);
+            Assert.Equal((int)QualityData.QualityLevelType.Ultra, QualitySettings.Level);
+            Open(again);
+            var options = Options();
+            Assert.False(options.buttonSound!.State);
+            Assert.False(options.buttonHaptic!.State);
+            Assert.Equal("ULTRA", options.buttonQuality!.textValue!.Content);
+            Assert.Equal(0.25f, Level(SoundChannel.Music).slider!.Value, 2);
+            Assert.Equal(1f, Level(SoundChannel.Effects).slider!.Value, 2);
+
+            // Sound on again: each channel comes back at its own level.
+            TapOn(again, options.buttonSound);
+            Assert.Equal((0.25f, 1f, 0.5f), (AudioManager.Instance.MusicVolume, AudioManager.Instance.SfxVolume, AudioManager.Instance.EnvVolume));
+        }
+    }
+
+    [Fact]
+    public void The_game_page_has_an_options_button_and_closing_goes_back_to_the_flight()
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(1, folder.Path);
+        LevelRun.ToFlight(run);
+        var ui = UIGame.instance!;
+        var cog = ui.pageGame!.SceneObject.FindAllBelow<Button>().First(b => b.Name == "Options Button");
+        Assert.Equal(Events.UI_OPTIONS_OPEN, cog.Get<UIButton>()!.eventName);
+
+        LevelRun.Press(run, cog);
+        run.StepSeconds(0.6f);
+        Assert.True(ui.pageOptions!.State);
+        Assert.False(ui.pageGame.State);
+
+        run.KeyDown(Lookout.Engine.Devices.Key.Escape);
+        run.Step();
+        run.KeyUp(Lookout.Engine.Devices.Key.Escape);
+        run.StepSeconds(1f);
+        Assert.False(ui.pageOptions.SceneObject.ActiveInTree);
+        Assert.True(ui.pageGame.State);
+    }
+}
