@@ -22,6 +22,9 @@ public static class GameContent
         Level1.Register();
         Level2.Register();
         Level3.Register();
+        Level4.Register();
+        Level5.Register();
+        Level6.Register();
     }
 
     /// <summary>The number of levels in the current run's build list.</summary>

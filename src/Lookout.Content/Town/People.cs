@@ -164,6 +164,14 @@ public static class People
         k.Ellipsoid(Vector3.Zero, new Vector3(0.075f), sleeve, 8, 6);
         k.Cylinder(new Vector3(0f, -length + 0.06f, 0f), 0.06f, length - 0.06f, 8, sleeve, sleeve);
         k.Ellipsoid(new Vector3(0f, -length + 0.02f, 0.01f), new Vector3(0.055f, 0.07f, 0.055f), look.Skin, 8, 5);
-        _ = side;
+        if (look.Rod && side > 0)
+        {
+            // Held out ahead and up, with a float hanging from its tip.
+            using (k.Push(new Vector3(0f, -length + 0.02f, 0.02f), Rotations.FromEuler(55f, 0f, 0f)))
+            {
+                k.Cylinder(Vector3.Zero, 0.02f, 2.4f, 5, Palette.Wood);
+                k.Cylinder(new Vector3(0f, -0.1f, 0f), 0.035f, 0.3f, 6, Palette.Metal);
+            }
+        }
     }
 }
