@@ -158,7 +158,11 @@ public sealed class DesktopHost
         runtime.Quit();
         if (options.ScreenshotPath != null) screenshotFailed = !SaveScreenshot(renderer.Frame, options.ScreenshotPath);
         var last = renderer.LastCounters;
-        if (options.Stats) Console.WriteLine(stats.Summary(last.Meshes, last.Triangles, last.DrawCalls));
+        if (options.Stats)
+        {
+            Console.WriteLine(stats.Summary(last.Meshes, last.Triangles, last.DrawCalls));
+            Console.WriteLine($"last frame view triangles: {last.ViewTriangles}");
+        }
         renderer.Dispose();
         painter.Dispose();
         AudioWorld.Current.Output = null;

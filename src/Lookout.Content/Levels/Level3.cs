@@ -85,6 +85,7 @@ public static class Level3
         var window = town.Spot($"Row Window {CoupleHouse}");
         var couple = new SceneObject("Target Couple", group);
         couple.Node.Position = new Vector3(room.X, room.Y, window.Z + 1.1f);
+        couple.Node.Euler = new Vector3(0f, 180f, 0f); // they face the window
         couple.Layer = Layers.Target;
 
         Node Spot(string name, Vector3 world, float heading = 180f)
@@ -106,7 +107,8 @@ public static class Level3
 
         var curtainOpen = new Vector3(window.X, window.Y + 4.1f, window.Z + 0.45f);
         var curtainShut = new Vector3(window.X, window.Y + 1.3f, window.Z + 0.45f);
-        var curtain = Curtain(couple.Node, curtainOpen);
+        // The curtain hangs in the window, not with the couple: it is no part of what is photographed.
+        var curtain = Curtain(new SceneObject("Curtain Rail").Node, curtainOpen);
 
         var scene = couple.Attach<AdulteryBehaviour>();
         scene.transWomen = woman.Node;

@@ -262,6 +262,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.DrawMesh(part, material, model);
             counters.DrawCalls++;
             counters.Triangles += part.TriangleCount;
+            if (count) counters.ViewTriangles += part.TriangleCount;
         }
         if (count) counters.Meshes++;
     }

@@ -47,6 +47,26 @@ public static class SafeFile
         return true;
     }
 
+    /// <summary>Moves the file to the new name only if nobody holds that name at the moment of the move; false when it is taken.</summary>
+    /// <exception cref="IOException">The file could not be moved.</exception>
+    internal static bool MoveIfFree(string from, string to)
+    {
+        if (!OperatingSystem.IsWindows() && NativeFiles.LinkIfFree(from, to) is { } linked)
+        {
+            if (linked) File.Delete(from);
+            return linked;
+        }
+        try
+        {
+            File.Move(from, to, overwrite: false);
+            return true;
+        }
+        catch (IOException) when (Path.Exists(to))
+        {
+            return false;
+        }
+    }
+
     /// <summary>Gives the whole temporary file the name, only if nobody holds it at that moment; false when the name is taken.</summary>
     private static bool Claim(string temp, string full)
     {

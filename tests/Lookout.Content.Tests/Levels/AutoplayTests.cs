@@ -1,5 +1,6 @@
 using Lookout.Engine;
 using Lookout.Engine.Objects;
+using Lookout.Game.App;
 using Lookout.Game.Controls;
 using Lookout.Game.Photo;
 using Lookout.Game.Play;
@@ -27,6 +28,10 @@ public class AutoplayTests
         Assert.True(run.StepUntil(() => won.Count > 0, 180f), $"Not won after 180 s; the pilot was at {pilot.Current}.");
 
         Assert.Equal(new[] { 1 }, won);
+        // It aims for a good photo, and the stars are kept as the level's best.
+        var rating = PhotoJudge.Instance!.WinningRating;
+        Assert.True(rating is { Stars: >= 2 }, $"The pilot's photo earned {rating}.");
+        Assert.Equal(rating!.Value.Stars, DataManager.LevelStars.StarsOf(1));
         Assert.True(dog.Get<AnimalBehaviour>()!.IsCaught);
         Assert.Equal(1, Scenes.Active.Roots.First(o => o.Name == "Photo Keeper").Get<PhotoKeeper>()!.PhotosTaken);
         var banner = UIGame.instance!.notification!;
