@@ -104,7 +104,9 @@ public class LevelSelectTests
         Assert.True(run.StepUntil(() => !select.SceneObject.ActiveInTree, 2f));
         Assert.True(UIGame.instance!.pageMenu!.SceneObject.ActiveInTree);
 
-        var again = Open(run);
+        Key(run, Lookout.Engine.Devices.Key.L); // the menu's shortcut to the level select
+        Assert.True(run.StepUntil(() => select.page!.State && select.SceneObject.ActiveInTree, 2f));
+        var again = select;
         var first = GameManager.Instance;
         Assert.Equal(1, again.Selected); // chosen afresh: the furthest level reached
         Key(run, Lookout.Engine.Devices.Key.Enter);
