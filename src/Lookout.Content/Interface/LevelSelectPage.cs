@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Lookout.Engine.Devices;
 using Lookout.Engine.Interface;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
+using Lookout.Game.Controls;
 using Lookout.Game.UI;
 using static Lookout.Content.Interface.UiKit;
 
@@ -70,7 +72,7 @@ internal static class LevelSelectPage
         return new Parts(page, select, back);
     }
 
-    /// <summary>The menu's button that opens the level select: a pill with a star in the top-left corner, across from the options cog.</summary>
+    /// <summary>The menu's button that opens the level select (also L and the pad's north button): a pill with a star in the top-left corner, across from the options cog.</summary>
     public static Button MenuButton(RectNode menuRoot, UILevelSelect select, InterfaceSounds sounds)
     {
         var pill = Rounded(menuRoot, "Levels Button", UiPalette.Panel.WithAlpha(0.8f), 31f, hits: true);
@@ -82,6 +84,9 @@ internal static class LevelSelectPage
         var button = pill.SceneObject.Attach<Button>();
         button.OnClick.AddCall(sounds.Click, nameof(Lookout.Game.Audio.AudioData.Play));
         button.OnClick.AddCall(select, nameof(UILevelSelect.Btn_Open));
+        var shortcut = pill.SceneObject.Attach<ShortcutKey>();
+        shortcut.key = Key.L;
+        shortcut.padButton = GamepadButtons.North;
         return button;
     }
 

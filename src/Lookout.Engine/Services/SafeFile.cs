@@ -145,13 +145,15 @@ public static class SafeFile
     /// <summary>
     /// Removes the temporary files in the folder (only those of the file, when one is given) that a
     /// killed write left behind: those last written longer ago than <paramref name="age"/>, so that
-    /// another copy's write in progress is left alone. Never fails.
+    /// another copy's write in progress is left alone. Given <paramref name="within"/>, nothing is
+    /// removed when the folder lies behind a link out of it. Never fails.
     /// </summary>
-    public static void RemoveStaleTemps(string folder, TimeSpan age, string? of = null)
+    public static void RemoveStaleTemps(string folder, TimeSpan age, string? of = null, string? within = null)
     {
         try
         {
             if (!Directory.Exists(folder)) return;
+            if (within != null && LinkOutOf(Path.Combine(folder, "_"), within, includeFile: false) != null) return;
             string pattern = (of != null ? Path.GetFileName(of) + "." : "") + "*" + TempEnding;
             string? owner = of != null ? Path.GetFullPath(of) : null;
             var now = DateTime.UtcNow;

@@ -75,7 +75,7 @@ public static class PhotoScore
 
     private static readonly string[] Hints = { "Closer", "Centre it", "A clear view", "Catch its face" };
 
-    private static readonly string[] Praises = { "What a close-up!", "Nicely centred!", "Not a thing in the way!", "Looking right at you!" };
+    private static readonly string[] Praises = { "What a close-up!", "Nicely centred!", "", "Looking right at you!" };
 
     // The weakest measure, by the share of the score it lost, says what would earn more.
     private static string Advice(float[] parts, float hidden, int stars)
@@ -91,10 +91,11 @@ public static class PhotoScore
         return Hints[worst] + " " + goal;
     }
 
-    // The best measure is praised; on a tie the one the player works hardest for: facing, size, centring, then the view.
+    // The best of the measures the player works for is praised (a clear view is expected of three
+    // stars); on a tie facing comes first, then size, then centring.
     private static string Praise(float[] parts)
     {
-        int[] order = { 3, 0, 1, 2 };
+        int[] order = { 3, 0, 1 };
         int best = order[0];
         foreach (int i in order)
         {

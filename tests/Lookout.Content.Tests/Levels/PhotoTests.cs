@@ -77,6 +77,10 @@ public class PhotoTests
             var planted = Enumerable.Range(0, 3)
                 .Select(s => Path.Combine(photos, $"level-1-{now.AddSeconds(s).ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)}.png"))
                 .ToList();
+            // A file outside that looks like a temporary file left behind long ago.
+            var stranger = Path.Combine(outside, "notes.txt.0123456789abcdef.tmp");
+            File.WriteAllText(stranger, "not yours");
+            File.SetLastWriteTimeUtc(stranger, DateTime.UtcNow.AddHours(-1));
             if (photosIsALink) Directory.CreateSymbolicLink(photos, outside);
             else
             {
@@ -93,7 +97,7 @@ public class PhotoTests
 
             if (photosIsALink)
             {
-                Assert.Empty(Directory.GetFiles(outside));
+                Assert.Equal(new[] { stranger }, Directory.GetFiles(outside));
                 Assert.Null(keeper.SavedPath);
                 Assert.Contains(run.Log.Lines(LogLevel.Warning), w => w.Contains("link that leads out of the data folder"));
                 return;

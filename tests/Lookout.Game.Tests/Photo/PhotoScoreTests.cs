@@ -19,6 +19,7 @@ public class PhotoScoreTests
     [InlineData(0.40f, 0.05f, 0f, 0.6f, 3, "Looking right at you!")]
     [InlineData(0.34f, 0.05f, 0f, 0.6f, 3, "Looking right at you!")]
     [InlineData(0.38f, 0.10f, 0.1f, 0.2f, 3, "Nicely centred!")]
+    [InlineData(0.36f, 0.19f, 0f, 0.48f, 3, "Looking right at you!")] // a clear view is expected, not praised
     // Larger than two fifths earns nothing more.
     [InlineData(0.90f, 0.05f, 0f, 0f, 3, "What a close-up!")]
     // Far off and at the frame's edge, or hidden: one star.
