@@ -126,10 +126,8 @@ public sealed class DesktopHost
         runtime.Draw = () =>
         {
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            renderer.Render(w, h);
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            renderer.Present(w, h);
+            renderer.Render(w, h);
             Raylib.EndDrawing();
         };
         Scenes.LoadNow(index);
@@ -156,9 +154,13 @@ public sealed class DesktopHost
             frames++;
         }
         runtime.Quit();
-        if (options.ScreenshotPath != null) screenshotFailed = !SaveScreenshot(renderer.Frame, options.ScreenshotPath);
+        if (options.ScreenshotPath != null) screenshotFailed = !SaveScreenshot(renderer.Capture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), options.ScreenshotPath);
         var last = renderer.LastCounters;
-        if (options.Stats) Console.WriteLine(stats.Summary(last.Meshes, last.Triangles, last.DrawCalls));
+        if (options.Stats)
+        {
+            Console.WriteLine(stats.Summary(last.Meshes, last.Triangles, last.DrawCalls));
+            Console.WriteLine($"last frame view triangles: {last.ViewTriangles}");
+        }
         renderer.Dispose();
         painter.Dispose();
         AudioWorld.Current.Output = null;
