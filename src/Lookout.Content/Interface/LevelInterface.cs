@@ -54,6 +54,8 @@ public static class LevelInterface
             text = "LEVEL " + game.level.ToString(CultureInfo.InvariantCulture) + " WON! Your photo is in the album",
             audio = sounds.Correct,
         });
+        MapIconFollow.Attach(play.Game);
+        ShutterFlash.Build(rootObject.Node);
 
         var keys = rootObject.Attach<KeyFingers>();
         keys.turnPoint = play.TurnPad;

@@ -24,6 +24,7 @@ internal static class SucceededPage
         page.audioIn = sounds.Success;
         var fade = PageMotion.Fade(pageObject, 0.3f);
         Dim(root);
+        Confetti.Build(root, page);
 
         var stars = Element(root, "Stars");
         stars.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(300f, 96f));

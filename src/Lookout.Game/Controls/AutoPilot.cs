@@ -268,14 +268,22 @@ public sealed class AutoPilot : EngineSystem
     }
 
     /// <summary>
-    /// Picks the tilt and the side to view the target from: the gentlest tilt, and the side nearest
-    /// the way the drone now looks at it, from which nothing solid stands in between.
+    /// Picks the tilt and the side to view the target from: the gentlest tilt from the first one
+    /// down, and the side nearest the way the drone now looks at it, from which nothing solid stands
+    /// in between; failing that, shallower tilts (a target seen through a window is seen from in front
+    /// and little above).
     /// </summary>
     private void ChooseView(Target mission, Vector3 aim, float height, float bearing, Vector2 limits)
     {
         float steepest = limits.Y - 2f;
-        for (float tilt = MathF.Min(FirstTilt, steepest); ; tilt = MathF.Min(tilt + TiltStep, steepest))
+        float shallowest = MathF.Max(limits.X + 10f, 14f);
+        float first = MathF.Min(FirstTilt, steepest);
+        for (int i = 0; ; i++)
         {
+            float steeper = first + i * TiltStep;
+            float shallower = first - (i - StepsDown(first, steepest) + 1) * TiltStep;
+            float tilt = steeper <= steepest ? steeper : shallower;
+            if (tilt < shallowest) break;
             float standOff = height / MathF.Tan(float.DegreesToRadians(tilt));
             foreach (float turn in Sides)
             {
@@ -285,12 +293,13 @@ public sealed class AutoPilot : EngineSystem
                 viewBearing = bearing + turn;
                 return;
             }
-            if (tilt >= steepest) break;
         }
         viewTilt = steepest;
         viewBearing = bearing;
     }
 
+    // How many tilt steps there are from the first tilt to the steepest (the shallower ones come after them).
+    private static int StepsDown(float first, float steepest) => (int)MathF.Floor((steepest - first) / TiltStep) + 1;
     /// <summary>The screen point's offset from the inner frame's centre, in shares of the frame's half (right and up positive).</summary>
     private static Vector2 FrameOffset(UIGamePage page, Vector3 screen)
     {

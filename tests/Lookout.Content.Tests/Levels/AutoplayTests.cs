@@ -39,9 +39,9 @@ public class AutoplayTests
         Assert.Equal("LEVEL 1 WON! Your photo is in the album", banner.text!.Content);
         Assert.True(run.StepUntil(() => UIGame.instance!.pageSucceeded!.State, 3f));
         Assert.Equal(1, UIGame.instance!.pageSucceeded!.FindBelow<UICounter>()!.Count);
-        // The success page's button goes on: after the last level, level 1 comes round again.
+        // The success page's button goes on to the next level.
         Assert.True(run.StepUntil(() => GameManager.Instance != null && GameManager.Instance != firstLevel, 5f));
-        Assert.Equal(GameContent.IndexOfLevel(1), Scenes.Active.BuildIndex);
+        Assert.Equal(GameContent.IndexOfLevel(2), Scenes.Active.BuildIndex);
         Assert.Empty(folder.Photos()); // no window: no pixels, nothing saved
         Assert.Equal(0, run.Log.Count(LogLevel.Error) + run.Log.Count(LogLevel.Warning));
     }

@@ -12,18 +12,19 @@ namespace Lookout.Content.Tests.Levels;
 
 public class LevelSelectTests
 {
-    // Level 1 and two stand-in levels after it in the build list; level 1 won with two stars.
+    // The game's levels in the build list; level 1 won with two stars.
     private static SimulatedRun Start(DataFolder folder, int level1Stars = 2)
     {
         var run = SimulatedRun.Start(new RuntimeOptions { Seed = 3, DataDirectory = folder.Path });
         GameContent.Install();
-        Scenes.Register(GameContent.LevelSceneName(2), () => new SceneObject("Stand-in Level 2"));
-        Scenes.Register(GameContent.LevelSceneName(3), () => new SceneObject("Stand-in Level 3"));
         if (level1Stars > 0) DataManager.LevelStars.Keep(1, level1Stars);
         Scenes.LoadNow(GameContent.IndexOfLevel(1));
         run.Step(2);
         return run;
     }
+
+    // The open (true) and locked cards when the first levels are open.
+    private static IEnumerable<bool> Opened(int open) => Enumerable.Range(1, GameContent.LevelCount).Select(l => l <= open);
 
     private static UILevelSelect Open(SimulatedRun run)
     {
@@ -56,10 +57,10 @@ public class LevelSelectTests
         using var run = Start(folder);
         var select = Open(run);
 
-        Assert.Equal(new[] { 1, 2, 3 }, select.cards.Select(c => c.level));
+        Assert.Equal(Enumerable.Range(1, GameContent.LevelCount), select.cards.Select(c => c.level));
         Assert.Equal(1, select.Furthest);
         Assert.Equal(1, select.Selected); // the furthest level reached is chosen first
-        Assert.Equal(new[] { true, true, false }, select.cards.Select(c => !c.lockMark!.Active));
+        Assert.Equal(Opened(2), select.cards.Select(c => !c.lockMark!.Active));
         Assert.Equal(2, select.cards[0].stars.Count(s => s.Color == select.earnedColor));
         Assert.All(select.cards[1].stars, s => Assert.Equal(select.dimColor, s.Color));
         Assert.True(select.cards[0].noPhoto!.Active); // no window, so no photo file to show
@@ -80,7 +81,7 @@ public class LevelSelectTests
         using var run = Start(folder, level1Stars: 0);
         var select = Open(run);
         Assert.Equal(0, select.Furthest);
-        Assert.Equal(new[] { true, false, false }, select.cards.Select(c => !c.lockMark!.Active));
+        Assert.Equal(Opened(1), select.cards.Select(c => !c.lockMark!.Active));
         Assert.False(select.cards[1].button!.Interactable);
     }
 
@@ -111,8 +112,8 @@ public class LevelSelectTests
         Assert.Equal(1, again.Selected); // chosen afresh: the furthest level reached
         Key(run, Lookout.Engine.Devices.Key.Enter);
         Assert.Equal(GameContent.IndexOfLevel(2), Scenes.Active.BuildIndex);
-        Assert.Null(GameManager.Instance);
         Assert.NotNull(first);
+        Assert.NotSame(first, GameManager.Instance);
     }
 
     [Fact]
