@@ -57,7 +57,12 @@ public static class TownBuilder
         float edge = StreetGrid.Edge;
         var bounds = Bounds.FromMinMax(new Vector3(-edge, 0f, -edge), new Vector3(edge, plan.TopHeight, edge));
         return new TownLayout(root, plan.DroneStart, new Vector2(-edge, -edge), edge * 2f, bounds, plan.Ground,
-            plan.AnimalPaths.ToArray(), plan.CarLoops.ToArray(), plan.AnimalSpots.ToArray());
+            plan.AnimalPaths.ToArray(), plan.CarLoops.ToArray(), plan.AnimalSpots.ToArray())
+        {
+            Starts = new Dictionary<string, RoofStart>(plan.Starts),
+            Spots = new Dictionary<string, Vector3>(plan.Spots),
+            Solids = plan.Solids.ToArray(),
+        };
     }
 
     /// <summary>The sun of a clear afternoon and the scene's sky light and haze.</summary>

@@ -25,6 +25,7 @@ public sealed class TownPlan
         Park.Lay(site);
         Blocks.Lay(site);
         Streets.StreetTrees(site);
+        Districts.Lay(site);
         Countryside.Lay(site);
         Pieces = site.Chunks.TakeMeshes("Chunk");
         GroundMesh = Countryside.Ground(seed);
@@ -33,6 +34,9 @@ public sealed class TownPlan
         CarLoops = site.CarLoops.ToArray();
         AnimalSpots = site.AnimalSpots.ToArray();
         TopHeight = site.TopHeight;
+        Starts = new Dictionary<string, RoofStart>(site.Starts);
+        Spots = new Dictionary<string, Vector3>(site.Spots);
+        Solids = site.Solids.ToArray();
         DroneStart = site.DroneStart ?? throw new InvalidOperationException("The town has no roof for the drone to start on.");
     }
 
@@ -52,6 +56,15 @@ public sealed class TownPlan
     public IReadOnlyList<Vector3> AnimalSpots { get; }
 
     public float TopHeight { get; }
+
+    /// <summary>Roofs a drone can start from, by name.</summary>
+    public IReadOnlyDictionary<string, RoofStart> Starts { get; }
+
+    /// <summary>Named places on the ground.</summary>
+    public IReadOnlyDictionary<string, Vector3> Spots { get; }
+
+    /// <summary>Boxes that stop the drone (centre, size, name).</summary>
+    public IReadOnlyList<(Vector3 Centre, Vector3 Size, string Name)> Solids { get; }
 
     public RoofStart DroneStart { get; }
 
