@@ -37,6 +37,8 @@ public static class LevelInterface
         var play = GamePage.Build(safe, look, sounds);
         var menu = MenuPage.Build(safe, game, sounds);
         var won = SucceededPage.Build(safe, game, sounds, photoCaption);
+        var album = AlbumPage.Build(safe, sounds);
+        AlbumPage.MenuButton(menu.Page.SceneObject.RectNode!, album, sounds);
         var options = OptionsPage.Build(safe, sounds);
         ui.pageGame = play.Page;
         ui.pageMenu = menu.Page;
