@@ -147,6 +147,29 @@ public static class KitWidgets
         return area;
     }
 
+    /// <summary>The frame the keyboard's and the pad's selection is shown with: four gold edges, over everything, taking no touches.</summary>
+    public static RectNode SelectionFrame(RectNode root)
+    {
+        var frame = Element(root, "Selection");
+        frame.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(100f, 100f));
+        const float t = 4f;
+        var colour = UiPalette.Gold;
+        var top = Shape(frame, "Top", ImageShape.Rectangle, colour).RectNode!;
+        top.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        top.SetOffsets(new Vector2(0f, -t), Vector2.Zero);
+        var bottom = Shape(frame, "Bottom", ImageShape.Rectangle, colour).RectNode!;
+        bottom.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        bottom.SetOffsets(Vector2.Zero, new Vector2(0f, t));
+        var left = Shape(frame, "Left", ImageShape.Rectangle, colour).RectNode!;
+        left.SetAnchors(Vector2.Zero, new Vector2(0f, 1f));
+        left.SetOffsets(Vector2.Zero, new Vector2(t, 0f));
+        var right = Shape(frame, "Right", ImageShape.Rectangle, colour).RectNode!;
+        right.SetAnchors(new Vector2(1f, 0f), Vector2.One);
+        right.SetOffsets(new Vector2(-t, 0f), Vector2.Zero);
+        frame.SceneObject.Active = false;
+        return frame;
+    }
+
     /// <summary>A counter pill: an icon, the count (bouncing up or down as it changes) and a caption under it.</summary>
     public static UICounter Counter(RectNode parent, string name, Texture? icon, string caption, Lookout.Game.Audio.AudioData? addSound)
     {

@@ -55,6 +55,8 @@ public static class LevelInterface
         });
 
         var keys = rootObject.Attach<KeyFingers>();
+        var navigator = rootObject.Attach<PageNavigator>();
+        navigator.highlight = KitWidgets.SelectionFrame(rootObject.RectNode!);
         keys.turnPoint = play.TurnPad;
         keys.confirmButtons.Add(options.Resume);
         keys.confirmButtons.Add(won.Next);
