@@ -24,11 +24,18 @@ public sealed class DesktopHost
     private readonly FrameStats stats = new();
     private bool won;
     private int faults;
+    private bool screenshotFailed;
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
+    /// <summary>Runs the game to its end; returns the exit code (1 when the screenshot asked for cannot be written).</summary>
     public int Run()
     {
+        if (options.ScreenshotPath != null && Screenshot.Problem(options.ScreenshotPath) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
         var runtime = Runtime.Start(new RuntimeOptions
         {
             Seed = options.Seed,
@@ -73,6 +80,7 @@ public sealed class DesktopHost
 
     private int ExitCode()
     {
+        if (screenshotFailed) return 1;
         if (!options.ExitOnWin) return 0;
         return won && faults == 0 ? 0 : 1;
     }
@@ -148,7 +156,7 @@ public sealed class DesktopHost
             frames++;
         }
         runtime.Quit();
-        if (options.ScreenshotPath != null) SaveScreenshot(renderer.Frame, options.ScreenshotPath);
+        if (options.ScreenshotPath != null) screenshotFailed = !SaveScreenshot(renderer.Frame, options.ScreenshotPath);
         var last = renderer.LastCounters;
         if (options.Stats) Console.WriteLine(stats.Summary(last.Meshes, last.Triangles, last.DrawCalls));
         renderer.Dispose();
@@ -159,21 +167,21 @@ public sealed class DesktopHost
         return ExitCode();
     }
 
-    private static void SaveScreenshot(RenderTexture2D target, string path)
+    private static unsafe bool SaveScreenshot(RenderTexture2D target, string path)
     {
+        var image = Raylib.LoadImageFromTexture(target.Texture);
         try
         {
-            var full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var image = Raylib.LoadImageFromTexture(target.Texture);
             Raylib.ImageFlipVertical(ref image);
-            if (!Raylib.ExportImage(image, full)) Log.Error($"Could not write the screenshot to {full}.");
-            Raylib.UnloadImage(image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            if (Screenshot.TryWrite(image.Width, image.Height, pixels, path, out var reason)) return true;
+            Console.Error.WriteLine(reason);
+            return false;
         }
-        catch (Exception e)
+        finally
         {
-            Log.Error($"Could not write the screenshot to {path}: {e.Message}");
+            Raylib.UnloadImage(image);
         }
     }
 }

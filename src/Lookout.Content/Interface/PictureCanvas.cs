@@ -115,7 +115,7 @@ internal sealed class PictureCanvas
     /// <summary>The point at the angle (0 at the top, clockwise) on the circle.</summary>
     public static Vector2 Along(Vector2 centre, float radius, float degrees)
     {
-        float a = degrees * MathUtil.Deg2Rad;
+        float a = float.DegreesToRadians(degrees);
         return centre + new Vector2(MathF.Sin(a), -MathF.Cos(a)) * radius;
     }
 

@@ -227,7 +227,7 @@ public sealed class LevelStage
         var shooter = shooterObject.Attach<Camera>();
         shooter.Target = picture;
         shooter.AspectOverride = 1f;
-        shooter.FieldOfView = 2f * MathF.Atan(width / 2f / height) * MathUtil.Rad2Deg;
+        shooter.FieldOfView = 2f * float.RadiansToDegrees(MathF.Atan(width / 2f / height));
         shooter.Near = height - 40f;
         shooter.Far = height + 10f;
         shooter.ClearColor = sky;

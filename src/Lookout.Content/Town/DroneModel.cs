@@ -53,7 +53,7 @@ public static class DroneModel
             var dir = Vector3.Normalize(new Vector3(x, 0, z));
             var armPart = ModelParts.Part("Arm " + corner, body.Node, dir * 0.12f, m, k =>
             {
-                float yaw = MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI;
+                float yaw = Rotations.HeadingOf(dir);
                 using (k.Push(Vector3.Zero, yaw))
                 {
                     k.Box(new Vector3(0, 0.01f, arm * 0.5f), new Vector3(0.045f, 0.035f, arm), Dark);

@@ -13,7 +13,7 @@ internal static class Houses
     private const float Floor = 0.3f;
 
     /// <summary>The turn (degrees about y) that makes a house's front face the direction (x, z).</summary>
-    public static float YawFacing(float x, float z) => MathF.Atan2(-x, -z) * 180f / MathF.PI;
+    public static float YawFacing(float x, float z) => Rotations.HeadingOf(new Vector3(-x, 0f, -z));
 
     /// <summary>Builds the house standing on the foot point, turned by the yaw; marks its walls on the ground map.</summary>
     public static void Build(TownSite site, HouseStyle s, Vector3 foot, float yaw, string name)

@@ -431,7 +431,7 @@ public sealed class MeshKit
         {
             for (int s = 0; s <= cornerSegments; s++)
             {
-                float a = (startDegrees + 90f * s / cornerSegments) * MathUtil.Deg2Rad;
+                float a = float.DegreesToRadians(startDegrees + 90f * s / cornerSegments);
                 list.Add(new Vector2(cx + MathF.Cos(a) * radius, cz + MathF.Sin(a) * radius));
             }
         }

@@ -80,7 +80,7 @@ internal static class Props
         var d = to - from;
         float len = d.Length();
         if (len < 0.1f) return;
-        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        float yaw = Rotations.HeadingOf(d);
         using (kit.Push(from, yaw))
         {
             int posts = Math.Max(2, (int)(len / 0.32f) + 1);
@@ -100,7 +100,7 @@ internal static class Props
         var d = to - from;
         float len = d.Length();
         if (len < 0.1f) return;
-        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        float yaw = Rotations.HeadingOf(d);
         using (kit.Push(from, yaw))
         {
             kit.Block(new Vector3(0, 0, len / 2), new Vector3(width, height, len), Palette.Hedge, MeshKit.Lighten(Palette.Hedge, 0.12f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 
 namespace Lookout.Content.Town;
@@ -38,7 +39,7 @@ public sealed class TownPath
         get
         {
             var d = Points[1] - Points[0];
-            return MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+            return Rotations.HeadingOf(d);
         }
     }
 

@@ -16,8 +16,9 @@ namespace Lookout.Engine.Interface;
 /// over it. A click within <see cref="MultiClickTime"/> real seconds and <see cref="MultiClickDistance"/>
 /// pixels of the previous click on the same element counts on (2, then 3...). Arrow keys send
 /// navigation steps to the selected element. Mouse and virtual fingers are plain touches here.
+/// This file follows the fingers; hit testing and dispatch are in the two other parts.
 /// </summary>
-public sealed class EventSystem : EngineSystem
+public sealed partial class EventSystem : EngineSystem
 {
     private enum Kind { Over, Leave, Press, Release, Click, DragStart, DragMove, DragEnd }
 
@@ -70,62 +71,6 @@ public sealed class EventSystem : EngineSystem
         for (int i = 0; i < fingers.Count; i++)
         {
             if (fingers[i].Data.FingerId == fingerId) return fingers[i].Data;
-        }
-        return null;
-    }
-
-    /// <summary>True when a visual that takes hits lies under the screen point.</summary>
-    public bool IsOverInterface(Vector2 screenPoint) => HitTest(screenPoint) != null;
-
-    /// <summary>The top-most visual under the screen point that takes hits, or null.</summary>
-    public CanvasVisual? HitTest(Vector2 screenPoint) => HitTest(screenPoint, out _);
-
-    /// <summary>The top-most visual under the screen point that takes hits and the canvas it lies on.</summary>
-    public CanvasVisual? HitTest(Vector2 screenPoint, out Canvas? canvas)
-    {
-        var list = Runtime.GetSystem<CanvasWorld>().Canvases;
-        for (int i = list.Count - 1; i >= 0; i--)
-        {
-            var c = list[i];
-            if (!c.IsRoot) continue;
-            var hit = HitBelow(c.SceneObject, screenPoint);
-            if (hit != null)
-            {
-                canvas = c;
-                return hit;
-            }
-        }
-        canvas = null;
-        return null;
-    }
-
-    private static CanvasVisual? HitBelow(SceneObject obj, Vector2 screen)
-    {
-        if (obj.IsDestroyed || !obj.Active) return null;
-        var comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is CanvasGroup g && g.IsEnabledInTree && !g.BlocksRaycasts) return null;
-        }
-        var kids = obj.Node.Children;
-        for (int i = kids.Count - 1; i >= 0; i--)
-        {
-            var hit = HitBelow(kids[i].SceneObject, screen);
-            if (hit != null) return hit;
-        }
-        var rn = obj.RectNode;
-        if (rn == null) return null;
-        bool converted = false;
-        Vector2 local = default;
-        for (int i = comps.Count - 1; i >= 0; i--)
-        {
-            if (comps[i] is not CanvasVisual v || !v.RaycastTarget || !v.IsEnabledInTree) continue;
-            if (!converted)
-            {
-                if (!RectPoints.ScreenToLocal(rn, screen, null, out local)) return null;
-                converted = true;
-            }
-            if (v.HitsLocalPoint(local)) return v;
         }
         return null;
     }
@@ -284,126 +229,5 @@ public sealed class EventSystem : EngineSystem
         }
         clicks.Add(new ClickRecord { Target = target, Time = now, Position = position, Count = count });
         return count;
-    }
-
-    /// <summary>Sends leave to the elements the finger is no longer over and over to those it has come over.</summary>
-    private void UpdateHover(Finger f, SceneObject? hovered)
-    {
-        var now = chainScratch;
-        now.Clear();
-        for (var n = hovered?.Node; n != null; n = n.Parent) now.Add(n.SceneObject);
-        var old = f.Chain;
-        for (int i = 0; i < old.Count; i++)
-        {
-            if (!now.Contains(old[i]) && SceneObject.Exists(old[i])) Send(old[i], Kind.Leave, f.Data);
-        }
-        for (int i = 0; i < now.Count; i++)
-        {
-            if (!old.Contains(now[i])) Send(now[i], Kind.Over, f.Data);
-        }
-        old.Clear();
-        old.AddRange(now);
-    }
-
-    private void Navigate()
-    {
-        if (Selected == null) return;
-        if (!SceneObject.Exists(Selected) || !Selected.ActiveInTree)
-        {
-            Selected = null;
-            return;
-        }
-        var input = Runtime.InputState;
-        foreach (var key in NavigationKeys)
-        {
-            if (!input.WasKeyPressed(key)) continue;
-            navigation.Direction = key switch
-            {
-                Key.Left => NavigationDirection.Left,
-                Key.Right => NavigationDirection.Right,
-                Key.Up => NavigationDirection.Up,
-                _ => NavigationDirection.Down,
-            };
-            var comps = Selected.Components;
-            for (int i = 0; i < comps.Count; i++)
-            {
-                if (comps[i] is not INavigateHandler h || !comps[i].IsEnabledInTree) continue;
-                try
-                {
-                    h.OnNavigate(navigation);
-                }
-                catch (Exception ex)
-                {
-                    Runtime.ReportFault(comps[i], ex);
-                }
-            }
-            if (Selected == null || !SceneObject.Exists(Selected)) return;
-        }
-    }
-
-    private static SceneObject? FindNavigable(SceneObject start)
-    {
-        for (var n = start.Node; n != null; n = n.Parent)
-        {
-            var comps = n.SceneObject.Components;
-            for (int i = 0; i < comps.Count; i++)
-            {
-                if (comps[i] is INavigateHandler && comps[i].IsEnabledInTree) return n.SceneObject;
-            }
-        }
-        return null;
-    }
-
-    private static SceneObject? FindHandler(SceneObject? start, Kind kind)
-    {
-        for (var n = start?.Node; n != null; n = n.Parent)
-        {
-            var comps = n.SceneObject.Components;
-            for (int i = 0; i < comps.Count; i++)
-            {
-                if (comps[i].IsEnabledInTree && Handles(comps[i], kind)) return n.SceneObject;
-            }
-        }
-        return null;
-    }
-
-    private static bool Handles(Component c, Kind kind) => kind switch
-    {
-        Kind.Over => c is IPointerOverHandler,
-        Kind.Leave => c is IPointerLeaveHandler,
-        Kind.Press => c is IPointerPressHandler,
-        Kind.Release => c is IPointerReleaseHandler,
-        Kind.Click => c is IClickHandler,
-        Kind.DragStart => c is IDragStartHandler,
-        Kind.DragMove => c is IDragMoveHandler,
-        _ => c is IDragEndHandler,
-    };
-
-    private void Send(SceneObject target, Kind kind, PointerEvent e)
-    {
-        var comps = target.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (!c.IsEnabledInTree) continue;
-            try
-            {
-                switch (kind)
-                {
-                    case Kind.Over when c is IPointerOverHandler h: h.OnPointerOver(e); break;
-                    case Kind.Leave when c is IPointerLeaveHandler h: h.OnPointerLeave(e); break;
-                    case Kind.Press when c is IPointerPressHandler h: h.OnPointerPress(e); break;
-                    case Kind.Release when c is IPointerReleaseHandler h: h.OnPointerRelease(e); break;
-                    case Kind.Click when c is IClickHandler h: h.OnClicked(e); break;
-                    case Kind.DragStart when c is IDragStartHandler h: h.OnDragStart(e); break;
-                    case Kind.DragMove when c is IDragMoveHandler h: h.OnDragMove(e); break;
-                    case Kind.DragEnd when c is IDragEndHandler h: h.OnDragEnd(e); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Runtime.ReportFault(c, ex);
-            }
-        }
     }
 }

@@ -2,20 +2,14 @@ using System.Numerics;
 
 namespace Lookout.Engine.Mathematics;
 
-/// <summary>Small float helpers shared by the engine and the game.</summary>
+/// <summary>
+/// Small float helpers shared by the engine and the game, for what <see cref="float"/>, <see cref="Math"/>
+/// and System.Numerics do not offer (clamping, lerping and degree conversion are theirs).
+/// </summary>
 public static class MathUtil
 {
-    public const float Deg2Rad = MathF.PI / 180f;
-    public const float Rad2Deg = 180f / MathF.PI;
-
-    public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
-
-    public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
-
-    public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
-
     /// <summary>Where v lies between a and b, clamped to 0..1 (0 when a equals b).</summary>
-    public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
+    public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Math.Clamp((v - a) / (b - a), 0f, 1f);
 
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
@@ -69,7 +63,7 @@ public static class MathUtil
         float denom = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
         if (denom < 1e-15f) return 0f;
         float dot = Math.Clamp(Vector3.Dot(from, to) / denom, -1f, 1f);
-        return MathF.Acos(dot) * Rad2Deg;
+        return float.RadiansToDegrees(MathF.Acos(dot));
     }
 
     /// <summary>Removes the component along the normal.</summary>

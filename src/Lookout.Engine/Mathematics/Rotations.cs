@@ -11,7 +11,7 @@ public static class Rotations
 {
     /// <summary>The rotation of the given Euler angles in degrees (z, then x, then y).</summary>
     public static Quaternion FromEuler(Vector3 degrees) =>
-        Quaternion.CreateFromYawPitchRoll(degrees.Y * MathUtil.Deg2Rad, degrees.X * MathUtil.Deg2Rad, degrees.Z * MathUtil.Deg2Rad);
+        Quaternion.CreateFromYawPitchRoll(float.DegreesToRadians(degrees.Y), float.DegreesToRadians(degrees.X), float.DegreesToRadians(degrees.Z));
 
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
 
@@ -44,23 +44,23 @@ public static class Rotations
             az = 0f;
         }
         return new Vector3(
-            MathUtil.WrapDegrees(ax * MathUtil.Rad2Deg),
-            MathUtil.WrapDegrees(ay * MathUtil.Rad2Deg),
-            MathUtil.WrapDegrees(az * MathUtil.Rad2Deg));
+            MathUtil.WrapDegrees(float.RadiansToDegrees(ax)),
+            MathUtil.WrapDegrees(float.RadiansToDegrees(ay)),
+            MathUtil.WrapDegrees(float.RadiansToDegrees(az)));
     }
 
     /// <summary>A rotation of the given degrees about an axis.</summary>
     public static Quaternion AngleAxis(float degrees, Vector3 axis)
     {
         var n = MathUtil.SafeNormalize(axis);
-        return n == Vector3.Zero ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(n, degrees * MathUtil.Deg2Rad);
+        return n == Vector3.Zero ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(n, float.DegreesToRadians(degrees));
     }
 
     /// <summary>The angle in degrees between two rotations.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
         float dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
-        return dot > 0.999999f ? 0f : MathF.Acos(dot) * 2f * MathUtil.Rad2Deg;
+        return dot > 0.999999f ? 0f : float.RadiansToDegrees(2f * MathF.Acos(dot));
     }
 
     /// <summary>Turns from one rotation toward another by at most maxDegrees.</summary>
@@ -71,19 +71,15 @@ public static class Rotations
         return Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
     }
 
+    /// <summary>
+    /// The heading of a direction in degrees: its turn about y from +z toward +x, in (−180, 180]
+    /// (0 along +z, 90 along +x). The height of the direction plays no part; 0 for a vertical or zero one.
+    /// </summary>
+    public static float HeadingOf(Vector3 direction) => float.RadiansToDegrees(MathF.Atan2(direction.X, direction.Z));
+
     /// <summary>Spherical interpolation along the shortest arc, t clamped to 0..1.</summary>
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t) =>
-        Quaternion.Normalize(Quaternion.Slerp(a, b, MathUtil.Clamp01(t)));
-
-    /// <summary>Normalised linear interpolation along the shortest arc, t clamped to 0..1.</summary>
-    public static Quaternion Nlerp(Quaternion a, Quaternion b, float t)
-    {
-        t = MathUtil.Clamp01(t);
-        if (Quaternion.Dot(a, b) < 0f) b = -b;
-        var q = new Quaternion(
-            a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t, a.Z + (b.Z - a.Z) * t, a.W + (b.W - a.W) * t);
-        return Quaternion.Normalize(q);
-    }
+        Quaternion.Normalize(Quaternion.Slerp(a, b, Math.Clamp(t, 0f, 1f)));
 
     /// <summary>
     /// The rotation whose forward (+z) axis points along the direction and whose up axis lies in

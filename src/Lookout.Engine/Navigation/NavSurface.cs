@@ -105,7 +105,7 @@ public class NavSurface : Component
 
     private void BuildMeshTop(Mesh mesh, Matrix4x4 toWorld)
     {
-        float minUp = MathF.Cos(Math.Clamp(MaxSlope, 0f, 90f) * MathUtil.Deg2Rad) - 1e-5f;
+        float minUp = MathF.Cos(float.DegreesToRadians(Math.Clamp(MaxSlope, 0f, 90f))) - 1e-5f;
         var v = mesh.Vertices;
         var idx = mesh.Indices;
         for (int i = 0; i + 2 < idx.Length; i += 3)

@@ -60,7 +60,7 @@ public class Camera : Component
 
     public float Aspect => AspectOverride > 0f ? AspectOverride : PixelWidth / (float)Math.Max(1, PixelHeight);
 
-    private float TanHalf => MathF.Tan(Math.Clamp(FieldOfView, 0.01f, 179f) * 0.5f * MathUtil.Deg2Rad);
+    private float TanHalf => MathF.Tan(float.DegreesToRadians(Math.Clamp(FieldOfView, 0.01f, 179f) * 0.5f));
 
     /// <summary>The world-to-camera matrix (row-vector convention), scale ignored.</summary>
     public Matrix4x4 ViewMatrix

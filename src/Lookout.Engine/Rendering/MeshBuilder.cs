@@ -203,8 +203,8 @@ public sealed class MeshBuilder
         var tip = new Vector3(0, h, 0);
         for (int s = 0; s < segments; s++)
         {
-            float a0 = (startDegrees + s * 360f / segments) * MathUtil.Deg2Rad;
-            float a1 = (startDegrees + (s + 1) * 360f / segments) * MathUtil.Deg2Rad;
+            float a0 = float.DegreesToRadians(startDegrees + s * 360f / segments);
+            float a1 = float.DegreesToRadians(startDegrees + (s + 1) * 360f / segments);
             var p0 = new Vector3(MathF.Cos(a0) * radius, -h, MathF.Sin(a0) * radius);
             var p1 = new Vector3(MathF.Cos(a1) * radius, -h, MathF.Sin(a1) * radius);
             var n = Vector3.Cross(p1 - p0, tip - p0);

@@ -223,7 +223,7 @@ public class ParticleEmitter : Component
 
     private static Vector3 RandomInCone(RandomSource r, Vector3 axis, float halfAngleDegrees)
     {
-        float half = Math.Clamp(halfAngleDegrees, 0f, 180f) * MathUtil.Deg2Rad;
+        float half = float.DegreesToRadians(Math.Clamp(halfAngleDegrees, 0f, 180f));
         float cosMax = MathF.Cos(half);
         float z = 1f - r.Value * (1f - cosMax);
         float phi = r.Value * MathF.PI * 2f;

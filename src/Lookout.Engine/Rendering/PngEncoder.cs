@@ -84,6 +84,15 @@ public static class PngEncoder
     public static void Save(Texture texture, string path, bool opaque = false) =>
         SafeFile.Replace(path, Encode(texture, opaque));
 
+    /// <summary>
+    /// Writes a picture given as R, G, B, A bytes, rows from the top, to a PNG file the same way
+    /// (whole or not at all, its folder made when needed): the screenshots' writer.
+    /// </summary>
+    /// <exception cref="IOException">The file could not be written; the reason says what is in the way.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder or the file may not be written.</exception>
+    public static void Save(int width, int height, ReadOnlySpan<byte> rgba, string path, bool opaque = false) =>
+        SafeFile.Replace(path, Encode(width, height, rgba, opaque));
+
     /// <summary>The PNG file of a texture's pixels.</summary>
     /// <exception cref="InvalidOperationException">The texture has no pixels (a render target that was never read back).</exception>
     public static byte[] Encode(Texture texture, bool opaque = false)

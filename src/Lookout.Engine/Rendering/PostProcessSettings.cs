@@ -52,21 +52,21 @@ public struct PostProcessSettings
         float w = MathF.Min(weight, 1f);
         if (profile.UseColorGrading)
         {
-            Exposure = MathUtil.Lerp(Exposure, profile.Exposure, w);
-            Contrast = MathUtil.Lerp(Contrast, profile.Contrast, w);
-            Saturation = MathUtil.Lerp(Saturation, profile.Saturation, w);
+            Exposure = float.Lerp(Exposure, profile.Exposure, Math.Clamp(w, 0f, 1f));
+            Contrast = float.Lerp(Contrast, profile.Contrast, Math.Clamp(w, 0f, 1f));
+            Saturation = float.Lerp(Saturation, profile.Saturation, Math.Clamp(w, 0f, 1f));
             Tint = Color.Lerp(Tint, profile.Tint, w);
         }
         if (profile.UseVignette)
         {
-            VignetteIntensity = MathUtil.Lerp(VignetteIntensity, profile.VignetteIntensity, w);
-            VignetteSmoothness = MathUtil.Lerp(VignetteSmoothness, profile.VignetteSmoothness, w);
+            VignetteIntensity = float.Lerp(VignetteIntensity, profile.VignetteIntensity, Math.Clamp(w, 0f, 1f));
+            VignetteSmoothness = float.Lerp(VignetteSmoothness, profile.VignetteSmoothness, Math.Clamp(w, 0f, 1f));
             VignetteColor = Color.Lerp(VignetteColor, profile.VignetteColor, w);
         }
         if (profile.UseBloom)
         {
-            BloomIntensity = MathUtil.Lerp(BloomIntensity, profile.BloomIntensity, w);
-            BloomThreshold = MathUtil.Lerp(BloomThreshold, profile.BloomThreshold, w);
+            BloomIntensity = float.Lerp(BloomIntensity, profile.BloomIntensity, Math.Clamp(w, 0f, 1f));
+            BloomThreshold = float.Lerp(BloomThreshold, profile.BloomThreshold, Math.Clamp(w, 0f, 1f));
         }
     }
 

@@ -19,7 +19,7 @@ public readonly struct ViewFrustum
         var fwd = Vector3.Transform(Vector3.UnitZ, rot);
         var rightAxis = Vector3.Transform(Vector3.UnitX, rot);
         var upAxis = Vector3.Transform(Axes.Up, rot);
-        float tanV = MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * 0.5f * MathUtil.Deg2Rad);
+        float tanV = MathF.Tan(float.DegreesToRadians(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * 0.5f));
         float tanH = tanV * camera.Aspect;
         // Each side plane holds the camera position; its inward normal leans toward the view axis.
         left = Through(pos, Vector3.Normalize(rightAxis + fwd * tanH));

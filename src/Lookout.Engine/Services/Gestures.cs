@@ -95,8 +95,8 @@ public static class Gestures
             var a = fingers[i].LastPosition - before;
             var b = fingers[i].Position - now;
             if (a.LengthSquared() < 1e-6f || b.LengthSquared() < 1e-6f) continue;
-            float from = MathF.Atan2(a.Y, a.X) * MathUtil.Rad2Deg;
-            float to = MathF.Atan2(b.Y, b.X) * MathUtil.Rad2Deg;
+            float from = float.RadiansToDegrees(MathF.Atan2(a.Y, a.X));
+            float to = float.RadiansToDegrees(MathF.Atan2(b.Y, b.X));
             sum += MathUtil.DeltaAngle(from, to);
             n++;
         }

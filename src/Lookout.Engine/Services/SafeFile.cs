@@ -37,18 +37,44 @@ public static class SafeFile
         string temp = WriteTemp(full, bytes);
         try
         {
-            // Without overwriting, the move fails when the name was taken meanwhile: the name is claimed atomically.
-            File.Move(temp, full, overwrite: false);
-        }
-        catch (IOException) when (Path.Exists(full))
-        {
-            return false;
+            if (!Claim(temp, full)) return false;
         }
         finally
         {
             DeleteQuietly(temp);
         }
         FlushFolder(Path.GetDirectoryName(full)!);
+        return true;
+    }
+
+    /// <summary>Gives the whole temporary file the name, only if nobody holds it at that moment; false when the name is taken.</summary>
+    private static bool Claim(string temp, string full)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            // A move without overwriting is atomic there: it fails when the name is taken.
+            try
+            {
+                File.Move(temp, full, overwrite: false);
+                return true;
+            }
+            catch (IOException) when (Path.Exists(full))
+            {
+                return false;
+            }
+        }
+        // A second name for the file, given only when free; the temporary name is then removed.
+        if (NativeFiles.LinkIfFree(temp, full) is { } linked) return linked;
+        // Where files cannot have two names: hold the name with an empty file, then put the whole one in its place.
+        try
+        {
+            new FileStream(full, FileMode.CreateNew, FileAccess.Write, FileShare.None).Dispose();
+        }
+        catch (IOException) when (Path.Exists(full) || new FileInfo(full).LinkTarget != null)
+        {
+            return false;
+        }
+        File.Move(temp, full, overwrite: true);
         return true;
     }
 
@@ -96,8 +122,40 @@ public static class SafeFile
         return stem[..dot];
     }
 
+    /// <summary>
+    /// Removes the temporary files in the folder (only those of the file, when one is given) that a
+    /// killed write left behind: those last written longer ago than <paramref name="age"/>, so that
+    /// another copy's write in progress is left alone. Never fails.
+    /// </summary>
+    public static void RemoveStaleTemps(string folder, TimeSpan age, string? of = null)
+    {
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            string pattern = (of != null ? Path.GetFileName(of) + "." : "") + "*" + TempEnding;
+            string? owner = of != null ? Path.GetFullPath(of) : null;
+            var now = DateTime.UtcNow;
+            foreach (var temp in Directory.EnumerateFiles(folder, pattern))
+            {
+                if (TempOf(temp) is not { } file || (owner != null && Path.GetFullPath(file) != owner)) continue;
+                try
+                {
+                    if (now - File.GetLastWriteTimeUtc(temp) > age) File.Delete(temp);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Tried again next time.
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Tried again next time.
+        }
+    }
+
     /// <summary>Flushes the folder's entries (a rename or a new name) to disk, where the system allows it; never fails.</summary>
-    public static void FlushFolder(string folder) => FolderSync.Flush(folder);
+    public static void FlushFolder(string folder) => NativeFiles.FlushFolder(folder);
 
     internal static void Replace(string path, ReadOnlySpan<byte> bytes, string? within, Action<string>? beforeRename)
     {

@@ -170,7 +170,7 @@ internal sealed class SaveStoreSystem : EngineSystem
         bool any = false;
         try
         {
-            foreach (var p in new[] { primary, primary + ".bak", primary + ".tmp" }.Concat(TempsOf(primary)))
+            foreach (var p in new[] { primary, primary + ".bak", primary + ".tmp" }.Concat(TempsOf(primary)).Concat(TempsOf(primary + ".bak")))
             {
                 if (!File.Exists(p)) continue;
                 File.Delete(p);
@@ -406,15 +406,15 @@ internal sealed class SaveStoreSystem : EngineSystem
         }
     }
 
-    /// <summary>The temporary files of the key's saves (this copy's and other copies').</summary>
-    private static IEnumerable<string> TempsOf(string primary)
+    /// <summary>The temporary files of the file's writes (this copy's and other copies').</summary>
+    private static IEnumerable<string> TempsOf(string file)
     {
-        string folder = Path.GetDirectoryName(primary)!;
+        string folder = Path.GetDirectoryName(file)!;
         if (!Directory.Exists(folder)) return Array.Empty<string>();
         try
         {
-            return Directory.GetFiles(folder, Path.GetFileName(primary) + ".*" + SafeFile.TempEnding)
-                .Where(f => SafeFile.TempOf(f) == primary).ToArray();
+            return Directory.GetFiles(folder, Path.GetFileName(file) + ".*" + SafeFile.TempEnding)
+                .Where(f => SafeFile.TempOf(f) == file).ToArray();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -422,20 +422,21 @@ internal sealed class SaveStoreSystem : EngineSystem
         }
     }
 
-    /// <summary>Removes temporary files that a killed save left behind (old enough not to be another copy's save in progress).</summary>
+    /// <summary>Removes temporary files that killed saves left behind (old enough not to be another copy's save in progress).</summary>
     private static void RemoveStaleTemps(string primary)
     {
-        var now = DateTime.UtcNow;
-        foreach (var temp in TempsOf(primary).Append(primary + ".tmp"))
+        string folder = Path.GetDirectoryName(primary)!;
+        SafeFile.RemoveStaleTemps(folder, StaleTempAge, primary);
+        SafeFile.RemoveStaleTemps(folder, StaleTempAge, primary + ".bak");
+        try
         {
-            try
-            {
-                if (File.Exists(temp) && now - File.GetLastWriteTimeUtc(temp) > StaleTempAge) File.Delete(temp);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Tried again at the next start.
-            }
+            // The single temporary name of earlier versions.
+            string old = primary + ".tmp";
+            if (File.Exists(old) && DateTime.UtcNow - File.GetLastWriteTimeUtc(old) > StaleTempAge) File.Delete(old);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Tried again at the next start.
         }
     }
 }

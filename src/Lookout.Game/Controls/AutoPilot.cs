@@ -194,16 +194,16 @@ public sealed class AutoPilot : EngineSystem
         // target from, straight ahead and tilted down, with nothing solid in between (steeper, or
         // from another side, when a roof is in the way), and goes there facing the target.
         bool near = GameManager.GroundDistance(mission.Node.Position, flyer.Node.Position) < level.distanceLimit * 0.9f;
-        float bearing = MathF.Atan2(flat.X, flat.Z) * MathUtil.Rad2Deg;
+        float bearing = Rotations.HeadingOf(flat);
         if (near && (Time.RealNow >= rethinkAt || Vector3.Distance(aim, viewedFrom) > 1.5f))
         {
             ChooseView(aim, height, bearing, flyer.camAngleLimit);
             rethinkAt = Time.RealNow + 0.5;
             viewedFrom = aim;
         }
-        float tilt = Math.Clamp(near ? viewTilt : MathF.Atan2(height, across) * MathUtil.Rad2Deg, flyer.camAngleLimit.X, flyer.camAngleLimit.Y);
+        float tilt = Math.Clamp(near ? viewTilt : float.RadiansToDegrees(MathF.Atan2(height, across)), flyer.camAngleLimit.X, flyer.camAngleLimit.Y);
         float facing = near ? viewBearing : bearing;
-        var goal = near ? aim - Heading(facing) * (height / MathF.Tan(tilt * MathUtil.Deg2Rad)) : aim;
+        var goal = near ? aim - Heading(facing) * (height / MathF.Tan(float.DegreesToRadians(tilt))) : aim;
         var toGoal = new Vector3(goal.X - eye.X, 0f, goal.Z - eye.Z);
         float offGoal = toGoal.Length();
         float pitchError = tilt - Signed(flyer.camTrans!.LocalEuler.X);
@@ -248,7 +248,7 @@ public sealed class AutoPilot : EngineSystem
         float steepest = limits.Y - 2f;
         for (float tilt = MathF.Min(FirstTilt, steepest); ; tilt = MathF.Min(tilt + TiltStep, steepest))
         {
-            float standOff = height / MathF.Tan(tilt * MathUtil.Deg2Rad);
+            float standOff = height / MathF.Tan(float.DegreesToRadians(tilt));
             foreach (float turn in Sides)
             {
                 var eye = aim - Heading(bearing + turn) * standOff + new Vector3(0f, height, 0f);
@@ -267,7 +267,7 @@ public sealed class AutoPilot : EngineSystem
 
     private static Vector3 Heading(float degrees)
     {
-        float a = degrees * MathUtil.Deg2Rad;
+        float a = float.DegreesToRadians(degrees);
         return new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lookout.Engine;
 using Lookout.Engine.Animation;
 using Lookout.Engine.Devices;
@@ -58,7 +59,7 @@ public class AnimWomen : Component
         if (isWalk && behaviour?.curtainPos != null)
         {
             var facing = Rotations.FromEuler(behaviour.curtainPos.Euler);
-            Node.Rotation = Rotations.Nlerp(Node.Rotation, facing, TURN_SHARE);
+            Node.Rotation = Quaternion.Lerp(Node.Rotation, facing, TURN_SHARE);
         }
         if (!Runtime.Current.Options.Development || !Input.WasKeyPressed(REPLAY_KEY)) return;
         if (tween.IsActive) tween.Kill();

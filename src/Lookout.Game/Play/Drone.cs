@@ -135,7 +135,7 @@ public class Drone : Component
         if (anim != null) anim.Enabled = false;
         var m = model!;
         m.LocalPosition = Vector3.Lerp(m.LocalPosition, Vector3.Zero, 0.2f);
-        m.LocalRotation = Rotations.Nlerp(m.LocalRotation, Quaternion.Identity, 0.2f);
+        m.LocalRotation = Quaternion.Lerp(m.LocalRotation, Quaternion.Identity, 0.2f);
     }
 
     protected override void OnCreate()
@@ -242,8 +242,8 @@ public class Drone : Component
         var cam = camTrans!;
         focusAngle_Trans = Node.Euler + new Vector3(0f, f.Y, 0f);
         focusAngle_Cam = cam.LocalEuler + new Vector3(f.X, 0f, 0f);
-        Node.Rotation = Rotations.Nlerp(Node.Rotation, Rotations.FromEuler(focusAngle_Trans), FOCUS_SHARE);
-        cam.LocalRotation = Rotations.Nlerp(cam.LocalRotation, Rotations.FromEuler(focusAngle_Cam), FOCUS_SHARE);
+        Node.Rotation = Quaternion.Lerp(Node.Rotation, Rotations.FromEuler(focusAngle_Trans), FOCUS_SHARE);
+        cam.LocalRotation = Quaternion.Lerp(cam.LocalRotation, Rotations.FromEuler(focusAngle_Cam), FOCUS_SHARE);
     }
 
     // The focused target is gone: without it the result never comes, so give the player the drone back.

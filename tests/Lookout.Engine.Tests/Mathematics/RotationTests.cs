@@ -71,12 +71,30 @@ public class RotationTests
     }
 
     [Fact]
-    public void Nlerp_and_slerp_take_the_short_way()
+    public void Lerp_and_slerp_take_the_short_way()
     {
         var a = Rotations.FromEuler(0, 10, 0);
         var b = Rotations.FromEuler(0, 350, 0);
-        var mid = Rotations.Nlerp(a, b, 0.5f);
+        var mid = Quaternion.Lerp(a, b, 0.5f);
         Assert.True(Rotations.Angle(mid, Quaternion.Identity) < 1e-3f);
         Assert.True(Rotations.Angle(Rotations.Slerp(a, b, 0.5f), Quaternion.Identity) < 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 0f)]
+    [InlineData(1f, 0f, 0f, 90f)]
+    [InlineData(-1f, 0f, 0f, -90f)]
+    [InlineData(0f, 0f, -1f, 180f)]
+    [InlineData(1f, 5f, 1f, 45f)]
+    [InlineData(0f, 1f, 0f, 0f)]
+    public void The_heading_of_a_direction_turns_from_plus_z_toward_plus_x(float x, float y, float z, float degrees)
+    {
+        float heading = Rotations.HeadingOf(new Vector3(x, y, z));
+
+        Assert.Equal(degrees, heading, 4);
+        // Turning +z by the heading about y points it along the direction's flat part.
+        var flat = new Vector3(x, 0f, z);
+        if (flat != Vector3.Zero)
+            Assert.True(Vector3.Distance(Vector3.Normalize(flat), Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0f, heading, 0f))) < 1e-5f);
     }
 }

@@ -51,7 +51,7 @@ public class GizmosUtilsTests
 
         Assert.Equal(lines, Overlay.Lines.Count);
         if (lines == 0) return;
-        float a = endDegrees * MathUtil.Deg2Rad;
+        float a = float.DegreesToRadians(endDegrees);
         Near(new Vector3(MathF.Sin(a) * 2f, 0, MathF.Cos(a) * 2f), Overlay.Lines[^1].To);
     }
 
@@ -110,7 +110,7 @@ public class GizmosUtilsTests
 
         Assert.Equal(3, Overlay.Lines.Count);
         var tip = new Vector3(0, 0, 10);
-        float back = MathF.Cos(30f * MathUtil.Deg2Rad), side = MathF.Sin(30f * MathUtil.Deg2Rad);
+        float back = MathF.Cos(float.DegreesToRadians(30f)), side = MathF.Sin(float.DegreesToRadians(30f));
         Near(tip, Overlay.Lines[1].From);
         Near(tip + new Vector3(-side, 0, -back), Overlay.Lines[1].To);
         Near(tip + new Vector3(side, 0, -back), Overlay.Lines[2].To);
