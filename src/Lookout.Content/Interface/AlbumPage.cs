@@ -40,6 +40,10 @@ public static class AlbumPage
         Dim(root, UiPalette.Panel);
         var album = pageObject.Attach<UIPhotoAlbum>();
         album.page = page;
+        // Everything is laid out on a portrait sheet that shrinks to fit a short window.
+        root = Element(root, "Sheet");
+        root.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(540f, 960f));
+        root.SceneObject.Attach<FitInside>().margin = 0f;
 
         var title = Label(root, "Title", "PHOTO ALBUM", 36f, Color.White, bold: true);
         title.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(300f, 50f));
