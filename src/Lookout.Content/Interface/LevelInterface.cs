@@ -45,12 +45,13 @@ public static class LevelInterface
         ui.pageSucceeded = won.Page;
         ui.pageOptions = options.Page;
         ui.popTip = KitWidgets.PopTips(safe, new Vector2(0.5f), new Vector2(0f, GamePage.FrameSize * 0.5f - 40f));
-        ui.notification = KitWidgets.Notification(safe);
+        // A toast along the bottom edge: on the success page it sits below the next level's button.
+        ui.notification = KitWidgets.Notification(safe, new Vector2(0.5f, 0f), new Vector2(0f, 6f), 58f, 460f);
         ui.notification.notificationInfos.Add(new UINotification.NotificationInfo
         {
             type = GameManager.NOTIFICATION_WON,
             icon = UiPictures.Star(96),
-            text = "LEVEL " + game.level.ToString(CultureInfo.InvariantCulture) + " WON! Your photo is in the album",
+            text = "LEVEL " + game.level.ToString(CultureInfo.InvariantCulture) + " WON! The photo is in your album",
             audio = sounds.Correct,
         });
 
