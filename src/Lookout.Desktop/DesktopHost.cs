@@ -22,7 +22,7 @@ public sealed class DesktopHost
 {
     private readonly LaunchOptions options;
     private readonly FrameStats stats = new();
-    private bool won;
+    private int wins;
     private int faults;
     private bool screenshotFailed;
 
@@ -46,7 +46,7 @@ public sealed class DesktopHost
             ScreenHeight = options.Height,
             SafeAreaTop = options.SafeAreaTop,
         });
-        LevelOutcome.Of(runtime).LevelWon += _ => won = true;
+        LevelOutcome.Of(runtime).LevelWon += _ => wins++;
         runtime.Fault += (_, _) => faults++;
         if (options.Quality != null) QualitySettings.Pin(QualitySettings.IndexOf(options.Quality));
         Catalog.Install();
@@ -72,7 +72,7 @@ public sealed class DesktopHost
     private bool ShouldStop(Runtime runtime, long frames)
     {
         if (runtime.QuitRequested) return true;
-        if (options.ExitOnWin && won) return true;
+        if (options.ExitOnWin && wins >= options.WinsToExit) return true;
         if (options.Frames.HasValue && frames >= options.Frames.Value) return true;
         if (options.TimeoutSeconds.HasValue && Time.RealNow >= options.TimeoutSeconds.Value) return true;
         return false;
@@ -82,7 +82,7 @@ public sealed class DesktopHost
     {
         if (screenshotFailed) return 1;
         if (!options.ExitOnWin) return 0;
-        return won && faults == 0 ? 0 : 1;
+        return wins >= options.WinsToExit && faults == 0 ? 0 : 1;
     }
 
     private int RunHeadless(Runtime runtime, int index)
@@ -126,10 +126,8 @@ public sealed class DesktopHost
         runtime.Draw = () =>
         {
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            renderer.Render(w, h);
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            renderer.Present(w, h);
+            renderer.Render(w, h);
             Raylib.EndDrawing();
         };
         Scenes.LoadNow(index);
@@ -156,9 +154,13 @@ public sealed class DesktopHost
             frames++;
         }
         runtime.Quit();
-        if (options.ScreenshotPath != null) screenshotFailed = !SaveScreenshot(renderer.Frame, options.ScreenshotPath);
+        if (options.ScreenshotPath != null) screenshotFailed = !SaveScreenshot(renderer.Capture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), options.ScreenshotPath);
         var last = renderer.LastCounters;
-        if (options.Stats) Console.WriteLine(stats.Summary(last.Meshes, last.Triangles, last.DrawCalls));
+        if (options.Stats)
+        {
+            Console.WriteLine(stats.Summary(last.Meshes, last.Triangles, last.DrawCalls));
+            Console.WriteLine($"last frame view triangles: {last.ViewTriangles}");
+        }
         renderer.Dispose();
         painter.Dispose();
         AudioWorld.Current.Output = null;

@@ -83,12 +83,12 @@ public static class AlbumPage
         return album;
     }
 
-    /// <summary>The menu's round-cornered button that opens the album, at the menu's top-left corner.</summary>
+    /// <summary>The menu's round-cornered button that opens the album, beside the options button at the top right.</summary>
     public static Button MenuButton(RectNode menuRoot, UIPhotoAlbum album, InterfaceSounds sounds)
     {
         var button = PillButton(menuRoot, "Album Button", "ALBUM", UiPalette.Panel.WithAlpha(0.8f), sounds);
-        button.SceneObject.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(20f, -23f), new Vector2(128f, 56f));
-        button.OnClick.AddCall(album, nameof(UIPhotoAlbum.Btn_Open));
+        button.SceneObject.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-94f, -23f), new Vector2(128f, 56f));
+        button.OnClick.AddCall(album, nameof(UIPhotoAlbum.Btn_OpenAlbum));
         return button;
     }
 
@@ -113,7 +113,7 @@ public static class AlbumPage
         var cell = face.SceneObject.Attach<UIAlbumCell>();
         cell.picture = picture;
         cell.caption = caption;
-        button.OnClick.AddCall(cell, nameof(UIAlbumCell.Btn_Open));
+        button.OnClick.AddCall(cell, nameof(UIAlbumCell.Btn_ShowPhoto));
         face.SceneObject.Active = false;
         return cell;
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Lookout.Engine.Interface;
 using Lookout.Engine.Objects;
 using Lookout.Game.Controls;
+using Lookout.Game.Photo;
 using Lookout.Game.Play;
 using Lookout.Game.UI;
 using static Lookout.Content.Interface.UiKit;
@@ -10,9 +11,9 @@ using static Lookout.Content.Interface.UiKit;
 namespace Lookout.Content.Interface;
 
 /// <summary>
-/// The interface of a level: the UI root with its safe area and four pages in drawing order (the
-/// game page, the menu, the success page, the options page), registered on the root, and the
-/// keyboard and pad fingers that press the same controls.
+/// The interface of a level: the UI root with its safe area and five pages in drawing order (the
+/// game page, the menu, the success page, the level select, the options page), all but the level
+/// select registered on the root, and the keyboard and pad fingers that press the same controls.
 /// </summary>
 public static class LevelInterface
 {
@@ -39,6 +40,8 @@ public static class LevelInterface
         var won = SucceededPage.Build(safe, game, sounds, photoCaption);
         var album = AlbumPage.Build(safe, sounds);
         AlbumPage.MenuButton(menu.Page.SceneObject.RectNode!, album, sounds);
+        var levels = LevelSelectPage.Build(safe, menu.Page, sounds);
+        LevelSelectPage.MenuButton(menu.Page.SceneObject.RectNode!, levels.Select, sounds);
         var options = OptionsPage.Build(safe, sounds);
         ui.pageGame = play.Page;
         ui.pageMenu = menu.Page;
@@ -54,6 +57,8 @@ public static class LevelInterface
             text = "LEVEL " + game.level.ToString(CultureInfo.InvariantCulture) + " WON! The photo is in your album",
             audio = sounds.Correct,
         });
+        MapIconFollow.Attach(play.Game);
+        ShutterFlash.Build(rootObject.Node);
 
         var keys = rootObject.Attach<KeyFingers>();
         var navigator = rootObject.Attach<PageNavigator>();
@@ -64,6 +69,8 @@ public static class LevelInterface
         keys.confirmButtons.Add(play.Game.btn_Ok!);
         keys.confirmButtons.Add(play.GuideClose);
         keys.confirmButtons.Add(menu.Play);
+
+        new SceneObject("Photo Judge").Attach<PhotoJudge>();
         return new Parts(ui, play.Game, play.Frame, won.Photo, keys);
     }
 }

@@ -24,17 +24,21 @@ internal static class SucceededPage
         page.audioIn = sounds.Success;
         var fade = PageMotion.Fade(pageObject, 0.3f);
         Dim(root);
+        Confetti.Build(root, page);
 
         var stars = Element(root, "Stars");
         stars.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(300f, 96f));
         var starPicture = UiPictures.Star(128);
         var tweens = new List<Tweenable> { fade };
+        var earned = pageObject.Attach<UIPhotoStars>();
+        earned.earnedColor = UiPalette.Gold;
         for (int i = 0; i < 3; i++)
         {
             float size = i == 1 ? 92f : 70f;
             var star = Picture(stars, "Star " + (i + 1), starPicture, UiPalette.Gold);
             star.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2((i - 1) * 96f, i == 1 ? 0f : -18f), new Vector2(size, size));
             star.Node.LocalEuler = new Vector3(0f, 0f, (1 - i) * 12f);
+            earned.stars.Add(star);
             tweens.Add(PageMotion.Pop(star.SceneObject, 0.2f, 0.45f, 0.15f + i * 0.12f));
         }
 
@@ -71,6 +75,11 @@ internal static class SucceededPage
         tilt.delayIn = 0.2f;
         tilt.easeIn = Ease.OutBack;
         tweens.Add(tilt);
+
+        // What the photo earned its stars for, or what would earn more, between the print and the button.
+        var reason = Label(rect, "Reason", "", 25f, UiPalette.Ink, bold: true);
+        reason.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(420f, 40f));
+        earned.txt_Reason = reason;
 
         var next = ChunkyButton(rect, "Next Button", "NEXT LEVEL", UiPalette.Go, UiPalette.GoShadow, 34f, sounds.Click);
         next.SceneObject.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(300f, 84f));

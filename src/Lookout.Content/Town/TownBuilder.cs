@@ -32,6 +32,7 @@ public static class TownBuilder
         Park.Lay(site);
         Blocks.Lay(site);
         Streets.StreetTrees(site);
+        Districts.Lay(site);
         Countryside.Lay(site);
 
         var solid = new Material(Color.White, "Town") { Shine = 0.04f };
@@ -57,7 +58,12 @@ public static class TownBuilder
         var bounds = Bounds.FromMinMax(new Vector3(-edge, 0f, -edge), new Vector3(edge, site.TopHeight, edge));
         var start = site.DroneStart ?? throw new InvalidOperationException("The town has no roof for the drone to start on.");
         return new TownLayout(root, start, new Vector2(-edge, -edge), edge * 2f, bounds, site.Ground,
-            site.AnimalPaths.ToArray(), site.CarLoops.ToArray(), site.AnimalSpots.ToArray());
+            site.AnimalPaths.ToArray(), site.CarLoops.ToArray(), site.AnimalSpots.ToArray())
+        {
+            Starts = new Dictionary<string, RoofStart>(site.Starts),
+            Spots = new Dictionary<string, Vector3>(site.Spots),
+            Solids = site.Solids.ToArray(),
+        };
     }
 
     /// <summary>The sun of a clear afternoon and the scene's sky light and haze.</summary>

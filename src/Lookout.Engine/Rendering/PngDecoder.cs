@@ -4,14 +4,19 @@ using System.IO.Compression;
 namespace Lookout.Engine.Rendering;
 
 /// <summary>
-/// Reads PNG files into R, G, B, A bytes, rows from the top: grey, grey with opacity, RGB, RGBA
-/// and palette pictures of 1 to 16 bits a channel, not interlaced. Anything else, or a damaged
-/// file (a chunk whose check does not match, data cut short), is refused (false), never thrown.
+/// Reads PNG files into pictures (R, G, B, A bytes, rows from the top): grey, grey with opacity,
+/// RGB, RGBA and palette pictures of 1 to 16 bits a channel, not interlaced (what
+/// <see cref="PngEncoder"/> writes, and what most tools write). Anything else, a damaged file (a
+/// chunk whose check does not match, data cut short) or a picture larger than
+/// <see cref="MaxSide"/> pixels a side reads as nothing; reading never throws for a bad file.
 /// </summary>
 public static class PngDecoder
 {
-    /// <summary>Widest and tallest picture read, in pixels.</summary>
-    public const int MaxSide = 8192;
+    /// <summary>The largest width or height that is read.</summary>
+    public const int MaxSide = 4096;
+
+    /// <summary>The largest file that is read (32 MiB).</summary>
+    public const int MaxFileBytes = 32 << 20;
 
     private static readonly byte[] Signature = { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A };
     private static readonly uint[] CrcTable = MakeCrcTable();
@@ -33,21 +38,25 @@ public static class PngDecoder
         }
     }
 
-    /// <summary>The picture of a PNG file as a texture; null when it cannot be read.</summary>
+    /// <summary>The picture in the PNG file, or null when it is missing, unreadable or of a kind not read.</summary>
     public static Texture? Load(string path)
     {
-        byte[] bytes;
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists || info.Length > 64L << 20) return null;
-            bytes = File.ReadAllBytes(path);
+            if (!info.Exists || info.Length > MaxFileBytes) return null;
+            return Decode(File.ReadAllBytes(path));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return null;
         }
-        if (!TryDecode(bytes, out int w, out int h, out var pixels)) return null;
+    }
+
+    /// <summary>The picture in the PNG bytes, or null when they are damaged or of a kind not read.</summary>
+    public static Texture? Decode(ReadOnlySpan<byte> png)
+    {
+        if (!TryDecode(png, out int w, out int h, out var pixels)) return null;
         var texture = new Texture(w, h);
         texture.SetPixels(w, h, pixels);
         return texture;

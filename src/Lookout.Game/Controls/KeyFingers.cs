@@ -17,7 +17,7 @@ namespace Lookout.Game.Controls;
 /// there to aim with, Space, Enter, the south or the start button press the first of
 /// <see cref="confirmButtons"/> that shows (start, OK, close the guide, next level), or the control
 /// the <see cref="PageNavigator"/> on the same object has selected. Esc or the east button go
-/// back: the album closes, else the options page opens, and closes again.
+/// back: the level select or the album closes, else the options page opens, and closes again.
 /// <para>
 /// Life cycle: <c>OnFrame</c> reads the keys and the pad and moves the fingers (the controls see
 /// them in the next frame's touch list); <c>OnDisable</c> lifts them.
@@ -63,7 +63,8 @@ public class KeyFingers : Component
         var pressedButtons = buttons & ~lastButtons;
         lastButtons = buttons;
 
-        if (Input.WasKeyPressed(Key.Escape) || (pressedButtons & GamepadButtons.East) != 0) Back();
+        bool keyedPage = PageNavigator.KeyedPage != null;
+        if (Input.WasKeyPressed(Key.Escape) || (!keyedPage && (pressedButtons & GamepadButtons.East) != 0)) Back();
         if (OptionsOpen())
         {
             LiftSticks();
@@ -198,6 +199,11 @@ public class KeyFingers : Component
     /// <summary>Goes back: the album (its large view first) closes, else the options page opens or closes.</summary>
     private static void Back()
     {
+        if (PageNavigator.KeyedPage is { } select)
+        {
+            select.Btn_Back();
+            return;
+        }
         var album = UIGame.instance?.FindBelow<UIPhotoAlbum>();
         if (album != null && album.page != null && album.page.State)
         {

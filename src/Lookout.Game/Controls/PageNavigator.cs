@@ -12,7 +12,8 @@ namespace Lookout.Game.Controls;
 /// selection between the controls a finger could press now (those of the page on top, not covered
 /// by another); <see cref="Press"/> taps the selected one through a finger of its own, on the real
 /// touch path. A selected sound level slider takes left and right as a step of its level. While
-/// the drone is flown the arrows are the turning area's, and the navigator keeps out of the way.
+/// the drone is flown the arrows are the turning area's, and on the level select page its own
+/// keys; the navigator keeps out of the way.
 /// <para>
 /// Life cycle: <c>OnFrame</c> reads the arrows and the stick, moves the selection, lifts the tap
 /// finger of the last frame and keeps the highlight over the selected control; <c>OnDisable</c>
@@ -58,10 +59,20 @@ public class PageNavigator : Component
         }
     }
 
+    /// <summary>The level select page while it is open: it reads the keys and the pad itself, and the navigator keeps out of its way.</summary>
+    public static UILevelSelect? KeyedPage
+    {
+        get
+        {
+            var select = UIGame.instance?.FindBelow<UILevelSelect>();
+            return select?.page != null && select.page.SceneObject.ActiveInTree ? select : null;
+        }
+    }
+
     /// <summary>Taps the selected control (choosing one first if none is); false when there is nothing to press.</summary>
     public bool Press()
     {
-        if (Flying) return false;
+        if (Flying || KeyedPage != null) return false;
         if (!IsPressable(selected)) SelectDefault(Preferred);
         if (selected == null) return false;
         shown = true;
@@ -81,7 +92,7 @@ public class PageNavigator : Component
     /// <summary>Moves the selection one step in the direction (x right, y up); false when nothing lies that way.</summary>
     public bool Move(Vector2 direction)
     {
-        if (Flying || direction == Vector2.Zero) return false;
+        if (Flying || KeyedPage != null || direction == Vector2.Zero) return false;
         shown = true;
         if (!IsPressable(selected))
         {
@@ -155,7 +166,7 @@ public class PageNavigator : Component
     protected override void OnFrame()
     {
         tap.Lift();
-        if (Flying)
+        if (Flying || KeyedPage != null)
         {
             Hide();
             return;

@@ -32,7 +32,7 @@ public class UIAlbumCell : Component
     }
 
     /// <summary>Opens the cell's photo large (bound to the cell's click).</summary>
-    public void Btn_Open()
+    public void Btn_ShowPhoto()
     {
         if (Entry != null) FindAbove<UIPhotoAlbum>()?.ShowPhoto(Entry);
     }

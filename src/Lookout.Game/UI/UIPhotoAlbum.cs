@@ -12,7 +12,7 @@ namespace Lookout.Game.UI;
 /// question. The list is read when the page opens; thumbnails come in a few a frame, so the page
 /// shows at once.
 /// <para>
-/// Life cycle: <see cref="Btn_Open"/> reads the folder and enters the page; <c>OnFrame</c> loads
+/// Life cycle: <see cref="Btn_OpenAlbum"/> reads the folder and enters the page; <c>OnFrame</c> loads
 /// the missing thumbnails of the cells shown (a damaged photo drops out and the grid closes up);
 /// <see cref="Btn_Close"/> leaves the page.
 /// </para>
@@ -60,7 +60,7 @@ public class UIPhotoAlbum : Component
     public int PageIndex => cells.Count == 0 ? 0 : firstShown / cells.Count;
 
     /// <summary>Reads the photos folder and enters the page at its first cells.</summary>
-    public void Btn_Open()
+    public void Btn_OpenAlbum()
     {
         album ??= PhotoAlbum.OfRun();
         album.Refresh();

@@ -103,7 +103,7 @@ public class AlbumTests
         using var run = LevelRun.Start(5, folder.Path);
         run.Step(2);
         var album = UIGame.instance!.FindBelow<UIPhotoAlbum>(includeInactive: true)!;
-        album.Btn_Open();
+        album.Btn_OpenAlbum();
         run.StepSeconds(0.5f);
         Assert.Equal("1 / 3", album.pageLabel!.Content);
         Press(run, ButtonNamed(album, "Next Page").SceneObject);
