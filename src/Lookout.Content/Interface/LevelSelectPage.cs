@@ -19,10 +19,6 @@ internal static class LevelSelectPage
 {
     public readonly record struct Parts(UIPage Page, UILevelSelect Select, Button Back);
 
-    private const float GridWidth = 480f;
-    private const float GridHeight = 690f;
-    private const float Gap = 18f;
-
     public static Parts Build(RectNode safe, UIPage menu, InterfaceSounds sounds)
     {
         var pageObject = new SceneObject("PAGE Levels", safe, rect: true);
@@ -46,21 +42,12 @@ internal static class LevelSelectPage
         select.pageBack = menu;
         select.earnedColor = UiPalette.Gold;
 
+        // The cards fill the room between the ribbon and the back button; the page lays them out when it opens.
         var grid = Element(root, "Cards");
-        grid.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(GridWidth, GridHeight));
-        var levels = BuildLevels();
-        int columns = levels.Count > 1 ? 2 : 1;
-        int rows = Math.Max(1, (levels.Count + columns - 1) / columns);
-        float cardW = (GridWidth - Gap * (columns - 1)) / columns;
-        float cardH = MathF.Min(240f, (GridHeight - Gap * (rows - 1)) / rows);
-        select.columns = columns;
+        grid.Stretch(new Vector2(30f, 140f), new Vector2(30f, 112f));
+        select.grid = grid;
         var star = UiPictures.Star(64);
-        for (int i = 0; i < levels.Count; i++)
-        {
-            var (level, index) = levels[i];
-            var at = new Vector2((i % columns) * (cardW + Gap), -(i / columns) * (cardH + Gap));
-            select.cards.Add(Card(grid, level, index, at, new Vector2(cardW, cardH), star, sounds));
-        }
+        foreach (var (level, index) in BuildLevels()) select.cards.Add(Card(grid, level, index, sounds, star));
         var pop = PageMotion.Pop(grid.SceneObject, 0.9f, 0.3f);
 
         var back = ChunkyButton(root, "Back Button", "BACK", UiPalette.Sky, UiPalette.Track, 30f, sounds.Click);
@@ -105,14 +92,13 @@ internal static class LevelSelectPage
         return found;
     }
 
-    private static LevelCard Card(RectNode grid, int level, int buildIndex, Vector2 at, Vector2 size, Engine.Rendering.Texture star, InterfaceSounds sounds)
+    private static LevelCard Card(RectNode grid, int level, int buildIndex, InterfaceSounds sounds, Engine.Rendering.Texture star)
     {
         string number = level.ToString(CultureInfo.InvariantCulture);
         var holder = Element(grid, "Level " + number);
         holder.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
         holder.Pivot = new Vector2(0f, 1f);
-        holder.SizeDelta = size;
-        holder.AnchoredPosition = at;
+        holder.SizeDelta = new Vector2(220f, 220f);
 
         var ring = Rounded(holder, "Chosen", UiPalette.Gold, 26f);
         ring.RectNode!.Stretch(new Vector2(-6f, -6f), new Vector2(-6f, -6f));
@@ -120,23 +106,29 @@ internal static class LevelSelectPage
         face.RectNode!.Stretch();
         var button = face.SceneObject.Attach<Button>();
         KitButton(face.SceneObject, sounds.Click);
-        var card = new LevelCard { level = level, buildIndex = buildIndex, button = button, highlight = ring.SceneObject };
+        var card = new LevelCard { level = level, buildIndex = buildIndex, holder = holder, button = button, highlight = ring.SceneObject };
 
         // The photo (or a blank print before there is one) fills the top; the number and stars sit below.
-        float side = MathF.Min(size.X - 40f, size.Y - 92f);
         var print = Rounded(face.RectNode, "Print", Color.White, 8f);
-        print.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(side + 12f, side + 12f));
+        print.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(128f, 128f));
+        card.print = print.RectNode;
         var blank = Rounded(print.RectNode, "No Photo", UiPalette.Track, 4f);
         blank.RectNode!.Stretch(new Vector2(6f, 6f), new Vector2(6f, 6f));
-        Label(blank.RectNode, "Label", "?", side * 0.45f, Color.White.WithAlpha(0.7f), bold: true).RectNode!.Stretch();
+        Label(blank.RectNode, "Label", "?", 56f, Color.White.WithAlpha(0.7f), bold: true).RectNode!.Stretch();
         card.noPhoto = blank.SceneObject;
         var photo = Shape(print.RectNode, "Photo", ImageShape.Rectangle, Color.White);
         photo.RectNode!.Stretch(new Vector2(6f, 6f), new Vector2(6f, 6f));
         card.thumbnail = photo;
 
-        var name = Label(face.RectNode, "Name", "LEVEL " + number, 22f, UiPalette.Ink, bold: true);
-        name.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(size.X - 20f, 28f));
-        var stars = Element(face.RectNode, "Stars");
+        var caption = Element(face.RectNode, "Caption");
+        caption.SizeDelta = new Vector2(0f, 80f);
+        card.caption = caption;
+        var name = Label(caption, "Name", "LEVEL " + number, 22f, UiPalette.Ink, bold: true);
+        name.RectNode!.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        name.RectNode.Pivot = new Vector2(0.5f, 0f);
+        name.RectNode.SizeDelta = new Vector2(-20f, 28f);
+        name.RectNode.AnchoredPosition = new Vector2(0f, 40f);
+        var stars = Element(caption, "Stars");
         stars.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(120f, 32f));
         for (int s = 0; s < 3; s++)
         {

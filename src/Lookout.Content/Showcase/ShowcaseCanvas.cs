@@ -81,6 +81,7 @@ public static class ShowcaseCanvas
         tipBack.Shape = ImageShape.RoundedRectangle;
         tipBack.CornerRadius = 20;
         tipBack.Color = Color.Black.WithAlpha(0.8f);
+        tipBack.RaycastTarget = false;
         tipObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0, 466), new Vector2(300, 40));
         var tipText = Label(tipObject.RectNode, "Label", "Drag anywhere to look around", 19, Color.White);
         tipText.RectNode!.Stretch();

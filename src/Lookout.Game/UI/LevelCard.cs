@@ -13,6 +13,15 @@ public sealed class LevelCard
     /// <summary>The build index of the level's scene.</summary>
     public int buildIndex;
 
+    /// <summary>The card's rectangle in the grid; the page places and sizes it.</summary>
+    public RectNode? holder;
+
+    /// <summary>The print that holds the photo, kept square as the card's size changes.</summary>
+    public RectNode? print;
+
+    /// <summary>The level's name and stars, below the print on a tall card and beside it on a wide one.</summary>
+    public RectNode? caption;
+
     /// <summary>The card's button: it plays the level.</summary>
     public Button? button;
 

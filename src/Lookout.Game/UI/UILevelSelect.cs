@@ -21,8 +21,20 @@ namespace Lookout.Game.UI;
 /// </summary>
 public class UILevelSelect : Component
 {
-    /// <summary>Cards in a row of the grid the keys move through.</summary>
+    /// <summary>Cards in a row of the grid the keys move through; set by the layout from the grid's shape.</summary>
     public int columns = 2;
+
+    /// <summary>The rectangle the cards are laid out in.</summary>
+    [SetInContent] public RectNode? grid;
+
+    /// <summary>Space between cards, in canvas units.</summary>
+    public float gap = 18f;
+
+    /// <summary>Tallest a card grows.</summary>
+    public float maxCardHeight = 240f;
+
+    /// <summary>Room below a card's print for its name and stars.</summary>
+    public float labelRoom = 92f;
 
     /// <summary>The level cards, in build order.</summary>
     [SetInContent] public List<LevelCard> cards = new();
@@ -42,6 +54,7 @@ public class UILevelSelect : Component
     /// <summary>Pad stick deflection that moves the choice one card.</summary>
     public float stickStep = 0.6f;
 
+    [NoClone] private Vector2 laidOutFor;
     [NoClone] private int selected;
     [NoClone] private int furthest;
     [NoClone] private bool stickHeld;
@@ -120,8 +133,65 @@ public class UILevelSelect : Component
         }
     }
 
+    /// <summary>
+    /// Places the cards in rows across the grid: two a row when the grid is taller than wide, three
+    /// when it is wide, fewer when there are fewer cards; rows share the height, each card at most
+    /// <see cref="maxCardHeight"/> tall, its print square.
+    /// </summary>
+    public void Layout()
+    {
+        if (grid == null || cards.Count == 0) return;
+        var size = grid.Size;
+        laidOutFor = size;
+        columns = Math.Min(cards.Count, size.X > size.Y ? 3 : 2);
+        int rows = (cards.Count + columns - 1) / columns;
+        float w = MathF.Max(1f, (size.X - gap * (columns - 1)) / columns);
+        float h = MathF.Max(1f, MathF.Min(maxCardHeight, (size.Y - gap * (rows - 1)) / rows));
+        float across = columns * w + (columns - 1) * gap;
+        for (int i = 0; i < cards.Count; i++)
+        {
+            var card = cards[i];
+            if (card.holder == null) continue;
+            card.holder.SizeDelta = new Vector2(w, h);
+            card.holder.AnchoredPosition = new Vector2((size.X - across) * 0.5f + (i % columns) * (w + gap), -(i / columns) * (h + gap));
+            PlaceInside(card, w, h);
+        }
+    }
+
+    // A tall card has its print above the caption; a wide one (short rows in a landscape window) beside it.
+    private void PlaceInside(LevelCard card, float w, float h)
+    {
+        bool wide = w > h * 1.5f;
+        float side = MathF.Max(8f, wide ? h - 28f : MathF.Min(w - 28f, h - labelRoom));
+        if (card.print != null)
+        {
+            var at = wide ? new Vector2(0f, 0.5f) : new Vector2(0.5f, 1f);
+            card.print.SetAnchors(at, at);
+            card.print.Pivot = at;
+            card.print.SizeDelta = new Vector2(side, side);
+            card.print.AnchoredPosition = wide ? new Vector2(14f, 0f) : new Vector2(0f, -14f);
+        }
+        if (card.caption == null) return;
+        float room = card.caption.SizeDelta.Y;
+        if (wide)
+        {
+            card.caption.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+            card.caption.Pivot = new Vector2(0.5f, 0.5f);
+            card.caption.SizeDelta = new Vector2(-(side + 28f), room);
+            card.caption.AnchoredPosition = new Vector2((side + 28f) * 0.5f, 0f);
+        }
+        else
+        {
+            card.caption.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+            card.caption.Pivot = new Vector2(0.5f, 0f);
+            card.caption.SizeDelta = new Vector2(0f, room);
+            card.caption.AnchoredPosition = Vector2.Zero;
+        }
+    }
+
     protected override void OnEnable()
     {
+        Layout();
         Refresh();
         stickHeld = true; // a stick still pushed from the menu does not move the choice at once
         lastButtons = Input.Gamepad.Connected ? Input.Gamepad.Buttons : GamepadButtons.None;
@@ -133,6 +203,7 @@ public class UILevelSelect : Component
         var buttons = pad.Connected ? pad.Buttons : GamepadButtons.None;
         var pressed = buttons & ~lastButtons;
         lastButtons = buttons;
+        if (grid != null && grid.Size != laidOutFor) Layout(); // the window was resized
         if (page != null && !page.State) return;
         if (OptionsOpen()) return;
 
