@@ -14,14 +14,14 @@ namespace Lookout.Content.Interface;
 /// </summary>
 public static class AlbumPage
 {
-    /// <summary>Cells across the grid.</summary>
-    public const int Columns = 3;
+    /// <summary>The most cells a page of the grid shows (as many as fit the window are used).</summary>
+    public const int MostCells = 18;
 
-    /// <summary>Rows of the grid.</summary>
-    public const int Rows = 3;
+    /// <summary>The size of one cell.</summary>
+    public static readonly Vector2 CellSize = new(152f, 188f);
 
-    private static readonly Vector2 CellSize = new(152f, 188f);
-    private const float Gap = 12f;
+    /// <summary>The room between cells.</summary>
+    public const float Gap = 12f;
     private static readonly Color WrongShadow = Color.Hex("#B23431");
 
     /// <summary>Builds the page (inactive until opened) under the safe area.</summary>
@@ -40,10 +40,6 @@ public static class AlbumPage
         Dim(root, UiPalette.Panel);
         var album = pageObject.Attach<UIPhotoAlbum>();
         album.page = page;
-        // Everything is laid out on a portrait sheet that shrinks to fit a short window.
-        root = Element(root, "Sheet");
-        root.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(540f, 960f));
-        root.SceneObject.Attach<FitInside>().margin = 0f;
 
         var title = Label(root, "Title", "PHOTO ALBUM", 36f, Color.White, bold: true);
         title.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(300f, 50f));
@@ -51,17 +47,14 @@ public static class AlbumPage
         back.SceneObject.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(18f, -26f), new Vector2(112f, 54f));
         back.OnClick.AddCall(album, nameof(UIPhotoAlbum.Btn_Close));
 
+        // The grid fills the room between the title and the page buttons with as many cells as fit.
         var grid = Element(root, "Grid");
-        var gridSize = new Vector2(Columns * CellSize.X + (Columns - 1) * Gap, Rows * CellSize.Y + (Rows - 1) * Gap);
-        grid.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -104f), gridSize);
-        for (int row = 0; row < Rows; row++)
-        {
-            for (int col = 0; col < Columns; col++)
-            {
-                var at = new Vector2(col * (CellSize.X + Gap), -row * (CellSize.Y + Gap));
-                album.cells.Add(Cell(grid, "Cell " + (row * Columns + col + 1), at, sounds));
-            }
-        }
+        grid.Stretch(new Vector2(16f, 112f), new Vector2(16f, 100f));
+        for (int i = 0; i < MostCells; i++) album.cells.Add(Cell(grid, "Cell " + (i + 1), sounds));
+        var layout = grid.SceneObject.Attach<AlbumGrid>();
+        layout.album = album;
+        layout.cellSize = CellSize;
+        layout.gap = Gap;
 
         var empty = Label(root, "Empty", "No photos yet.\nSnap one in a level and it waits for you here.", 24f, Color.White.WithAlpha(0.85f));
         empty.RectNode!.Pin(new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(420f, 120f));
@@ -77,7 +70,11 @@ public static class AlbumPage
         pages.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 42f), new Vector2(140f, 48f));
         album.pageLabel = pages;
 
-        Viewer(root, album, sounds);
+        // The large view is laid out on a portrait sheet that shrinks to fit a short window.
+        var sheet = Element(root, "Sheet");
+        sheet.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(540f, 960f));
+        sheet.SceneObject.Attach<FitInside>().margin = 0f;
+        Viewer(sheet, album, sounds);
         PageMotion.Bind(page, fade);
         pageObject.Active = false;
         return album;
@@ -93,14 +90,13 @@ public static class AlbumPage
     }
 
     /// <summary>A cell: the thumbnail on a white print, the caption below; the whole cell takes the tap.</summary>
-    private static UIAlbumCell Cell(RectNode grid, string name, Vector2 at, InterfaceSounds sounds)
+    private static UIAlbumCell Cell(RectNode grid, string name, InterfaceSounds sounds)
     {
         var face = Rounded(grid, name, Color.White.WithAlpha(0.08f), 14f, hits: true);
         var rect = face.RectNode!;
-        rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
-        rect.Pivot = new Vector2(0f, 1f);
+        rect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        rect.Pivot = new Vector2(0.5f, 1f);
         rect.SizeDelta = CellSize;
-        rect.AnchoredPosition = at;
         var paper = Rounded(rect, "Paper", Color.White, 6f);
         paper.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(CellSize.X - 12f, CellSize.X - 12f));
         var picture = Picture(paper.RectNode, "Thumbnail", null, Color.White);

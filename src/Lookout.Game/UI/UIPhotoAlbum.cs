@@ -47,6 +47,7 @@ public class UIPhotoAlbum : Component
     [SetInContent] public SceneObject? confirmDelete;
 
     [NoClone] private PhotoAlbum? album;
+    [NoClone] private int pageSize;
     [NoClone] private int firstShown;
     [NoClone] private PhotoEntry? shown;
 
@@ -57,7 +58,21 @@ public class UIPhotoAlbum : Component
     public PhotoEntry? Shown => shown;
 
     /// <summary>The page of cells shown, from 0.</summary>
-    public int PageIndex => cells.Count == 0 ? 0 : firstShown / cells.Count;
+    public int PageIndex => firstShown / PageSize;
+
+    /// <summary>How many cells a page shows (those that fit the window; all of them until a layout says); the others are hidden.</summary>
+    public int PageSize
+    {
+        get => pageSize > 0 ? Math.Min(pageSize, Math.Max(1, cells.Count)) : Math.Max(1, cells.Count);
+        set
+        {
+            int before = PageSize;
+            pageSize = value;
+            if (PageSize == before) return;
+            firstShown -= firstShown % PageSize;
+            Fill();
+        }
+    }
 
     /// <summary>Reads the photos folder and enters the page at its first cells.</summary>
     public void Btn_OpenAlbum()
@@ -126,7 +141,7 @@ public class UIPhotoAlbum : Component
     {
         if (album != null && shown != null) album.Delete(shown);
         CloseViewer();
-        if (firstShown >= Photos.Count && firstShown > 0) firstShown = Math.Max(0, firstShown - cells.Count);
+        if (firstShown >= Photos.Count && firstShown > 0) firstShown = Math.Max(0, firstShown - PageSize);
         Fill();
     }
 
@@ -159,7 +174,7 @@ public class UIPhotoAlbum : Component
     private void Turn(int direction)
     {
         if (cells.Count == 0) return;
-        int next = firstShown + direction * cells.Count;
+        int next = firstShown + direction * PageSize;
         if (next < 0 || next >= Photos.Count) return;
         firstShown = next;
         Fill();
@@ -168,13 +183,14 @@ public class UIPhotoAlbum : Component
     private void Fill()
     {
         var list = Photos;
+        int size = PageSize;
         for (int i = 0; i < cells.Count; i++)
         {
             int at = firstShown + i;
-            cells[i].Show(at < list.Count ? list[at] : null, null);
+            cells[i].Show(i < size && at < list.Count ? list[at] : null, null);
         }
         if (emptyNote != null) emptyNote.Active = list.Count == 0;
-        int pages = Math.Max(1, (list.Count + Math.Max(1, cells.Count) - 1) / Math.Max(1, cells.Count));
+        int pages = Math.Max(1, (list.Count + size - 1) / size);
         if (pageLabel != null)
             pageLabel.Content = (PageIndex + 1).ToString(CultureInfo.InvariantCulture) + " / " + pages.ToString(CultureInfo.InvariantCulture);
     }
