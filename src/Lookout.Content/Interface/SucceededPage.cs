@@ -27,7 +27,8 @@ internal static class SucceededPage
         Confetti.Build(root, page);
 
         var stars = Element(root, "Stars");
-        stars.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(300f, 96f));
+        // Below the win notification at the top, so the stars earned show as they pop in.
+        stars.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -76f), new Vector2(300f, 96f));
         var starPicture = UiPictures.Star(128);
         var tweens = new List<Tweenable> { fade };
         var earned = pageObject.Attach<UIPhotoStars>();
@@ -43,7 +44,7 @@ internal static class SucceededPage
         }
 
         var cheer = ShadowedLabel(root, "Cheer", "WELL DONE!", 58f, Color.White, UiPalette.Panel.WithAlpha(0.6f), new Vector2(3f, -5f));
-        cheer.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -136f), new Vector2(500f, 76f));
+        cheer.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -172f), new Vector2(500f, 76f));
 
         var card = Rounded(root, "Card", UiPalette.Card, 34f, hits: true);
         var rect = card.RectNode!;
