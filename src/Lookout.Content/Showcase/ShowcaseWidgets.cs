@@ -55,7 +55,7 @@ public static class ShowcaseWidgets
         ui.notification.notificationInfos.Add(new UINotification.NotificationInfo { type = StarNotification, icon = UiPictures.Star(96), text = "A new star for the square!", audio = sounds.Correct });
         ui.notification.notificationInfos.Add(new UINotification.NotificationInfo { type = PhotoNotification, icon = UiPictures.Check(96), text = "Photo kept in your album" });
         var score = KitWidgets.Counter(areas, "Score", UiPictures.Star(64), "SCORE", null);
-        score.SceneObject.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-20f, -84f), new Vector2(180f, 56f));
+        score.SceneObject.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-16f, -132f), new Vector2(140f, 50f));
 
         // The options page goes over everything, on a canvas of its own.
         var optionsRoot = new SceneObject("Options Root", rect: true);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Lookout.Engine;
 using Lookout.Engine.Rendering;
+using Lookout.Engine.Services;
 
 namespace Lookout.Game.Photo;
 
@@ -20,6 +21,7 @@ public sealed partial class PhotoAlbum
     /// <summary>The longest side of a thumbnail, in pixels.</summary>
     public const int THUMB_SIZE = 160;
 
+    private readonly string dataFolder;
     private readonly string photoFolder;
     private readonly string thumbFolder;
     private readonly List<PhotoEntry> photos = new();
@@ -29,6 +31,7 @@ public sealed partial class PhotoAlbum
     /// <summary>The album of the data folder.</summary>
     public PhotoAlbum(string dataFolder)
     {
+        this.dataFolder = dataFolder;
         photoFolder = Path.Combine(dataFolder, PhotoKeeper.PHOTO_FOLDER);
         thumbFolder = Path.Combine(dataFolder, THUMB_FOLDER);
     }
@@ -200,14 +203,12 @@ public sealed partial class PhotoAlbum
 
     private void Keep(string kept, Texture thumb)
     {
-        string temporary = kept + ".tmp";
         try
         {
             Directory.CreateDirectory(thumbFolder);
-            File.WriteAllBytes(temporary, PngEncoder.Encode(thumb, opaque: true));
-            File.Move(temporary, kept, overwrite: true);
+            SafeFile.Replace(kept, PngEncoder.Encode(thumb, opaque: true), within: dataFolder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             // The thumbnail is made again next time; the album works without the kept copy.
             Log.Info($"The thumbnail {kept} could not be kept: {e.Message}");
