@@ -18,7 +18,24 @@ public static class GameContent
         // Scenes that are not levels come before the levels: the scene after a level in build order is the next level.
         Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         Scenes.Register(TweenShowcaseScene.Name, TweenShowcaseScene.Build);
+        // The levels, in the order they are played: the success page's button goes on to the next.
         Level1.Register();
+        Level2.Register();
+        Level3.Register();
+        Level4.Register();
+        Level5.Register();
+        Level6.Register();
+    }
+
+    /// <summary>The number of levels in the current run's build list.</summary>
+    public static int LevelCount
+    {
+        get
+        {
+            int n = 0;
+            while (IndexOfLevel(n + 1) >= 0) n++;
+            return n;
+        }
     }
 
     /// <summary>The scene name of a level number.</summary>

@@ -15,6 +15,7 @@ public static class CommandLine
           --level N              start in level N (1-based); 0 opens the showcase scene
           --autoplay             a bot plays the level through the real touch path
           --exit-on-win          exit with code 0 when a level is won (1 on timeout or error)
+          --wins N               with --exit-on-win, exit once N levels are won (default 1)
           --frames N             stop after N frames
           --timeout S            stop after S seconds
           --headless             no window: fixed time steps as fast as possible
@@ -64,6 +65,10 @@ public static class CommandLine
                 case "--level":
                     if (!Int(flag, Value(), 0, 999, out int level, out error)) return null;
                     o.Level = level;
+                    break;
+                case "--wins":
+                    if (!Int(flag, Value(), 1, 999, out int wins, out error)) return null;
+                    o.WinsToExit = wins;
                     break;
                 case "--frames":
                     if (!Int(flag, Value(), 1, int.MaxValue, out int frames, out error)) return null;

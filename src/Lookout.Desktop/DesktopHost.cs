@@ -23,7 +23,7 @@ public sealed class DesktopHost
 {
     private readonly LaunchOptions options;
     private readonly FrameStats stats = new();
-    private bool won;
+    private int wins;
     private int faults;
     private bool screenshotFailed;
 
@@ -47,7 +47,7 @@ public sealed class DesktopHost
             ScreenHeight = options.Height,
             SafeAreaTop = options.SafeAreaTop,
         });
-        LevelOutcome.Of(runtime).LevelWon += _ => won = true;
+        LevelOutcome.Of(runtime).LevelWon += _ => wins++;
         runtime.Fault += (_, _) => faults++;
         if (options.Quality != null) QualitySettings.Pin(QualitySettings.IndexOf(options.Quality));
         Catalog.Install();
@@ -73,7 +73,7 @@ public sealed class DesktopHost
     private bool ShouldStop(Runtime runtime, long frames)
     {
         if (runtime.QuitRequested) return true;
-        if (options.ExitOnWin && won) return true;
+        if (options.ExitOnWin && wins >= options.WinsToExit) return true;
         if (options.Frames.HasValue && frames >= options.Frames.Value) return true;
         if (options.TimeoutSeconds.HasValue && Time.RealNow >= options.TimeoutSeconds.Value) return true;
         return false;
@@ -83,7 +83,7 @@ public sealed class DesktopHost
     {
         if (screenshotFailed) return 1;
         if (!options.ExitOnWin) return 0;
-        return won && faults == 0 ? 0 : 1;
+        return wins >= options.WinsToExit && faults == 0 ? 0 : 1;
     }
 
     private int RunHeadless(Runtime runtime, int index)
@@ -131,11 +131,11 @@ public sealed class DesktopHost
         var speakers = options.Mute ? null : SpeakerOutput.Open();
         AudioWorld.Current.Output = speakers;
         var input = new DesktopInput();
-        var renderer = new FrameRenderer();
-        var painter = new CanvasPainter();
+        // One font service and one texture cache serve the scene and the interface.
+        var fonts = new FontLibrary();
+        var renderer = new FrameRenderer(fonts);
+        var painter = new CanvasPainter(fonts, renderer.Textures);
         painter.Install(runtime);
-        // The interface shows camera pictures (a portrait on the mission card) from the renderer's targets.
-        painter.Textures.Resolve = t => t is RenderTarget rt ? renderer.Textures.Target(rt).Texture : null;
         var readout = new DebugReadout();
         renderer.DrawInterface = () =>
         {
@@ -149,10 +149,8 @@ public sealed class DesktopHost
         {
             // The framebuffer's size, which follows full screen and resizing (the window's logical size may lag behind).
             var (w, h) = DrawingSize();
-            renderer.Render(w, h);
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            renderer.Present(w, h);
+            renderer.Render(w, h);
             Raylib.EndDrawing();
         };
         Scenes.LoadNow(index);
@@ -180,12 +178,17 @@ public sealed class DesktopHost
             frames++;
         }
         runtime.Quit();
-        if (options.ScreenshotPath != null) screenshotFailed = !SaveScreenshot(renderer.Frame, options.ScreenshotPath);
+        if (options.ScreenshotPath != null) screenshotFailed = !SaveScreenshot(renderer.Capture(DrawingSize().Width, DrawingSize().Height), options.ScreenshotPath);
         var last = renderer.LastCounters;
-        if (options.Stats) Console.WriteLine(stats.Summary(last.Meshes, last.Triangles, last.DrawCalls));
+        if (options.Stats)
+        {
+            Console.WriteLine(stats.Summary(last.Meshes, last.Triangles, last.DrawCalls));
+            Console.WriteLine($"last frame view triangles: {last.ViewTriangles}");
+        }
         renderer.Dispose();
         painter.Dispose();
         input.Dispose();
+        fonts.Dispose();
         AudioWorld.Current.Output = null;
         speakers?.Dispose();
         Raylib.CloseWindow();

@@ -7,6 +7,8 @@ public sealed class LaunchOptions
     public int? Level { get; set; }
     public bool Autoplay { get; set; }
     public bool ExitOnWin { get; set; }
+    /// <summary>With <see cref="ExitOnWin"/>: how many levels must be won, one after the other, before the run ends.</summary>
+    public int WinsToExit { get; set; } = 1;
     public long? Frames { get; set; }
     public double? TimeoutSeconds { get; set; }
     public bool Headless { get; set; }

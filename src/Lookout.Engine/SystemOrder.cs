@@ -27,6 +27,7 @@ public static class SystemOrder
         typeof(AnimatorSystem),     // tween: animators first,
         typeof(TweenSystem),        //        then tweens
         typeof(ParticleSimulation), // late: after the canvases, before the audio mix
+        typeof(CameraShakeSystem),  // late: shakes the camera after the canvases have placed their anchors
         typeof(NavigationWorld),
         typeof(RenderWorld),
         typeof(QualityState),

@@ -3,16 +3,18 @@ using Lookout.Engine;
 using Lookout.Engine.Services;
 using Lookout.SaveWriter;
 
-// Usage: Lookout.SaveWriter DATA_FOLDER KEY
-// Loads the record stored under KEY (if any), then, until it is killed, its standard input closes
-// or a minute has passed: saves the next count, prints "saved N", appends an analytics report
-// and writes photos/photo-N.png. It ends with code 2 when a save fails.
-if (args.Length != 2)
+// Usage: Lookout.SaveWriter DATA_FOLDER KEY [SAVES]
+// Loads the record stored under KEY (if any), then, until it is killed, its standard input closes,
+// a minute has passed or it has saved SAVES times: saves the next count, prints "saved N", appends
+// an analytics report and writes photos/photo-N.png. Warnings of the log go to standard error. It
+// ends with code 2 when a save fails.
+if (args.Length is < 2 or > 3 || (args.Length == 3 && !int.TryParse(args[2], out _)))
 {
-    Console.Error.WriteLine("usage: Lookout.SaveWriter DATA_FOLDER KEY");
+    Console.Error.WriteLine("usage: Lookout.SaveWriter DATA_FOLDER KEY [SAVES]");
     return 64;
 }
 string folder = args[0], key = args[1];
+int limit = args.Length == 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : int.MaxValue;
 
 // The test that started this program holds its input open; when the test goes away, so does this.
 var done = new ManualResetEventSlim();
@@ -27,12 +29,13 @@ new Thread(() =>
 }) { IsBackground = true }.Start();
 
 using var run = Runtime.Start(new RuntimeOptions { DataDirectory = folder });
+run.LogSinks.Add(new WarningsToError());
 var record = new WrittenRecord();
 SaveStore.LoadInto(key, record);
 var photos = Path.Combine(folder, "photos");
 var until = DateTime.UtcNow.AddMinutes(1);
 Console.Out.Flush();
-for (int count = record.count + 1; !done.IsSet && DateTime.UtcNow < until; count++)
+for (int count = record.count + 1, saved = 0; saved < limit && !done.IsSet && DateTime.UtcNow < until; count++, saved++)
 {
     record.count = count;
     record.text = WrittenRecord.TextOf(count);

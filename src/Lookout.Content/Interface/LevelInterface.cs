@@ -3,6 +3,7 @@ using System.Numerics;
 using Lookout.Engine.Interface;
 using Lookout.Engine.Objects;
 using Lookout.Game.Controls;
+using Lookout.Game.Photo;
 using Lookout.Game.Play;
 using Lookout.Game.UI;
 using static Lookout.Content.Interface.UiKit;
@@ -10,9 +11,9 @@ using static Lookout.Content.Interface.UiKit;
 namespace Lookout.Content.Interface;
 
 /// <summary>
-/// The interface of a level: the UI root with its safe area and four pages in drawing order (the
-/// game page, the menu, the success page, the options page), registered on the root, and the
-/// keyboard and pad fingers that press the same controls.
+/// The interface of a level: the UI root with its safe area and five pages in drawing order (the
+/// game page, the menu, the success page, the level select, the options page), all but the level
+/// select registered on the root, and the keyboard and pad fingers that press the same controls.
 /// </summary>
 public static class LevelInterface
 {
@@ -45,28 +46,39 @@ public static class LevelInterface
         var play = GamePage.Build(safe, look, sounds);
         var menu = MenuPage.Build(safe, game, sounds);
         var won = SucceededPage.Build(safe, game, sounds, photoCaption);
+        var album = AlbumPage.Build(safe, sounds);
+        AlbumPage.MenuButton(menu.Page.SceneObject.RectNode!, album, sounds);
+        var levels = LevelSelectPage.Build(safe, menu.Page, sounds);
+        LevelSelectPage.MenuButton(menu.Page.SceneObject.RectNode!, levels.Select, sounds);
         var options = OptionsPage.Build(safe, sounds);
         ui.pageGame = play.Page;
         ui.pageMenu = menu.Page;
         ui.pageSucceeded = won.Page;
         ui.pageOptions = options.Page;
         ui.popTip = KitWidgets.PopTips(safe, new Vector2(0.5f), new Vector2(0f, GamePage.FrameSize * 0.5f - 40f));
-        ui.notification = KitWidgets.Notification(safe);
+        // A toast along the bottom edge: on the success page it sits below the next level's button.
+        ui.notification = KitWidgets.Notification(safe, new Vector2(0.5f, 0f), new Vector2(0f, 6f), 58f, 460f);
         ui.notification.notificationInfos.Add(new UINotification.NotificationInfo
         {
             type = GameManager.NOTIFICATION_WON,
             icon = UiPictures.Star(96),
-            text = "LEVEL " + game.level.ToString(CultureInfo.InvariantCulture) + " WON! Your photo is in the album",
+            text = "LEVEL " + game.level.ToString(CultureInfo.InvariantCulture) + " WON! The photo is in your album",
             audio = sounds.Correct,
         });
+        MapIconFollow.Attach(play.Game);
+        ShutterFlash.Build(rootObject.Node);
 
         var keys = rootObject.Attach<KeyFingers>();
+        var navigator = rootObject.Attach<PageNavigator>();
+        navigator.highlight = KitWidgets.SelectionFrame(rootObject.RectNode!);
         keys.turnPoint = play.TurnPad;
         keys.confirmButtons.Add(options.Resume);
         keys.confirmButtons.Add(won.Next);
         keys.confirmButtons.Add(play.Game.btn_Ok!);
         keys.confirmButtons.Add(play.GuideClose);
         keys.confirmButtons.Add(menu.Play);
+
+        new SceneObject("Photo Judge").Attach<PhotoJudge>();
         return new Parts(ui, play.Game, play.Frame, won.Photo, keys);
     }
 }

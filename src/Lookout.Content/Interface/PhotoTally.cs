@@ -16,16 +16,13 @@ namespace Lookout.Content.Interface;
 /// </summary>
 public sealed class PhotoTally : Component
 {
-    [ThreadStatic] private static Runtime? countedRun;
-    [ThreadStatic] private static int taken;
-
     /// <summary>The counter that shows the count.</summary>
     [SetInContent] public UICounter? counter;
 
     [NoClone] private CamManager? rig;
 
     /// <summary>Photos taken in the current run.</summary>
-    public static int TakenThisRun => Runtime.HasCurrent && ReferenceEquals(countedRun, Runtime.Current) ? taken : 0;
+    public static int TakenThisRun => Runtime.HasCurrent ? Runtime.Current.GetSystem<RunCount>().Taken : 0;
 
     /// <summary>Moves the counter to the run's count (from one less when a photo was just taken, so it bounces).</summary>
     public void Show()
@@ -47,13 +44,11 @@ public sealed class PhotoTally : Component
         if (rig != null) rig.ShutterReleased -= Count;
     }
 
-    private static void Count()
+    private static void Count() => Runtime.Current.GetSystem<RunCount>().Taken++;
+
+    /// <summary>The count, kept by the run itself, so every run (and every test) starts from none.</summary>
+    private sealed class RunCount : EngineSystem
     {
-        if (!ReferenceEquals(countedRun, Runtime.Current))
-        {
-            countedRun = Runtime.Current;
-            taken = 0;
-        }
-        taken++;
+        public int Taken;
     }
 }

@@ -24,22 +24,27 @@ internal static class SucceededPage
         page.audioIn = sounds.Success;
         var fade = PageMotion.Fade(pageObject, 0.3f);
         Dim(root);
+        Confetti.Build(root, page);
 
         var stars = Element(root, "Stars");
-        stars.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(300f, 96f));
+        // Below the win notification at the top, so the stars earned show as they pop in.
+        stars.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -76f), new Vector2(300f, 96f));
         var starPicture = UiPictures.Star(128);
         var tweens = new List<Tweenable> { fade };
+        var earned = pageObject.Attach<UIPhotoStars>();
+        earned.earnedColor = UiPalette.Gold;
         for (int i = 0; i < 3; i++)
         {
             float size = i == 1 ? 92f : 70f;
             var star = Picture(stars, "Star " + (i + 1), starPicture, UiPalette.Gold);
             star.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2((i - 1) * 96f, i == 1 ? 0f : -18f), new Vector2(size, size));
             star.Node.LocalEuler = new Vector3(0f, 0f, (1 - i) * 12f);
+            earned.stars.Add(star);
             tweens.Add(PageMotion.Pop(star.SceneObject, 0.2f, 0.45f, 0.15f + i * 0.12f));
         }
 
         var cheer = ShadowedLabel(root, "Cheer", "WELL DONE!", 58f, Color.White, UiPalette.Panel.WithAlpha(0.6f), new Vector2(3f, -5f));
-        cheer.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -136f), new Vector2(500f, 76f));
+        cheer.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -172f), new Vector2(500f, 76f));
 
         var card = Rounded(root, "Card", UiPalette.Card, 34f, hits: true);
         var rect = card.RectNode!;
@@ -72,12 +77,17 @@ internal static class SucceededPage
         tilt.easeIn = Ease.OutBack;
         tweens.Add(tilt);
 
+        // What the photo earned its stars for, or what would earn more, between the print and the button.
+        var reason = Label(rect, "Reason", "", 25f, UiPalette.Ink, bold: true);
+        reason.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(420f, 40f));
+        earned.txt_Reason = reason;
+
         var next = ChunkyButton(rect, "Next Button", "NEXT LEVEL", UiPalette.Go, UiPalette.GoShadow, 34f, sounds.Click);
         next.SceneObject.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(300f, 84f));
         next.OnClick.AddCall(game, nameof(GameManager.Btn_Next));
 
-        var counter = KitWidgets.Counter(root, "Photo Counter", UiPictures.Star(64), "PHOTOS THIS RUN", sounds.Click);
-        counter.SceneObject.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(14f, -14f), new Vector2(200f, 64f));
+        var counter = KitWidgets.Counter(rect, "Photo Counter", UiPictures.Star(64), "PHOTOS THIS RUN", sounds.Click);
+        counter.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 132f), new Vector2(300f, 54f));
         // On the safe area, active from the level's start, so it hears every shutter of the level.
         var tally = safe.SceneObject.Attach<PhotoTally>();
         tally.counter = counter;

@@ -13,17 +13,18 @@ namespace Lookout.Content.Levels;
 /// them: the drone cannot fly through the church tower, and a ray can tell whether a roof stands
 /// between the camera and what it looks at. The building the drone starts on gets none, so that
 /// the drone does not start inside one.
+/// Houses with a room open to the street bring their walls as boxes of their own.
 /// </summary>
 public static class BuildingColliders
 {
     // The town is the same for the same seed: its buildings' heights are worked out once.
     private static readonly ConcurrentDictionary<int, (Rect Footprint, float Top, string Name)[]> measured = new();
 
-    /// <summary>Adds a box collider per building of the town under a new "Buildings" object; returns that object.</summary>
-    public static SceneObject Add(TownLayout town, int seed = TownBuilder.DefaultSeed)
+    /// <summary>Adds a box collider per building of the town (but the one the drone starts on, the town's own start unless another is given) under a new "Buildings" object; returns that object.</summary>
+    public static SceneObject Add(TownLayout town, int seed = TownBuilder.DefaultSeed, RoofStart? droneStart = null)
     {
         var group = new SceneObject("Buildings");
-        var start = town.DroneStart.Position;
+        var start = (droneStart ?? town.DroneStart).Position;
         foreach (var (footprint, top, name) in measured.GetOrAdd(seed, _ => Measure(town)))
         {
             if (footprint.Contains(new Vector2(start.X, start.Z))) continue;
@@ -33,6 +34,13 @@ public static class BuildingColliders
             var box = o.Attach<BoxCollider>();
             box.Size = new Vector3(footprint.Width, top, footprint.Height);
             box.Center = new Vector3(0f, top * 0.5f, 0f);
+        }
+        // Buildings that are not one closed box (a room open to the street) bring their own walls.
+        foreach (var (centre, size, name) in town.Solids)
+        {
+            var o = new SceneObject(name, group.Node);
+            o.Node.Position = centre;
+            o.Attach<BoxCollider>().Size = size;
         }
         return group;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lookout.Content.Town;
 using Lookout.Engine;
+using Lookout.Engine.Animation;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Physics;
@@ -57,6 +58,54 @@ public static class LevelActors
         behaviour.actionInterval = wander.ActionInterval;
         behaviour.pointList = loop.CreateWaypoints(waypoints, animal.Name);
         return target;
+    }
+
+    /// <summary>
+    /// A person walking the loop (or, with no loop, standing at the spot facing the heading): on the
+    /// target layer, with a capsule collider, a framed "Mid Point" at the chest, a <see cref="Target"/>
+    /// and an <see cref="AnimalBehaviour"/> for the walk, the pauses and the idle actions.
+    /// </summary>
+    public static Target Person(Node parent, Node waypoints, PersonLook look, float size, TownPath? loop, Vector3 spot, float heading, Wander wander, bool isTarget, string name, AnimationGraph? graph = null)
+    {
+        var person = People.Build(look, parent, size, graph, (isTarget ? "Target " : "Decoy ") + name);
+        var path = loop ?? SpotLoop(name + " Spot", spot, heading);
+        person.Node.SetPose(loop?.Start ?? spot, Rotations.FromEuler(new Vector3(0f, loop?.StartHeading ?? heading, 0f)));
+        SetLayer(person, Layers.Target);
+
+        float h = look.Height * size;
+        var collider = person.Attach<CapsuleCollider>();
+        collider.Center = new Vector3(0f, 0.95f * h, 0f);
+        collider.Radius = 0.42f * size;
+        collider.Height = 1.9f * h;
+        var mid = new SceneObject("Mid Point", person.Node);
+        mid.Node.LocalPosition = new Vector3(0f, People.ChestHeight * look.Height, 0.05f);
+
+        var target = person.Attach<Target>();
+        target.midPoint = mid.Node;
+        target.isTarget = isTarget;
+
+        var behaviour = person.Attach<AnimalBehaviour>();
+        behaviour.moveSpeed = wander.Speed;
+        behaviour.isIdle = wander.Stands || loop == null;
+        behaviour.isLinePath = false;
+        behaviour.walkTime = wander.WalkTime;
+        behaviour.idleTime = wander.IdleTime;
+        behaviour.actionInterval = wander.ActionInterval;
+        behaviour.pointList = path.CreateWaypoints(waypoints, person.Name);
+        return target;
+    }
+
+    /// <summary>The usual wander of a person at the size: a stroll with short stops and a glance round now and then.</summary>
+    public static Wander Stroll(float size, float pace = 1f) => new(0.95f * size * pace, new Vector2(5f, 11f), new Vector2(1f, 3f), new Vector2(3f, 7f));
+
+    /// <summary>A spinning pickup floating at the point.</summary>
+    public static Item Pickup(Node parent, Item.Type type, Vector3 at, int amount = 10)
+    {
+        var item = Pickups.Build(type, parent);
+        item.Node.Position = at;
+        var pickup = item.Get<Item>()!;
+        pickup.amount = amount;
+        return pickup;
     }
 
     /// <summary>A small loop round a spot, for an animal that stands there.</summary>

@@ -91,7 +91,8 @@ public sealed class LevelStage
         gm.distanceLimit = setting.DistanceLimit;
         gm.wallWidth = setting.MapWidth;
         new SceneObject(GameManager.DEBRIS_AREA, gmObject.Node);
-        new SceneObject(GameManager.FX_AREA, gmObject.Node);
+        var fxArea = new SceneObject(GameManager.FX_AREA, gmObject.Node);
+        CaughtRing.Build(fxArea.Node, 1.3f, Color.Hex("#FFC93C"));
         var wall = new SceneObject("Map Corner", gmObject.Node);
         wall.Node.Position = new Vector3(setting.MapCorner.X, 0f, setting.MapCorner.Y);
         gm.trans_Wall = wall.Node;

@@ -6,7 +6,7 @@ using Lookout.Game.App;
 namespace Lookout.Content.Services;
 
 /// <summary>
-/// The resource template "SYS Data Manager": the data service with its four records. The quality
+/// The resource template "SYS Data Manager": the data service with its records. The quality
 /// record has one entry per level, in level order, each with a look of its own: Low keeps the
 /// picture plain, Medium adds a gentle grade, High a warmer grade and a soft vignette, Ultra the
 /// full grade, vignette and bloom.
@@ -20,6 +20,7 @@ public static class DataManagerTemplate
         data.templateCategory = new TemplateCategory { Name = "Template Category" };
         data.globalData = new GlobalData { Name = "Global Data", targetFrameRate = 60 };
         data.playerData = new PlayerData { Name = "Player Data" };
+        data.levelStars = new LevelStars { Name = "Level Stars" };
         data.qualityData = new QualityData
         {
             Name = "Quality Data",

@@ -57,12 +57,14 @@ public static class ShowcaseScene
             BloomIntensity = 0.75f,
             BloomThreshold = 0.86f,
         };
-        new SceneObject("Post-processing").Attach<PostProcessVolume>().SharedProfile = look;
+        var volume = new SceneObject("Post-processing").Attach<PostProcessVolume>();
+        volume.SharedProfile = look;
 
         ShowcaseTown.Build();
         var portrait = Square();
         new SceneObject("Wire Shapes").Attach<ShowcaseGizmos>();
         ShowcaseCanvas.Build(portrait);
+        ShowcaseWidgets.Build(camera, volume);
     }
 
     /// <summary>Builds the square; returns the still portrait of the person.</summary>
@@ -77,6 +79,7 @@ public static class ShowcaseScene
         square.Attach<ShowcaseOverlay>().Person = person.Node;
         var portrait = Poster(new Vector3(-5.2f, 0.12f, -2.8f), person, square.Node);
         Marker(new Vector3(0.8f, 0.12f, -3.4f), square.Node);
+        ShowcaseEffects.Build(square.Node);
 
         var r = new RandomSource(3);
         ShowcaseTown.Tree(new Vector3(6.5f, 0.12f, 6.5f), square.Node, r);

@@ -80,7 +80,7 @@ public static class AnimalMotions
         Smooth(t / rise) * (1f - Smooth((t - fall) / (1f - fall)));
 
     /// <summary>Eases between keyed values (times ascending from 0 to 1).</summary>
-    private static float Keys(float t, params (float T, float V)[] keys)
+    private static float Keys(float t, params ReadOnlySpan<(float T, float V)> keys)
     {
         if (t <= keys[0].T) return keys[0].V;
         for (int i = 1; i < keys.Length; i++)

@@ -59,6 +59,7 @@ internal static partial class Blocks
         // The bus stop on the pavement across from the park, a post box by the shop.
         var stop = new Vector3(x1 + 0.4f, Y, z0 - 1.35f);
         Props.BusStop(site.Kit(stop, 800), stop, 0f);
+        site.Spots["Bus Stop"] = stop;
         site.Obstacle(stop.X - 1.5f, stop.Z - 0.6f, stop.X + 2.0f, stop.Z + 0.6f, "Bus Stop");
         var post = new Vector3(x0 - 0.9f, Y, z0 - 0.9f);
         Props.PostBox(site.Kit(post, 200), post);

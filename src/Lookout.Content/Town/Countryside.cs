@@ -162,6 +162,7 @@ internal static class Countryside
             float x = rnd.Range(-110f, 110f), z = rnd.Range(-110f, 110f);
             float m = MathF.Max(MathF.Abs(x), MathF.Abs(z));
             if (m < edge + 3f) continue;
+            if (site.IsKeptClear(x, z)) continue;
             // Leave the outer houses' strip, the farm and the meadow clear.
             if (z > edge && z < edge + 14f && x > -40f && x < 40f + 14f) continue;
             if (x > edge && x < edge + 14f && z > -40f && z < 40f + 14f) continue;

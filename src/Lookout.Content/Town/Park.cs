@@ -38,6 +38,7 @@ internal static class Park
         // The pond in the north-east quarter.
         var pond = new Vector3(c.X + 4.5f, y, c.Z + 4.4f);
         Pond(site, kit, water, pond, 2.1f);
+        site.Spots["Park Pond"] = pond;
 
         // The playground in the south-west quarter, on sand.
         var play = new Vector3(c.X - 4.8f, y, c.Z - 4.8f);
@@ -60,6 +61,7 @@ internal static class Park
         {
             var at = new Vector3(c.X + dx, y, c.Z + dz);
             Props.Bench(kit, at, Houses.YawFacing(fx, fz));
+            site.Spots[$"Park Bench {site.Spots.Count(kv => kv.Key.StartsWith("Park Bench ", StringComparison.Ordinal)) + 1}"] = at + new Vector3(fx, 0f, fz) * 0.7f;
             float hx = fx != 0f ? 0.4f : 0.95f, hz = fx != 0f ? 0.95f : 0.4f;
             site.Obstacle(at.X - hx, at.Z - hz, at.X + hx, at.Z + hz, "Bench");
         }

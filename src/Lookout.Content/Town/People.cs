@@ -108,8 +108,8 @@ public static class People
         k.Cylinder(new Vector3(0f, torso - 0.02f, 0f), 0.07f, 0.1f, 8, look.Skin, look.Skin);
         if (look.Scarf is { } scarf)
         {
-            k.Ellipsoid(new Vector3(0f, torso + 0.04f, 0f), new Vector3(0.12f, 0.05f, 0.12f), scarf, 10, 5);
-            k.Box(new Vector3(0.06f, torso - 0.12f, 0.13f), new Vector3(0.07f, 0.22f, 0.03f), scarf);
+            k.Ellipsoid(new Vector3(0f, torso + 0.02f, 0f), new Vector3(0.17f, 0.075f, 0.17f), scarf, 10, 5);
+            k.Box(new Vector3(0.08f, torso - 0.14f, 0.225f), new Vector3(0.08f, 0.28f, 0.03f), scarf);
         }
         if (look.Backpack is { } pack) k.Box(new Vector3(0f, torso * 0.55f, -0.26f), new Vector3(0.3f, 0.36f, 0.14f), pack);
         if (look.Sack is { } sack)
@@ -164,6 +164,14 @@ public static class People
         k.Ellipsoid(Vector3.Zero, new Vector3(0.075f), sleeve, 8, 6);
         k.Cylinder(new Vector3(0f, -length + 0.06f, 0f), 0.06f, length - 0.06f, 8, sleeve, sleeve);
         k.Ellipsoid(new Vector3(0f, -length + 0.02f, 0.01f), new Vector3(0.055f, 0.07f, 0.055f), look.Skin, 8, 5);
-        _ = side;
+        if (look.Rod && side > 0)
+        {
+            // Held out ahead and up, with a float hanging from its tip.
+            using (k.Push(new Vector3(0f, -length + 0.02f, 0.02f), Rotations.FromEuler(55f, 0f, 0f)))
+            {
+                k.Cylinder(Vector3.Zero, 0.02f, 2.4f, 5, Palette.Wood);
+                k.Cylinder(new Vector3(0f, -0.1f, 0f), 0.035f, 0.3f, 6, Palette.Metal);
+            }
+        }
     }
 }

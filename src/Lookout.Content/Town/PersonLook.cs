@@ -28,9 +28,12 @@ public sealed record PersonLook
     public Color? Scarf { get; init; }
     /// <summary>A long coat over the top, in this colour, or none.</summary>
     public Color? Coat { get; init; }
+    /// <summary>A fishing rod held out in the right hand.</summary>
+    public bool Rod { get; init; }
+
     /// <summary>Height as a share of the usual (1 is about 1.75 units at size 1).</summary>
     public float Height { get; init; } = 1f;
 
     /// <summary>A short key that tells looks apart, for sharing meshes.</summary>
-    internal string Key => string.Join(",", Skin, Hair, LongHair, Top, Stripes, Legs, Skirt, Shoes, Hat, HatColour, Sack, Backpack, Scarf, Coat, Height);
+    internal string Key => string.Join(",", Skin, Hair, LongHair, Top, Stripes, Legs, Skirt, Shoes, Hat, HatColour, Sack, Backpack, Scarf, Coat, Rod, Height);
 }

@@ -300,6 +300,9 @@ internal static class Streets
         var foot = at with { Y = StreetGrid.BlockHeight };
         Props.Lamp(site.Kit(foot, 300), foot, yaw, site.Kit(foot, 30, TownSite.GlowLayer));
         site.Obstacle(foot.X, foot.Z, 0.2f, "Lamp");
+        // The lamp's head, for a level at night to hang a light under.
+        var head = foot + Vector3.Transform(new Vector3(0f, 3.75f, -0.75f), Rotations.FromEuler(new Vector3(0f, yaw, 0f)));
+        site.Spots[$"Street Lamp {site.Spots.Count(kv => kv.Key.StartsWith("Street Lamp ", StringComparison.Ordinal)) + 1:000}"] = head;
     }
 
     /// <summary>The cars' loops: round the park, round the ring road, and round the east blocks.</summary>

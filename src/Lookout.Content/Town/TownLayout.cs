@@ -52,6 +52,19 @@ public sealed class TownLayout
     /// <summary>Open spots on lawns and gardens where an animal may stand still.</summary>
     public IReadOnlyList<Vector3> AnimalSpots { get; }
 
+    /// <summary>The drone starts of the districts beyond the ring road, by name (see <see cref="Districts"/>).</summary>
+    public IReadOnlyDictionary<string, RoofStart> Starts { get; init; } = new Dictionary<string, RoofStart>();
+
+    /// <summary>Named places of the districts, by name.</summary>
+    public IReadOnlyDictionary<string, Vector3> Spots { get; init; } = new Dictionary<string, Vector3>();
+
+    /// <summary>Solid boxes (centre and size) of buildings that are not one closed box, such as a house with an open room.</summary>
+    public IReadOnlyList<(Vector3 Centre, Vector3 Size, string Name)> Solids { get; init; } = Array.Empty<(Vector3, Vector3, string)>();
+
+    /// <summary>The district place with the name.</summary>
+    /// <exception cref="KeyNotFoundException">There is none.</exception>
+    public Vector3 Spot(string name) => Spots.TryGetValue(name, out var p) ? p : throw new KeyNotFoundException($"The town has no place named '{name}'.");
+
     /// <summary>The animal path with the name.</summary>
     /// <exception cref="KeyNotFoundException">There is none.</exception>
     public TownPath AnimalPath(string name) => Find(AnimalPaths, name);

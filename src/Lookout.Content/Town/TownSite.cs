@@ -33,6 +33,28 @@ internal sealed class TownSite
 
     public RoofStart? DroneStart { get; set; }
 
+    /// <summary>The districts' own drone starts, by name.</summary>
+    public Dictionary<string, RoofStart> Starts { get; } = new();
+
+    /// <summary>Named places of the districts (where a level puts its people), by name.</summary>
+    public Dictionary<string, Vector3> Spots { get; } = new();
+
+    /// <summary>Solid boxes (centre and size) of buildings that are not one closed box, such as a house with an open room.</summary>
+    public List<(Vector3 Centre, Vector3 Size, string Name)> Solids { get; } = new();
+
+    /// <summary>Ground the woods leave free for the districts (x, z from min to max).</summary>
+    public List<Rect> KeptClear { get; } = new();
+
+    /// <summary>True when the point lies on ground kept free for a district.</summary>
+    public bool IsKeptClear(float x, float z)
+    {
+        foreach (var r in KeptClear)
+        {
+            if (r.Contains(new Vector2(x, z))) return true;
+        }
+        return false;
+    }
+
     /// <summary>The kit for shapes near the point.</summary>
     public MeshKit Kit(Vector3 at, int room = 4_000, int layer = SolidLayer) => Chunks.At(at, layer, room);
 

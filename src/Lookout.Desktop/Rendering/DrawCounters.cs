@@ -6,4 +6,7 @@ public struct DrawCounters
     public int Meshes;
     public int Triangles;
     public int DrawCalls;
+
+    /// <summary>Triangles of the mesh renderers counted in <see cref="Meshes"/> (the main view's surfaces only).</summary>
+    public int ViewTriangles;
 }

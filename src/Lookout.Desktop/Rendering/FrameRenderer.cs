@@ -6,15 +6,15 @@ using EngineCamera = Lookout.Engine.Rendering.Camera;
 namespace Lookout.Desktop.Rendering;
 
 /// <summary>
-/// Draws one whole frame into a screen-sized picture: first the cameras that draw into render
-/// targets (a target marked draw-once only until it has a picture), then the sun's shadow map and
-/// the main camera's view at the quality level's resolution, then the post-processing pass, then
-/// the interface on top, unaffected by post-processing. A target that asks for it gets its new
-/// picture copied back into its pixels.
+/// Draws one whole frame into the window: first the cameras that draw into render targets (a
+/// target marked draw-once only until it has a picture), then the sun's shadow map and the main
+/// camera's view at the quality level's resolution, then the post-processing pass that scales it
+/// over the window (from Medium up; at Low the picture is only scaled), then the interface on top,
+/// unaffected by post-processing. A target that asks for it gets its new picture copied back into
+/// its pixels. For a screenshot the last frame can be drawn again into a picture of its own.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
-    private readonly SystemFont font = new();
     private readonly TextureCache textures = new();
     private readonly TextPictures texts;
     private readonly SceneRenderer scene;
@@ -27,17 +27,21 @@ public sealed class FrameRenderer : IDisposable
     private DrawCounters counters;
     private long framesRendered;
 
-    public FrameRenderer()
+    /// <summary>A renderer whose scene texts are drawn with the fonts (owned by the caller).</summary>
+    public FrameRenderer(Lookout.Desktop.Interface.FontLibrary fonts)
     {
-        texts = new TextPictures(font);
+        texts = new TextPictures(fonts);
         scene = new SceneRenderer(textures, texts);
     }
 
     /// <summary>Draws the interface over the finished 3D picture; called inside texture mode on the frame.</summary>
     public Action? DrawInterface { get; set; }
 
-    /// <summary>The finished frame of the last <see cref="Render"/>, stored bottom row first.</summary>
+    /// <summary>The picture of the last <see cref="Capture"/>, stored bottom row first.</summary>
     public RenderTexture2D Frame => frame;
+
+    /// <summary>From this quality level up (Medium) the post-processing pass grades the picture.</summary>
+    public const int PostProcessLevel = 1;
 
     /// <summary>What the last frame drew.</summary>
     public DrawCounters LastCounters { get; private set; }
@@ -45,14 +49,20 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The GPU pictures of engine textures (shared with the interface drawing).</summary>
     public TextureCache Textures => textures;
 
-    /// <summary>The machine's font.</summary>
-    public SystemFont Font => font;
+    /// <summary>Draws the frame into the window of the given size (the caller has begun drawing).</summary>
+    public void Render(int screenWidth, int screenHeight) => Draw(screenWidth, screenHeight, null);
 
-    /// <summary>Draws the frame for a screen of the given size.</summary>
-    public void Render(int screenWidth, int screenHeight)
+    /// <summary>Draws the current state again, as the last frame showed it, into a picture of the size and returns it.</summary>
+    public RenderTexture2D Capture(int screenWidth, int screenHeight)
+    {
+        EnsureFrame(screenWidth, screenHeight);
+        Draw(frameW, frameH, frame);
+        return frame;
+    }
+
+    private void Draw(int screenWidth, int screenHeight, RenderTexture2D? output)
     {
         counters = default;
-        EnsureFrame(screenWidth, screenHeight);
         DrawTargetCameras();
 
         var cam = EngineCamera.Main ?? FirstScreenCamera();
@@ -77,21 +87,21 @@ public sealed class FrameRenderer : IDisposable
             scene.DrawView(cam, sceneW, sceneH, light, shadows, true, ref counters);
             Raylib.EndTextureMode();
             var settings = PostProcessSettings.Evaluate();
-            post.Apply(sceneTarget.Texture, settings, frame);
+            post.Apply(sceneTarget.Texture, settings, output, screenWidth, screenHeight, QualitySettings.Level >= PostProcessLevel);
             counters.DrawCalls += post.LastPasses;
         }
         else
         {
-            Raylib.BeginTextureMode(frame);
+            if (output.HasValue) Raylib.BeginTextureMode(output.Value);
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.EndTextureMode();
+            if (output.HasValue) Raylib.EndTextureMode();
         }
 
         if (DrawInterface != null)
         {
-            Raylib.BeginTextureMode(frame);
+            if (output.HasValue) Raylib.BeginTextureMode(output.Value);
             DrawInterface();
-            Raylib.EndTextureMode();
+            if (output.HasValue) Raylib.EndTextureMode();
         }
         texts.EndFrame();
         if (++framesRendered % 600 == 0)
@@ -101,9 +111,6 @@ public sealed class FrameRenderer : IDisposable
         }
         LastCounters = counters;
     }
-
-    /// <summary>Draws the finished frame over the whole window.</summary>
-    public void Present(int windowWidth, int windowHeight) => PostProcessPass.Blit(frame.Texture, windowWidth, windowHeight);
 
     private void DrawTargetCameras()
     {
@@ -194,6 +201,5 @@ public sealed class FrameRenderer : IDisposable
         scene.Dispose();
         texts.Dispose();
         textures.Dispose();
-        font.Dispose();
     }
 }

@@ -52,9 +52,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static readonly FarthestFirst Order = new();
     private static readonly NearestFirst SolidOrder = new();
     private readonly List<Solid> solids = new();
-    private SurfaceLook lastLook;
+    /// <summary>From this quality level up (High) surfaces are lit per pixel; below it per vertex.</summary>
+    public const int PixelLightingLevel = 2;
+
     private EngineCamera? viewCamera;
-    private bool haveLastLook;
+    private int pointCount;
 
     private readonly MeshCache meshes = new();
     private readonly LitShader lit = new();
@@ -73,7 +75,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         this.textures = textures;
         effects = new EffectsPainter(textures, texts);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = lit.Shader;
         outlineMaterial = Raylib.LoadMaterialDefault();
         outlineMaterial.Shader = outlineShader.Shader;
         whiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -187,7 +188,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             material.Maps[(int)MaterialMapIndex.Occlusion].Texture = default;
         }
-        lit.SetView(view);
+        lit.BeginView(view, QualitySettings.Level >= PixelLightingLevel);
+        pointCount = view.PointCount;
 
         var frustum = new ViewFrustum(cam, far);
         var eye = cam.Node.Position;
@@ -212,7 +214,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             solids.Add(new Solid(r, Vector3.DistanceSquared(eye, bounds.Center)));
         }
         solids.Sort(SolidOrder);
-        haveLastLook = false;
         foreach (var s in solids) DrawSurface(s.Renderer, s.Renderer.Look, ref counters, mainView);
 
         DrawOutlines(width, height, mask, frustum, ref counters);
@@ -250,20 +251,38 @@ public sealed unsafe class SceneRenderer : IDisposable
         // A camera cannot read the picture it is drawing into; such a surface shows plain colour meanwhile.
         bool usable = look.Texture != null && !ReferenceEquals(look.Texture, viewCamera?.Target);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = usable ? textures.Get(look.Texture!) : whiteTexture;
-        if (!haveLastLook || !SameShading(look, lastLook))
+        // Only the point lights whose range reaches the surface's bounds are added up for it.
+        Span<int> reaching = stackalloc int[RenderWorld.MaxPointLights];
+        int n = 0;
+        ulong key = 0;
+        if (!look.Unlit && pointCount > 0)
         {
-            lit.SetSurface(look);
-            lastLook = look;
-            haveLastLook = true;
+            var bounds = r.WorldBounds;
+            for (int i = 0; i < pointCount; i++)
+            {
+                var l = pointLights[i]!;
+                if (!Reaches(l.Node.Position, l.Range, bounds)) continue;
+                reaching[n++] = i;
+                key |= 1UL << i;
+            }
         }
+        material.Shader = lit.Prepare(look, reaching[..n], key);
         var model = Space.ModelMatrix(r.Node.LocalToWorld);
         foreach (var part in meshes.Get(r.Mesh!))
         {
             Raylib.DrawMesh(part, material, model);
             counters.DrawCalls++;
             counters.Triangles += part.TriangleCount;
+            if (count) counters.ViewTriangles += part.TriangleCount;
         }
         if (count) counters.Meshes++;
+    }
+
+    /// <summary>True when a sphere of the radius round the point touches the box.</summary>
+    private static bool Reaches(Vector3 point, float radius, in Lookout.Engine.Mathematics.Bounds box)
+    {
+        var nearest = Vector3.Clamp(point, box.Min, box.Max);
+        return Vector3.DistanceSquared(point, nearest) <= radius * radius;
     }
 
     private void DrawOutlines(int width, int height, int mask, in ViewFrustum frustum, ref DrawCounters counters)
@@ -307,9 +326,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             0f, 0f, -(far + near) / (far - near), -2f * far * near / (far - near),
             0f, 0f, -1f, 0f);
     }
-
-    private static bool SameShading(in SurfaceLook a, in SurfaceLook b) =>
-        a.Emission == b.Emission && a.Glow == b.Glow && a.Rim == b.Rim && a.Shine == b.Shine && a.Unlit == b.Unlit && a.TextureScale == b.TextureScale;
 
     private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 

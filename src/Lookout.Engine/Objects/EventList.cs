@@ -9,6 +9,7 @@ public class EventList
 {
     internal readonly List<PersistentCall> calls = new();
     private List<Action>? listeners;
+    private Action[]? snapshot;
 
     public IReadOnlyList<PersistentCall> StoredCalls => calls;
 
@@ -31,23 +32,35 @@ public class EventList
         return this;
     }
 
-    public void AddListener(Action listener) => (listeners ??= new()).Add(listener);
+    public void AddListener(Action listener)
+    {
+        (listeners ??= new()).Add(listener);
+        snapshot = null;
+    }
 
-    public void RemoveListener(Action listener) => listeners?.Remove(listener);
+    public void RemoveListener(Action listener)
+    {
+        if (listeners?.Remove(listener) == true) snapshot = null;
+    }
 
-    public void RemoveAllListeners() => listeners?.Clear();
+    public void RemoveAllListeners()
+    {
+        listeners?.Clear();
+        snapshot = null;
+    }
 
     /// <summary>Runs every callback in order.</summary>
     public void Invoke()
     {
-        for (int i = 0; i < calls.Count; i++) Guard(calls[i], null, false);
+        for (int i = 0; i < calls.Count; i++) Guard(calls[i]);
         InvokeListenersOnly();
     }
 
     private protected void InvokeListenersOnly()
     {
         if (listeners == null || listeners.Count == 0) return;
-        var copy = listeners.ToArray();
+        // The listeners as they were when the invoke began; a new copy is made only after a change.
+        var copy = snapshot ??= listeners.ToArray();
         foreach (var l in copy)
         {
             try
@@ -61,15 +74,23 @@ public class EventList
         }
     }
 
-    internal static void Guard(PersistentCall call, object? arg, bool hasArg)
+    internal static void Guard(PersistentCall call)
     {
         try
         {
-            call.Call(arg, hasArg);
+            call.Call();
         }
-        catch (System.Reflection.TargetInvocationException e) when (e.InnerException != null)
+        catch (Exception e)
         {
-            Runtime.Current.ReportFault(call.Target as Component, e.InnerException);
+            Runtime.Current.ReportFault(call.Target as Component, e);
+        }
+    }
+
+    internal static void Guard<T>(PersistentCall call, T argument)
+    {
+        try
+        {
+            call.Call(argument);
         }
         catch (Exception e)
         {

@@ -4,24 +4,33 @@ namespace Lookout.Engine.Objects;
 public class EventList<T> : EventList
 {
     private List<Action<T>>? typedListeners;
+    private Action<T>[]? typedSnapshot;
 
-    public void AddListener(Action<T> listener) => (typedListeners ??= new()).Add(listener);
+    public void AddListener(Action<T> listener)
+    {
+        (typedListeners ??= new()).Add(listener);
+        typedSnapshot = null;
+    }
 
-    public void RemoveListener(Action<T> listener) => typedListeners?.Remove(listener);
+    public void RemoveListener(Action<T> listener)
+    {
+        if (typedListeners?.Remove(listener) == true) typedSnapshot = null;
+    }
 
     public new void RemoveAllListeners()
     {
         base.RemoveAllListeners();
         typedListeners?.Clear();
+        typedSnapshot = null;
     }
 
     /// <summary>Runs every callback in order with the argument (stored calls with a fixed argument use theirs).</summary>
     public void Invoke(T argument)
     {
-        for (int i = 0; i < calls.Count; i++) Guard(calls[i], argument, true);
+        for (int i = 0; i < calls.Count; i++) Guard(calls[i], argument);
         base.InvokeListenersOnly();
         if (typedListeners == null || typedListeners.Count == 0) return;
-        var copy = typedListeners.ToArray();
+        var copy = typedSnapshot ??= typedListeners.ToArray();
         foreach (var l in copy)
         {
             try

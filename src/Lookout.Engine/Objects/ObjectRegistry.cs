@@ -266,6 +266,23 @@ internal sealed class ObjectRegistry
         foreach (var o in all) o.MarkDestroyed();
     }
 
+    /// <summary>Destroys one component now: disable step, destroy step, then it leaves its object.</summary>
+    public void DestroyComponent(Component c)
+    {
+        if (c.destroyedFlag) return;
+        if (c.running)
+        {
+            c.running = false;
+            Unregister(c);
+            Invoke(c, static x => x.OnDisable());
+        }
+        if (c.created) Invoke(c, static x => x.OnDestroy());
+        c.destroyedFlag = true;
+        runtime.Deferred.Cancel(c, null);
+        runtime.Deferred.StopAll(c);
+        c.SceneObject.components.Remove(c);
+    }
+
     /// <summary>Calls <see cref="Component.OnQuit"/> on every live component.</summary>
     public void RunQuit(IEnumerable<Scene> scenes)
     {

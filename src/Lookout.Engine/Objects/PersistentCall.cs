@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Lookout.Engine.Objects;
@@ -36,32 +37,70 @@ public sealed class PersistentCall
         _ => false,
     };
 
-    /// <summary>Calls the method; dynamic is the event's own argument, used when no fixed one is stored.</summary>
-    internal void Call(object? dynamic, bool hasDynamic)
+    /// <summary>Calls the method with the stored argument, or with none.</summary>
+    internal void Call()
     {
         if (TargetMissing) return;
-        var type = Target.GetType();
+        if (HasArgument && TryCallWithStored()) return;
+        CallWithNone();
+    }
+
+    /// <summary>Calls the method; the event's own argument is used when no fixed one is stored.</summary>
+    internal void Call<T>(T dynamic)
+    {
+        if (TargetMissing) return;
         if (HasArgument)
         {
-            var m = Find(type, Method, Argument?.GetType() ?? typeof(object));
-            if (m != null)
-            {
-                m.Invoke(Target, new[] { Argument });
-                return;
-            }
+            if (TryCallWithStored()) return;
         }
-        else if (hasDynamic)
+        else
         {
-            var m = Find(type, Method, dynamic?.GetType() ?? typeof(object));
+            // The runtime type of a reference argument picks the method, as a caller handing it in expects.
+            var argType = typeof(T).IsValueType ? typeof(T) : dynamic?.GetType() ?? typeof(object);
+            var m = Find(Target.GetType(), Method, argType);
             if (m != null)
             {
-                m.Invoke(Target, new[] { dynamic });
+                Invokers<T>.Of(m)(Target, dynamic);
                 return;
             }
         }
-        var none = Find(type, Method, null);
-        if (none == null) throw new MissingMethodException(type.Name, Method);
-        none.Invoke(Target, null);
+        CallWithNone();
+    }
+
+    private bool TryCallWithStored()
+    {
+        var m = Find(Target.GetType(), Method, Argument?.GetType() ?? typeof(object));
+        if (m == null) return false;
+        Invokers<object?>.Of(m)(Target, Argument);
+        return true;
+    }
+
+    private void CallWithNone()
+    {
+        var type = Target.GetType();
+        var none = Find(type, Method, null) ?? throw new MissingMethodException(type.Name, Method);
+        NoArgument.GetOrAdd(none, static m =>
+        {
+            var target = Expression.Parameter(typeof(object), "target");
+            return Expression.Lambda<Action<object>>(Expression.Call(Expression.Convert(target, m.DeclaringType!), m), target).Compile();
+        })(Target);
+    }
+
+    private static readonly ConcurrentDictionary<MethodInfo, Action<object>> NoArgument = new();
+
+    /// <summary>Compiled calls of one-parameter methods with an argument of type <typeparamref name="T"/>, one per method.</summary>
+    private static class Invokers<T>
+    {
+        private static readonly ConcurrentDictionary<MethodInfo, Action<object, T>> compiled = new();
+
+        public static Action<object, T> Of(MethodInfo method) => compiled.GetOrAdd(method, static m =>
+        {
+            var target = Expression.Parameter(typeof(object), "target");
+            var argument = Expression.Parameter(typeof(T), "argument");
+            var type = m.GetParameters()[0].ParameterType;
+            Expression value = type == typeof(T) ? argument : Expression.Convert(argument, type);
+            return Expression.Lambda<Action<object, T>>(Expression.Call(Expression.Convert(target, m.DeclaringType!), m, value), target, argument).Compile();
+        });
     }
 
     private static MethodInfo? Find(Type type, string name, Type? arg) => cache.GetOrAdd((type, name, arg), static key =>

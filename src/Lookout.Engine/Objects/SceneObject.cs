@@ -143,6 +143,16 @@ public sealed class SceneObject
         obj!.runtime.Objects.DestroyTree(obj);
     }
 
+    /// <summary>
+    /// Destroys one component at once (its disable and destroy steps run now) and takes it off its
+    /// object; the object and its other components stay. A missing or destroyed component is ignored.
+    /// </summary>
+    public static void DestroyNow(Component? component)
+    {
+        if (component == null || component.destroyedFlag || component.SceneObject == null) return;
+        component.SceneObject.runtime.Objects.DestroyComponent(component);
+    }
+
     /// <summary>Attaches a new component of the given kind and returns it.</summary>
     public T Attach<T>() where T : Component, new()
     {

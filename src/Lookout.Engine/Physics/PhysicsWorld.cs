@@ -52,6 +52,9 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal static PhysicsWorld Of(Runtime runtime) => runtime.GetSystem<PhysicsWorld>();
 
+    /// <summary>The simulation itself, for joints that tie its bodies together.</summary>
+    internal World? Simulation => world;
+
     /// <summary>The acceleration every body with gravity falls with, in units per second squared.</summary>
     public Vector3 Gravity
     {

@@ -4,7 +4,9 @@ namespace Lookout.Engine.Services;
 /// The publisher's analytics service: the level sets it up, then reports missions started and
 /// completed with a dictionary of parameters. Each report is kept in memory (<see cref="Reports"/>)
 /// and appended as one line of JSON (time, event, level, parameters) to <see cref="FileName"/> in
-/// the data folder. A folder that cannot be written costs one warning; reports are then kept in memory only.
+/// the data folder, with one write while the file is held, so the lines of two copies of the game
+/// never mix. A folder that cannot be written, or a file that is a link out of the folder, costs one
+/// warning; reports are then kept in memory only.
 /// </summary>
 public static class Analytics
 {

@@ -47,6 +47,26 @@ public static class SafeFile
         return true;
     }
 
+    /// <summary>Moves the file to the new name only if nobody holds that name at the moment of the move; false when it is taken.</summary>
+    /// <exception cref="IOException">The file could not be moved.</exception>
+    internal static bool MoveIfFree(string from, string to)
+    {
+        if (!OperatingSystem.IsWindows() && NativeFiles.LinkIfFree(from, to) is { } linked)
+        {
+            if (linked) File.Delete(from);
+            return linked;
+        }
+        try
+        {
+            File.Move(from, to, overwrite: false);
+            return true;
+        }
+        catch (IOException) when (Path.Exists(to))
+        {
+            return false;
+        }
+    }
+
     /// <summary>Gives the whole temporary file the name, only if nobody holds it at that moment; false when the name is taken.</summary>
     private static bool Claim(string temp, string full)
     {
@@ -125,13 +145,15 @@ public static class SafeFile
     /// <summary>
     /// Removes the temporary files in the folder (only those of the file, when one is given) that a
     /// killed write left behind: those last written longer ago than <paramref name="age"/>, so that
-    /// another copy's write in progress is left alone. Never fails.
+    /// another copy's write in progress is left alone. Given <paramref name="within"/>, nothing is
+    /// removed when the folder lies behind a link out of it. Never fails.
     /// </summary>
-    public static void RemoveStaleTemps(string folder, TimeSpan age, string? of = null)
+    public static void RemoveStaleTemps(string folder, TimeSpan age, string? of = null, string? within = null)
     {
         try
         {
             if (!Directory.Exists(folder)) return;
+            if (within != null && LinkOutOf(Path.Combine(folder, "_"), within, includeFile: false) != null) return;
             string pattern = (of != null ? Path.GetFileName(of) + "." : "") + "*" + TempEnding;
             string? owner = of != null ? Path.GetFullPath(of) : null;
             var now = DateTime.UtcNow;

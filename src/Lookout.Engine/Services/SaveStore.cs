@@ -2,11 +2,14 @@ namespace Lookout.Engine.Services;
 
 /// <summary>
 /// Stores whole records under keys, as JSON files in the run's data folder (created when missing).
-/// Saving writes a temporary file and renames it over the old one, which becomes the backup, so a
-/// crash never leaves a half-written save. Loading copies the stored public fields and properties
-/// into an existing object. A damaged save (unreadable, truncated, not JSON, of the wrong shape or
-/// larger than <see cref="MaxFileBytes"/>) is never an error: one warning is logged, the file is
-/// kept aside for inspection, the backup is used if it is good, and otherwise the object is left as it was.
+/// Saving keeps the old file as the backup and writes the new one, each whole through a temporary
+/// file of its own and a rename, so a crash, a kill or a second copy of the game saving at the same
+/// time never leaves a half-written save: the last save wins. A failed save is tried once more and
+/// then reported. Loading copies the stored public fields and properties into an existing object.
+/// A damaged save (truncated, not JSON, of the wrong shape or larger than <see cref="MaxFileBytes"/>)
+/// is never an error: one warning is logged, the file is kept aside for inspection, the backup is
+/// used if it is good, and otherwise the object is left as it was. A name that is not one of an
+/// enumeration's leaves only that member as it was, with a warning.
 /// </summary>
 public static class SaveStore
 {

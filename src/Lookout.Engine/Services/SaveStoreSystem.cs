@@ -371,18 +371,11 @@ internal sealed class SaveStoreSystem : EngineSystem
     {
         try
         {
-            File.Move(aside, path, overwrite: false);
+            if (!SafeFile.MoveIfFree(aside, path)) File.Delete(aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try
-            {
-                File.Delete(aside);
-            }
-            catch (Exception f) when (f is IOException or UnauthorizedAccessException)
-            {
-                // Left as a dated file; it is a whole record and harms nothing.
-            }
+            // Left as a dated file; it is a whole record and harms nothing.
         }
     }
 
@@ -395,8 +388,11 @@ internal sealed class SaveStoreSystem : EngineSystem
             BeforeSetAside?.Invoke(path);
             string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
             string dest = $"{path}.bad-{stamp}";
-            for (int n = 1; Path.Exists(dest); n++) dest = $"{path}.bad-{stamp}-{n}";
-            File.Move(path, dest, overwrite: false);
+            for (int n = 1; !SafeFile.MoveIfFree(path, dest); n++)
+            {
+                if (n > 100) throw new IOException($"{n} names for it are taken");
+                dest = $"{path}.bad-{stamp}-{n}";
+            }
             return dest;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

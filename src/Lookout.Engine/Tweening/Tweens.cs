@@ -2,6 +2,7 @@ using System.Numerics;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
+using Lookout.Engine.Tweening.Targets;
 
 namespace Lookout.Engine.Tweening;
 
@@ -23,23 +24,23 @@ public static class Tweens
 
     /// <summary>A float from the getter's value to the end.</summary>
     public static TweenHandle Run(Func<float> getter, Action<float> setter, float end, Pace pace) =>
-        Value(TweenTarget.Float, getter, setter, new Vector4(end, 0, 0, 0), pace);
+        Value(ValueTarget<float, FloatPack>.Instance, getter, setter, new Vector4(end, 0, 0, 0), pace);
 
     /// <summary>A two-component vector from the getter's value to the end.</summary>
     public static TweenHandle Run(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, Pace pace) =>
-        Value(TweenTarget.Vector2, getter, setter, new Vector4(end, 0, 0), pace);
+        Value(ValueTarget<Vector2, Vector2Pack>.Instance, getter, setter, new Vector4(end, 0, 0), pace);
 
     /// <summary>A three-component vector from the getter's value to the end.</summary>
     public static TweenHandle Run(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, Pace pace) =>
-        Value(TweenTarget.Vector3, getter, setter, new Vector4(end, 0), pace);
+        Value(ValueTarget<Vector3, Vector3Pack>.Instance, getter, setter, new Vector4(end, 0), pace);
 
     /// <summary>A four-component vector from the getter's value to the end.</summary>
     public static TweenHandle Run(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, Pace pace) =>
-        Value(TweenTarget.Vector4, getter, setter, end, pace);
+        Value(ValueTarget<Vector4, Vector4Pack>.Instance, getter, setter, end, pace);
 
     /// <summary>A colour, all four channels, from the getter's value to the end.</summary>
     public static TweenHandle Run(Func<Color> getter, Action<Color> setter, Color end, Pace pace) =>
-        Value(TweenTarget.Color, getter, setter, new Vector4(end.R, end.G, end.B, end.A), pace);
+        Value(ValueTarget<Color, ColorPack>.Instance, getter, setter, new Vector4(end.R, end.G, end.B, end.A), pace);
 
     private static TweenHandle Value(TweenTarget target, Delegate getter, Delegate setter, Vector4 end, Pace pace)
     {
@@ -71,7 +72,7 @@ public static class Tweens
     /// <summary>The node's world position to the end.</summary>
     public static TweenHandle Glide(Node node, Vector3 end, Pace pace)
     {
-        var c = OnNode(TweenTarget.Position, node, pace);
+        var c = OnNode(PositionTarget.Instance, node, pace);
         c.To = new Vector4(end, 0);
         return new TweenHandle(c);
     }
@@ -79,7 +80,7 @@ public static class Tweens
     /// <summary>The node's local position to the end.</summary>
     public static TweenHandle GlideLocal(Node node, Vector3 end, Pace pace)
     {
-        var c = OnNode(TweenTarget.LocalPosition, node, pace);
+        var c = OnNode(LocalPositionTarget.Instance, node, pace);
         c.To = new Vector4(end, 0);
         return new TweenHandle(c);
     }
@@ -87,7 +88,7 @@ public static class Tweens
     /// <summary>One axis of the node's world position to the end; the other axes stay free for other code.</summary>
     public static TweenHandle GlideAxis(Node node, Axis axis, float end, Pace pace)
     {
-        var c = OnNode(TweenTarget.PositionAxis, node, pace);
+        var c = OnNode(PositionAxisTarget.Instance, node, pace);
         c.Axis = axis;
         c.To = new Vector4(end, 0, 0, 0);
         return new TweenHandle(c);
@@ -99,7 +100,7 @@ public static class Tweens
     /// <summary>The node's world rotation to the end, the shortest way.</summary>
     public static TweenHandle Turn(Node node, Quaternion end, Pace pace)
     {
-        var c = OnNode(TweenTarget.Rotation, node, pace);
+        var c = OnNode(RotationTarget.Instance, node, pace);
         c.ToRotation = Quaternion.Normalize(end);
         return new TweenHandle(c);
     }
@@ -110,7 +111,7 @@ public static class Tweens
     /// <summary>The node's local rotation to the end, the shortest way.</summary>
     public static TweenHandle TurnLocal(Node node, Quaternion end, Pace pace)
     {
-        var c = OnNode(TweenTarget.LocalRotation, node, pace);
+        var c = OnNode(LocalRotationTarget.Instance, node, pace);
         c.ToRotation = Quaternion.Normalize(end);
         return new TweenHandle(c);
     }
@@ -118,7 +119,7 @@ public static class Tweens
     /// <summary>The node's local scale to the end.</summary>
     public static TweenHandle Rescale(Node node, Vector3 end, Pace pace)
     {
-        var c = OnNode(TweenTarget.LocalScale, node, pace);
+        var c = OnNode(LocalScaleTarget.Instance, node, pace);
         c.To = new Vector4(end, 0);
         return new TweenHandle(c);
     }
@@ -127,7 +128,7 @@ public static class Tweens
     public static TweenHandle Zoom(Camera camera, float endFieldOfView, Pace pace)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        var c = S.Rent(TweenTarget.FieldOfView, pace);
+        var c = S.Rent(FieldOfViewTarget.Instance, pace);
         c.Camera = camera;
         c.Bound = camera.SceneObject;
         c.To = new Vector4(endFieldOfView, 0, 0, 0);
@@ -145,7 +146,7 @@ public static class Tweens
         bool closed = false, bool facePath = false, int samplesPerSegment = 10)
     {
         ArgumentNullException.ThrowIfNull(points);
-        var c = OnNode(TweenTarget.Path, node, pace);
+        var c = OnNode(PathTarget.Instance, node, pace);
         for (int i = 0; i < points.Count; i++) c.PathPoints.Add(points[i]);
         c.PathKind = kind;
         c.PathClosed = closed;

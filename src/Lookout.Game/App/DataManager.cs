@@ -3,7 +3,7 @@ using Lookout.Engine.Objects;
 namespace Lookout.Game.App;
 
 /// <summary>
-/// The data service: holds the app's four data records, set on its resource template
+/// The data service: holds the app's data records (the four settings records and the best stars per level), set on its resource template
 /// "SYS Data Manager". Made on first request and kept for the whole run.
 /// <para>Life cycle: <c>OnCreate</c> registers it as the service instance.</para>
 /// </summary>
@@ -25,6 +25,9 @@ public class DataManager : Component
 
     /// <summary>The graphics quality profiles.</summary>
     [SetInContent] public QualityData? qualityData;
+
+    /// <summary>The best stars of each level; made empty on first use when the template has none.</summary>
+    public LevelStars? levelStars;
 
     /// <summary>The data service, made from its template on first request (and again if it was destroyed).</summary>
     public static DataManager Instance
@@ -50,6 +53,9 @@ public class DataManager : Component
 
     /// <summary>The service's graphics quality profiles.</summary>
     public static QualityData QualityData => Required(Instance.qualityData, nameof(qualityData));
+
+    /// <summary>The service's record of best stars per level, loaded from storage on first use in a run.</summary>
+    public static LevelStars LevelStars => (Instance.levelStars ??= new LevelStars { Name = "Level Stars" }).Loaded();
 
     protected override void OnCreate() => instance.Store(this);
 

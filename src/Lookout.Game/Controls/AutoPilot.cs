@@ -6,6 +6,7 @@ using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Physics;
 using Lookout.Engine.Rendering;
+using Lookout.Game.Photo;
 using Lookout.Game.Play;
 using Lookout.Game.UI;
 
@@ -45,6 +46,9 @@ public sealed class AutoPilot : EngineSystem
     /// <summary>The camera tilt (degrees down) the pilot first views the target from; a roof in the way makes it steeper.</summary>
     public float FirstTilt = 58f;
 
+    /// <summary>How near the inner frame's centre the pilot brings the target before it holds (a share of the frame's half): a centred photo earns its stars.</summary>
+    public float AimOffset = 0.12f;
+
     /// <summary>Farthest a drag on the turning area goes, in pixels.</summary>
     public float TurnReach = 100f;
 
@@ -54,6 +58,10 @@ public sealed class AutoPilot : EngineSystem
     // The least push that moves the knob past the stick's dead zone: a slow creep.
     private const float CreepPush = 0.25f;
     private const float TiltStep = 8f;
+    // Share of the target's box that may be hidden in a photo the pilot takes, and the real seconds
+    // near the target after which it takes the photo anyway.
+    private const float MostCover = 0.1f;
+    private const double PatienceForCover = 25.0;
     // A drag must pass the turning area's 20-pixel dead zone before smaller ones count.
     private const float SmallestDrag = 22f;
 
@@ -65,6 +73,8 @@ public sealed class AutoPilot : EngineSystem
     private double waitUntil;
     private double holdPressedAt;
     private bool liftedForHold;
+    private bool aiming;
+    private double nearSince;
     private float viewTilt = 58f;
     private float viewBearing;
     private double rethinkAt;
@@ -117,6 +127,7 @@ public sealed class AutoPilot : EngineSystem
         stage = Stage.Idle;
         viewTilt = FirstTilt;
         rethinkAt = 0;
+        aiming = false;
     }
 
     /// <summary>Works out the stage from what shows (and keeps what it needs to act on).</summary>
@@ -188,7 +199,8 @@ public sealed class AutoPilot : EngineSystem
         float speed = flyer.Get<Rigidbody>()?.Velocity.Length() ?? 0f;
         var screen = camera.WorldToScreenPoint(aim);
         bool framed = screen.Z > 0f && game.IsPointInFrame(new Vector3(screen.X - Screen.Width / 2, screen.Y - Screen.Height / 2, 0f));
-        bool inSight = InSight(eye, aim);
+        // In sight means the framed point and nearly all of the target's box (a photo with cover earns fewer stars).
+        bool inSight = InSight(eye, aim) && (Clear(mission, eye) || Time.RealNow - nearSince > PatienceForCover);
 
         // Far off it flies at the target with the camera on it. Near, it picks a spot to view the
         // target from, straight ahead and tilted down, with nothing solid in between (steeper, or
@@ -197,7 +209,7 @@ public sealed class AutoPilot : EngineSystem
         float bearing = Rotations.HeadingOf(flat);
         if (near && (Time.RealNow >= rethinkAt || Vector3.Distance(aim, viewedFrom) > 1.5f))
         {
-            ChooseView(aim, height, bearing, flyer.camAngleLimit);
+            ChooseView(mission, aim, height, bearing, flyer.camAngleLimit);
             rethinkAt = Time.RealNow + 0.5;
             viewedFrom = aim;
         }
@@ -208,8 +220,23 @@ public sealed class AutoPilot : EngineSystem
         float offGoal = toGoal.Length();
         float pitchError = tilt - Signed(flyer.camTrans!.LocalEuler.X);
 
-        if (near && level.isNear && framed && inSight && speed < SlowEnough && MathF.Abs(pitchError) < PitchTolerance * 1.5f)
+        if (!near)
         {
+            aiming = false;
+            nearSince = Time.RealNow;
+        }
+        if (near && level.isNear && framed && inSight && speed < SlowEnough && (aiming || MathF.Abs(pitchError) < PitchTolerance * 1.5f))
+        {
+            // Close enough: small turns bring the target to the frame's centre before the finger goes on it.
+            var off = FrameOffset(game, screen);
+            if (off.Length() > AimOffset)
+            {
+                aiming = true;
+                move.Lift();
+                liftedForHold = false;
+                Turn(area, game, new Vector2(Math.Clamp(off.X * 0.6f, -1f, 1f), Math.Clamp(off.Y * 0.6f, -1f, 1f)));
+                return;
+            }
             // Hands off the sticks for a frame, then a finger on the target.
             if (!liftedForHold)
             {
@@ -218,6 +245,7 @@ public sealed class AutoPilot : EngineSystem
                 return;
             }
             liftedForHold = false;
+            aiming = false;
             hold.Press(new Vector2(screen.X, screen.Y));
             holdPressedAt = Time.RealNow;
             Holds++;
@@ -240,27 +268,45 @@ public sealed class AutoPilot : EngineSystem
     }
 
     /// <summary>
-    /// Picks the tilt and the side to view the target from: the gentlest tilt, and the side nearest
-    /// the way the drone now looks at it, from which nothing solid stands in between.
+    /// Picks the tilt and the side to view the target from: the gentlest tilt from the first one
+    /// down, and the side nearest the way the drone now looks at it, from which nothing solid stands
+    /// in between; failing that, shallower tilts (a target seen through a window is seen from in front
+    /// and little above).
     /// </summary>
-    private void ChooseView(Vector3 aim, float height, float bearing, Vector2 limits)
+    private void ChooseView(Target mission, Vector3 aim, float height, float bearing, Vector2 limits)
     {
         float steepest = limits.Y - 2f;
-        for (float tilt = MathF.Min(FirstTilt, steepest); ; tilt = MathF.Min(tilt + TiltStep, steepest))
+        float shallowest = MathF.Max(limits.X + 10f, 14f);
+        float first = MathF.Min(FirstTilt, steepest);
+        for (int i = 0; ; i++)
         {
+            float steeper = first + i * TiltStep;
+            float shallower = first - (i - StepsDown(first, steepest) + 1) * TiltStep;
+            float tilt = steeper <= steepest ? steeper : shallower;
+            if (tilt < shallowest) break;
             float standOff = height / MathF.Tan(float.DegreesToRadians(tilt));
             foreach (float turn in Sides)
             {
                 var eye = aim - Heading(bearing + turn) * standOff + new Vector3(0f, height, 0f);
-                if (!InSight(eye, aim)) continue;
+                if (!InSight(eye, aim) || !Clear(mission, eye)) continue;
                 viewTilt = tilt;
                 viewBearing = bearing + turn;
                 return;
             }
-            if (tilt >= steepest) break;
         }
         viewTilt = steepest;
         viewBearing = bearing;
+    }
+
+    // How many tilt steps there are from the first tilt to the steepest (the shallower ones come after them).
+    private static int StepsDown(float first, float steepest) => (int)MathF.Floor((steepest - first) / TiltStep) + 1;
+    /// <summary>The screen point's offset from the inner frame's centre, in shares of the frame's half (right and up positive).</summary>
+    private static Vector2 FrameOffset(UIGamePage page, Vector3 screen)
+    {
+        var c = page.trans_CamMidPoint!.LocalPosition;
+        var half = page.rect_InnerFrame * 0.5f;
+        if (!(half.X > 0f) || !(half.Y > 0f)) return Vector2.Zero;
+        return new Vector2((screen.X - Screen.Width / 2 - c.X) / half.X, (screen.Y - Screen.Height / 2 - c.Y) / half.Y);
     }
 
     private static readonly float[] Sides = { 0f, 30f, -30f, 60f, -60f, 90f, -90f, 120f, -120f, 150f, -150f, 180f };
@@ -270,6 +316,9 @@ public sealed class AutoPilot : EngineSystem
         float a = float.DegreesToRadians(degrees);
         return new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
     }
+
+    /// <summary>True when next to nothing of the target's box is hidden from the eye.</summary>
+    private static bool Clear(Target mission, Vector3 eye) => PhotoJudge.HiddenShare(mission, PhotoJudge.BoundsOf(mission), eye) <= MostCover;
 
     /// <summary>True when nothing solid (but targets and what ignores rays) stands between the eye and the point.</summary>
     private static bool InSight(Vector3 eye, Vector3 point)

@@ -129,7 +129,7 @@ public class PhotoKeeper : Component
         try
         {
             var bytes = PngEncoder.Encode(picture, opaque: true);
-            SafeFile.RemoveStaleTemps(folder, TimeSpan.FromMinutes(1)); // left by a copy killed while saving
+            SafeFile.RemoveStaleTemps(folder, TimeSpan.FromMinutes(1), within: dataFolder); // left by a copy killed while saving
             // The picture is written whole under a temporary name and then takes a name nobody holds,
             // claimed at that moment: another copy of the game saving in the same second picks the next one.
             for (int n = 1; n <= MaxNameTries; n++)

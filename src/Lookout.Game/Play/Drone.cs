@@ -109,6 +109,9 @@ public class Drone : Component
     /// <summary>The world Euler angles the body is being turned toward.</summary>
     public Vector3 TargetAngle => transTargetAngle;
 
+    /// <summary>Raised when a focus starts, before the drone turns: the target is still where the player framed it.</summary>
+    public event Action<Target>? FocusStarted;
+
     /// <summary>Starts the rise after half a second.</summary>
     public void GameStart() => CallLater(nameof(StartRise), RISE_DELAY);
 
@@ -120,6 +123,7 @@ public class Drone : Component
         isFocus = true;
         preAngle_Trans = Node.Euler;
         preAngle_Cam = camTrans!.LocalEuler;
+        FocusStarted?.Invoke(target);
     }
 
     /// <summary>Turns back to the view before the focus over half a second; then the drone is steerable again.</summary>

@@ -50,6 +50,9 @@ public abstract class InOutTween<T> : Tweenable where T : struct
     /// <summary>Runs when an out tween finishes.</summary>
     public EventList onOutComplete = new();
 
+    /// <summary>The state behind <see cref="Tweenable.State"/> (true = in).</summary>
+    public bool state;
+
     [NoClone] private readonly TweenRules rules;
     [NoClone] private TweenHandle tween;
     [NoClone] private bool ignoreStartState;
@@ -70,8 +73,19 @@ public abstract class InOutTween<T> : Tweenable where T : struct
         outDone = OnOutComplete;
     }
 
-    /// <summary>The kind's own state field behind <see cref="State"/>.</summary>
-    protected abstract ref bool StateField { get; }
+    /// <summary>Seconds of the in tween.</summary>
+    public float TimeIn
+    {
+        get => timeIn;
+        set => timeIn = value;
+    }
+
+    /// <summary>Seconds of the out tween.</summary>
+    public float TimeOut
+    {
+        get => timeOut;
+        set => timeOut = value;
+    }
 
     /// <summary>The state to take before the first frame: true for in, false for out, null to leave it.</summary>
     protected abstract bool? StartsIn { get; }
@@ -94,10 +108,9 @@ public abstract class InOutTween<T> : Tweenable where T : struct
     /// <inheritdoc />
     public override bool State
     {
-        get => StateField;
+        get => state;
         set
         {
-            ref bool state = ref StateField;
             if (rules.WriteCancelsStartState) ignoreStartState = true;
             if (value == state && !rules.RestartsOnSameState) return;
             var step = rules.Activation;
@@ -127,7 +140,7 @@ public abstract class InOutTween<T> : Tweenable where T : struct
     /// <inheritdoc />
     public override void In()
     {
-        if (StateField) return;
+        if (state) return;
         ShowValue(valueOut);
         State = true;
     }
@@ -135,7 +148,7 @@ public abstract class InOutTween<T> : Tweenable where T : struct
     /// <inheritdoc />
     public override void Out()
     {
-        if (!StateField) return;
+        if (!state) return;
         ShowValue(valueIn);
         State = false;
     }
@@ -157,7 +170,7 @@ public abstract class InOutTween<T> : Tweenable where T : struct
     /// <summary>Takes the state and its end value at once, without a tween and without events; a running tween goes on.</summary>
     public void ForceSetState(bool state)
     {
-        StateField = state;
+        this.state = state;
         ShowValue(state ? valueIn : valueOut);
     }
 
@@ -188,14 +201,14 @@ public abstract class InOutTween<T> : Tweenable where T : struct
     protected override void OnStart()
     {
         if (ignoreStartState || StartsIn is not { } startIn) return;
-        StateField = startIn;
+        state = startIn;
         ShowValue(startIn ? valueIn : valueOut);
     }
 
     /// <summary>The in tween finished: the state (unless the rules keep it), the event list, then the chained out transition.</summary>
     protected virtual void OnInComplete()
     {
-        if (!rules.FinishKeepsState) StateField = true;
+        if (!rules.FinishKeepsState) state = true;
         onInComplete?.Invoke();
         if (ChainsOutAfterIn) Out();
     }
@@ -203,7 +216,7 @@ public abstract class InOutTween<T> : Tweenable where T : struct
     /// <summary>The out tween finished: the state (unless the rules keep it), then the event list and the destruction or deactivation in the kind's order.</summary>
     protected virtual void OnOutComplete()
     {
-        if (!rules.FinishKeepsState) StateField = false;
+        if (!rules.FinishKeepsState) state = false;
         if (rules.RemovesBeforeOutEvent)
         {
             RemoveAfterOut();
@@ -224,19 +237,19 @@ public abstract class InOutTween<T> : Tweenable where T : struct
 
     private T ReadCurrent() => curValue;
 
-    /// <summary>A tween from the current value to the end, through the library's form for the value type.</summary>
+    /// <summary>A tween from the current value to the end, through the library's form for the value type (T is that type, so the delegates are taken as they are).</summary>
     private TweenHandle Run(T end, float seconds)
     {
         if (typeof(T) == typeof(float))
-            return Tweens.Run((Func<float>)(object)readCurrent, (Action<float>)(object)showValue, Unsafe.As<T, float>(ref end), seconds);
+            return Tweens.Run(Unsafe.As<Func<float>>(readCurrent), Unsafe.As<Action<float>>(showValue), Unsafe.As<T, float>(ref end), seconds);
         if (typeof(T) == typeof(Vector2))
-            return Tweens.Run((Func<Vector2>)(object)readCurrent, (Action<Vector2>)(object)showValue, Unsafe.As<T, Vector2>(ref end), seconds);
+            return Tweens.Run(Unsafe.As<Func<Vector2>>(readCurrent), Unsafe.As<Action<Vector2>>(showValue), Unsafe.As<T, Vector2>(ref end), seconds);
         if (typeof(T) == typeof(Vector3))
-            return Tweens.Run((Func<Vector3>)(object)readCurrent, (Action<Vector3>)(object)showValue, Unsafe.As<T, Vector3>(ref end), seconds);
+            return Tweens.Run(Unsafe.As<Func<Vector3>>(readCurrent), Unsafe.As<Action<Vector3>>(showValue), Unsafe.As<T, Vector3>(ref end), seconds);
         if (typeof(T) == typeof(Vector4))
-            return Tweens.Run((Func<Vector4>)(object)readCurrent, (Action<Vector4>)(object)showValue, Unsafe.As<T, Vector4>(ref end), seconds);
+            return Tweens.Run(Unsafe.As<Func<Vector4>>(readCurrent), Unsafe.As<Action<Vector4>>(showValue), Unsafe.As<T, Vector4>(ref end), seconds);
         if (typeof(T) == typeof(Color))
-            return Tweens.Run((Func<Color>)(object)readCurrent, (Action<Color>)(object)showValue, Unsafe.As<T, Color>(ref end), seconds);
+            return Tweens.Run(Unsafe.As<Func<Color>>(readCurrent), Unsafe.As<Action<Color>>(showValue), Unsafe.As<T, Color>(ref end), seconds);
         throw new NotSupportedException($"{GetType().Name}: values of type {typeof(T).Name} cannot be tweened.");
     }
 }

@@ -24,9 +24,6 @@ public abstract class RelativeTween<TTarget> : ObjectTween<float> where TTarget 
     /// <summary>The values are factors on the component's own setting (unless <see cref="relative"/> is set).</summary>
     public bool multiplier;
 
-    /// <summary>The state behind <see cref="Tweenable.State"/>.</summary>
-    public bool state;
-
     [NoClone] private float originValue;
     [NoClone] private bool originValueSetted;
     private TTarget? target;
@@ -36,22 +33,6 @@ public abstract class RelativeTween<TTarget> : ObjectTween<float> where TTarget 
         : base(new TweenRules { WriteCancelsStartState = true, Activation = TweenRules.ActivationStep.BeforeStoring })
     {
     }
-
-    /// <summary>Seconds of the in tween.</summary>
-    public float TimeIn
-    {
-        get => timeIn;
-        set => timeIn = value;
-    }
-
-    /// <summary>Seconds of the out tween.</summary>
-    public float TimeOut
-    {
-        get => timeOut;
-        set => timeOut = value;
-    }
-
-    protected override ref bool StateField => ref state;
 
     /// <summary>The setting this kind moves, as the component has it.</summary>
     protected abstract float Read(TTarget target);

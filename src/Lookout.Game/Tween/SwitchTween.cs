@@ -10,8 +10,8 @@ namespace Lookout.Game.Tween;
 /// </summary>
 public abstract class SwitchTween : Tweenable
 {
-    /// <summary>The kind's own state field behind <see cref="Tweenable.State"/>.</summary>
-    protected abstract ref bool StateField { get; }
+    /// <summary>The state behind <see cref="Tweenable.State"/> (true = in).</summary>
+    public bool state;
 
     /// <summary>Takes the given end at once, without a tween and without events.</summary>
     public abstract void ForceSetState(bool state);
@@ -19,13 +19,13 @@ public abstract class SwitchTween : Tweenable
     /// <inheritdoc />
     public override void In()
     {
-        if (!StateField) State = true;
+        if (!state) State = true;
     }
 
     /// <inheritdoc />
     public override void Out()
     {
-        if (StateField) State = false;
+        if (state) State = false;
     }
 
     /// <inheritdoc />
@@ -45,7 +45,7 @@ public abstract class SwitchTween : Tweenable
     /// <summary>Switches out when in, in when out.</summary>
     public void Switch()
     {
-        if (StateField) Out();
+        if (state) Out();
         else In();
     }
 }

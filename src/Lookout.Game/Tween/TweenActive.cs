@@ -34,9 +34,6 @@ public class TweenActive : SwitchTween
     /// <summary>Runs when an out wait finishes, after the object is hidden.</summary>
     public EventList onOutComplete = new();
 
-    /// <summary>The state behind <see cref="State"/>.</summary>
-    public bool state;
-
     [NoClone] private TweenHandle tween;
     private float curValue;
 
@@ -52,8 +49,6 @@ public class TweenActive : SwitchTween
         inDone = OnInComplete;
         outDone = OnOutComplete;
     }
-
-    protected override ref bool StateField => ref state;
 
     /// <inheritdoc />
     public override bool State

@@ -33,7 +33,6 @@ public class TweenAlpha : ObjectTween<float>
     private SpriteRenderer? spriteRenderer;
     private Text? text;
     private WorldText? worldText;
-    private bool state;
     [NoClone] private float originValue;
 
     public TweenAlpha()
@@ -59,8 +58,6 @@ public class TweenAlpha : ObjectTween<float>
         Text,
         WorldText,
     }
-
-    protected override ref bool StateField => ref state;
 
     protected override bool? StartsIn => StartOf(startState);
 

@@ -30,9 +30,6 @@ public class TweenColor : ObjectTween<Color>
     private WorldText? text;
     private Image? image;
 
-    /// <summary>The state behind <see cref="Tweenable.State"/>.</summary>
-    public bool state;
-
     public TweenColor()
         : base(new TweenRules
         {
@@ -47,8 +44,6 @@ public class TweenColor : ObjectTween<Color>
         timeIn = 1f;
         timeOut = 1f;
     }
-
-    protected override ref bool StateField => ref state;
 
     protected override bool? StartsIn => StartOf(startState);
 

@@ -29,9 +29,6 @@ public class TweenIntensity : ObjectTween<float>
     [NoClone] private float originValue;
     [NoClone] private bool originValueSetted;
 
-    /// <summary>The state behind <see cref="Tweenable.State"/>.</summary>
-    public bool state;
-
     public TweenIntensity()
         : base(new TweenRules { Activation = TweenRules.ActivationStep.AfterStopping, RemovesBeforeOutEvent = true })
     {
@@ -39,8 +36,6 @@ public class TweenIntensity : ObjectTween<float>
         timeIn = 1f;
         timeOut = 1f;
     }
-
-    protected override ref bool StateField => ref state;
 
     protected override bool? StartsIn => startState;
 

@@ -49,9 +49,6 @@ public class TweenMPB : ObjectTween<Vector4>
     /// <summary>When set, gives the out duration instead of <see cref="InOutTween{T}.timeOut"/>; asked once per tween.</summary>
     public TweenRotation.ExternalTimeDelegate? externalTimeOut;
 
-    /// <summary>The state behind <see cref="Tweenable.State"/>.</summary>
-    public bool state;
-
     private Drawable? renderer;
     [NoClone] private readonly PropertyBlock mpb = new();
 
@@ -59,22 +56,6 @@ public class TweenMPB : ObjectTween<Vector4>
         : base(new TweenRules { Activation = TweenRules.ActivationStep.BeforeStoring })
     {
     }
-
-    /// <summary>Seconds of the in tween.</summary>
-    public float TimeIn
-    {
-        get => timeIn;
-        set => timeIn = value;
-    }
-
-    /// <summary>Seconds of the out tween.</summary>
-    public float TimeOut
-    {
-        get => timeOut;
-        set => timeOut = value;
-    }
-
-    protected override ref bool StateField => ref state;
 
     protected override bool? StartsIn => StartOf(startState);
 

@@ -26,9 +26,6 @@ public class TweenMaterial : SwitchTween
     private MeshRenderer? renderer;
     private Image? image;
     private Text? label;
-    private bool state;
-
-    protected override ref bool StateField => ref state;
 
     /// <inheritdoc />
     public override bool State

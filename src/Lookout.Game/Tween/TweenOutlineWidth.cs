@@ -31,9 +31,6 @@ public class TweenOutlineWidth : InOutTween<float>
     /// <summary>A finished in tween starts the out transition at once.</summary>
     public bool triggerOutWhenInComplete;
 
-    /// <summary>The state behind <see cref="Tweenable.State"/>.</summary>
-    public bool state;
-
     private MeshOutline? outline;
 
     public TweenOutlineWidth()
@@ -41,22 +38,6 @@ public class TweenOutlineWidth : InOutTween<float>
     {
         valueIn = 1f;
     }
-
-    /// <summary>Seconds of the in tween.</summary>
-    public float TimeIn
-    {
-        get => timeIn;
-        set => timeIn = value;
-    }
-
-    /// <summary>Seconds of the out tween.</summary>
-    public float TimeOut
-    {
-        get => timeOut;
-        set => timeOut = value;
-    }
-
-    protected override ref bool StateField => ref state;
 
     protected override bool? StartsIn => startState;
 

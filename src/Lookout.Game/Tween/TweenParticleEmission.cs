@@ -23,9 +23,6 @@ public class TweenParticleEmission : ObjectTween<float>
 
     private ParticleEmitter? ps;
 
-    /// <summary>The state behind <see cref="Tweenable.State"/>.</summary>
-    public bool state;
-
     public TweenParticleEmission()
         : base(new TweenRules { Activation = TweenRules.ActivationStep.AfterStoppingWhenIn, RemovesBeforeOutEvent = true })
     {
@@ -33,8 +30,6 @@ public class TweenParticleEmission : ObjectTween<float>
         timeIn = 1f;
         timeOut = 1f;
     }
-
-    protected override ref bool StateField => ref state;
 
     protected override bool? StartsIn => startState;
 

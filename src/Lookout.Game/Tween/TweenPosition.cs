@@ -38,9 +38,6 @@ public class TweenPosition : ObjectTween<Vector3>
     /// <summary>A finished in tween starts the out transition at once.</summary>
     public bool triggerOutWhenInComplete;
 
-    /// <summary>The state behind <see cref="Tweenable.State"/>.</summary>
-    public bool state;
-
     [NoClone] private Vector3 originValue;
     private RectNode? rectNode;
 
@@ -48,22 +45,6 @@ public class TweenPosition : ObjectTween<Vector3>
         : base(new TweenRules { Activation = TweenRules.ActivationStep.BeforeStoring })
     {
     }
-
-    /// <summary>Seconds of the in tween.</summary>
-    public float TimeIn
-    {
-        get => timeIn;
-        set => timeIn = value;
-    }
-
-    /// <summary>Seconds of the out tween.</summary>
-    public float TimeOut
-    {
-        get => timeOut;
-        set => timeOut = value;
-    }
-
-    protected override ref bool StateField => ref state;
 
     protected override bool? StartsIn => StartOf(startState);
 

@@ -43,9 +43,6 @@ public class TweenRotation : InOutTween<Vector3>
     /// <summary>When set, gives the out duration instead of <see cref="InOutTween{T}.timeOut"/>; asked once per tween.</summary>
     public ExternalTimeDelegate? externalTimeOut;
 
-    /// <summary>The state behind <see cref="Tweenable.State"/>.</summary>
-    public bool state;
-
     [NoClone] private Vector3 originRot;
     [NoClone] private bool originRotSetted;
     private Node? trans;
@@ -54,8 +51,6 @@ public class TweenRotation : InOutTween<Vector3>
         : base(new TweenRules { FinishKeepsState = true })
     {
     }
-
-    protected override ref bool StateField => ref state;
 
     protected override bool? StartsIn => startState;
 

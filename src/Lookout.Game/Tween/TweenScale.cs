@@ -37,9 +37,6 @@ public class TweenScale : ObjectTween<Vector3>
     /// <summary>A finished in tween starts the out transition at once.</summary>
     public bool triggerOutWhenInComplete;
 
-    /// <summary>The state behind <see cref="Tweenable.State"/>.</summary>
-    public bool state;
-
     [NoClone] private Vector3 originScale;
     [NoClone] private bool originScaleSetted;
     private RectNode? rectNode;
@@ -50,8 +47,6 @@ public class TweenScale : ObjectTween<Vector3>
     {
         valueIn = new Vector3(1f, 1f, 0f);
     }
-
-    protected override ref bool StateField => ref state;
 
     protected override bool? StartsIn => StartOf(startState);
 

@@ -32,9 +32,6 @@ public class TweenSize : ObjectTween<Vector2>
     /// <summary>A finished in tween starts the out transition at once.</summary>
     public bool triggerOutWhenInComplete;
 
-    /// <summary>The state behind <see cref="Tweenable.State"/>.</summary>
-    public bool state;
-
     [NoClone] private Vector3 originValue;
     [NoClone] private bool originValueSet;
     private RectNode? rectNode;
@@ -45,22 +42,6 @@ public class TweenSize : ObjectTween<Vector2>
         valueIn = new Vector2(100f, 100f);
         valueOut = new Vector2(50f, 50f);
     }
-
-    /// <summary>Seconds of the in tween.</summary>
-    public float TimeIn
-    {
-        get => timeIn;
-        set => timeIn = value;
-    }
-
-    /// <summary>Seconds of the out tween.</summary>
-    public float TimeOut
-    {
-        get => timeOut;
-        set => timeOut = value;
-    }
-
-    protected override ref bool StateField => ref state;
 
     protected override bool? StartsIn => startState;
 

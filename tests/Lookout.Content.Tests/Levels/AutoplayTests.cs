@@ -1,5 +1,6 @@
 using Lookout.Engine;
 using Lookout.Engine.Objects;
+using Lookout.Game.App;
 using Lookout.Game.Controls;
 using Lookout.Game.Photo;
 using Lookout.Game.Play;
@@ -27,16 +28,20 @@ public class AutoplayTests
         Assert.True(run.StepUntil(() => won.Count > 0, 180f), $"Not won after 180 s; the pilot was at {pilot.Current}.");
 
         Assert.Equal(new[] { 1 }, won);
+        // It aims for a good photo, and the stars are kept as the level's best.
+        var rating = PhotoJudge.Instance!.WinningRating;
+        Assert.True(rating is { Stars: >= 2 }, $"The pilot's photo earned {rating}.");
+        Assert.Equal(rating!.Value.Stars, DataManager.LevelStars.StarsOf(1));
         Assert.True(dog.Get<AnimalBehaviour>()!.IsCaught);
         Assert.Equal(1, Scenes.Active.Roots.First(o => o.Name == "Photo Keeper").Get<PhotoKeeper>()!.PhotosTaken);
         var banner = UIGame.instance!.notification!;
         Assert.True(banner.SceneObject.Active);
-        Assert.Equal("LEVEL 1 WON! Your photo is in the album", banner.text!.Content);
+        Assert.Equal("LEVEL 1 WON! The photo is in your album", banner.text!.Content);
         Assert.True(run.StepUntil(() => UIGame.instance!.pageSucceeded!.State, 3f));
         Assert.Equal(1, UIGame.instance!.pageSucceeded!.FindBelow<UICounter>()!.Count);
-        // The success page's button goes on: after the last level, level 1 comes round again.
+        // The success page's button goes on to the next level.
         Assert.True(run.StepUntil(() => GameManager.Instance != null && GameManager.Instance != firstLevel, 5f));
-        Assert.Equal(GameContent.IndexOfLevel(1), Scenes.Active.BuildIndex);
+        Assert.Equal(GameContent.IndexOfLevel(2), Scenes.Active.BuildIndex);
         Assert.Empty(folder.Photos()); // no window: no pixels, nothing saved
         Assert.Equal(0, run.Log.Count(LogLevel.Error) + run.Log.Count(LogLevel.Warning));
     }

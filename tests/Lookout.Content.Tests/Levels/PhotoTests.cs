@@ -63,6 +63,62 @@ public class PhotoTests
         Assert.Equal(2, keeper.PhotosTaken);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_photo_takes_a_name_nobody_holds_is_written_whole_and_never_through_a_link_out_of_the_folder(bool photosIsALink)
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(1, folder.Path);
+        LevelRun.ToFlight(run);
+        var keeper = Keeper();
+        var photos = Path.Combine(folder.Path, PhotoKeeper.PHOTO_FOLDER);
+        var outside = Path.Combine(Path.GetTempPath(), "lookout-outside-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        try
+        {
+            var now = DateTime.Now;
+            var planted = Enumerable.Range(0, 3)
+                .Select(s => Path.Combine(photos, $"level-1-{now.AddSeconds(s).ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)}.png"))
+                .ToList();
+            // A file outside that looks like a temporary file left behind long ago.
+            var stranger = Path.Combine(outside, "notes.txt.0123456789abcdef.tmp");
+            File.WriteAllText(stranger, "not yours");
+            File.SetLastWriteTimeUtc(stranger, DateTime.UtcNow.AddHours(-1));
+            if (photosIsALink) Directory.CreateSymbolicLink(photos, outside);
+            else
+            {
+                Directory.CreateDirectory(photos);
+                foreach (var p in planted) File.WriteAllText(p, "another copy's photo");
+            }
+
+            CamManager.Instance!.ZoomIn();
+            run.StepSeconds(0.6f);
+            var photo = keeper.Photo!;
+            photo.FramesDrawn = 1;
+            photo.StoreReadBack(Pixels(photo.Width, photo.Height));
+            run.Step();
+
+            if (photosIsALink)
+            {
+                Assert.Equal(new[] { stranger }, Directory.GetFiles(outside));
+                Assert.Null(keeper.SavedPath);
+                Assert.Contains(run.Log.Lines(LogLevel.Warning), w => w.Contains("link that leads out of the data folder"));
+                return;
+            }
+            Assert.All(planted, p => Assert.Equal("another copy's photo", File.ReadAllText(p)));
+            var saved = keeper.SavedPath!;
+            Assert.DoesNotContain(saved, planted);
+            Assert.EndsWith("-2.png", saved);
+            Assert.Equal(PngEncoder.Encode(photo, opaque: true), File.ReadAllBytes(saved));
+            Assert.Equal(4, folder.Photos().Length); // no temporary file left
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
     private static byte[] Pixels(int w, int h)
     {
         var px = new byte[w * h * 4];

@@ -197,4 +197,130 @@ public class SaveStoreTests
             File.Delete(blocked);
         }
     }
+
+    [Fact]
+    public void A_save_that_starts_with_a_byte_order_mark_is_read_not_set_aside()
+    {
+        using var run = SimulatedRun.Start();
+        Directory.CreateDirectory(SaveStore.Folder);
+        File.WriteAllBytes(SaveStore.PathOf(Key), Encoding.UTF8.GetPreamble().Concat(Encoding.UTF8.GetBytes("""{ "money": 8, "grade": "High" }""")).ToArray());
+
+        var target = new Progress();
+        Assert.True(SaveStore.LoadInto(Key, target));
+
+        Assert.Equal((8, Grade.High), (target.money, target.grade));
+        Assert.Empty(run.Log.Lines(LogLevel.Warning));
+        Assert.Empty(Directory.GetFiles(SaveStore.Folder, "*.bad-*"));
+    }
+
+    [Theory]
+    [InlineData("\"Low, High\"")]
+    [InlineData("\"2\"")]
+    [InlineData("\"high\"")]
+    [InlineData("7")]
+    public void A_name_that_is_not_one_of_its_kind_leaves_that_member_as_it_is_and_loads_the_rest(string grade)
+    {
+        using var run = SimulatedRun.Start();
+        Directory.CreateDirectory(SaveStore.Folder);
+        File.WriteAllText(SaveStore.PathOf(Key), $$"""{ "money": 4, "enableSound": false, "grade": {{grade}} }""");
+
+        var target = new Progress { grade = Grade.Low };
+        Assert.True(SaveStore.LoadInto(Key, target));
+
+        Assert.Equal((4, false, Grade.Low), (target.money, target.enableSound, target.grade));
+        var warning = Assert.Single(run.Log.Lines(LogLevel.Warning));
+        Assert.Contains("'grade' holds " + grade, warning);
+        Assert.Contains("it stays Low", warning);
+        Assert.Empty(Directory.GetFiles(SaveStore.Folder, "*.bad-*"));
+    }
+
+    [Fact]
+    public void Folders_at_the_backup_or_temporary_names_do_not_block_saves_and_the_warning_says_what_is_in_the_way()
+    {
+        using var run = SimulatedRun.Start();
+        string primary = SaveStore.PathOf(Key);
+        Directory.CreateDirectory(primary + ".bak");
+        Directory.CreateDirectory(primary + ".tmp");
+
+        Assert.True(SaveStore.Save(Key, Saved(1)));
+        Assert.True(SaveStore.Save(Key, Saved(2)));
+
+        var target = new Progress();
+        Assert.True(SaveStore.LoadInto(Key, target));
+        Assert.Equal(2, target.money);
+        var warning = Assert.Single(run.Log.Lines(LogLevel.Warning)); // the second save had a backup to keep
+        Assert.Contains(Path.GetFileName(primary) + ".bak is a folder", warning);
+
+        // The save's own name taken by a folder cannot be worked round: that is reported, after a second try.
+        Directory.Delete(primary + ".bak");
+        File.Delete(primary);
+        Directory.CreateDirectory(primary);
+        Assert.False(SaveStore.Save(Key, Saved(3)));
+        Assert.Contains(run.Log.Lines(LogLevel.Warning), w => w.Contains("tried twice") && w.Contains(Path.GetFileName(primary) + " is a folder"));
+    }
+
+    [Fact]
+    public void A_write_that_fails_once_is_tried_again_and_one_that_fails_twice_is_reported()
+    {
+        using var run = SimulatedRun.Start();
+        var store = run.Runtime.GetSystem<SaveStoreSystem>();
+        int failures = 1;
+        store.BeforeCommit = _ =>
+        {
+            if (failures-- > 0) throw new IOException("held by another copy for a moment");
+        };
+
+        Assert.True(SaveStore.Save(Key, Saved(1)));
+        Assert.Empty(run.Log.Lines(LogLevel.Warning));
+
+        failures = 2;
+        Assert.False(SaveStore.Save(Key, Saved(2)));
+        var warning = Assert.Single(run.Log.Lines(LogLevel.Warning));
+        Assert.Contains("held by another copy for a moment", warning);
+        var target = new Progress();
+        Assert.True(SaveStore.LoadInto(Key, target));
+        Assert.Equal(1, target.money);
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_is_left_alone_and_nothing_new_is_made_at_each_start()
+    {
+        using var run = SimulatedRun.Start();
+        SaveStore.Save(Key, Saved(1));
+        SaveStore.Save(Key, Saved(2));
+        File.WriteAllText(SaveStore.PathOf(Key), "{ \"money\": ");
+        var store = run.Runtime.GetSystem<SaveStoreSystem>();
+        store.BeforeSetAside = path => throw new IOException("the file is locked");
+        var files = Directory.GetFiles(SaveStore.Folder).Order().ToArray();
+
+        for (int start = 1; start <= 3; start++)
+        {
+            var target = new Progress();
+            Assert.True(SaveStore.LoadInto(Key, target)); // from the backup
+            Assert.Equal(1, target.money);
+            Assert.Equal(start, run.Log.Lines(LogLevel.Warning).Count());
+            Assert.Equal(files, Directory.GetFiles(SaveStore.Folder).Order().ToArray());
+        }
+        Assert.Contains("could not be moved: the file is locked", run.Log.Lines(LogLevel.Warning).First());
+    }
+
+    [Fact]
+    public void A_good_record_that_takes_a_damaged_ones_place_while_it_is_set_aside_is_no_damage()
+    {
+        using var run = SimulatedRun.Start();
+        SaveStore.Save(Key, Saved(1));
+        string primary = SaveStore.PathOf(Key);
+        File.WriteAllText(primary, "damaged");
+        var store = run.Runtime.GetSystem<SaveStoreSystem>();
+        // Another copy of the game saves just after the damaged file was read.
+        store.BeforeSetAside = path => File.WriteAllText(path, """{ "money": 9 }""");
+
+        var target = new Progress();
+        Assert.True(SaveStore.LoadInto(Key, target));
+
+        Assert.Equal(9, target.money);
+        Assert.Empty(run.Log.Lines(LogLevel.Warning));
+        Assert.Empty(Directory.GetFiles(SaveStore.Folder, "*.bad-*"));
+        Assert.Contains("9", File.ReadAllText(primary));
+    }
 }

@@ -227,6 +227,27 @@ public class AppBootstrapTests
         Assert.Equal(1, run.Log.Count(LogLevel.Warning));
     }
 
+    [Theory]
+    [InlineData("\"Low, High\"")]
+    [InlineData("\"2\"")]
+    [InlineData("\"ultra\"")]
+    [InlineData("\"\"")]
+    public void A_quality_name_that_names_no_level_loads_the_rest_of_the_record_with_a_warning(string quality)
+    {
+        using var run = TestServices.Start();
+        Directory.CreateDirectory(SaveStore.Folder);
+        File.WriteAllText(SaveStore.PathOf(PlayerData.SaveKey), $$"""{ "money": 5, "enableSound": false, "qualityLevel": {{quality}} }""");
+
+        _ = AppManager.Instance;
+
+        var record = DataManager.PlayerData;
+        Assert.Equal((5, false, QualityLevelType.Medium), (record.money, record.enableSound, record.qualityLevel));
+        Assert.Equal(QualitySettings.StartLevel, QualitySettings.Level);
+        var warning = Assert.Single(run.Log.Lines(LogLevel.Warning));
+        Assert.Contains("qualityLevel", warning);
+        Assert.Empty(Directory.GetFiles(SaveStore.Folder, "*.bad-*"));
+    }
+
     [Fact]
     public void Reset_puts_back_the_first_run_values_and_saves_them()
     {

@@ -92,20 +92,7 @@ public class TweenContractTests
         Assert.Equal(0f, Value(t), 3);
     }
 
-    [Theory]
-    [InlineData("Alpha", true)]
-    [InlineData("Color", true)]
-    [InlineData("Position", false)]
-    [InlineData("Rotation", false)]
-    [InlineData("Scale", false)]
-    [InlineData("Size", false)]
-    [InlineData("Intensity", false)]
-    [InlineData("MPB", false)]
-    [InlineData("OutlineWidth", false)]
-    [InlineData("ParticleEmission", false)]
-    [InlineData("AudioPitch", false)]
-    [InlineData("AudioVolume", false)]
-    [InlineData("VolumeWeight", false)]
+    [Theory, MemberData(nameof(TweenKind.RuleColumn), nameof(TweenRulesRow.RestartsOnSameState), MemberType = typeof(TweenKind))]
     public void Writing_the_current_state_again_restarts_only_the_opacity_and_colour_tweens(string kind, bool restarts)
     {
         using var run = SimulatedRun.Start();
@@ -125,20 +112,7 @@ public class TweenContractTests
         Assert.Equal(1, ins());
     }
 
-    [Theory]
-    [InlineData("Alpha", true)]
-    [InlineData("Color", true)]
-    [InlineData("Position", false)]
-    [InlineData("Rotation", false)]
-    [InlineData("Scale", false)]
-    [InlineData("Size", false)]
-    [InlineData("Intensity", false)]
-    [InlineData("MPB", false)]
-    [InlineData("OutlineWidth", false)]
-    [InlineData("ParticleEmission", false)]
-    [InlineData("AudioPitch", false)]
-    [InlineData("AudioVolume", false)]
-    [InlineData("VolumeWeight", false)]
+    [Theory, MemberData(nameof(TweenKind.RuleColumn), nameof(TweenRulesRow.JumpsWhenInactive), MemberType = typeof(TweenKind))]
     public void Under_an_inactive_parent_opacity_and_colour_jump_without_events_and_the_others_still_tween(string kind, bool jumps)
     {
         using var run = SimulatedRun.Start();
@@ -188,19 +162,7 @@ public class TweenContractTests
         Assert.Equal(0f, Value(t), 3);
     }
 
-    [Theory]
-    [InlineData("Alpha", true)]
-    [InlineData("Color", true)]
-    [InlineData("Intensity", true)]
-    [InlineData("ParticleEmission", true)]
-    [InlineData("Position", false)]
-    [InlineData("Scale", false)]
-    [InlineData("Size", false)]
-    [InlineData("MPB", false)]
-    [InlineData("OutlineWidth", false)]
-    [InlineData("AudioPitch", false)]
-    [InlineData("AudioVolume", false)]
-    [InlineData("VolumeWeight", false)]
+    [Theory, MemberData(nameof(TweenKind.RuleColumn), nameof(TweenRulesRow.HidesBeforeOutEvent), MemberType = typeof(TweenKind))]
     public void A_finished_out_tween_hides_and_destroys_its_object_before_or_after_the_event_list(string kind, bool hiddenBeforeEvent)
     {
         using var run = SimulatedRun.Start();
@@ -222,18 +184,7 @@ public class TweenContractTests
         Assert.Equal(destroys, obj.IsDestroyed);
     }
 
-    [Theory]
-    [InlineData("Alpha", false)]
-    [InlineData("Color", false)]
-    [InlineData("Scale", false)]
-    [InlineData("ParticleEmission", false)]
-    [InlineData("Position", true)]
-    [InlineData("Size", true)]
-    [InlineData("Intensity", true)]
-    [InlineData("MPB", true)]
-    [InlineData("AudioPitch", true)]
-    [InlineData("AudioVolume", true)]
-    [InlineData("VolumeWeight", true)]
+    [Theory, MemberData(nameof(TweenKind.RuleColumn), nameof(TweenRulesRow.ActivatesOnTheWayOut), MemberType = typeof(TweenKind))]
     public void Active_when_in_shows_the_object_on_the_way_in_and_for_some_kinds_on_the_way_out_too(string kind, bool outActivates)
     {
         using var run = SimulatedRun.Start();
@@ -255,16 +206,7 @@ public class TweenContractTests
         Assert.Equal(outActivates, t.SceneObject.Active);
     }
 
-    [Theory]
-    [InlineData("Alpha", true)]
-    [InlineData("Position", true)]
-    [InlineData("Scale", true)]
-    [InlineData("Size", true)]
-    [InlineData("Color", true)]
-    [InlineData("Intensity", true)]
-    [InlineData("MPB", true)]
-    [InlineData("ParticleEmission", true)]
-    [InlineData("OutlineWidth", false)]
+    [Theory, MemberData(nameof(TweenKind.RuleColumn), nameof(TweenRulesRow.StateInAtInEvent), MemberType = typeof(TweenKind))]
     public void Trigger_out_when_in_complete_chains_the_out_transition(string kind, bool stateInAtInEvent)
     {
         using var run = SimulatedRun.Start();
@@ -286,20 +228,7 @@ public class TweenContractTests
         Assert.False(t.State);
     }
 
-    [Theory]
-    [InlineData("Size", true)]
-    [InlineData("OutlineWidth", true)]
-    [InlineData("AudioPitch", true)]
-    [InlineData("AudioVolume", true)]
-    [InlineData("VolumeWeight", true)]
-    [InlineData("Alpha", false)]
-    [InlineData("Position", false)]
-    [InlineData("Rotation", false)]
-    [InlineData("Scale", false)]
-    [InlineData("Color", false)]
-    [InlineData("Intensity", false)]
-    [InlineData("MPB", false)]
-    [InlineData("ParticleEmission", false)]
+    [Theory, MemberData(nameof(TweenKind.RuleColumn), nameof(TweenRulesRow.KeepsWrittenState), MemberType = typeof(TweenKind))]
     public void A_state_written_before_the_first_frame_survives_the_start_state_only_for_some_kinds(string kind, bool keepsWrittenState)
     {
         using var run = SimulatedRun.Start();

@@ -8,10 +8,11 @@ using Lookout.SaveWriter;
 namespace Lookout.Engine.Tests.Services;
 
 /// <summary>
-/// A writer process (tests/Lookout.SaveWriter) saving a record, appending analytics and writing
-/// photos is killed at random moments; whatever it leaves must be whole.
+/// Writer processes (tests/Lookout.SaveWriter) saving a record, appending analytics and writing
+/// photos: killed at random moments, or three of them at once on one folder. Whatever they leave must
+/// be whole.
 /// </summary>
-public class KilledWriterTests
+public class WriterProcessTests
 {
     private const string Key = "Player Data";
     private const int Kills = 25;
@@ -85,8 +86,49 @@ public class KilledWriterTests
         return doc.RootElement.GetProperty("count").GetInt32();
     }
 
-    /// <summary>Starts the writer, lets it report the given number of saves, spins a while and kills it; returns every count it reported.</summary>
-    private static List<int> RunAndKill(string folder, int saves, int spin)
+    [Fact]
+    public void Three_writer_processes_on_one_folder_save_and_report_without_a_failure_a_warning_or_a_torn_line()
+    {
+        const int saves = 120;
+        var folder = Path.Combine(Path.GetTempPath(), "lookout-two-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var writers = new[] { StartWriter(folder, saves), StartWriter(folder, saves), StartWriter(folder, saves) };
+            var errors = writers.Select(w => w.StandardError.ReadToEndAsync()).ToArray();
+            var outputs = writers.Select(w => w.StandardOutput.ReadToEndAsync()).ToArray();
+            foreach (var w in writers)
+            {
+                try
+                {
+                    Assert.True(w.WaitForExit(TimeSpan.FromSeconds(90)), "a writer did not finish");
+                }
+                finally
+                {
+                    if (!w.HasExited) w.Kill();
+                }
+            }
+            Assert.Equal(new[] { "", "", "" }, errors.Select(e => e.Result));
+            Assert.Equal(new[] { 0, 0, 0 }, writers.Select(w => w.ExitCode));
+            Assert.All(outputs, o => Assert.Equal(saves, o.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length));
+            foreach (var w in writers) w.Dispose();
+
+            var lines = File.ReadAllLines(Path.Combine(folder, Analytics.FileName));
+            Assert.Equal(3 * saves, lines.Length);
+            foreach (var line in lines) JsonDocument.Parse(line).Dispose();
+            using var run = SimulatedRun.Start(new RuntimeOptions { DataDirectory = folder });
+            var record = new WrittenRecord();
+            Assert.True(SaveStore.LoadInto(Key, record));
+            Assert.Equal(WrittenRecord.TextOf(record.count), record.text);
+            Assert.Empty(run.Log.Lines(LogLevel.Warning));
+            Assert.Empty(Directory.GetFiles(folder, "*.bad-*"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static Process StartWriter(string folder, int? saves = null)
     {
         var writer = Path.Combine(AppContext.BaseDirectory, "Lookout.SaveWriter.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
@@ -99,7 +141,14 @@ public class KilledWriterTests
         start.ArgumentList.Add(writer);
         start.ArgumentList.Add(folder);
         start.ArgumentList.Add(Key);
-        using var process = Process.Start(start)!;
+        if (saves.HasValue) start.ArgumentList.Add(saves.Value.ToString(CultureInfo.InvariantCulture));
+        return Process.Start(start)!;
+    }
+
+    /// <summary>Starts the writer, lets it report the given number of saves, spins a while and kills it; returns every count it reported.</summary>
+    private static List<int> RunAndKill(string folder, int saves, int spin)
+    {
+        using var process = StartWriter(folder);
         var reported = new List<int>();
         try
         {

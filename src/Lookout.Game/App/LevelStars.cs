@@ -1,0 +1,127 @@
+using System.Globalization;
+using Lookout.Engine;
+using Lookout.Engine.Objects;
+using Lookout.Engine.Services;
+
+namespace Lookout.Game.App;
+
+/// <summary>
+/// The best stars earned in each level, and the photo that earned them, saved under
+/// <see cref="SaveKey"/> apart from the player record. A better photo raises a level's stars and
+/// saves at once; a worse one never lowers them. A damaged save leaves the record empty (the store
+/// keeps the damaged file aside and warns), and values out of range are put right on loading.
+/// </summary>
+public sealed class LevelStars : Asset
+{
+    /// <summary>The key the record is stored under.</summary>
+    public const string SaveKey = "Level Stars";
+
+    /// <summary>The most stars a photo earns.</summary>
+    public const int MAX_STARS = 3;
+
+    /// <summary>The best photo of each level won, one entry per level.</summary>
+    public List<LevelBest> levels = new();
+
+    private bool loaded;
+
+    /// <summary>The best stars of the level; 0 when it has not been won.</summary>
+    public int StarsOf(int level) => Find(level)?.stars ?? 0;
+
+    /// <summary>The file name of the level's best photo in the photos folder; empty when there is none.</summary>
+    public string PhotoOf(int level) => Find(level)?.photo ?? "";
+
+    /// <summary>
+    /// Keeps the stars of a photo of the level when they beat its best, and saves the record; true
+    /// when they did. The photo's file name replaces the old one only with better stars, or when the
+    /// best had no saved photo.
+    /// </summary>
+    public bool Keep(int level, int stars, string photo = "")
+    {
+        stars = Math.Clamp(stars, 0, MAX_STARS);
+        if (level < 1 || stars < 1) return false;
+        var best = Find(level);
+        if (best == null)
+        {
+            best = new LevelBest { level = level };
+            levels.Add(best);
+        }
+        bool better = stars > best.stars;
+        if (!better && (best.photo != "" || photo == "" || stars < best.stars)) return false;
+        best.stars = stars;
+        if (photo != "") best.photo = Path.GetFileName(photo);
+        Save();
+        return better;
+    }
+
+    /// <summary>Sets the file name of the level's best photo, once the photo has been saved, and saves the record.</summary>
+    public void KeepPhoto(int level, string photo)
+    {
+        var best = Find(level);
+        if (best == null || best.stars < 1 || photo == "") return;
+        best.photo = Path.GetFileName(photo);
+        Save();
+    }
+
+    /// <summary>Stores the record under <see cref="SaveKey"/>; false (with a warning) when nothing was written.</summary>
+    public bool Save() => SaveStore.Save(SaveKey, this);
+
+    /// <summary>Loads the stored record into this one (a missing or damaged one leaves it empty) and puts stray values right.</summary>
+    public void Load()
+    {
+        loaded = true;
+        levels = new List<LevelBest>();
+        if (SaveStore.Exists(SaveKey)) SaveStore.LoadInto(SaveKey, this);
+        Tidy();
+    }
+
+    /// <summary>Loads the record the first time it is asked for in a run.</summary>
+    public LevelStars Loaded()
+    {
+        if (!loaded) Load();
+        return this;
+    }
+
+    /// <summary>
+    /// Index in <paramref name="starsInOrder"/> (the best stars of the build's levels, in build
+    /// order) of the furthest level reached: the one after the furthest level won, or the last.
+    /// Every level up to it can be played.
+    /// </summary>
+    public static int FurthestReached(IReadOnlyList<int> starsInOrder)
+    {
+        int won = -1;
+        for (int i = 0; i < starsInOrder.Count; i++)
+        {
+            if (starsInOrder[i] > 0) won = i;
+        }
+        return Math.Min(won + 1, Math.Max(0, starsInOrder.Count - 1));
+    }
+
+    private LevelBest? Find(int level)
+    {
+        foreach (var best in levels)
+        {
+            if (best.level == level) return best;
+        }
+        return null;
+    }
+
+    // Drops entries of no level, keeps one entry per level (the best), holds stars within 0 to 3 and
+    // keeps only a file name for the photo, so a hand-edited save cannot point outside the photos folder.
+    private void Tidy()
+    {
+        levels ??= new List<LevelBest>();
+        var kept = new List<LevelBest>();
+        foreach (var entry in levels)
+        {
+            if (entry == null || entry.level < 1) continue;
+            entry.stars = Math.Clamp(entry.stars, 0, MAX_STARS);
+            entry.photo = entry.photo == null ? "" : Path.GetFileName(entry.photo);
+            var same = kept.Find(k => k.level == entry.level);
+            if (same == null) kept.Add(entry);
+            else if (entry.stars > same.stars) kept[kept.IndexOf(same)] = entry;
+        }
+        if (kept.Count != levels.Count)
+            Log.Warning($"Save '{SaveKey}' held {(levels.Count - kept.Count).ToString(CultureInfo.InvariantCulture)} entries of no level or of a level twice; they were dropped.");
+        levels = kept;
+    }
+}

@@ -1,0 +1,241 @@
+using System.Numerics;
+using Lookout.Engine;
+using Lookout.Engine.Mathematics;
+using Lookout.Engine.Objects;
+using Lookout.Engine.Physics;
+using Lookout.Engine.Rendering;
+using Lookout.Game.App;
+using Lookout.Game.Play;
+
+namespace Lookout.Game.Photo;
+
+/// <summary>
+/// Rates each photo of the level. When a hold completes it notes where the player framed the
+/// target (the drone then centres it by itself); when the shutter sounds it measures what the
+/// camera sees of the target: its size in the inner frame, the share hidden behind something else
+/// (rays from the camera to points of its bounds) and how squarely it faces the camera. The rating
+/// of the right target's photo is kept as the level's best stars once the level is won, with the
+/// saved photo's file once the photo keeper has written it.
+/// <para>Life cycle: <c>OnStart</c> listens to the drone's focus, the rig's shutter and the level's
+/// win; <c>OnLateFrame</c> notes the saved photo's file; <c>OnDestroy</c> stops listening.</para>
+/// </summary>
+public class PhotoJudge : Component
+{
+    /// <summary>Ray casts stop this far short of a point of the target, so the point's own surface does not count as cover.</summary>
+    public const float RAY_MARGIN = 0.05f;
+
+    private static readonly ServiceSlot<PhotoJudge> slot = new();
+
+    /// <summary>The judge of the current level; null when there is none.</summary>
+    public static PhotoJudge? Instance => slot.Live;
+
+    /// <summary>The photo keeper whose saved file goes with the level's best stars; found in the scene when not set.</summary>
+    public PhotoKeeper? keeper;
+
+    [NoClone] private CamManager? rig;
+    [NoClone] private Drone? drone;
+    [NoClone] private LevelOutcome? outcome;
+    [NoClone] private Target? aimed;
+    [NoClone] private float aimOffset;
+    [NoClone] private bool won;
+    [NoClone] private bool kept;
+    [NoClone] private bool bestPhoto;
+    [NoClone] private string? seenPath;
+
+    /// <summary>What the camera saw at the last shutter.</summary>
+    public PhotoView? LastView { get; private set; }
+
+    /// <summary>The last photo's rating, or null before the first shutter.</summary>
+    public PhotoRating? Rating { get; private set; }
+
+    /// <summary>The target of the last photo.</summary>
+    public Target? RatedTarget { get; private set; }
+
+    /// <summary>The rating of the photo of the mission's target, or null while there is none.</summary>
+    public PhotoRating? WinningRating { get; private set; }
+
+    /// <summary>Where the player framed the target: its framed point's distance from the inner frame's centre, 0 on it and 1 at an edge's middle.</summary>
+    public static float FrameOffset(Target target, UIGamePage page)
+    {
+        var p = target.RectPoint;
+        var c = page.trans_CamMidPoint?.LocalPosition ?? Vector3.Zero;
+        var half = page.rect_InnerFrame * 0.5f;
+        if (!(half.X > 0f) || !(half.Y > 0f)) return 0f;
+        float x = (p.X - c.X) / half.X, y = (p.Y - c.Y) / half.Y;
+        return MathF.Sqrt(x * x + y * y);
+    }
+
+    /// <summary>Measures what the camera sees of the target now; the offset is the one given (where the player framed it).</summary>
+    public static PhotoView Measure(Target target, Camera camera, UIGamePage page, float offset)
+    {
+        var bounds = BoundsOf(target);
+        var eye = camera.Node.Position;
+        return new PhotoView(SizeInFrame(bounds, camera, page), offset, HiddenShare(target, bounds, eye), Facing(target.Node.Forward, bounds.Center, eye));
+    }
+
+    /// <summary>The target's box in the world: what its models cover, or its collider when it draws nothing.</summary>
+    public static Bounds BoundsOf(Target target)
+    {
+        bool any = false;
+        var box = new Bounds(target.Node.Position, Vector3.Zero);
+        foreach (var d in target.FindAllBelow<Drawable>())
+        {
+            if (!d.Enabled) continue;
+            var b = d.WorldBounds;
+            if (b.Extents == Vector3.Zero) continue;
+            if (!any) box = b;
+            else box.Encapsulate(b);
+            any = true;
+        }
+        if (!any && target.ClickCollider is { } c) box = c.Bounds;
+        return box;
+    }
+
+    /// <summary>Share of the inner frame's area that the box's outline on screen covers (the part of it inside the frame).</summary>
+    public static float SizeInFrame(Bounds bounds, Camera camera, UIGamePage page)
+    {
+        var frame = page.rect_InnerFrame;
+        if (!(frame.X > 0f) || !(frame.Y > 0f)) return 0f;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var c = bounds.Center;
+        var e = bounds.Extents;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = c + new Vector3((i & 1) == 0 ? -e.X : e.X, (i & 2) == 0 ? -e.Y : e.Y, (i & 4) == 0 ? -e.Z : e.Z);
+            var s = camera.WorldToScreenPoint(corner);
+            if (s.Z <= 0f) continue;
+            var p = ScreenCentre.Relative(s);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        if (min.X > max.X) return 0f;
+        var mid = page.trans_CamMidPoint?.LocalPosition ?? Vector3.Zero;
+        var half = frame * 0.5f;
+        float w = MathF.Min(max.X, mid.X + half.X) - MathF.Max(min.X, mid.X - half.X);
+        float h = MathF.Min(max.Y, mid.Y + half.Y) - MathF.Max(min.Y, mid.Y - half.Y);
+        if (!(w > 0f) || !(h > 0f)) return 0f;
+        return w * h / (frame.X * frame.Y);
+    }
+
+    /// <summary>Share of points inside the box (its centre, and halfway to its corners and to its top) that a ray from the eye cannot reach without hitting something that is not the target.</summary>
+    public static float HiddenShare(Target target, Bounds bounds, Vector3 eye)
+    {
+        int hidden = 0, total = 0;
+        var c = bounds.Center;
+        var e = bounds.Extents * 0.5f;
+        for (int i = 0; i < 10; i++)
+        {
+            var point = i switch
+            {
+                8 => c,
+                9 => c + new Vector3(0f, e.Y, 0f),
+                _ => c + new Vector3((i & 1) == 0 ? -e.X : e.X, (i & 2) == 0 ? -e.Y : e.Y, (i & 4) == 0 ? -e.Z : e.Z),
+            };
+            total++;
+            if (Covered(target, eye, point)) hidden++;
+        }
+        return total == 0 ? 0f : hidden / (float)total;
+    }
+
+    /// <summary>How squarely a target looking along <paramref name="forward"/> faces an eye: the cosine between its forward and the way to the eye.</summary>
+    public static float Facing(Vector3 forward, Vector3 centre, Vector3 eye)
+    {
+        var toEye = eye - centre;
+        if (toEye.LengthSquared() < 1e-8f || forward.LengthSquared() < 1e-8f) return 0f;
+        return Vector3.Dot(Vector3.Normalize(forward), Vector3.Normalize(toEye));
+    }
+
+    private static bool Covered(Target target, Vector3 eye, Vector3 point)
+    {
+        var d = point - eye;
+        float length = d.Length();
+        if (length <= RAY_MARGIN) return false;
+        int mask = Layers.AllMask & ~(1 << Layers.IgnoreRays);
+        if (!Physics.Raycast(eye, d / length, out var hit, length - RAY_MARGIN, mask)) return false;
+        return !IsPartOf(hit.Collider, target);
+    }
+
+    private static bool IsPartOf(Collider collider, Target target)
+    {
+        var n = collider.Node;
+        return n == target.Node || n.IsChildOf(target.Node);
+    }
+
+    protected override void OnCreate() => slot.Store(this);
+
+    protected override void OnStart()
+    {
+        rig = CamManager.Instance;
+        drone = Drone.Instance;
+        outcome = LevelOutcome.Current;
+        if (rig != null) rig.ShutterReleased += OnShutter;
+        if (drone != null) drone.FocusStarted += OnAimed;
+        outcome.LevelWon += OnLevelWon;
+    }
+
+    protected override void OnLateFrame()
+    {
+        // The photo's pixels come back a frame or two after the shutter; its file goes with the best stars.
+        if (!bestPhoto) return;
+        keeper ??= FindKeeper();
+        var path = keeper?.SavedPath;
+        if (path == null || path == seenPath) return;
+        seenPath = path;
+        if (GameManager.Instance is { } gm) DataManager.LevelStars.KeepPhoto(gm.level, path);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (rig != null) rig.ShutterReleased -= OnShutter;
+        if (drone != null) drone.FocusStarted -= OnAimed;
+        if (outcome != null) outcome.LevelWon -= OnLevelWon;
+    }
+
+    private PhotoKeeper? FindKeeper()
+    {
+        foreach (var root in SceneObject.Scene?.Roots ?? (IReadOnlyList<SceneObject>)Array.Empty<SceneObject>())
+        {
+            if (root.FindBelow<PhotoKeeper>() is { } found) return found;
+        }
+        return null;
+    }
+
+    private void OnAimed(Target target)
+    {
+        aimed = target;
+        var page = UIGamePage.Instance;
+        aimOffset = page != null ? FrameOffset(target, page) : 0f;
+    }
+
+    private void OnShutter()
+    {
+        var target = drone?.FocusTarget ?? aimed;
+        var camera = rig?.ViewCamera;
+        var page = UIGamePage.Instance;
+        if (target == null || camera == null || page == null || !SceneObject.Exists(target)) return;
+        float offset = target == aimed ? aimOffset : FrameOffset(target, page);
+        var view = Measure(target, camera, page, offset);
+        var rating = PhotoScore.Rate(view);
+        LastView = view;
+        Rating = rating;
+        RatedTarget = target;
+        if (target.isTarget) WinningRating = rating;
+        Log.Info($"Photo of '{target.Name}': {rating.Stars} star{(rating.Stars == 1 ? "" : "s")}, \"{rating.Reason}\" (size {view.Size:0.00}, offset {view.Offset:0.00}, hidden {view.Hidden:0.00}, facing {view.Facing:0.00}).");
+        KeepBest();
+    }
+
+    private void OnLevelWon(int level)
+    {
+        won = true;
+        KeepBest();
+    }
+
+    // A level is won by the photo of its target; the stars are kept once both are known, whichever comes first.
+    private void KeepBest()
+    {
+        if (kept || !won || WinningRating is not { } rating || GameManager.Instance is not { } gm) return;
+        kept = true;
+        bestPhoto = DataManager.LevelStars.Keep(gm.level, rating.Stars);
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Lookout.Engine;
+using Lookout.Engine.Devices;
+using Lookout.Engine.Objects;
+using Lookout.Engine.Testing;
+using Lookout.Game.App;
+using Lookout.Game.Controls;
+using Lookout.Game.Play;
+using Lookout.Game.UI;
+
+namespace Lookout.Content.Tests.Levels;
+
+public class LevelSelectTests
+{
+    // The game's levels in the build list; level 1 won with two stars.
+    private static SimulatedRun Start(DataFolder folder, int level1Stars = 2)
+    {
+        var run = SimulatedRun.Start(new RuntimeOptions { Seed = 3, DataDirectory = folder.Path });
+        GameContent.Install();
+        if (level1Stars > 0) DataManager.LevelStars.Keep(1, level1Stars);
+        Scenes.LoadNow(GameContent.IndexOfLevel(1));
+        run.Step(2);
+        return run;
+    }
+
+    // The open (true) and locked cards when the first levels are open.
+    private static IEnumerable<bool> Opened(int open) => Enumerable.Range(1, GameContent.LevelCount).Select(l => l <= open);
+
+    private static UILevelSelect Open(SimulatedRun run)
+    {
+        var menu = UIGame.instance!.pageMenu!.SceneObject;
+        LevelRun.Press(run, LevelRun.Button(menu, nameof(UILevelSelect.Btn_Open)));
+        var select = Scenes.Active.Roots.SelectMany(r => r.FindAllBelow<UILevelSelect>(includeInactive: true)).Single();
+        Assert.True(run.StepUntil(() => select.page!.State && select.SceneObject.ActiveInTree, 2f));
+        Assert.False(menu.ActiveInTree);
+        return select;
+    }
+
+    private static void Tap(SimulatedRun run, LevelCard card)
+    {
+        run.Tap(ScreenControls.Centre(card.button!.SceneObject.RectNode!), finger: 7);
+        run.Step(2);
+    }
+
+    private static void Key(SimulatedRun run, Key key)
+    {
+        run.KeyDown(key);
+        run.Step();
+        run.KeyUp(key);
+        run.Step();
+    }
+
+    [Fact]
+    public void Every_level_of_the_build_shows_its_best_stars_and_those_past_the_furthest_reached_are_locked()
+    {
+        using var folder = new DataFolder();
+        using var run = Start(folder);
+        var select = Open(run);
+
+        Assert.Equal(Enumerable.Range(1, GameContent.LevelCount), select.cards.Select(c => c.level));
+        Assert.Equal(1, select.Furthest);
+        Assert.Equal(1, select.Selected); // the furthest level reached is chosen first
+        Assert.Equal(Opened(2), select.cards.Select(c => !c.lockMark!.Active));
+        Assert.Equal(2, select.cards[0].stars.Count(s => s.Color == select.earnedColor));
+        Assert.All(select.cards[1].stars, s => Assert.Equal(select.dimColor, s.Color));
+        Assert.True(select.cards[0].noPhoto!.Active); // no window, so no photo file to show
+
+        Tap(run, select.cards[2]);
+        Assert.False(Scenes.IsLoadPending);
+        Assert.Equal(GameContent.IndexOfLevel(1), Scenes.Active.BuildIndex);
+
+        Tap(run, select.cards[1]);
+        Assert.Equal(GameContent.IndexOfLevel(2), Scenes.Active.BuildIndex);
+        Assert.Equal(0, run.Log.Count(LogLevel.Error) + run.Log.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Before_any_win_only_the_first_level_opens()
+    {
+        using var folder = new DataFolder();
+        using var run = Start(folder, level1Stars: 0);
+        var select = Open(run);
+        Assert.Equal(0, select.Furthest);
+        Assert.Equal(Opened(1), select.cards.Select(c => !c.lockMark!.Active));
+        Assert.False(select.cards[1].button!.Interactable);
+    }
+
+    [Fact]
+    public void The_keys_choose_and_play_a_level_and_go_back_to_the_menu()
+    {
+        using var folder = new DataFolder();
+        using var run = Start(folder);
+        var select = Open(run);
+
+        Key(run, Lookout.Engine.Devices.Key.Left);
+        Assert.Equal(0, select.Selected);
+        Key(run, Lookout.Engine.Devices.Key.Down);
+        Assert.Equal(2, select.Selected);
+        Key(run, Lookout.Engine.Devices.Key.Enter); // locked: nothing
+        Assert.Equal(GameContent.IndexOfLevel(1), Scenes.Active.BuildIndex);
+        Key(run, Lookout.Engine.Devices.Key.Up);
+        Assert.Equal(0, select.Selected);
+
+        Key(run, Lookout.Engine.Devices.Key.Backspace);
+        Assert.True(run.StepUntil(() => !select.SceneObject.ActiveInTree, 2f));
+        Assert.True(UIGame.instance!.pageMenu!.SceneObject.ActiveInTree);
+
+        Key(run, Lookout.Engine.Devices.Key.L); // the menu's shortcut to the level select
+        Assert.True(run.StepUntil(() => select.page!.State && select.SceneObject.ActiveInTree, 2f));
+        var again = select;
+        var first = GameManager.Instance;
+        Assert.Equal(1, again.Selected); // chosen afresh: the furthest level reached
+        Key(run, Lookout.Engine.Devices.Key.Enter);
+        Assert.Equal(GameContent.IndexOfLevel(2), Scenes.Active.BuildIndex);
+        Assert.NotNull(first);
+        Assert.NotSame(first, GameManager.Instance);
+    }
+
+    [Fact]
+    public void The_pad_stick_moves_one_card_a_push_and_its_buttons_play_and_go_back()
+    {
+        using var folder = new DataFolder();
+        using var run = Start(folder);
+        var select = Open(run);
+        try
+        {
+            void Pad(Vector2 stick, GamepadButtons buttons, int frames = 3)
+            {
+                Input.Gamepad = new GamepadState(true, stick, Vector2.Zero, buttons);
+                run.Step(frames);
+            }
+
+            Pad(new Vector2(-1f, 0f), GamepadButtons.None); // pushed when the page opened: nothing until it comes back
+            Assert.Equal(1, select.Selected);
+            Pad(Vector2.Zero, GamepadButtons.None);
+            Pad(new Vector2(-1f, 0f), GamepadButtons.None, 10); // held for many frames: one step
+            Assert.Equal(0, select.Selected);
+            Pad(Vector2.Zero, GamepadButtons.None);
+            Pad(new Vector2(0f, -0.9f), GamepadButtons.None);
+            Assert.Equal(2, select.Selected);
+            Pad(Vector2.Zero, GamepadButtons.None);
+            Pad(Vector2.Zero, GamepadButtons.East);
+            Pad(Vector2.Zero, GamepadButtons.None);
+            Assert.True(run.StepUntil(() => UIGame.instance!.pageMenu!.SceneObject.ActiveInTree && !select.SceneObject.ActiveInTree, 2f));
+
+            Open(run);
+            Pad(Vector2.Zero, GamepadButtons.South);
+            Assert.Equal(GameContent.IndexOfLevel(2), Scenes.Active.BuildIndex);
+        }
+        finally
+        {
+            Input.Gamepad = default;
+        }
+    }
+}
