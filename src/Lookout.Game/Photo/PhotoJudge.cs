@@ -24,6 +24,9 @@ public class PhotoJudge : Component
     /// <summary>Ray casts stop this far short of a point of the target, so the point's own surface does not count as cover.</summary>
     public const float RAY_MARGIN = 0.05f;
 
+    /// <summary>Points of the target that rays are cast to when its hidden share is measured.</summary>
+    public const int SAMPLES = 10;
+
     private static readonly ServiceSlot<PhotoJudge> slot = new();
 
     /// <summary>The judge of the current level; null when there is none.</summary>
@@ -118,13 +121,21 @@ public class PhotoJudge : Component
         return w * h / (frame.X * frame.Y);
     }
 
-    /// <summary>Share of points inside the box (its centre, and halfway to its corners and to its top) that a ray from the eye cannot reach without hitting something that is not the target.</summary>
+    /// <summary>
+    /// Share of points of the target that a ray from the eye cannot reach without meeting something
+    /// that is not the target's (a collider of the scenery, another person or animal).
+    /// The points lie round the framed point (the part of the target a photo is about: the faces of a
+    /// couple seen through their window, not their feet below the sill), half the box's size out
+    /// from it each way and held inside the box.
+    /// </summary>
     public static float HiddenShare(Target target, Bounds bounds, Vector3 eye)
     {
-        int hidden = 0, total = 0;
-        var c = bounds.Center;
+        int hidden = 0;
+        var min = bounds.Min;
+        var max = bounds.Max;
+        var c = target.midPoint != null ? Vector3.Clamp(target.midPoint.Position, min, max) : bounds.Center;
         var e = bounds.Extents * 0.5f;
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < SAMPLES; i++)
         {
             var point = i switch
             {
@@ -132,10 +143,9 @@ public class PhotoJudge : Component
                 9 => c + new Vector3(0f, e.Y, 0f),
                 _ => c + new Vector3((i & 1) == 0 ? -e.X : e.X, (i & 2) == 0 ? -e.Y : e.Y, (i & 4) == 0 ? -e.Z : e.Z),
             };
-            total++;
-            if (Covered(target, eye, point)) hidden++;
+            if (Covered(target, eye, Vector3.Clamp(point, min, max))) hidden++;
         }
-        return total == 0 ? 0f : hidden / (float)total;
+        return hidden / (float)SAMPLES;
     }
 
     /// <summary>How squarely a target looking along <paramref name="forward"/> faces an eye: the cosine between its forward and the way to the eye.</summary>
@@ -151,9 +161,9 @@ public class PhotoJudge : Component
         var d = point - eye;
         float length = d.Length();
         if (length <= RAY_MARGIN) return false;
+        var dir = d / length;
         int mask = Layers.AllMask & ~(1 << Layers.IgnoreRays);
-        if (!Physics.Raycast(eye, d / length, out var hit, length - RAY_MARGIN, mask)) return false;
-        return !IsPartOf(hit.Collider, target);
+        return Physics.Raycast(eye, dir, out var hit, length - RAY_MARGIN, mask) && !IsPartOf(hit.Collider, target);
     }
 
     private static bool IsPartOf(Collider collider, Target target)
