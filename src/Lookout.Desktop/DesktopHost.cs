@@ -116,11 +116,11 @@ public sealed class DesktopHost
         var speakers = options.Mute ? null : SpeakerOutput.Open();
         AudioWorld.Current.Output = speakers;
         var input = new DesktopInput();
-        var renderer = new FrameRenderer();
-        var painter = new CanvasPainter();
+        // One font service and one texture cache serve the scene and the interface.
+        var fonts = new FontLibrary();
+        var renderer = new FrameRenderer(fonts);
+        var painter = new CanvasPainter(fonts, renderer.Textures);
         painter.Install(runtime);
-        // The interface shows camera pictures (a portrait on the mission card) from the renderer's targets.
-        painter.Textures.Resolve = t => t is RenderTarget rt ? renderer.Textures.Target(rt).Texture : null;
         renderer.DrawInterface = painter.Draw;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         runtime.Draw = () =>
@@ -163,6 +163,7 @@ public sealed class DesktopHost
         }
         renderer.Dispose();
         painter.Dispose();
+        fonts.Dispose();
         AudioWorld.Current.Output = null;
         speakers?.Dispose();
         Raylib.CloseWindow();

@@ -24,7 +24,6 @@ namespace Lookout.Engine;
 public sealed class Runtime : IDisposable
 {
     [ThreadStatic] private static Runtime? threadCurrent;
-    private static Runtime? current;
 
     private readonly List<EngineSystem> systemList = new();
     private EngineSystem[] systems = Array.Empty<EngineSystem>();
@@ -55,17 +54,16 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The run of the calling thread (the main thread of the game, or a test's own run).</summary>
     public static Runtime Current =>
-        threadCurrent ?? current ?? throw new InvalidOperationException("No engine run has been started.");
+        threadCurrent ?? throw new InvalidOperationException("No engine run has been started on this thread.");
 
     /// <summary>True when a run exists for the calling thread.</summary>
-    public static bool HasCurrent => (threadCurrent ?? current) != null;
+    public static bool HasCurrent => threadCurrent != null;
 
     /// <summary>Starts a run and makes it the current one.</summary>
     public static Runtime Start(RuntimeOptions? options = null)
     {
         var rt = new Runtime(options ?? new RuntimeOptions());
         threadCurrent = rt;
-        current = rt;
         return rt;
     }
 
@@ -246,6 +244,5 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         if (threadCurrent == this) threadCurrent = null;
-        if (current == this) current = null;
     }
 }

@@ -38,6 +38,8 @@ public static class LevelInterface
         var play = GamePage.Build(safe, look, sounds);
         var menu = MenuPage.Build(safe, game, sounds);
         var won = SucceededPage.Build(safe, game, sounds, photoCaption);
+        var album = AlbumPage.Build(safe, sounds);
+        AlbumPage.MenuButton(menu.Page.SceneObject.RectNode!, album, sounds);
         var levels = LevelSelectPage.Build(safe, menu.Page, sounds);
         LevelSelectPage.MenuButton(menu.Page.SceneObject.RectNode!, levels.Select, sounds);
         var options = OptionsPage.Build(safe, sounds);
@@ -46,18 +48,21 @@ public static class LevelInterface
         ui.pageSucceeded = won.Page;
         ui.pageOptions = options.Page;
         ui.popTip = KitWidgets.PopTips(safe, new Vector2(0.5f), new Vector2(0f, GamePage.FrameSize * 0.5f - 40f));
-        ui.notification = KitWidgets.Notification(safe);
+        // A toast along the bottom edge: on the success page it sits below the next level's button.
+        ui.notification = KitWidgets.Notification(safe, new Vector2(0.5f, 0f), new Vector2(0f, 6f), 58f, 460f);
         ui.notification.notificationInfos.Add(new UINotification.NotificationInfo
         {
             type = GameManager.NOTIFICATION_WON,
             icon = UiPictures.Star(96),
-            text = "LEVEL " + game.level.ToString(CultureInfo.InvariantCulture) + " WON! Your photo is in the album",
+            text = "LEVEL " + game.level.ToString(CultureInfo.InvariantCulture) + " WON! The photo is in your album",
             audio = sounds.Correct,
         });
         MapIconFollow.Attach(play.Game);
         ShutterFlash.Build(rootObject.Node);
 
         var keys = rootObject.Attach<KeyFingers>();
+        var navigator = rootObject.Attach<PageNavigator>();
+        navigator.highlight = KitWidgets.SelectionFrame(rootObject.RectNode!);
         keys.turnPoint = play.TurnPad;
         keys.confirmButtons.Add(options.Resume);
         keys.confirmButtons.Add(won.Next);

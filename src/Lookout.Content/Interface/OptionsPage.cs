@@ -38,9 +38,13 @@ internal static class OptionsPage
         var fade = PageMotion.Fade(pageObject, 0.25f);
         Dim(root);
 
-        var card = Rounded(root, "Card", UiPalette.Card, 34f, hits: true);
+        // The holder shrinks the card to fit a short window; the card pops inside it.
+        var holder = Element(root, "Card Holder");
+        holder.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(440f, 720f));
+        holder.SceneObject.Attach<FitInside>().margin = 0f;
+        var card = Rounded(holder, "Card", UiPalette.Card, 34f, hits: true);
         var rect = card.RectNode!;
-        rect.Pin(new Vector2(0.5f), new Vector2(0f, 0f), new Vector2(440f, 660f));
+        rect.Pin(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(440f, 660f));
         var pop = PageMotion.Pop(card.SceneObject);
 
         var ribbon = Rounded(rect, "Ribbon", UiPalette.Accent, 24f);

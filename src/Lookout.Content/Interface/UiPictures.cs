@@ -1,14 +1,26 @@
+using System.Collections.Concurrent;
+using System.Globalization;
 using System.Numerics;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Rendering;
 
 namespace Lookout.Content.Interface;
 
-/// <summary>The interface's pictures, drawn in code at the size they are shown: marks, icons, frames.</summary>
+/// <summary>
+/// The interface's pictures, drawn in code at the size they are shown: marks, icons, frames. Each
+/// is drawn once per process for its arguments and shared by every page that shows it.
+/// </summary>
 public static class UiPictures
 {
+    // Pictures depend only on their arguments: each is drawn once per process and shared after.
+    private static readonly ConcurrentDictionary<string, Texture> kept = new();
+
+    private static Texture Keep(string key, Func<Texture> make) => kept.GetOrAdd(key, _ => make());
+
     /// <summary>Four corner brackets of a camera frame of the size, with round ends.</summary>
-    public static Texture FrameCorners(int size, float thickness, float length)
+    public static Texture FrameCorners(int size, float thickness, float length) => Keep(string.Create(CultureInfo.InvariantCulture, $"FrameCorners {size} {thickness} {length}"), () => MakeFrameCorners(size, thickness, length));
+
+    private static Texture MakeFrameCorners(int size, float thickness, float length)
     {
         var c = new PictureCanvas(size, size);
         float e = thickness * 0.5f + 1f, f = size - e;
@@ -25,14 +37,18 @@ public static class UiPictures
     }
 
     /// <summary>A thin rounded outline filling the size.</summary>
-    public static Texture Outline(int width, int height, float radius, float thickness)
+    public static Texture Outline(int width, int height, float radius, float thickness) => Keep(string.Create(CultureInfo.InvariantCulture, $"Outline {width} {height} {radius} {thickness}"), () => MakeOutline(width, height, radius, thickness));
+
+    private static Texture MakeOutline(int width, int height, float radius, float thickness)
     {
         var c = new PictureCanvas(width, height).RoundedOutline(Vector2.Zero, new Vector2(width, height), radius, thickness);
         return c.ToTexture(Color.White, "Outline");
     }
 
     /// <summary>A cross-hair with a gap in the middle.</summary>
-    public static Texture CrossHair(int size, float thickness)
+    public static Texture CrossHair(int size, float thickness) => Keep(string.Create(CultureInfo.InvariantCulture, $"CrossHair {size} {thickness}"), () => MakeCrossHair(size, thickness));
+
+    private static Texture MakeCrossHair(int size, float thickness)
     {
         float m = size * 0.5f, gap = size * 0.16f, end = size * 0.5f - thickness;
         var c = new PictureCanvas(size, size)
@@ -45,7 +61,9 @@ public static class UiPictures
     }
 
     /// <summary>A tick.</summary>
-    public static Texture Check(int size)
+    public static Texture Check(int size) => Keep(string.Create(CultureInfo.InvariantCulture, $"Check {size}"), () => MakeCheck(size));
+
+    private static Texture MakeCheck(int size)
     {
         float s = size;
         var c = new PictureCanvas(size, size).Polyline(s * 0.13f, new Vector2(s * 0.25f, s * 0.52f), new Vector2(s * 0.43f, s * 0.7f), new Vector2(s * 0.76f, s * 0.32f));
@@ -53,7 +71,9 @@ public static class UiPictures
     }
 
     /// <summary>A cross.</summary>
-    public static Texture Cross(int size)
+    public static Texture Cross(int size) => Keep(string.Create(CultureInfo.InvariantCulture, $"Cross {size}"), () => MakeCross(size));
+
+    private static Texture MakeCross(int size)
     {
         float s = size, a = s * 0.3f, b = s * 0.7f;
         var c = new PictureCanvas(size, size).Line(new Vector2(a, a), new Vector2(b, b), s * 0.13f).Line(new Vector2(b, a), new Vector2(a, b), s * 0.13f);
@@ -61,7 +81,9 @@ public static class UiPictures
     }
 
     /// <summary>An arrow head pointing up, for the drone on the map.</summary>
-    public static Texture Arrow(int size)
+    public static Texture Arrow(int size) => Keep(string.Create(CultureInfo.InvariantCulture, $"Arrow {size}"), () => MakeArrow(size));
+
+    private static Texture MakeArrow(int size)
     {
         float s = size;
         var c = new PictureCanvas(size, size).Polygon(new Vector2(s * 0.5f, s * 0.06f), new Vector2(s * 0.9f, s * 0.9f), new Vector2(s * 0.5f, s * 0.7f), new Vector2(s * 0.1f, s * 0.9f));
@@ -69,7 +91,9 @@ public static class UiPictures
     }
 
     /// <summary>A white shade that fades out from its top row (opaque) to its bottom row (clear), or the other way up.</summary>
-    public static Texture Fade(int height, bool opaqueAtTop = true)
+    public static Texture Fade(int height, bool opaqueAtTop = true) => Keep(string.Create(CultureInfo.InvariantCulture, $"Fade {height} {opaqueAtTop}"), () => MakeFade(height, opaqueAtTop));
+
+    private static Texture MakeFade(int height, bool opaqueAtTop)
     {
         var t = new Texture(4, height) { Name = "Fade" };
         for (int y = 0; y < height; y++)
@@ -83,7 +107,9 @@ public static class UiPictures
     }
 
     /// <summary>A five-pointed star.</summary>
-    public static Texture Star(int size)
+    public static Texture Star(int size) => Keep(string.Create(CultureInfo.InvariantCulture, $"Star {size}"), () => MakeStar(size));
+
+    private static Texture MakeStar(int size)
     {
         var centre = new Vector2(size * 0.5f, size * 0.54f);
         var points = new Vector2[10];
@@ -92,7 +118,9 @@ public static class UiPictures
     }
 
     /// <summary>A cog wheel, for the options button.</summary>
-    public static Texture Cog(int size)
+    public static Texture Cog(int size) => Keep(string.Create(CultureInfo.InvariantCulture, $"Cog {size}"), () => MakeCog(size));
+
+    private static Texture MakeCog(int size)
     {
         float s = size;
         var centre = new Vector2(s * 0.5f);
@@ -105,7 +133,9 @@ public static class UiPictures
     }
 
     /// <summary>The guide's sign for the movement stick: a knob in a ring with four arrows.</summary>
-    public static Texture StickSign(int size)
+    public static Texture StickSign(int size) => Keep(string.Create(CultureInfo.InvariantCulture, $"StickSign {size}"), () => MakeStickSign(size));
+
+    private static Texture MakeStickSign(int size)
     {
         float s = size;
         var m = new Vector2(s * 0.5f);
@@ -115,7 +145,9 @@ public static class UiPictures
     }
 
     /// <summary>Four arrow heads round the rim of the movement stick.</summary>
-    public static Texture StickArrows(int size)
+    public static Texture StickArrows(int size) => Keep(string.Create(CultureInfo.InvariantCulture, $"StickArrows {size}"), () => MakeStickArrows(size));
+
+    private static Texture MakeStickArrows(int size)
     {
         var m = new Vector2(size * 0.5f);
         var c = new PictureCanvas(size, size);
@@ -124,7 +156,9 @@ public static class UiPictures
     }
 
     /// <summary>The guide's sign for the turning area: two curved arrows round a dot.</summary>
-    public static Texture TurnSign(int size)
+    public static Texture TurnSign(int size) => Keep(string.Create(CultureInfo.InvariantCulture, $"TurnSign {size}"), () => MakeTurnSign(size));
+
+    private static Texture MakeTurnSign(int size)
     {
         float s = size;
         var m = new Vector2(s * 0.5f);
@@ -135,7 +169,9 @@ public static class UiPictures
     }
 
     /// <summary>The guide's sign for the hold: a filling ring round a finger's touch.</summary>
-    public static Texture HoldSign(int size)
+    public static Texture HoldSign(int size) => Keep(string.Create(CultureInfo.InvariantCulture, $"HoldSign {size}"), () => MakeHoldSign(size));
+
+    private static Texture MakeHoldSign(int size)
     {
         float s = size;
         var m = new Vector2(s * 0.5f);

@@ -43,6 +43,7 @@ public static class Animals
     {
         if (!(size > 0f) || !float.IsFinite(size)) throw new ArgumentOutOfRangeException(nameof(size), size, "An animal's size must be a positive number.");
         string name = kind.ToString();
+        using var meshes = ModelMeshes.Begin("Animal " + name + " " + (coat.HasValue ? ModelMeshes.Key(coat.Value) : "usual"));
         var root = parent == null ? new SceneObject(name) : new SceneObject(name, parent);
         root.Node.LocalScale = new Vector3(size);
         var material = ModelParts.NewMaterial(name + " Coat");

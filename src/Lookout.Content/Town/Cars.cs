@@ -47,6 +47,7 @@ public static class Cars
     public static SceneObject Build(CarKind kind, Node? parent = null, Color? paint = null, float driveSpeed = 5f)
     {
         var colour = paint ?? DefaultPaint(kind);
+        using var meshes = ModelMeshes.Begin("Car " + kind + " " + ModelMeshes.Key(colour));
         var root = parent == null ? new SceneObject(kind.ToString()) : new SceneObject(kind.ToString(), parent);
         var material = ModelParts.NewMaterial(kind + " Paint");
         var body = ModelParts.Part("Body", root.Node, Vector3.Zero, material, k => AddBody(k, kind, colour));

@@ -42,6 +42,7 @@ public static class DroneModel
     public static SceneObject Build(Node? parent = null, float size = 1f)
     {
         if (!(size > 0f) || !float.IsFinite(size)) throw new ArgumentOutOfRangeException(nameof(size), size, "The drone's size must be a positive number.");
+        using var meshes = ModelMeshes.Begin("Drone");
         var root = parent == null ? new SceneObject("Drone") : new SceneObject("Drone", parent);
         root.Node.LocalScale = new Vector3(size);
         var m = ModelParts.NewMaterial("Drone Shell");

@@ -14,17 +14,23 @@ public static class ModelParts
     /// <summary>The material models share: white, so that the meshes' own vertex colours show, with a soft highlight.</summary>
     public static Material NewMaterial(string name) => new(Color.White, name) { Shine = 0.2f };
 
-    /// <summary>A part under the parent at the local position; drawn with the mesh built by <paramref name="shape"/> when given.</summary>
+    /// <summary>
+    /// A part under the parent at the local position; drawn with the mesh built by <paramref name="shape"/>
+    /// when given (or, inside <see cref="ModelMeshes.Begin"/>, the mesh an earlier model of the same look made).
+    /// </summary>
     public static SceneObject Part(string name, Node parent, Vector3 localPosition, Material material, Action<MeshKit>? shape = null)
     {
         var o = new SceneObject(name, parent);
         o.Node.LocalPosition = localPosition;
         if (shape != null)
         {
-            var kit = new MeshKit { FootShade = 0f, SkipHiddenBottoms = false };
-            shape(kit);
             var r = o.Attach<MeshRenderer>();
-            r.Mesh = kit.ToMesh(name);
+            r.Mesh = ModelMeshes.Next(() =>
+            {
+                var kit = new MeshKit { FootShade = 0f, SkipHiddenBottoms = false };
+                shape(kit);
+                return kit.ToMesh(name);
+            });
             r.Material = material;
         }
         return o;

@@ -9,7 +9,9 @@ namespace Lookout.Content.Town;
 /// Builds the town of the first level: a ring road round three by three blocks with the park in
 /// the middle, houses, flats, a church and a corner shop with the drone's roof pad, street and
 /// garden furniture, and the countryside round it fading into the haze, with its sun and sky.
-/// Still geometry is merged into a few tens of chunk meshes.
+/// Still geometry is merged into a few tens of chunk meshes; what depends only on the seed is
+/// worked out once per seed (<see cref="TownPlan"/>), so building the same town again makes only
+/// its scene objects.
 /// </summary>
 public static class TownBuilder
 {
@@ -26,43 +28,40 @@ public static class TownBuilder
     /// </summary>
     public static TownLayout Build(Node? parent = null, int seed = DefaultSeed, bool withSky = true)
     {
+        var plan = TownPlan.For(seed);
         var root = parent == null ? new SceneObject("Town") : new SceneObject("Town", parent);
-        var site = new TownSite(seed);
-        Streets.Lay(site);
-        Park.Lay(site);
-        Blocks.Lay(site);
-        Streets.StreetTrees(site);
-        Districts.Lay(site);
-        Countryside.Lay(site);
-
         var solid = new Material(Color.White, "Town") { Shine = 0.04f };
         var water = new Material(new Color(1f, 1f, 1f, 0.85f), "Water") { Shine = 0.9f };
         var glow = new Material(Color.White, "Lamp Glass") { Emission = Color.Hex("#FFE9A8"), Glow = 0.6f };
         var chunks = new SceneObject("Chunks", root.Node);
-        site.Chunks.Build(chunks.Node, "Chunk", layer => layer switch
+        foreach (var piece in plan.Pieces)
         {
-            TownSite.WaterLayer => water,
-            TownSite.GlowLayer => glow,
-            _ => solid,
-        });
+            var r = new SceneObject(piece.Label, chunks.Node).Attach<MeshRenderer>();
+            r.Mesh = piece.Mesh;
+            r.Material = piece.Layer switch
+            {
+                TownSite.WaterLayer => water,
+                TownSite.GlowLayer => glow,
+                _ => solid,
+            };
+        }
 
         var ground = new SceneObject("Ground", root.Node);
         var gr = ground.Attach<MeshRenderer>();
-        gr.Mesh = Countryside.Ground(seed);
+        gr.Mesh = plan.GroundMesh;
         gr.Material = solid;
         gr.CastShadows = false;
 
         if (withSky) AddSky(root.Node);
 
         float edge = StreetGrid.Edge;
-        var bounds = Bounds.FromMinMax(new Vector3(-edge, 0f, -edge), new Vector3(edge, site.TopHeight, edge));
-        var start = site.DroneStart ?? throw new InvalidOperationException("The town has no roof for the drone to start on.");
-        return new TownLayout(root, start, new Vector2(-edge, -edge), edge * 2f, bounds, site.Ground,
-            site.AnimalPaths.ToArray(), site.CarLoops.ToArray(), site.AnimalSpots.ToArray())
+        var bounds = Bounds.FromMinMax(new Vector3(-edge, 0f, -edge), new Vector3(edge, plan.TopHeight, edge));
+        return new TownLayout(root, plan.DroneStart, new Vector2(-edge, -edge), edge * 2f, bounds, plan.Ground,
+            plan.AnimalPaths.ToArray(), plan.CarLoops.ToArray(), plan.AnimalSpots.ToArray())
         {
-            Starts = new Dictionary<string, RoofStart>(site.Starts),
-            Spots = new Dictionary<string, Vector3>(site.Spots),
-            Solids = site.Solids.ToArray(),
+            Starts = new Dictionary<string, RoofStart>(plan.Starts),
+            Spots = new Dictionary<string, Vector3>(plan.Spots),
+            Solids = plan.Solids.ToArray(),
         };
     }
 

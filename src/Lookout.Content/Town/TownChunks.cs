@@ -1,6 +1,4 @@
 using System.Numerics;
-using Lookout.Engine.Objects;
-using Lookout.Engine.Rendering;
 
 namespace Lookout.Content.Town;
 
@@ -61,21 +59,17 @@ public sealed class TownChunks
         }
     }
 
-    /// <summary>Makes one scene object with a mesh renderer per chunk mesh under the parent, drawn with the layer's material.</summary>
-    public List<MeshRenderer> Build(Node parent, string name, Func<int, Material> materialOfLayer)
+    /// <summary>Closes every chunk into its mesh (named after the chunk, ordered by layer, then row, then column) and starts afresh.</summary>
+    public List<TownPiece> TakeMeshes(string name)
     {
-        var made = new List<MeshRenderer>();
+        var made = new List<TownPiece>();
         foreach (var ((x, z, layer), list) in chunks.OrderBy(c => c.Key.Layer).ThenBy(c => c.Key.Z).ThenBy(c => c.Key.X))
         {
             for (int i = 0; i < list.Count; i++)
             {
                 if (list[i].VertexCount == 0) continue;
                 string label = (x >= 50_000 ? $"{name} far {x - 100_000},{z}" : $"{name} {x},{z}") + (layer > 0 ? $" L{layer}" : "") + (i > 0 ? $" #{i + 1}" : "");
-                var o = new SceneObject(label, parent);
-                var r = o.Attach<MeshRenderer>();
-                r.Mesh = list[i].ToMesh(label);
-                r.Material = materialOfLayer(layer);
-                made.Add(r);
+                made.Add(new TownPiece(label, layer, list[i].ToMesh(label)));
             }
         }
         chunks.Clear();

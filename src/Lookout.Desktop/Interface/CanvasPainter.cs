@@ -24,17 +24,21 @@ public sealed class CanvasPainter : IDisposable
     private const int GlOne = 1;
     private const int GlFuncAdd = 0x8006;
 
-    private readonly FontLibrary fonts = new();
+    private readonly FontLibrary fonts;
     private readonly ShapeDrawer shapes = new();
-    private readonly CanvasTextures textures = new();
+    private readonly Lookout.Desktop.Rendering.TextureCache textures;
     private int screenHeight;
     private readonly HashSet<CanvasVisual> failed = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>A painter drawing text with the fonts and pictures from the texture cache (both owned by the caller).</summary>
+    public CanvasPainter(FontLibrary fonts, Lookout.Desktop.Rendering.TextureCache textures)
+    {
+        this.fonts = fonts;
+        this.textures = textures;
+    }
+
     /// <summary>The interface fonts (also the engine's text metrics once installed).</summary>
     public FontLibrary Fonts => fonts;
-
-    /// <summary>The uploaded textures; set its resolver to show camera targets.</summary>
-    public CanvasTextures Textures => textures;
 
     /// <summary>Visuals drawn in the last frame.</summary>
     public int LastVisuals { get; private set; }
@@ -137,8 +141,8 @@ public sealed class CanvasPainter : IDisposable
             }
         }
         var t = ScreenTransform.From(rn.LocalToWorld, screenHeight);
-        // Camera pictures are stored bottom row first: their texture area is turned upside down.
-        var area = image.Texture is Lookout.Engine.Rendering.RenderTarget ? new EngineRect(rect.X, rect.Y + rect.Height, rect.Width, -rect.Height) : rect;
+        // The texture cache stores every picture bottom row first: the texture area is turned upside down.
+        var area = new EngineRect(rect.X, rect.Y + rect.Height, rect.Width, -rect.Height);
         shapes.Draw(image, rect, t, color, gpu, area);
         LastVisuals++;
     }
@@ -222,7 +226,5 @@ public sealed class CanvasPainter : IDisposable
 
     public void Dispose()
     {
-        fonts.Dispose();
-        textures.Dispose();
     }
 }

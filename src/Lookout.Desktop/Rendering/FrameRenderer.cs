@@ -15,7 +15,6 @@ namespace Lookout.Desktop.Rendering;
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
-    private readonly SystemFont font = new();
     private readonly TextureCache textures = new();
     private readonly TextPictures texts;
     private readonly SceneRenderer scene;
@@ -28,9 +27,10 @@ public sealed class FrameRenderer : IDisposable
     private DrawCounters counters;
     private long framesRendered;
 
-    public FrameRenderer()
+    /// <summary>A renderer whose scene texts are drawn with the fonts (owned by the caller).</summary>
+    public FrameRenderer(Lookout.Desktop.Interface.FontLibrary fonts)
     {
-        texts = new TextPictures(font);
+        texts = new TextPictures(fonts);
         scene = new SceneRenderer(textures, texts);
     }
 
@@ -48,9 +48,6 @@ public sealed class FrameRenderer : IDisposable
 
     /// <summary>The GPU pictures of engine textures (shared with the interface drawing).</summary>
     public TextureCache Textures => textures;
-
-    /// <summary>The machine's font.</summary>
-    public SystemFont Font => font;
 
     /// <summary>Draws the frame into the window of the given size (the caller has begun drawing).</summary>
     public void Render(int screenWidth, int screenHeight) => Draw(screenWidth, screenHeight, null);
@@ -204,6 +201,5 @@ public sealed class FrameRenderer : IDisposable
         scene.Dispose();
         texts.Dispose();
         textures.Dispose();
-        font.Dispose();
     }
 }

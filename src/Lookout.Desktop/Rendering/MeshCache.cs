@@ -67,33 +67,36 @@ public sealed class MeshCache : IDisposable
         return result;
     }
 
-    private static unsafe RlMesh[] Upload(Mesh mesh, System.Numerics.Vector3[] normals)
+    // Scratch of uploads, kept between them so that an upload allocates only its result.
+    private readonly Dictionary<int, ushort> uploadMap = new();
+    private readonly List<int> uploadOrder = new();
+    private readonly List<ushort> uploadLocal = new();
+    private readonly List<RlMesh> uploadParts = new();
+
+    private unsafe RlMesh[] Upload(Mesh mesh, System.Numerics.Vector3[] normals)
     {
-        var parts = new List<RlMesh>();
+        var parts = uploadParts;
+        parts.Clear();
         var idx = mesh.Indices;
         int tri = 0, triCount = idx.Length / 3;
         while (tri < triCount)
         {
             // Gather triangles until the part would pass the 16-bit index limit.
-            var map = new Dictionary<int, ushort>();
-            var order = new List<int>();
-            var local = new List<ushort>();
+            var map = uploadMap;
+            var order = uploadOrder;
+            var local = uploadLocal;
+            map.Clear();
+            order.Clear();
+            local.Clear();
             while (tri < triCount)
             {
                 int a = idx[tri * 3], b = idx[tri * 3 + 1], c = idx[tri * 3 + 2];
                 int fresh = (map.ContainsKey(a) ? 0 : 1) + (map.ContainsKey(b) ? 0 : 1) + (map.ContainsKey(c) ? 0 : 1);
                 if (order.Count + fresh > 65535) break;
                 // Reverse the order: mirroring z flips which side a triangle faces.
-                foreach (int v in new[] { a, c, b })
-                {
-                    if (!map.TryGetValue(v, out var li))
-                    {
-                        li = (ushort)order.Count;
-                        map[v] = li;
-                        order.Add(v);
-                    }
-                    local.Add(li);
-                }
+                Add(a);
+                Add(c);
+                Add(b);
                 tri++;
             }
             var m = new RlMesh(order.Count, local.Count / 3);
@@ -122,6 +125,17 @@ public sealed class MeshCache : IDisposable
             parts.Add(m);
         }
         return parts.ToArray();
+
+        void Add(int v)
+        {
+            if (!uploadMap.TryGetValue(v, out var li))
+            {
+                li = (ushort)uploadOrder.Count;
+                uploadMap[v] = li;
+                uploadOrder.Add(v);
+            }
+            uploadLocal.Add(li);
+        }
     }
 
     private static byte Byte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);

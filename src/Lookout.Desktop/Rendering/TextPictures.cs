@@ -20,15 +20,20 @@ public sealed class TextPictures : IDisposable
         public WeakReference<WorldText> Owner = null!;
     }
 
-    private readonly SystemFont font;
+    /// <summary>Pixel height the texts are drawn at.</summary>
+    public const int DrawSize = 64;
+
+    private readonly Lookout.Desktop.Interface.FontLibrary fonts;
     private readonly ConditionalWeakTable<WorldText, Entry> table = new();
     private readonly List<Entry> all = new();
     private long frame;
 
-    public TextPictures(SystemFont font) => this.font = font;
+    public TextPictures(Lookout.Desktop.Interface.FontLibrary fonts) => this.fonts = fonts;
+
+    private Font Face => fonts.Get(DrawSize, false);
 
     /// <summary>Height of one line in the picture, in pixels.</summary>
-    public float LineHeight => font.BaseSize * 1.2f;
+    public float LineHeight => Face.BaseSize * 1.2f;
 
     /// <summary>The picture of a text (an empty text gives a texture with id 0).</summary>
     public Texture2D Get(WorldText text)
@@ -69,10 +74,11 @@ public sealed class TextPictures : IDisposable
     {
         if (string.IsNullOrEmpty(text)) return default;
         var lines = text.Split('\n');
-        float size = font.BaseSize;
+        var face = Face;
+        float size = face.BaseSize;
         const float spacing = 1f;
         float width = 1f;
-        foreach (var l in lines) width = MathF.Max(width, Raylib.MeasureTextEx(font.Font, l, size, spacing).X);
+        foreach (var l in lines) width = MathF.Max(width, Raylib.MeasureTextEx(face, l, size, spacing).X);
         const int edge = 3;
         // Very long texts are cut at the largest picture a GPU surely takes.
         int w = Math.Min(4096, (int)MathF.Ceiling(width) + 8 + edge * 2);
@@ -80,16 +86,16 @@ public sealed class TextPictures : IDisposable
         var image = Raylib.GenImageColor(w, h, new Raylib_cs.Color(255, 255, 255, 0));
         for (int i = 0; i < lines.Length; i++)
         {
-            float lw = Raylib.MeasureTextEx(font.Font, lines[i], size, spacing).X;
+            float lw = Raylib.MeasureTextEx(face, lines[i], size, spacing).X;
             var at = new Vector2((w - lw) * 0.5f, 2f + edge + i * LineHeight);
             for (int dy = -edge; dy <= edge; dy += edge)
             {
                 for (int dx = -edge; dx <= edge; dx += edge)
                 {
-                    if (dx != 0 || dy != 0) Raylib.ImageDrawTextEx(ref image, font.Font, lines[i], at + new Vector2(dx, dy), (int)size, spacing, new Raylib_cs.Color(20, 16, 12, 200));
+                    if (dx != 0 || dy != 0) Raylib.ImageDrawTextEx(ref image, face, lines[i], at + new Vector2(dx, dy), (int)size, spacing, new Raylib_cs.Color(20, 16, 12, 200));
                 }
             }
-            Raylib.ImageDrawTextEx(ref image, font.Font, lines[i], at, (int)size, spacing, Raylib_cs.Color.White);
+            Raylib.ImageDrawTextEx(ref image, face, lines[i], at, (int)size, spacing, Raylib_cs.Color.White);
         }
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);

@@ -21,14 +21,18 @@ public class ServiceSlotTests
 
             // A run on another thread has a slot of its own.
             Keeper? seenThere = first;
+            bool runSeenThere = true;
             var other = new Thread(() =>
             {
+                // A thread that has started no run of its own sees none (not the other thread's).
+                runSeenThere = Runtime.HasCurrent;
                 using var there = SimulatedRun.Start();
                 seenThere = Slot.Live;
                 Slot.Store(new SceneObject("Other Keeper").Attach<Keeper>());
             });
             other.Start();
             other.Join();
+            Assert.False(runSeenThere);
             Assert.Null(seenThere);
             Assert.Same(first, Slot.Live);
 
