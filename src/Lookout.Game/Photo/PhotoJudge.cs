@@ -44,6 +44,7 @@ public class PhotoJudge : Component
     [NoClone] private bool kept;
     [NoClone] private bool bestPhoto;
     [NoClone] private string? seenPath;
+    [NoClone] private bool photoFiled;
 
     /// <summary>What the camera saw at the last shutter.</summary>
     public PhotoView? LastView { get; private set; }
@@ -180,19 +181,24 @@ public class PhotoJudge : Component
         drone = Drone.Instance;
         outcome = LevelOutcome.Current;
         if (rig != null) rig.ShutterReleased += OnShutter;
+        keeper ??= FindKeeper();
+        seenPath = keeper?.SavedPath;
         if (drone != null) drone.FocusStarted += OnAimed;
         outcome.LevelWon += OnLevelWon;
     }
 
     protected override void OnLateFrame()
     {
-        // The photo's pixels come back a frame or two after the shutter; its file goes with the best stars.
-        if (!bestPhoto) return;
+        // The photo's pixels come back a frame or two after the shutter; the winning photo's file
+        // keeps its stars (for the album), and goes with the level's best when it beat it.
+        if (!kept || photoFiled) return;
         keeper ??= FindKeeper();
         var path = keeper?.SavedPath;
         if (path == null || path == seenPath) return;
-        seenPath = path;
-        if (GameManager.Instance is { } gm) DataManager.LevelStars.KeepPhoto(gm.level, path);
+        photoFiled = true;
+        var record = DataManager.LevelStars;
+        record.KeepPhotoStars(path, WinningRating?.Stars ?? 0);
+        if (bestPhoto && GameManager.Instance is { } gm) record.KeepPhoto(gm.level, path);
     }
 
     protected override void OnDestroy()
@@ -230,7 +236,13 @@ public class PhotoJudge : Component
         LastView = view;
         Rating = rating;
         RatedTarget = target;
-        if (target.isTarget) WinningRating = rating;
+        if (target.isTarget)
+        {
+            WinningRating = rating;
+            // The file saved next is this photo's; one saved before was an earlier photo's.
+            keeper ??= FindKeeper();
+            seenPath = keeper?.SavedPath;
+        }
         Log.Info($"Photo of '{target.Name}': {rating.Stars} star{(rating.Stars == 1 ? "" : "s")}, \"{rating.Reason}\" (size {view.Size:0.00}, offset {view.Offset:0.00}, hidden {view.Hidden:0.00}, facing {view.Facing:0.00}).");
         KeepBest();
     }
