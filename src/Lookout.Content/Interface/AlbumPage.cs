@@ -106,12 +106,30 @@ public static class AlbumPage
 
         var button = face.SceneObject.Attach<Button>();
         KitButton(face.SceneObject, sounds.Click);
-        var cell = face.SceneObject.Attach<UIAlbumCell>();
+        var cell = face.SceneObject.Attach<UIAlbumStarsCell>();
+        cell.earnedColor = UiPalette.Gold;
+        StarBadge(paper.RectNode, cell);
         cell.picture = picture;
         cell.caption = caption;
         button.OnClick.AddCall(cell, nameof(UIAlbumCell.Btn_ShowPhoto));
         face.SceneObject.Active = false;
         return cell;
+    }
+
+    /// <summary>The stars the photo earned, on a small dark badge at the foot of the thumbnail.</summary>
+    private static void StarBadge(RectNode paper, UIAlbumStarsCell cell)
+    {
+        var badge = Rounded(paper, "Stars", UiPalette.Panel.WithAlpha(0.78f), 11f);
+        badge.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 9f), new Vector2(74f, 24f));
+        var star = UiPictures.Star(48);
+        for (int i = 0; i < 3; i++)
+        {
+            var img = Picture(badge.RectNode, "Star " + (i + 1), star, UiPalette.Gold);
+            img.RectNode!.Pin(new Vector2(0.5f), new Vector2((i - 1) * 22f, 0f), new Vector2(19f, 19f));
+            cell.stars.Add(img);
+        }
+        cell.starBadge = badge.SceneObject;
+        badge.SceneObject.Active = false;
     }
 
     /// <summary>The large view over the grid, with its own question before a delete.</summary>

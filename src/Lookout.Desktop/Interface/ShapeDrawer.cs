@@ -52,7 +52,7 @@ internal sealed class ShapeDrawer
     public int Triangles { get; set; }
 
     /// <summary>Draws one image in its local rectangle with the colour (alpha already multiplied by the groups).</summary>
-    public void Draw(Image image, Rect rect, ScreenTransform t, Lookout.Engine.Mathematics.Color color, Texture2D? texture, Rect textureArea)
+    public void Draw(Image image, Rect rect, ScreenTransform t, Lookout.Engine.Mathematics.Color color, Texture2D? texture, Rect textureArea, ulong coverage = Lookout.Desktop.Rendering.PictureCoverage.Full)
     {
         transform = t;
         r = ToByte(color.R);
@@ -76,6 +76,11 @@ internal sealed class ShapeDrawer
         switch (image.Shape)
         {
             case ImageShape.Rectangle:
+                if (!radial && !hasClip && t.AxisAligned && rect.Width > 0f && rect.Height > 0f && coverage != Lookout.Desktop.Rendering.PictureCoverage.Full)
+                {
+                    CoveredCells(rect, coverage);
+                    break;
+                }
                 RectContour(rect);
                 if (radial) Pie(Center(rect), fill, image.FillReversed, smooth: true);
                 else FillContour(smooth: !t.AxisAligned);
@@ -115,6 +120,30 @@ internal sealed class ShapeDrawer
     }
 
     private static Vector2 Center(Rect rect) => rect.Center;
+
+    /// <summary>A picture's rectangle drawn as the runs of its covered cells, row by row (rows from the top of the picture).</summary>
+    private void CoveredCells(Rect rect, ulong coverage)
+    {
+        const int n = Lookout.Desktop.Rendering.PictureCoverage.Cells;
+        float cw = rect.Width / n, ch = rect.Height / n;
+        for (int row = 0; row < n; row++)
+        {
+            float top = rect.YMax - row * ch, bottom = top - ch;
+            int col = 0;
+            while (col < n)
+            {
+                if ((coverage & (1UL << (row * n + col))) == 0)
+                {
+                    col++;
+                    continue;
+                }
+                int start = col;
+                while (col < n && (coverage & (1UL << (row * n + col))) != 0) col++;
+                float left = rect.XMin + start * cw, right = rect.XMin + col * cw;
+                Quad(new Vertex(new Vector2(left, bottom), 1), new Vertex(new Vector2(right, bottom), 1), new Vertex(new Vector2(right, top), 1), new Vertex(new Vector2(left, top), 1));
+            }
+        }
+    }
 
     private static int Segments(float radiusPixels, bool corner) => corner
         ? Math.Clamp((int)(radiusPixels * 0.45f) + 3, 3, 40)

@@ -17,6 +17,7 @@ public sealed unsafe class TextureCache : IDisposable
         public int Version = -1;
         public Texture2D Texture;
         public bool Smooth;
+        public ulong Coverage = PictureCoverage.Full;
         public WeakReference<EngineTexture> Owner = null!;
     }
 
@@ -55,6 +56,13 @@ public sealed unsafe class TextureCache : IDisposable
         return e.Texture;
     }
 
+    /// <summary>
+    /// The cells of the picture that show anything (see <see cref="PictureCoverage"/>), as of its
+    /// last upload by <see cref="Get"/>; every cell for a render target or a picture not yet uploaded.
+    /// </summary>
+    public ulong Coverage(EngineTexture texture) =>
+        texture is not RenderTarget && pictures.TryGetValue(texture, out var e) && e.Version == texture.Version ? e.Coverage : PictureCoverage.Full;
+
     /// <summary>The render texture a camera with this target draws into, made or resized as needed.</summary>
     public RenderTexture2D Target(RenderTarget target)
     {
@@ -81,6 +89,7 @@ public sealed unsafe class TextureCache : IDisposable
     {
         if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
         var pixels = texture.Pixels ?? new byte[texture.Width * texture.Height * 4];
+        e.Coverage = PictureCoverage.Of(pixels, texture.Width, texture.Height);
         fixed (byte* p = pixels)
         {
             var image = new Image
