@@ -61,7 +61,7 @@ internal static class MenuPage
         play.OnClick.AddCall(game, nameof(GameManager.Btn_Start));
         var playPop = PageMotion.Pop(holder.SceneObject, 0.6f, 0.5f, 0.15f);
 
-        var hint = Label(root, "Hint", "Fly the drone, find the animal on the card\nand snap its photo", 21f, Color.White.WithAlpha(0.92f));
+        var hint = Label(root, "Hint", Hint(game.trans_Target), 21f, Color.White.WithAlpha(0.92f));
         hint.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(480f, 64f));
 
         var options = Shape(root, "Options Button", ImageShape.Circle, UiPalette.Panel.WithAlpha(0.8f), hits: true);
@@ -73,6 +73,15 @@ internal static class MenuPage
 
         PageMotion.Bind(page, fade, pop, playPop);
         return new Parts(page, play, optionsButton);
+    }
+
+    /// <summary>The line under the play button, in the words of the level's mission: an animal, or the people on the card.</summary>
+    public static string Hint(Node? target)
+    {
+        bool animal = target != null && (target.SceneObject.Get<AnimalBehaviour>() != null || target.SceneObject.FindBelow<AnimalBehaviour>() != null);
+        return animal
+            ? "Fly the drone, find the animal on the card\nand snap its photo"
+            : "Fly the drone, find who is on the card\nand snap their photo";
     }
 
     /// <summary>
