@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Lookout.Content.Town;
 using Lookout.Engine.Interface;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
@@ -75,13 +76,17 @@ internal static class MenuPage
         return new Parts(page, play, optionsButton);
     }
 
-    /// <summary>The line under the play button, in the words of the level's mission: an animal, or the people on the card.</summary>
-    public static string Hint(Node? target)
+    /// <summary>The line under the play button, in the words of the level's mission: an animal, or who is on the card.</summary>
+    public static string Hint(Node? target) => IsAnimal(target)
+        ? "Fly the drone, find the animal on the card\nand snap its photo"
+        : "Fly the drone, find who is on the card\nand snap their photo";
+
+    // An animal of the town is named after its kind ("Target Dog"); people and groups are not.
+    private static bool IsAnimal(Node? target)
     {
-        bool animal = target != null && (target.SceneObject.Get<AnimalBehaviour>() != null || target.SceneObject.FindBelow<AnimalBehaviour>() != null);
-        return animal
-            ? "Fly the drone, find the animal on the card\nand snap its photo"
-            : "Fly the drone, find who is on the card\nand snap their photo";
+        var name = target?.SceneObject.Name ?? "";
+        int space = name.IndexOf(' ');
+        return space >= 0 && Enum.TryParse<AnimalKind>(name.AsSpan(space + 1), ignoreCase: false, out var kind) && Enum.IsDefined(kind);
     }
 
     /// <summary>
