@@ -61,7 +61,7 @@ internal static class MenuPage
         play.OnClick.AddCall(game, nameof(GameManager.Btn_Start));
         var playPop = PageMotion.Pop(holder.SceneObject, 0.6f, 0.5f, 0.15f);
 
-        var hint = Label(root, "Hint", "Fly the drone, find the animal on the card\nand snap its photo", 21f, Color.White.WithAlpha(0.92f));
+        var hint = Label(root, "Hint", "Fly the drone, find the one on the card\nand snap their photo", 21f, Color.White.WithAlpha(0.92f));
         hint.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(480f, 64f));
 
         var options = Shape(root, "Options Button", ImageShape.Circle, UiPalette.Panel.WithAlpha(0.8f), hits: true);
