@@ -147,6 +147,32 @@ public class WindowLayoutTests
         Check(width, height, "level select", new[] { Find(levels, "Ribbon"), Find(levels, "Back Button") }.Concat(cards).ToArray());
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Showcase_and_tween_showcase_fit_the_window(int width, int height)
+    {
+        using var run = SimulatedRun.Start(new Lookout.Engine.RuntimeOptions { Seed = 1 });
+        GameContent.Install();
+        Screen.SetSize(width, height);
+        Scenes.LoadNow(Scenes.BuildList.Single(d => d.Name == Lookout.Content.Showcase.ShowcaseScene.Name).BuildIndex);
+        run.Step(30);
+        var ui = Scenes.Active.Roots.First(o => o.Name == "UI Root").Node;
+        Check(width, height, "showcase", Find(ui, "Title"), Find(ui, "Level Badge"), Find(ui, "Options Button"), Find(ui, "Hold Ring Back"),
+            Find(ui, "Tip"), Find(ui, "Mission Card"));
+        var card = Find(ui, "Mission Card");
+        Check(width, height, "showcase card", Find(card, "Mission Text"), Find(card, "Chips"), Find(card, "Distance Bar"), Find(card, "Play Button"));
+        // In a wide window the card keeps to a column: the town shows beside it.
+        if (width > height) Assert.True(ScreenBox(card).Width < width * 0.5f, $"{width}x{height}: the card {ScreenBox(card)} covers the view.");
+
+        Scenes.LoadNow(Scenes.BuildList.Single(d => d.Name == Lookout.Content.Showcase.TweenShowcaseScene.Name).BuildIndex);
+        run.Step(30);
+        var tweens = Scenes.Active.Roots.First(o => o.Name == "UI Root").Node;
+        var cards = Scenes.Active.Roots.First(o => o.Name == "UI Root").FindAllBelow<Lookout.Engine.Interface.Image>()
+            .Where(i => i.Name.EndsWith(" Card", StringComparison.Ordinal)).Select(i => i.RectNode!).ToList();
+        Assert.Equal(10, cards.Count);
+        Check(width, height, "tween showcase", new[] { Find(tweens, "Title"), Find(tweens, "Back Button") }.Concat(cards).ToArray());
+    }
+
     private static RectNode Find(Node root, string name)
     {
         foreach (var child in root.Children)
