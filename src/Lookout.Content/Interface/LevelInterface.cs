@@ -17,6 +17,12 @@ namespace Lookout.Content.Interface;
 /// </summary>
 public static class LevelInterface
 {
+    /// <summary>The size in canvas units the pages are laid out for, in a window taller than wide (a phone held upright).</summary>
+    public static readonly Vector2 ReferenceSize = new(540f, 960f);
+
+    /// <summary>The least room in canvas units the pages are laid out for, in a window wider than tall.</summary>
+    public static readonly Vector2 LandscapeReferenceSize = new(720f, 540f);
+
     /// <summary>What the level wires to its interface.</summary>
     /// <param name="Root">The UI root.</param>
     /// <param name="Game">The game page's component.</param>
@@ -30,7 +36,9 @@ public static class LevelInterface
     {
         var sounds = InterfaceSounds.Load();
         var rootObject = new SceneObject("UI Root", rect: true);
-        rootObject.Attach<Canvas>();
+        var canvas = rootObject.Attach<Canvas>();
+        canvas.ReferenceSize = ReferenceSize;
+        canvas.LandscapeReferenceSize = LandscapeReferenceSize;
         var ui = rootObject.Attach<UIGame>();
         var safe = Element(rootObject.Node, UIGame.SafeAreaName);
         safe.Stretch();

@@ -56,11 +56,21 @@ internal static class OptionsPage
         var quality = Selector(rect, -244f, sounds);
         var line = Shape(rect, "Divider", ImageShape.Rectangle, UiPalette.InkSoft.WithAlpha(0.25f));
         line.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(372f, 2f));
+        // The sound levels pale while the sound is off (they still keep and take a level for later).
+        var levelRows = Element(rect, "Sound Levels");
+        levelRows.Stretch();
+        levelRows.SceneObject.Attach<CanvasGroup>();
+        var pale = levelRows.SceneObject.Attach<TweenAlpha>();
+        pale.valueIn = 1f;
+        pale.valueOut = 0.45f;
+        pale.timeIn = pale.timeOut = 0.18f;
+        sound.On.AddCall(pale, nameof(TweenAlpha.State), true);
+        sound.Off.AddCall(pale, nameof(TweenAlpha.State), false);
         var levels = new[]
         {
-            Level(rect, "Music", "MUSIC", -342f, SoundChannel.Music),
-            Level(rect, "Effects", "EFFECTS", -404f, SoundChannel.Effects),
-            Level(rect, "Ambience", "AMBIENCE", -466f, SoundChannel.Ambience),
+            Level(levelRows, "Music", "MUSIC", -342f, SoundChannel.Music),
+            Level(levelRows, "Effects", "EFFECTS", -404f, SoundChannel.Effects),
+            Level(levelRows, "Ambience", "AMBIENCE", -466f, SoundChannel.Ambience),
         };
 
         var options = pageObject.Attach<UIOptions>();

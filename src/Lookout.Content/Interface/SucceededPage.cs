@@ -86,8 +86,9 @@ internal static class SucceededPage
         next.SceneObject.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(300f, 84f));
         next.OnClick.AddCall(game, nameof(GameManager.Btn_Next));
 
-        var counter = KitWidgets.Counter(rect, "Photo Counter", UiPictures.Star(64), "PHOTOS THIS RUN", sounds.Click);
-        counter.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 132f), new Vector2(300f, 54f));
+        // The run's photo count sits in the top-left corner, clear of the stars and the card.
+        var counter = KitWidgets.Counter(root, "Photo Counter", UiPictures.Star(64), "PHOTOS THIS RUN", sounds.Click);
+        counter.SceneObject.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(14f, -14f), new Vector2(270f, 50f));
         // On the safe area, active from the level's start, so it hears every shutter of the level.
         var tally = safe.SceneObject.Attach<PhotoTally>();
         tally.counter = counter;

@@ -51,11 +51,11 @@ public static class ShowcaseWidgets
         ui.areaHud = ScoreNumbers(areas, sounds);
         ui.areaDamageNum = DamageNumbers(areas);
         ui.popTip = KitWidgets.PopTips(areas, new Vector2(0.5f), new Vector2(0f, 75f));
-        ui.notification = KitWidgets.Notification(areas, new Vector2(0.5f, 1f), new Vector2(0f, -186f), 72f, 460f);
+        ui.notification = KitWidgets.Notification(areas, new Vector2(0.5f, 1f), new Vector2(0f, -234f), 68f, 460f);
         ui.notification.notificationInfos.Add(new UINotification.NotificationInfo { type = StarNotification, icon = UiPictures.Star(96), text = "A new star for the square!", audio = sounds.Correct });
         ui.notification.notificationInfos.Add(new UINotification.NotificationInfo { type = PhotoNotification, icon = UiPictures.Check(96), text = "Photo kept in your album" });
         var score = KitWidgets.Counter(areas, "Score", UiPictures.Star(64), "SCORE", null);
-        score.SceneObject.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-16f, -132f), new Vector2(140f, 50f));
+        score.SceneObject.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-16f, -180f), new Vector2(190f, 46f));
 
         // The options page goes over everything, on a canvas of its own.
         var optionsRoot = new SceneObject("Options Root", rect: true);

@@ -117,6 +117,10 @@ public sealed partial class PhotoAlbum
         return full;
     }
 
+    /// <summary>True when the photo's thumbnail is in memory or kept on file (cheap to show); false when it would be made from the photo.</summary>
+    public bool HasThumbnail(PhotoEntry photo) =>
+        thumbs.ContainsKey(photo.Path) || IsFresh(Path.Combine(thumbFolder, photo.FileName), photo.Path);
+
     /// <summary>Deletes the photo and its thumbnail; false (with a warning) when the file could not be removed.</summary>
     public bool Delete(PhotoEntry photo)
     {

@@ -15,7 +15,7 @@ namespace Lookout.Game.Photo;
 /// camera sees of the target: its size in the inner frame, the share hidden behind something else
 /// (rays from the camera to points of its bounds) and how squarely it faces the camera. The rating
 /// of the right target's photo is kept as the level's best stars once the level is won, with the
-/// saved photo's file once the photo keeper has written it.
+/// saved photo's file (which keeps its stars for the album) once the photo keeper has written it.
 /// <para>Life cycle: <c>OnStart</c> listens to the drone's focus, the rig's shutter and the level's
 /// win; <c>OnLateFrame</c> notes the saved photo's file; <c>OnDestroy</c> stops listening.</para>
 /// </summary>

@@ -19,7 +19,7 @@ namespace Lookout.Game.UI;
 /// </summary>
 public class UIPhotoAlbum : Component
 {
-    /// <summary>Thumbnails loaded per frame at most.</summary>
+    /// <summary>Kept thumbnails loaded per frame at most; one that must be made from its photo takes a whole frame.</summary>
     public int thumbnailsPerFrame = 3;
 
     /// <summary>The album's page.</summary>
@@ -159,7 +159,16 @@ public class UIPhotoAlbum : Component
         {
             var cell = cells[i];
             if (cell.Entry == null || cell.picture == null || cell.picture.Texture != null) continue;
-            budget--;
+            // Making a thumbnail (decoding the whole photo) costs about as much as a frame may.
+            if (!album.HasThumbnail(cell.Entry))
+            {
+                if (budget < thumbnailsPerFrame) return;
+                budget = 0;
+            }
+            else
+            {
+                budget--;
+            }
             var thumb = album.Thumbnail(cell.Entry);
             if (thumb == null)
             {
