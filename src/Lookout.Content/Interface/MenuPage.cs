@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Lookout.Content.Town;
 using Lookout.Engine.Interface;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
@@ -61,7 +62,7 @@ internal static class MenuPage
         play.OnClick.AddCall(game, nameof(GameManager.Btn_Start));
         var playPop = PageMotion.Pop(holder.SceneObject, 0.6f, 0.5f, 0.15f);
 
-        var hint = Label(root, "Hint", "Fly the drone, find the one on the card\nand snap their photo", 21f, Color.White.WithAlpha(0.92f));
+        var hint = Label(root, "Hint", Hint(game.trans_Target), 21f, Color.White.WithAlpha(0.92f));
         hint.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(480f, 64f));
 
         var options = Shape(root, "Options Button", ImageShape.Circle, UiPalette.Panel.WithAlpha(0.8f), hits: true);
@@ -73,6 +74,19 @@ internal static class MenuPage
 
         PageMotion.Bind(page, fade, pop, playPop);
         return new Parts(page, play, optionsButton);
+    }
+
+    /// <summary>The line under the play button, in the words of the level's mission: an animal, or who is on the card.</summary>
+    public static string Hint(Node? target) => IsAnimal(target)
+        ? "Fly the drone, find the animal on the card\nand snap its photo"
+        : "Fly the drone, find who is on the card\nand snap their photo";
+
+    // An animal of the town is named after its kind ("Target Dog"); people and groups are not.
+    private static bool IsAnimal(Node? target)
+    {
+        var name = target?.SceneObject.Name ?? "";
+        int space = name.IndexOf(' ');
+        return space >= 0 && Enum.TryParse<AnimalKind>(name.AsSpan(space + 1), ignoreCase: false, out var kind) && Enum.IsDefined(kind);
     }
 
     /// <summary>

@@ -26,9 +26,8 @@ internal static class SucceededPage
         Dim(root);
         Confetti.Build(root, page);
 
+        // Placed with the cheer and the card by the page's layout, for the window's shape.
         var stars = Element(root, "Stars");
-        // Below the win notification at the top, so the stars earned show as they pop in.
-        stars.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -76f), new Vector2(300f, 96f));
         var starPicture = UiPictures.Star(128);
         var tweens = new List<Tweenable> { fade };
         var earned = pageObject.Attach<UIPhotoStars>();
@@ -44,11 +43,12 @@ internal static class SucceededPage
         }
 
         var cheer = ShadowedLabel(root, "Cheer", "WELL DONE!", 58f, Color.White, UiPalette.Panel.WithAlpha(0.6f), new Vector2(3f, -5f));
-        cheer.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -172f), new Vector2(500f, 76f));
+        var cheerPlace = cheer.Node.Parent!.SceneObject.RectNode!;
 
-        var card = Rounded(root, "Card", UiPalette.Card, 34f, hits: true);
+        var cardPlace = Element(root, "Card Place");
+        var card = Rounded(cardPlace, "Card", UiPalette.Card, 34f, hits: true);
         var rect = card.RectNode!;
-        rect.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(450f, 660f));
+        rect.Stretch();
         tweens.Add(PageMotion.Pop(card.SceneObject, 0.8f, 0.45f));
 
         string heading = "LEVEL " + game.level.ToString(CultureInfo.InvariantCulture) + " COMPLETE";
@@ -93,6 +93,11 @@ internal static class SucceededPage
         var tally = safe.SceneObject.Attach<PhotoTally>();
         tally.counter = counter;
         page.onIn.AddCall(tally, nameof(PhotoTally.Show));
+
+        var layout = pageObject.Attach<SucceededLayout>();
+        layout.starsPlace = stars;
+        layout.cheerPlace = cheerPlace;
+        layout.cardPlace = cardPlace;
 
         PageMotion.Bind(page, tweens.ToArray());
         pageObject.Active = false;

@@ -63,6 +63,30 @@ public class WindowLayoutTests
         Assert.Equal(height / 2, frame.Center.Y, 1f);
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Success_page_fits_the_window(int width, int height)
+    {
+        using var data = new DataFolder();
+        using var run = LevelRun.Start(1, data.Path);
+        Screen.SetSize(width, height);
+        run.Step(60);
+        var ui = UIGame.instance!;
+        LevelRun.Press(run, LevelRun.Button(ui.pageMenu!.SceneObject, nameof(GameManager.Btn_Start)));
+        run.Step(30);
+        GameManager.Instance!.GameSucceeded();
+        Assert.True(run.StepUntil(() => ui.pageSucceeded!.State, 3f));
+        run.Step(50);
+        var page = ui.pageSucceeded!.SceneObject.Node;
+        var banner = ui.notification!.SceneObject;
+        Assert.True(banner.ActiveInTree, "The win notification shows with the page.");
+        Check(width, height, "success page", Find(page, "Stars"), Find(page, "Cheer"), Find(page, "Card"), Find(page, "Heading"),
+            Find(page, "Print"), Find(page, "Reason"), Find(page, "Next Button"), Find(page, "Photo Counter"), banner.RectNode!);
+        // The card is not shrunk past reading: at least half its size in canvas units.
+        var canvas = ui.SceneObject.Get<Lookout.Engine.Interface.Canvas>()!;
+        Assert.True(ScreenBox(Find(page, "Card")).Height >= 660f * 0.5f * canvas.ScaleFactor, $"{width}x{height}: the card is too small.");
+    }
+
     private static RectNode Find(Node root, string name)
     {
         foreach (var child in root.Children)
