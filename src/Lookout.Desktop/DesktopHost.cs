@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Lookout.Desktop.Audio;
+using Lookout.Desktop.Devices;
 using Lookout.Desktop.Interface;
 using Lookout.Desktop.Rendering;
 using Lookout.Engine;
@@ -104,11 +105,25 @@ public sealed class DesktopHost
         return ExitCode();
     }
 
+    /// <summary>The one line printed when there is no display to open a window on.</summary>
+    public const string NoDisplayMessage =
+        "Lookout: no display found; run it on a desktop or under xvfb-run, or use --headless.";
+
     private int RunWindowed(Runtime runtime, int index)
     {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Lookout");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return 1;
+        }
         if (options.Fullscreen) Raylib.ToggleFullscreen();
         Raylib.SetExitKey(KeyboardKey.Null);
         // While measuring (--stats) frames are not held back to the target rate, so the times show the real cost.
@@ -122,11 +137,19 @@ public sealed class DesktopHost
         var renderer = new FrameRenderer(fonts);
         var painter = new CanvasPainter(fonts, renderer.Textures);
         painter.Install(runtime);
-        renderer.DrawInterface = painter.Draw;
-        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var readout = new DebugReadout();
+        renderer.DrawInterface = () =>
+        {
+            painter.Draw();
+            var (dw, dh) = DrawingSize();
+            readout.Draw(dw, dh, renderer.LastCounters, input.HasButtonQueue ? "X Input 2 events" : "per-frame state");
+        };
+        var (startWidth, startHeight) = DrawingSize();
+        Screen.SetSize(startWidth, startHeight);
         runtime.Draw = () =>
         {
-            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            // The framebuffer's size, which follows full screen and resizing (the window's logical size may lag behind).
+            var (w, h) = DrawingSize();
             Raylib.BeginDrawing();
             renderer.Render(w, h);
             Raylib.EndDrawing();
@@ -139,11 +162,11 @@ public sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !ShouldStop(runtime, frames))
         {
             watch.Restart();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) Overlay.Enabled = !Overlay.Enabled;
-            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            var (w, h) = DrawingSize();
             Screen.SetSize(w, h);
-            input.Poll(h);
+            input.Poll(w, h);
+            if (input.WasTapped(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            if (input.WasTapped(KeyboardKey.F3)) Overlay.Enabled = !Overlay.Enabled;
             if (!options.Stats && Time.TargetFrameRate != fps)
             {
                 fps = Time.TargetFrameRate;
@@ -153,10 +176,11 @@ public sealed class DesktopHost
             firstFrame = false;
             runtime.Frame(dt);
             stats.Add(watch.Elapsed.TotalMilliseconds);
+            readout.AddFrame(watch.Elapsed.TotalMilliseconds);
             frames++;
         }
         runtime.Quit();
-        if (options.ScreenshotPath != null) screenshotFailed = !SaveScreenshot(renderer.Capture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), options.ScreenshotPath);
+        if (options.ScreenshotPath != null) screenshotFailed = !SaveScreenshot(renderer.Capture(DrawingSize().Width, DrawingSize().Height), options.ScreenshotPath);
         var last = renderer.LastCounters;
         if (options.Stats)
         {
@@ -165,12 +189,17 @@ public sealed class DesktopHost
         }
         renderer.Dispose();
         painter.Dispose();
+        input.Dispose();
         fonts.Dispose();
         AudioWorld.Current.Output = null;
         speakers?.Dispose();
         Raylib.CloseWindow();
         return ExitCode();
     }
+
+    /// <summary>The size in pixels the frame is drawn at: the framebuffer's, never zero.</summary>
+    private static (int Width, int Height) DrawingSize() =>
+        (Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
 
     private static unsafe bool SaveScreenshot(RenderTexture2D target, string path)
     {

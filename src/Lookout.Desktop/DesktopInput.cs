@@ -1,18 +1,43 @@
 using System.Numerics;
 using Lookout.Engine.Devices;
+using Lookout.Desktop.Devices;
 using Raylib_cs;
 using EngineKey = Lookout.Engine.Devices.Key;
 
 namespace Lookout.Desktop;
 
-/// <summary>Feeds the window's mouse, keyboard and first gamepad into the engine's input each frame. The mouse is finger 0.</summary>
-public sealed class DesktopInput
+/// <summary>
+/// Feeds the window's mouse, keyboard and first gamepad into the engine's input each frame. The mouse
+/// is finger 0. Mouse buttons come from the X server's queue of button events where it can be had
+/// (see <see cref="XInputButtons"/>), keys from the window's queue of pressed keys, so that no quick
+/// click or key tap between two frames is lost; the per-frame state is the fallback. Gamepad buttons
+/// are read once per frame, as their source offers no queue.
+/// </summary>
+public sealed class DesktopInput : IDisposable
 {
-    public const int MouseFinger = 0;
+    public const int MouseFingerId = 0;
 
     private static readonly (KeyboardKey From, EngineKey To)[] keys = BuildKeyTable();
-    private bool mouseDown;
-    private Vector2 lastMouse;
+    private readonly Devices.MouseFinger mouse = new(MouseFingerId);
+    private readonly KeyFeed keyFeed = new(keys.Select(k => ((int)k.From, k.To)));
+    private readonly XInputButtons? buttonQueue;
+    private readonly List<ButtonChange> changes = new();
+    private readonly List<int> keyQueue = new();
+
+    /// <param name="useButtonQueue">Whether to ask the X server for mouse button events (false reads the per-frame state only).</param>
+    public DesktopInput(bool useButtonQueue = true)
+    {
+        buttonQueue = useButtonQueue ? XInputButtons.TryOpen() : null;
+        Lookout.Engine.Log.Debug(buttonQueue != null
+            ? "Mouse buttons: X Input 2 raw events."
+            : "Mouse buttons: the window's per-frame state (no X Input 2 here).");
+    }
+
+    /// <summary>True when mouse buttons come from the X server's event queue.</summary>
+    public bool HasButtonQueue => buttonQueue != null;
+
+    /// <summary>True when the key went down since the last frame, however briefly.</summary>
+    public bool WasTapped(KeyboardKey key) => keyFeed.WasTapped((int)key);
 
     private static (KeyboardKey, EngineKey)[] BuildKeyTable()
     {
@@ -39,31 +64,19 @@ public sealed class DesktopInput
     }
 
     /// <summary>Reads the devices; call once per frame before the engine frame.</summary>
-    public void Poll(int screenHeight)
+    public void Poll(int screenWidth, int screenHeight)
     {
         var m = Raylib.GetMousePosition();
         var pos = new Vector2(m.X, screenHeight - m.Y);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !mouseDown)
-        {
-            mouseDown = true;
-            Input.PressFinger(MouseFinger, pos);
-        }
-        else if (mouseDown && !Raylib.IsMouseButtonDown(MouseButton.Left))
-        {
-            mouseDown = false;
-            Input.LiftFinger(MouseFinger, pos);
-        }
-        else if (mouseDown && pos != lastMouse)
-        {
-            Input.MoveFinger(MouseFinger, pos);
-        }
-        lastMouse = pos;
+        bool over = Raylib.IsCursorOnScreen() && m.X >= 0 && m.Y >= 0 && m.X < screenWidth && m.Y < screenHeight;
+        changes.Clear();
+        buttonQueue?.Drain(changes);
+        mouse.Update(buttonQueue != null ? changes : null, pos, over,
+            Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left));
 
-        foreach (var (from, to) in keys)
-        {
-            if (Raylib.IsKeyPressed(from)) Input.SetKey(to, true);
-            if (Raylib.IsKeyReleased(from)) Input.SetKey(to, false);
-        }
+        keyQueue.Clear();
+        for (int k = (int)Raylib.GetKeyPressed(); k != 0; k = (int)Raylib.GetKeyPressed()) keyQueue.Add(k);
+        keyFeed.Update(keyQueue, static code => Raylib.IsKeyDown((KeyboardKey)code));
 
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) Input.AddMouseWheel(wheel);
@@ -87,6 +100,12 @@ public sealed class DesktopInput
         {
             Input.Gamepad = default;
         }
+    }
+
+    public void Dispose()
+    {
+        mouse.Release();
+        buttonQueue?.Dispose();
     }
 
     private static Vector2 Dead(Vector2 v) => v.Length() < 0.15f ? Vector2.Zero : v;

@@ -15,7 +15,9 @@ public class ShowcaseTests
         Scenes.LoadNow(Scenes.BuildList.Single(d => d.Name == ShowcaseScene.Name).BuildIndex);
         run.Step();
 
-        var touched = Scenes.Active.FindAll<Image>(includeInactive: true).Where(i => i.RaycastTarget).Select(i => i.Name).OrderBy(n => n);
+        // The options page (closed until the round button opens it) takes touches of its own.
+        var touched = Scenes.Active.FindAll<Image>(includeInactive: true)
+            .Where(i => i.RaycastTarget && i.SceneObject.FindAbove<Lookout.Game.UI.UIPage>()?.Name != "PAGE Options").Select(i => i.Name).OrderBy(n => n);
         Assert.Equal(new[] { "Mission Card", "Options Button", "Play Button", "Volume Slider" }, touched);
 
         Scenes.Active.FindAll<Button>().Single(b => b.Name == "Play Button").Click();

@@ -30,7 +30,8 @@ internal static class GamePage
         root.Stretch();
         var page = pageObject.Attach<UIPage>();
         var fade = PageMotion.Fade(pageObject, 0.25f);
-        PageMotion.Bind(page, fade);
+        // The menu's start button shows this page by switching it on; only the options page's close plays its in.
+        PageMotion.Bind(page, false, fade);
         var game = pageObject.Attach<UIGamePage>();
         game.rect_InnerFrame = look.InnerFrame;
 
@@ -43,11 +44,12 @@ internal static class GamePage
         turning.SceneObject.Attach<InputVertical>().dragMaxDistance = look.DragMaxDistance;
 
         var frame = CameraFrame(panel.RectNode, game, look, sounds);
-        TargetCard(panel.RectNode, game);
-        MiniMap(panel.RectNode, game, look.MapPicture);
-        OptionsButton(panel.RectNode, sounds);
-        MovementStick(panel.RectNode, look);
-        var turnPad = TurnPad(panel.RectNode);
+        var fit = frame.SceneObject.Get<FrameFit>()!;
+        fit.clearOf.Add(TargetCard(panel.RectNode, game));
+        fit.clearOf.Add(MiniMap(panel.RectNode, game, look.MapPicture));
+        fit.clearOf.Add(OptionsButton(panel.RectNode, sounds));
+        fit.clearOf.AddRange(MovementStick(panel.RectNode, look));
+        var turnPad = TurnPad(panel.RectNode, fit.clearOf);
 
         var guide = GuidePanel.Build(root, sounds);
         game.panel_Guide = guide.Panel;
@@ -56,25 +58,33 @@ internal static class GamePage
         game.task_Target = card.Picture;
         game.txt_TaskDes = card.Description;
         game.btn_Ok = card.Ok;
+        var cards = pageObject.Attach<CardGuideLayout>();
+        cards.cardPanel = card.Panel;
+        cards.cardPlace = card.Place;
+        cards.guidePanel = guide.Panel;
+        cards.guidePlace = guide.Place;
         return new Parts(page, game, frame, turnPad, guide.Close);
     }
 
     private static RectNode CameraFrame(RectNode panel, UIGamePage game, GameLook look, InterfaceSounds sounds)
     {
-        // The frame's parent stays on the screen's centre, so the frame's local position is its offset from it.
+        // The frame's parent stays on the screen's centre at one pixel per unit, so the frame's local
+        // position is its offset in pixels from it; the drawing inside is scaled with the canvas.
         var centre = Element(panel, "Frame Centre");
         centre.Pin(new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         centre.SceneObject.Attach<CentreOnScreen>();
         var mid = Element(centre, "Camera Frame");
         mid.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(FrameSize, FrameSize));
         game.trans_CamMidPoint = mid;
+        var drawing = Element(mid, "Frame Look");
+        drawing.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(FrameSize, FrameSize));
 
-        var corners = Picture(mid, "Corners", UiPictures.FrameCorners((int)FrameSize, 7f, 58f), Color.White.WithAlpha(0.95f));
+        var corners = Picture(drawing, "Corners", UiPictures.FrameCorners((int)FrameSize, 7f, 58f), Color.White.WithAlpha(0.95f));
         corners.RectNode!.Stretch();
         game.img_Frame = corners;
-        var inner = Picture(mid, "Inner Frame", UiPictures.Outline((int)look.InnerFrame.X, (int)look.InnerFrame.Y, 20f, 2.5f), Color.White.WithAlpha(0.5f));
+        var inner = Picture(drawing, "Inner Frame", UiPictures.Outline((int)look.InnerFrame.X, (int)look.InnerFrame.Y, 20f, 2.5f), Color.White.WithAlpha(0.5f));
         inner.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, look.InnerFrame);
-        var cross = Picture(mid, "Cross Hair", UiPictures.CrossHair(44, 3f), Color.White.WithAlpha(0.8f));
+        var cross = Picture(drawing, "Cross Hair", UiPictures.CrossHair(44, 3f), Color.White.WithAlpha(0.8f));
         cross.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(44f, 44f));
 
         var hold = Element(mid, "Hold Ring");
@@ -97,12 +107,19 @@ internal static class GamePage
         edge.RectNode!.Stretch(new Vector2(-3f, -3f), new Vector2(-3f, -3f));
         game.slider_Hold = slider;
 
-        var result = Element(mid, "Result");
+        var result = Element(drawing, "Result");
         result.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(156f, 156f));
         result.LocalScale = Vector3.Zero;
         game.trans_Result = result;
         game.img_Correct = Mark(result, "Correct", UiPalette.Go, UiPictures.Check(128), sounds.Correct);
         game.img_Wrong = Mark(result, "Wrong", UiPalette.Wrong, UiPictures.Cross(128), sounds.Wrong);
+
+        var fit = mid.SceneObject.Attach<FrameFit>();
+        fit.page = game;
+        fit.look = drawing;
+        fit.hold = hold;
+        fit.frameSize = FrameSize;
+        fit.innerFrame = look.InnerFrame;
         return mid;
     }
 
@@ -119,7 +136,7 @@ internal static class GamePage
         return border.SceneObject;
     }
 
-    private static void TargetCard(RectNode panel, UIGamePage game)
+    private static RectNode TargetCard(RectNode panel, UIGamePage game)
     {
         var card = Rounded(panel, "Target Card", UiPalette.Panel.WithAlpha(0.86f), 26f);
         var rect = card.RectNode!;
@@ -147,9 +164,10 @@ internal static class GamePage
         flag.RectNode!.Pin(new Vector2(1f, 0.5f), new Vector2(7f, 0f), new Vector2(22f, 22f));
         var dot = Shape(flag.RectNode, "Dot", ImageShape.Circle, UiPalette.Wrong);
         dot.RectNode!.Stretch(new Vector2(5f, 5f), new Vector2(5f, 5f));
+        return rect;
     }
 
-    private static void MiniMap(RectNode panel, UIGamePage game, Texture? picture)
+    private static RectNode MiniMap(RectNode panel, UIGamePage game, Texture? picture)
     {
         var frame = Rounded(panel, "Map Frame", UiPalette.Panel.WithAlpha(0.86f), 24f);
         frame.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(172f, 172f));
@@ -170,17 +188,21 @@ internal static class GamePage
         targetDot.RectNode!.Stretch(new Vector2(3f, 3f), new Vector2(3f, 3f));
         game.trans_Target = target.RectNode;
 
-        var arrow = UiPictures.Arrow(64);
-        var drone = Picture(rect, "Drone Icon", arrow, Color.White);
-        drone.RectNode!.Pin(Vector2.Zero, Vector2.Zero, new Vector2(30f, 30f));
-        drone.RectNode.Pivot = new Vector2(0.5f);
-        var inside = Picture(drone.RectNode, "Fill", arrow, UiPalette.Sky);
-        inside.RectNode!.Stretch(new Vector2(6f, 6f), new Vector2(6f, 5f));
-        game.trans_Drone = drone.RectNode;
+        // The drone: a bold dot under a cone of what its camera sees, pointing the way it looks and flies.
+        var drone = Element(rect, "Drone Icon");
+        drone.Pin(Vector2.Zero, Vector2.Zero, new Vector2(26f, 26f));
+        drone.Pivot = new Vector2(0.5f);
+        var cone = Picture(drone, "View Cone", UiPictures.ViewCone(96, 70f), UiPalette.Accent.WithAlpha(0.6f));
+        Centre(cone.RectNode!, new Vector2(0.5f, 0.02f), new Vector2(62f, 62f));
+        Centre(Shape(drone, "Edge", ImageShape.Circle, UiPalette.Panel).RectNode!, new Vector2(0.5f), new Vector2(26f, 26f));
+        Centre(Shape(drone, "Dot", ImageShape.Circle, Color.White).RectNode!, new Vector2(0.5f), new Vector2(21f, 21f));
+        Centre(Shape(drone, "Middle", ImageShape.Circle, UiPalette.Sky).RectNode!, new Vector2(0.5f), new Vector2(12f, 12f));
+        game.trans_Drone = drone;
+        return frame.RectNode;
     }
 
     /// <summary>The round button under the mini-map that opens the options page.</summary>
-    private static void OptionsButton(RectNode panel, InterfaceSounds sounds)
+    private static RectNode OptionsButton(RectNode panel, InterfaceSounds sounds)
     {
         var button = Shape(panel, "Options Button", ImageShape.Circle, UiPalette.Panel.WithAlpha(0.8f), hits: true);
         button.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-14f, -200f), new Vector2(56f, 56f));
@@ -188,9 +210,19 @@ internal static class GamePage
         cog.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(32f, 32f));
         button.SceneObject.Attach<Button>();
         KitButton(button.SceneObject, sounds.Click, Events.UI_OPTIONS_OPEN);
+        return button.RectNode;
     }
 
-    private static void MovementStick(RectNode panel, GameLook look)
+    /// <summary>Hangs the element on its parent's centre by the pivot, at the size.</summary>
+    private static void Centre(RectNode rect, Vector2 pivot, Vector2 size)
+    {
+        rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+        rect.Pivot = pivot;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = Vector2.Zero;
+    }
+
+    private static RectNode[] MovementStick(RectNode panel, GameLook look)
     {
         var stick = Shape(panel, "Move Stick", ImageShape.Circle, UiPalette.Panel.WithAlpha(0.42f), hits: true);
         var rect = stick.RectNode!;
@@ -213,9 +245,10 @@ internal static class GamePage
         input.circleTrans = knob.Node;
         input.circleRange = look.StickRange;
         input.circleSeparateDistance = look.StickDeadZone;
+        return new[] { rect, label.RectNode };
     }
 
-    private static RectNode TurnPad(RectNode panel)
+    private static RectNode TurnPad(RectNode panel, List<RectNode> clearOf)
     {
         // Only a sign: touches pass through it to the turning area below.
         var pad = Shape(panel, "Turn Pad", ImageShape.Circle, UiPalette.Panel.WithAlpha(0.3f));
@@ -228,6 +261,8 @@ internal static class GamePage
         sign.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(96f, 96f));
         var label = Label(rect, "Caption", "TURN", 18f, Color.White, bold: true);
         label.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, 26f), new Vector2(120f, 24f));
+        clearOf.Add(rect);
+        clearOf.Add(label.RectNode);
         return rect;
     }
 }

@@ -10,7 +10,7 @@ namespace Lookout.Content.Interface;
 /// <summary>The first level's guide: how to fly, to turn and to hold, on a card at the bottom; a tap anywhere closes it.</summary>
 internal static class GuidePanel
 {
-    public readonly record struct Parts(SceneObject Panel, Button Close);
+    public readonly record struct Parts(SceneObject Panel, RectNode Place, Button Close);
 
     private const string Mark = "<color=" + UiPalette.HighlightHex + ">";
 
@@ -28,9 +28,12 @@ internal static class GuidePanel
         KitButton(close.SceneObject, sounds.Click);
         close.OnClick.AddCall(panel, nameof(SceneObject.Active), false);
 
-        var card = Rounded(panel.RectNode, "Card", UiPalette.Card, 30f);
+        // The holder is placed and scaled for the screen (see CardGuideLayout); the card pops inside it.
+        var place = Element(panel.RectNode, "Card Place");
+        place.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(490f, 372f));
+        var card = Rounded(place, "Card", UiPalette.Card, 30f);
         var rect = card.RectNode!;
-        rect.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(490f, 372f));
+        rect.Stretch();
         PageMotion.Pop(card.SceneObject, 0.9f, 0.4f, 0.05f);
         card.SceneObject.Attach<EnterOnEnable>();
 
@@ -39,11 +42,11 @@ internal static class GuidePanel
 
         Row(rect, 0, UiPictures.StickSign(96), UiPalette.Sky, Mark + "Drag the stick</color> to fly over the town");
         Row(rect, 1, UiPictures.TurnSign(96), UiPalette.Accent, Mark + "Drag anywhere else</color> to turn and to look up or down");
-        Row(rect, 2, UiPictures.HoldSign(96), UiPalette.Go, Mark + "Rest a finger</color> on the animal inside the frame until the ring is full");
+        Row(rect, 2, UiPictures.HoldSign(96), UiPalette.Go, Mark + "Rest a finger</color> on them inside the frame until the ring is full");
 
         var footer = Label(rect, "Footer", "Tap anywhere to close", 19f, UiPalette.InkSoft);
         footer.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(400f, 26f));
-        return new Parts(panel, close);
+        return new Parts(panel, place, close);
     }
 
     private static void Row(RectNode card, int index, Texture sign, Color colour, string text)

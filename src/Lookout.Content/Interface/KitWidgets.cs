@@ -54,14 +54,15 @@ public static class KitWidgets
     }
 
     /// <summary>
-    /// The notification banner, pinned at the top: a round badge with the kind's icon that widens
-    /// into a bar with its text, flashes, stays and narrows away.
+    /// The notification banner, pinned at the point of its parent: a round badge with the kind's
+    /// icon that widens into a bar with its text, flashes, stays and narrows away.
     /// </summary>
-    public static UINotification Notification(RectNode parent, float top = -14f)
+    public static UINotification Notification(RectNode parent, Vector2 anchor, Vector2 offset, float height = 64f, float width = 440f)
     {
-        var banner = Rounded(parent, "Notification", UiPalette.Panel.WithAlpha(0.94f), 38f);
+        float r = height * 0.5f;
+        var banner = Rounded(parent, "Notification", UiPalette.Panel.WithAlpha(0.94f), r);
         var rect = banner.RectNode!;
-        rect.Pin(new Vector2(0.5f, 1f), new Vector2(0f, top), new Vector2(76f, 76f));
+        rect.Pin(anchor, offset, new Vector2(height, height));
         var group = banner.SceneObject.Attach<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
@@ -75,23 +76,24 @@ public static class KitWidgets
         scale.timeOut = 0.3f;
         scale.easeIn = Ease.OutBack;
         var size = banner.SceneObject.Attach<TweenSize>();
-        size.valueOut = new Vector2(76f, 76f);
-        size.valueIn = new Vector2(460f, 76f);
+        size.valueOut = new Vector2(height, height);
+        size.valueIn = new Vector2(width, height);
         size.timeIn = size.timeOut = 0.4f;
         size.easeIn = Ease.OutCubic;
 
+        float badgeSize = height - 14f;
         var badge = Shape(rect, "Badge", ImageShape.Circle, UiPalette.Gold);
-        badge.RectNode!.Pin(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(60f, 60f));
+        badge.RectNode!.Pin(new Vector2(0f, 0.5f), new Vector2(7f, 0f), new Vector2(badgeSize, badgeSize));
         var icon = Picture(badge.RectNode, "Icon", null, Color.White);
-        icon.RectNode!.Stretch(new Vector2(12f, 12f), new Vector2(12f, 12f));
+        icon.RectNode!.Stretch(new Vector2(badgeSize * 0.2f, badgeSize * 0.2f), new Vector2(badgeSize * 0.2f, badgeSize * 0.2f));
 
         var area = Element(rect, "Text Area");
-        area.Stretch(new Vector2(84f, 6f), new Vector2(34f, 6f));
+        area.Stretch(new Vector2(height + 10f, 6f), new Vector2(34f, 6f));
         area.SceneObject.Attach<CanvasGroup>().Alpha = 0f;
         var areaText = area.SceneObject.Attach<TweenAlpha>();
         areaText.timeIn = 0.25f;
         areaText.timeOut = 0.2f;
-        var text = Label(area, "Text", "", 21f, Color.White, bold: true, alignment: BoxAlignment.Left);
+        var text = Label(area, "Text", "", 20f, Color.White, bold: true, alignment: BoxAlignment.Left);
         text.RectNode!.Stretch();
 
         var dot = Shape(rect, "Indicator", ImageShape.Circle, UiPalette.Go);
@@ -103,7 +105,7 @@ public static class KitWidgets
         indicator.delayOut = 2f;
         indicator.triggerOutWhenInComplete = true;
 
-        var flash = Rounded(rect, "Highlight", Color.White, 38f);
+        var flash = Rounded(rect, "Highlight", Color.White, r);
         flash.RectNode!.Stretch();
         flash.Color = Color.White.WithAlpha(0f);
         var highlight = flash.SceneObject.Attach<TweenAlpha>();
@@ -147,18 +149,40 @@ public static class KitWidgets
         return area;
     }
 
-    /// <summary>A counter pill: an icon, the count (bouncing up or down as it changes) and a caption under it.</summary>
+    /// <summary>The frame the keyboard's and the pad's selection is shown with: four gold edges, over everything, taking no touches.</summary>
+    public static RectNode SelectionFrame(RectNode root)
+    {
+        var frame = Element(root, "Selection");
+        frame.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(100f, 100f));
+        const float t = 4f;
+        var colour = UiPalette.Gold;
+        var top = Shape(frame, "Top", ImageShape.Rectangle, colour).RectNode!;
+        top.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        top.SetOffsets(new Vector2(0f, -t), Vector2.Zero);
+        var bottom = Shape(frame, "Bottom", ImageShape.Rectangle, colour).RectNode!;
+        bottom.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        bottom.SetOffsets(Vector2.Zero, new Vector2(0f, t));
+        var left = Shape(frame, "Left", ImageShape.Rectangle, colour).RectNode!;
+        left.SetAnchors(Vector2.Zero, new Vector2(0f, 1f));
+        left.SetOffsets(Vector2.Zero, new Vector2(t, 0f));
+        var right = Shape(frame, "Right", ImageShape.Rectangle, colour).RectNode!;
+        right.SetAnchors(new Vector2(1f, 0f), Vector2.One);
+        right.SetOffsets(new Vector2(-t, 0f), Vector2.Zero);
+        frame.SceneObject.Active = false;
+        return frame;
+    }
+
+    /// <summary>A counter pill: an icon, the count (bouncing up or down as it changes) and a caption beside it.</summary>
     public static UICounter Counter(RectNode parent, string name, Texture? icon, string caption, Lookout.Game.Audio.AudioData? addSound)
     {
         var pill = Rounded(parent, name, UiPalette.Panel.WithAlpha(0.85f), 26f);
         var rect = pill.RectNode!;
         var badge = Picture(rect, "Icon", icon, UiPalette.Gold);
-        badge.RectNode!.Pin(new Vector2(0f, 0.5f), new Vector2(12f, 4f), new Vector2(40f, 40f));
-        var count = Label(rect, "Count", "0", 34f, Color.White, bold: true, alignment: BoxAlignment.Left);
-        count.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(62f, -4f), new Vector2(100f, 42f));
-        count.RectNode.Pivot = new Vector2(0f, 1f);
+        badge.RectNode!.Pin(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(34f, 34f));
+        var count = Label(rect, "Count", "0", 32f, Color.White, bold: true);
+        count.RectNode!.Pin(new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(64f, 42f));
         var up = count.SceneObject.Attach<TweenScale>();
-        up.valueOut = new Vector3(1.5f, 1.5f, 1f);
+        up.valueOut = new Vector3(1.6f, 1.6f, 1f);
         up.valueIn = Vector3.One;
         up.timeIn = 0.45f;
         up.easeIn = Ease.OutBack;
@@ -166,9 +190,8 @@ public static class KitWidgets
         down.valueOut = new Vector3(0.7f, 0.7f, 1f);
         down.valueIn = Vector3.One;
         down.timeIn = 0.35f;
-        var label = Label(rect, "Caption", caption, 14f, Color.White.WithAlpha(0.8f), bold: true, alignment: BoxAlignment.Left);
-        label.RectNode!.Pin(new Vector2(0f, 0f), new Vector2(62f, 6f), new Vector2(140f, 18f));
-        label.RectNode.Pivot = Vector2.Zero;
+        var label = Label(rect, "Caption", caption, 15f, Color.White.WithAlpha(0.85f), bold: true, alignment: BoxAlignment.Left);
+        label.RectNode!.Stretch(new Vector2(118f, 6f), new Vector2(12f, 6f));
         var counter = pill.SceneObject.Attach<UICounter>();
         counter.icon = badge;
         counter.text = count;

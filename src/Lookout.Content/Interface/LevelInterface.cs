@@ -17,6 +17,12 @@ namespace Lookout.Content.Interface;
 /// </summary>
 public static class LevelInterface
 {
+    /// <summary>The size in canvas units the pages are laid out for, in a window taller than wide (a phone held upright).</summary>
+    public static readonly Vector2 ReferenceSize = new(540f, 960f);
+
+    /// <summary>The least room in canvas units the pages are laid out for, in a window wider than tall.</summary>
+    public static readonly Vector2 LandscapeReferenceSize = new(720f, 540f);
+
     /// <summary>What the level wires to its interface.</summary>
     /// <param name="Root">The UI root.</param>
     /// <param name="Game">The game page's component.</param>
@@ -30,7 +36,9 @@ public static class LevelInterface
     {
         var sounds = InterfaceSounds.Load();
         var rootObject = new SceneObject("UI Root", rect: true);
-        rootObject.Attach<Canvas>();
+        var canvas = rootObject.Attach<Canvas>();
+        canvas.ReferenceSize = ReferenceSize;
+        canvas.LandscapeReferenceSize = LandscapeReferenceSize;
         var ui = rootObject.Attach<UIGame>();
         var safe = Element(rootObject.Node, UIGame.SafeAreaName);
         safe.Stretch();
@@ -38,6 +46,8 @@ public static class LevelInterface
         var play = GamePage.Build(safe, look, sounds);
         var menu = MenuPage.Build(safe, game, sounds);
         var won = SucceededPage.Build(safe, game, sounds, photoCaption);
+        var album = AlbumPage.Build(safe, sounds);
+        AlbumPage.MenuButton(menu.Page.SceneObject.RectNode!, album, sounds);
         var levels = LevelSelectPage.Build(safe, menu.Page, sounds);
         LevelSelectPage.MenuButton(menu.Page.SceneObject.RectNode!, levels.Select, sounds);
         var options = OptionsPage.Build(safe, sounds);
@@ -46,18 +56,21 @@ public static class LevelInterface
         ui.pageSucceeded = won.Page;
         ui.pageOptions = options.Page;
         ui.popTip = KitWidgets.PopTips(safe, new Vector2(0.5f), new Vector2(0f, GamePage.FrameSize * 0.5f - 40f));
-        ui.notification = KitWidgets.Notification(safe);
+        // A toast along the bottom edge: on the success page it sits below the next level's button.
+        ui.notification = KitWidgets.Notification(safe, new Vector2(0.5f, 0f), new Vector2(0f, 6f), 58f, 460f);
         ui.notification.notificationInfos.Add(new UINotification.NotificationInfo
         {
             type = GameManager.NOTIFICATION_WON,
             icon = UiPictures.Star(96),
-            text = "LEVEL " + game.level.ToString(CultureInfo.InvariantCulture) + " WON! Your photo is in the album",
+            text = "LEVEL " + game.level.ToString(CultureInfo.InvariantCulture) + " WON! The photo is in your album",
             audio = sounds.Correct,
         });
         MapIconFollow.Attach(play.Game);
         ShutterFlash.Build(rootObject.Node);
 
         var keys = rootObject.Attach<KeyFingers>();
+        var navigator = rootObject.Attach<PageNavigator>();
+        navigator.highlight = KitWidgets.SelectionFrame(rootObject.RectNode!);
         keys.turnPoint = play.TurnPad;
         keys.confirmButtons.Add(options.Resume);
         keys.confirmButtons.Add(won.Next);

@@ -69,7 +69,7 @@ internal static class LevelSelectPage
         var label = Label(pill.RectNode, "Label", "LEVELS", 22f, Color.White, bold: true);
         label.RectNode!.Stretch(new Vector2(56f, 0f), new Vector2(14f, 0f));
         var button = pill.SceneObject.Attach<Button>();
-        button.OnClick.AddCall(sounds.Click, nameof(Lookout.Game.Audio.AudioData.Play));
+        KitButton(pill.SceneObject, sounds.Click);
         button.OnClick.AddCall(select, nameof(UILevelSelect.Btn_Open));
         var shortcut = pill.SceneObject.Attach<ShortcutKey>();
         shortcut.key = Key.L;
@@ -105,7 +105,7 @@ internal static class LevelSelectPage
         var face = Rounded(holder, "Card", UiPalette.Card, 22f, hits: true);
         face.RectNode!.Stretch();
         var button = face.SceneObject.Attach<Button>();
-        button.OnClick.AddCall(sounds.Click, nameof(Lookout.Game.Audio.AudioData.Play));
+        KitButton(face.SceneObject, sounds.Click);
         var card = new LevelCard { level = level, buildIndex = buildIndex, holder = holder, button = button, highlight = ring.SceneObject };
 
         // The photo (or a blank print before there is one) fills the top; the number and stars sit below.

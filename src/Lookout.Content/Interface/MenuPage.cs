@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Lookout.Content.Town;
 using Lookout.Engine.Interface;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
@@ -39,7 +40,7 @@ internal static class MenuPage
         bottom.RectNode.SizeDelta = new Vector2(0f, 300f);
 
         var titleGroup = Element(root, "Title");
-        titleGroup.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(520f, 130f));
+        FromTop(titleGroup, 30f, 110f, new Vector2(520f, 130f));
         var title = ShadowedLabel(titleGroup, "Name", "LOOKOUT", 92f, Color.White, UiPalette.Panel.WithAlpha(0.55f), new Vector2(4f, -6f));
         ((RectNode)title.Node.Parent!).Stretch(new Vector2(0f, 30f), Vector2.Zero);
         var tagline = ShadowedLabel(titleGroup, "Tagline", "Find it. Frame it. Snap it.", 28f, Color.White, UiPalette.Panel.WithAlpha(0.6f), new Vector2(2f, -3f), bold: false);
@@ -51,9 +52,9 @@ internal static class MenuPage
         var pop = PageMotion.Pop(titleGroup.SceneObject, 0.7f, 0.6f);
 
         var badge = Rounded(root, "Level Badge", UiPalette.Panel.WithAlpha(0.8f), 22f);
-        badge.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(172f, 44f));
+        FromTop(badge.RectNode!, 186f, 300f, new Vector2(172f, 44f));
         var level = "LEVEL <color=#FFC93C>" + game.level.ToString(CultureInfo.InvariantCulture) + "</color>";
-        Label(badge.RectNode, "Label", level, 22f, Color.White, bold: true).RectNode!.Stretch();
+        Label(badge.RectNode!, "Label", level, 22f, Color.White, bold: true).RectNode!.Stretch();
 
         var play = ChunkyButton(root, "Play Button", "PLAY", UiPalette.Go, UiPalette.GoShadow, 44f, sounds.Click);
         var holder = play.SceneObject.Node.Parent!.SceneObject.RectNode!;
@@ -61,7 +62,7 @@ internal static class MenuPage
         play.OnClick.AddCall(game, nameof(GameManager.Btn_Start));
         var playPop = PageMotion.Pop(holder.SceneObject, 0.6f, 0.5f, 0.15f);
 
-        var hint = Label(root, "Hint", "Fly the drone, find the animal on the card\nand snap its photo", 21f, Color.White.WithAlpha(0.92f));
+        var hint = Label(root, "Hint", Hint(game.trans_Target), 21f, Color.White.WithAlpha(0.92f));
         hint.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(480f, 64f));
 
         var options = Shape(root, "Options Button", ImageShape.Circle, UiPalette.Panel.WithAlpha(0.8f), hits: true);
@@ -73,5 +74,33 @@ internal static class MenuPage
 
         PageMotion.Bind(page, fade, pop, playPop);
         return new Parts(page, play, optionsButton);
+    }
+
+    /// <summary>The line under the play button, in the words of the level's mission: an animal, or who is on the card.</summary>
+    public static string Hint(Node? target) => IsAnimal(target)
+        ? "Fly the drone, find the animal on the card\nand snap its photo"
+        : "Fly the drone, find who is on the card\nand snap their photo";
+
+    // An animal of the town is named after its kind ("Target Dog"); people and groups are not.
+    private static bool IsAnimal(Node? target)
+    {
+        var name = target?.SceneObject.Name ?? "";
+        int space = name.IndexOf(' ');
+        return space >= 0 && Enum.TryParse<AnimalKind>(name.AsSpan(space + 1), ignoreCase: false, out var kind) && Enum.IsDefined(kind);
+    }
+
+    /// <summary>
+    /// Hangs the element from the top at a distance that grows with the canvas's height: the given
+    /// distance in a canvas 540 units high (a wide window) and in one 960 high (an upright phone),
+    /// in proportion between and beyond, so the title, the badge and the play button keep apart.
+    /// </summary>
+    private static void FromTop(RectNode rect, float at540, float at960, Vector2 size)
+    {
+        float share = (at960 - at540) / (960f - 540f);
+        float offset = at540 - share * 540f;
+        rect.SetAnchors(new Vector2(0.5f, 1f - share), new Vector2(0.5f, 1f - share));
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = new Vector2(0f, -offset);
     }
 }

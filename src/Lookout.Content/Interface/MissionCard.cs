@@ -10,7 +10,7 @@ namespace Lookout.Content.Interface;
 /// <summary>The mission card: the target's portrait, the mission's text and the button that starts the flight, over the dimmed town.</summary>
 internal static class MissionCard
 {
-    public readonly record struct Parts(SceneObject Panel, Image Picture, Text Description, Button Ok);
+    public readonly record struct Parts(SceneObject Panel, RectNode Place, Image Picture, Text Description, Button Ok);
 
     public static Parts Build(RectNode page, int level, InterfaceSounds sounds)
     {
@@ -21,9 +21,12 @@ internal static class MissionCard
         _ = fade;
         Dim(panel.RectNode);
 
-        var card = Rounded(panel.RectNode, "Card", UiPalette.Card, 34f, hits: true);
+        // The holder is placed and scaled for the screen (see CardGuideLayout); the card pops inside it.
+        var place = Element(panel.RectNode, "Card Place");
+        place.Pin(new Vector2(0.5f, 0.5f), new Vector2(0f, 175f), new Vector2(460f, 480f));
+        var card = Rounded(place, "Card", UiPalette.Card, 34f, hits: true);
         var rect = card.RectNode!;
-        rect.Pin(new Vector2(0.5f, 0.5f), new Vector2(0f, 175f), new Vector2(460f, 480f));
+        rect.Stretch();
         PageMotion.Pop(card.SceneObject);
         card.SceneObject.Attach<EnterOnEnable>();
 
@@ -43,6 +46,6 @@ internal static class MissionCard
 
         var ok = ChunkyButton(rect, "OK Button", "LET'S FLY!", UiPalette.Go, UiPalette.GoShadow, 32f, sounds.Click);
         ok.SceneObject.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(270f, 76f));
-        return new Parts(panel, picture, text, ok);
+        return new Parts(panel, place, picture, text, ok);
     }
 }

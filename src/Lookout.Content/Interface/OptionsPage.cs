@@ -38,9 +38,13 @@ internal static class OptionsPage
         var fade = PageMotion.Fade(pageObject, 0.25f);
         Dim(root);
 
-        var card = Rounded(root, "Card", UiPalette.Card, 34f, hits: true);
+        // The holder shrinks the card to fit a short window; the card pops inside it.
+        var holder = Element(root, "Card Holder");
+        holder.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(440f, 720f));
+        holder.SceneObject.Attach<FitInside>().margin = 0f;
+        var card = Rounded(holder, "Card", UiPalette.Card, 34f, hits: true);
         var rect = card.RectNode!;
-        rect.Pin(new Vector2(0.5f), new Vector2(0f, 0f), new Vector2(440f, 660f));
+        rect.Pin(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(440f, 660f));
         var pop = PageMotion.Pop(card.SceneObject);
 
         var ribbon = Rounded(rect, "Ribbon", UiPalette.Accent, 24f);
@@ -52,11 +56,21 @@ internal static class OptionsPage
         var quality = Selector(rect, -244f, sounds);
         var line = Shape(rect, "Divider", ImageShape.Rectangle, UiPalette.InkSoft.WithAlpha(0.25f));
         line.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(372f, 2f));
+        // The sound levels pale while the sound is off (they still keep and take a level for later).
+        var levelRows = Element(rect, "Sound Levels");
+        levelRows.Stretch();
+        levelRows.SceneObject.Attach<CanvasGroup>();
+        var pale = levelRows.SceneObject.Attach<TweenAlpha>();
+        pale.valueIn = 1f;
+        pale.valueOut = 0.45f;
+        pale.timeIn = pale.timeOut = 0.18f;
+        sound.On.AddCall(pale, nameof(TweenAlpha.State), true);
+        sound.Off.AddCall(pale, nameof(TweenAlpha.State), false);
         var levels = new[]
         {
-            Level(rect, "Music", "MUSIC", -342f, SoundChannel.Music),
-            Level(rect, "Effects", "EFFECTS", -404f, SoundChannel.Effects),
-            Level(rect, "Ambience", "AMBIENCE", -466f, SoundChannel.Ambience),
+            Level(levelRows, "Music", "MUSIC", -342f, SoundChannel.Music),
+            Level(levelRows, "Effects", "EFFECTS", -404f, SoundChannel.Effects),
+            Level(levelRows, "Ambience", "AMBIENCE", -466f, SoundChannel.Ambience),
         };
 
         var options = pageObject.Attach<UIOptions>();

@@ -35,9 +35,23 @@ internal static class PageMotion
         return pop;
     }
 
-    /// <summary>Binds the page's in and out to the tweens' in and out.</summary>
-    public static void Bind(UIPage page, params Tweenable[] tweens)
+    /// <summary>
+    /// Binds the page's in and out to the tweens' in and out. The tweens are set out whenever the
+    /// page is switched on (see <see cref="ArriveFromOut"/>), so it is first seen as its arrival begins.
+    /// </summary>
+    public static void Bind(UIPage page, params Tweenable[] tweens) => Bind(page, true, tweens);
+
+    /// <summary>
+    /// Binds the page's in and out to the tweens' in and out; a page that is shown by switching it
+    /// on, without its in, keeps its tweens as they are when it is switched on.
+    /// </summary>
+    public static void Bind(UIPage page, bool startsOut, params Tweenable[] tweens)
     {
+        if (startsOut)
+        {
+            var arrive = page.SceneObject.Get<ArriveFromOut>() ?? page.SceneObject.Attach<ArriveFromOut>();
+            arrive.tweens.AddRange(tweens);
+        }
         foreach (var t in tweens)
         {
             page.onIn.AddCall(t, nameof(Tweenable.ForceIn));

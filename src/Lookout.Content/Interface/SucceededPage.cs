@@ -26,8 +26,8 @@ internal static class SucceededPage
         Dim(root);
         Confetti.Build(root, page);
 
+        // Placed with the cheer and the card by the page's layout, for the window's shape.
         var stars = Element(root, "Stars");
-        stars.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(300f, 96f));
         var starPicture = UiPictures.Star(128);
         var tweens = new List<Tweenable> { fade };
         var earned = pageObject.Attach<UIPhotoStars>();
@@ -43,11 +43,12 @@ internal static class SucceededPage
         }
 
         var cheer = ShadowedLabel(root, "Cheer", "WELL DONE!", 58f, Color.White, UiPalette.Panel.WithAlpha(0.6f), new Vector2(3f, -5f));
-        cheer.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -136f), new Vector2(500f, 76f));
+        var cheerPlace = cheer.Node.Parent!.SceneObject.RectNode!;
 
-        var card = Rounded(root, "Card", UiPalette.Card, 34f, hits: true);
+        var cardPlace = Element(root, "Card Place");
+        var card = Rounded(cardPlace, "Card", UiPalette.Card, 34f, hits: true);
         var rect = card.RectNode!;
-        rect.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(450f, 660f));
+        rect.Stretch();
         tweens.Add(PageMotion.Pop(card.SceneObject, 0.8f, 0.45f));
 
         string heading = "LEVEL " + game.level.ToString(CultureInfo.InvariantCulture) + " COMPLETE";
@@ -85,12 +86,18 @@ internal static class SucceededPage
         next.SceneObject.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(300f, 84f));
         next.OnClick.AddCall(game, nameof(GameManager.Btn_Next));
 
+        // The run's photo count sits in the top-left corner, clear of the stars and the card.
         var counter = KitWidgets.Counter(root, "Photo Counter", UiPictures.Star(64), "PHOTOS THIS RUN", sounds.Click);
-        counter.SceneObject.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(14f, -14f), new Vector2(200f, 64f));
+        counter.SceneObject.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(14f, -14f), new Vector2(270f, 50f));
         // On the safe area, active from the level's start, so it hears every shutter of the level.
         var tally = safe.SceneObject.Attach<PhotoTally>();
         tally.counter = counter;
         page.onIn.AddCall(tally, nameof(PhotoTally.Show));
+
+        var layout = pageObject.Attach<SucceededLayout>();
+        layout.starsPlace = stars;
+        layout.cheerPlace = cheerPlace;
+        layout.cardPlace = cardPlace;
 
         PageMotion.Bind(page, tweens.ToArray());
         pageObject.Active = false;

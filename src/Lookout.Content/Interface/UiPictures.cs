@@ -90,6 +90,21 @@ public static class UiPictures
         return c.ToTexture(Color.White, "Arrow");
     }
 
+    /// <summary>A fan of the given opening with its point at the bottom centre, opening upward: what a camera sees, on a map.</summary>
+    public static Texture ViewCone(int size, float degrees)
+    {
+        float s = size;
+        const int steps = 16;
+        var points = new Vector2[steps + 2];
+        points[0] = new Vector2(s * 0.5f, s * 0.98f);
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = (-degrees * 0.5f + degrees * i / steps) * (MathF.PI / 180f);
+            points[i + 1] = new Vector2(s * 0.5f + MathF.Sin(a) * s * 0.9f, s * 0.98f - MathF.Cos(a) * s * 0.9f);
+        }
+        return new PictureCanvas(size, size).Polygon(points).ToTexture(Color.White, "View Cone");
+    }
+
     /// <summary>A white shade that fades out from its top row (opaque) to its bottom row (clear), or the other way up.</summary>
     public static Texture Fade(int height, bool opaqueAtTop = true) => Keep(string.Create(CultureInfo.InvariantCulture, $"Fade {height} {opaqueAtTop}"), () => MakeFade(height, opaqueAtTop));
 

@@ -104,6 +104,7 @@ public sealed class LevelStage
 
         var group = new SceneObject("Targets");
         group.Attach<TargetManager>();
+        group.Attach<LevelGizmos>();
         return new LevelStage(setting, gm, camera, drone, group.Node);
     }
 
@@ -131,6 +132,8 @@ public sealed class LevelStage
         rigid.HasGravity = false;
         rigid.Mass = 1.2f;
         rigid.AngularDrag = 2f;
+        // Walls stop the drone; they never lift, tip or turn it: only the rise and the controller set its height and heading.
+        rigid.Freeze = BodyFreeze.PositionY | BodyFreeze.Rotation;
         var shell = body.Attach<SphereCollider>();
         shell.Center = new Vector3(0f, 0.3f, 0f);
         shell.Radius = 0.45f;

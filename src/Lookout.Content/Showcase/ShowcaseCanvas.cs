@@ -43,6 +43,7 @@ public static class ShowcaseCanvas
         var options = Shape(safe, "Options Button", ImageShape.Circle, UiPalette.Panel.WithAlpha(0.72f), hits: true);
         options.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-20, -18), new Vector2(52, 52));
         options.SceneObject.Attach<Button>();
+        KitButton(options.SceneObject, InterfaceSounds.Load().Click, Lookout.Game.App.Events.UI_OPTIONS_OPEN);
         var optionsRing = Shape(options.RectNode, "Ring", ImageShape.Ring, Color.White.WithAlpha(0.9f));
         optionsRing.RingThickness = 3;
         optionsRing.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(24, 24));

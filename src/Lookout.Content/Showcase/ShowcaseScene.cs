@@ -57,12 +57,14 @@ public static class ShowcaseScene
             BloomIntensity = 0.75f,
             BloomThreshold = 0.86f,
         };
-        new SceneObject("Post-processing").Attach<PostProcessVolume>().SharedProfile = look;
+        var volume = new SceneObject("Post-processing").Attach<PostProcessVolume>();
+        volume.SharedProfile = look;
 
         ShowcaseTown.Build();
         var portrait = Square();
         new SceneObject("Wire Shapes").Attach<ShowcaseGizmos>();
         ShowcaseCanvas.Build(portrait);
+        ShowcaseWidgets.Build(camera, volume);
     }
 
     /// <summary>Builds the square; returns the still portrait of the person.</summary>

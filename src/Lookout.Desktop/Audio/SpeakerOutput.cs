@@ -132,12 +132,55 @@ public sealed unsafe class SpeakerOutput : IAudioOutput, IDisposable
         }
     }
 
+    /// <summary>The longest the game waits for the sound device to close on exit.</summary>
+    public static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// Stops the stream, then frees it, then closes the device, in that order. The device's close
+    /// waits on its mixing thread, which in turn may wait on the sound server; that runs on a
+    /// thread of its own, and when it has not finished within <see cref="CloseWait"/> the game
+    /// leaves without it.
+    /// </summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
         Log.Debug($"Sound: {ChunksPlayed} chunks played, {FramesDropped} sample frames dropped, peak {Peak:0.000}.");
-        if (stream.Buffer != IntPtr.Zero) Raylib.UnloadAudioStream(stream);
-        Raylib.CloseAudioDevice();
+        var s = stream;
+        bool started = playing;
+        if (!CloseWithin(CloseWait, () =>
+            {
+                if (s.Buffer != IntPtr.Zero)
+                {
+                    if (started) Raylib.StopAudioStream(s);
+                    Raylib.UnloadAudioStream(s);
+                }
+                Raylib.CloseAudioDevice();
+            }))
+        {
+            Log.Warning("The sound device did not close within a second; leaving without it.");
+        }
+    }
+
+    /// <summary>Runs the close on a background thread; true when it finished within the wait.</summary>
+    public static bool CloseWithin(TimeSpan wait, Action close)
+    {
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                close();
+            }
+            catch (Exception)
+            {
+                // A device that fails to close is closed as far as the game is concerned.
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Sound device close",
+        };
+        thread.Start();
+        return thread.Join(wait);
     }
 }

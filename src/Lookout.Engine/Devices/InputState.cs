@@ -4,8 +4,10 @@ namespace Lookout.Engine.Devices;
 
 /// <summary>
 /// The input of one run. Touch sources (the desktop mouse, virtual fingers, tests) report finger
-/// events; at the start of each frame they become the touch list with phases. A finger that goes
-/// down and up within one frame is reported as began in that frame and ended in the next.
+/// events; at the start of each frame they become the touch list with phases. No press is lost: a
+/// finger that goes down and up within one frame is reported as began in that frame and ended in
+/// the next, and a second tap of the same finger in that frame waits for the frames after it. Keys
+/// work the same way: a key that goes down and up between two frames is held for one frame.
 /// </summary>
 internal sealed class InputState
 {
@@ -46,6 +48,9 @@ internal sealed class InputState
     private readonly HashSet<Key> pressed = new();
     private readonly HashSet<Key> released = new();
     private readonly List<(Key Key, bool Down)> keyEvents = new();
+    private readonly List<(Key Key, bool Down)> keyWorking = new();
+    private readonly HashSet<Key> keysWaiting = new();
+    private readonly HashSet<int> fingersWaiting = new();
     private long order;
     private int nextVirtualId = 100;
     private float wheelPending;
@@ -85,7 +90,23 @@ internal sealed class InputState
         return null;
     }
 
-    public bool IsFingerDown(int id) => fingers.Exists(f => f.Id == id && !f.Ended) || pending.Exists(e => e.Id == id && e.Kind == EventKind.Down);
+    private void Wait(FingerEvent e)
+    {
+        fingersWaiting.Add(e.Id);
+        carried.Add(e);
+    }
+
+    private bool EndedNow(int id)
+    {
+        foreach (var f in fingers)
+        {
+            if (f.Id == id && f.Ended) return true;
+        }
+        return false;
+    }
+
+    public bool IsFingerDown(int id) => fingers.Exists(f => f.Id == id && !f.Ended) || pending.Exists(e => e.Id == id && e.Kind == EventKind.Down)
+        || carried.Exists(e => e.Id == id && e.Kind == EventKind.Down);
 
     public void SetKey(Key key, bool down) => keyEvents.Add((key, down));
 
@@ -102,18 +123,28 @@ internal sealed class InputState
 
         pressed.Clear();
         released.Clear();
-        foreach (var (key, down) in keyEvents)
+        keyWorking.Clear();
+        keyWorking.AddRange(keyEvents);
+        keyEvents.Clear();
+        keysWaiting.Clear();
+        foreach (var ev in keyWorking)
         {
-            if (down)
+            // A key that already changed this frame keeps its later changes for the next frames, in order.
+            if (keysWaiting.Contains(ev.Key) || (ev.Down ? released.Contains(ev.Key) : pressed.Contains(ev.Key)))
             {
-                if (held.Add(key)) pressed.Add(key);
+                keysWaiting.Add(ev.Key);
+                keyEvents.Add(ev);
+                continue;
             }
-            else if (held.Remove(key))
+            if (ev.Down)
             {
-                released.Add(key);
+                if (held.Add(ev.Key)) pressed.Add(ev.Key);
+            }
+            else if (held.Remove(ev.Key))
+            {
+                released.Add(ev.Key);
             }
         }
-        keyEvents.Clear();
 
         fingers.RemoveAll(static f => f.Ended);
         foreach (var f in fingers) f.LastPosition = f.Position;
@@ -123,8 +154,15 @@ internal sealed class InputState
         working.AddRange(pending);
         carried.Clear();
         pending.Clear();
+        fingersWaiting.Clear();
         foreach (var e in working)
         {
+            // Once one event of a finger waits for the next frame, its later events wait behind it.
+            if (fingersWaiting.Contains(e.Id))
+            {
+                carried.Add(e);
+                continue;
+            }
             var f = Active(e.Id);
             switch (e.Kind)
             {
@@ -132,6 +170,12 @@ internal sealed class InputState
                     if (f != null)
                     {
                         f.Position = e.Position;
+                        break;
+                    }
+                    if (EndedNow(e.Id))
+                    {
+                        // The finger was lifted this frame: the new press shows from the next one.
+                        Wait(e);
                         break;
                     }
                     fingers.Add(new Finger
@@ -152,7 +196,7 @@ internal sealed class InputState
                     if (f == null) break;
                     if (f.BeganFrame == frame)
                     {
-                        carried.Add(e); // report the press for one frame before its release
+                        Wait(e); // report the press for one frame before its release
                         break;
                     }
                     f.Position = e.Position;

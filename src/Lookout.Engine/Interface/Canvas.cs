@@ -6,10 +6,17 @@ using Lookout.Engine.Rendering;
 namespace Lookout.Engine.Interface;
 
 /// <summary>
-/// The root of an interface: its rectangle is the screen, one canvas unit is one screen pixel, and
-/// canvas positions are measured from its centre. Everything below it with a visual is drawn over
-/// the 3D scene in hierarchy order and takes pointer events through the <see cref="EventSystem"/>.
-/// The object must be made with a rectangle node (<c>new SceneObject(name, rect: true)</c>).
+/// The root of an interface: its rectangle is the screen, and canvas positions are measured from its
+/// centre. Everything below it with a visual is drawn over the 3D scene in hierarchy order and takes
+/// pointer events through the <see cref="EventSystem"/>. The object must be made with a rectangle
+/// node (<c>new SceneObject(name, rect: true)</c>).
+/// <para>
+/// Without a <see cref="ReferenceSize"/> one canvas unit is one screen pixel. With one, the canvas
+/// scales as phone interfaces do: the layout is made for the reference size, and the canvas is
+/// scaled so that the whole reference fits the screen, matching the screen's width in screens
+/// narrower than the reference's shape and its height in wider ones; the canvas's rectangle is then
+/// the screen measured in canvas units (at least the reference size along both sides).
+/// </para>
 /// <para>
 /// Life cycle: <c>OnCreate</c> checks the node; <c>OnEnable</c> joins the run's canvases and fits the
 /// rectangle to the screen at once; afterwards the canvas follows every change of the screen size at
@@ -27,12 +34,38 @@ public class Canvas : Component
     /// </summary>
     public Camera? Camera;
 
+    /// <summary>
+    /// The size in canvas units the layout is made for, in screens taller than wide; zero (the
+    /// default) keeps one canvas unit to one pixel.
+    /// </summary>
+    public Vector2 ReferenceSize;
+
+    /// <summary>The reference size in screens wider than tall; zero uses <see cref="ReferenceSize"/> turned on its side.</summary>
+    public Vector2 LandscapeReferenceSize;
+
     [NoClone] private int fittedWidth = -1;
+    [NoClone] private Vector2 fittedReference;
     [NoClone] private int fittedHeight = -1;
     [NoClone] internal int enableOrder;
 
     /// <summary>The canvas's rectangle node, or null when the object was made with a plain node.</summary>
     public RectNode? RectNode => SceneObject.RectNode;
+
+    /// <summary>Screen pixels per canvas unit, as last fitted (1 without a reference size).</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    /// <summary>
+    /// Screen pixels per canvas unit for a screen: the largest scale at which the whole reference
+    /// (turned to the screen's shape) fits; 1 when no reference is given.
+    /// </summary>
+    public static float ScaleFor(int width, int height, Vector2 reference, Vector2 landscapeReference = default)
+    {
+        if (width <= 0 || height <= 0) return 1f;
+        var r = reference;
+        if (width > height) r = landscapeReference.X > 0f && landscapeReference.Y > 0f ? landscapeReference : new Vector2(reference.Y, reference.X);
+        if (!(r.X > 0f) || !(r.Y > 0f)) return 1f;
+        return MathF.Min(width / r.X, height / r.Y);
+    }
 
     /// <summary>True when no canvas lies above this one: it fills the screen.</summary>
     public bool IsRoot => Node.Parent == null || Node.Parent.SceneObject.FindAbove<Canvas>() == null;
@@ -57,16 +90,22 @@ public class Canvas : Component
         var rn = RectNode;
         if (rn == null || !IsRoot) return;
         int w = Screen.Width, h = Screen.Height;
-        if (w == fittedWidth && h == fittedHeight && rn.Size == new Vector2(w, h)) return;
+        float s = ScaleFor(w, h, ReferenceSize, LandscapeReferenceSize);
+        var units = new Vector2(w / s, h / s);
+        var scale = new Vector3(s, s, 1f);
+        var reference = ReferenceSize + LandscapeReferenceSize * 2f;
+        if (w == fittedWidth && h == fittedHeight && reference == fittedReference && rn.Size == units && rn.LocalScale == scale) return;
         fittedWidth = w;
         fittedHeight = h;
+        fittedReference = reference;
+        ScaleFactor = s;
         rn.Pivot = new Vector2(0.5f, 0.5f);
         rn.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
-        rn.SizeDelta = new Vector2(w, h);
+        rn.SizeDelta = units;
         var centre = new Vector3(w * 0.5f, h * 0.5f, 0f);
         if (rn.Position != centre) rn.Position = centre;
         if (rn.Rotation != Quaternion.Identity) rn.Rotation = Quaternion.Identity;
-        if (rn.LocalScale != Vector3.One) rn.LocalScale = Vector3.One;
+        if (rn.LocalScale != scale) rn.LocalScale = scale;
     }
 
     protected internal override void OnCreate()

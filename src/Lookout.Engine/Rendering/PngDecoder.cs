@@ -4,10 +4,11 @@ using System.IO.Compression;
 namespace Lookout.Engine.Rendering;
 
 /// <summary>
-/// Reads PNG files into pictures: 8-bit grey, grey with opacity, RGB and RGBA, not interlaced (what
-/// <see cref="PngEncoder"/> writes, and what most tools write). Anything else, a damaged file or a
-/// picture larger than <see cref="MaxSide"/> pixels a side reads as nothing; reading never throws
-/// for a bad file.
+/// Reads PNG files into pictures (R, G, B, A bytes, rows from the top): grey, grey with opacity,
+/// RGB, RGBA and palette pictures of 1 to 16 bits a channel, not interlaced (what
+/// <see cref="PngEncoder"/> writes, and what most tools write). Anything else, a damaged file (a
+/// chunk whose check does not match, data cut short) or a picture larger than
+/// <see cref="MaxSide"/> pixels a side reads as nothing; reading never throws for a bad file.
 /// </summary>
 public static class PngDecoder
 {
@@ -17,7 +18,25 @@ public static class PngDecoder
     /// <summary>The largest file that is read (32 MiB).</summary>
     public const int MaxFileBytes = 32 << 20;
 
-    private static ReadOnlySpan<byte> Signature => new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A };
+    private static readonly byte[] Signature = { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A };
+    private static readonly uint[] CrcTable = MakeCrcTable();
+
+    /// <summary>The picture of a PNG file; false when the file is not one this reads, or is damaged.</summary>
+    public static bool TryDecode(ReadOnlySpan<byte> file, out int width, out int height, out byte[] rgba)
+    {
+        width = height = 0;
+        rgba = Array.Empty<byte>();
+        try
+        {
+            return Decode(file, ref width, ref height, ref rgba);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or OverflowException or ArgumentException or IndexOutOfRangeException)
+        {
+            width = height = 0;
+            rgba = Array.Empty<byte>();
+            return false;
+        }
+    }
 
     /// <summary>The picture in the PNG file, or null when it is missing, unreadable or of a kind not read.</summary>
     public static Texture? Load(string path)
@@ -37,127 +56,208 @@ public static class PngDecoder
     /// <summary>The picture in the PNG bytes, or null when they are damaged or of a kind not read.</summary>
     public static Texture? Decode(ReadOnlySpan<byte> png)
     {
-        if (png.Length < 8 + 25 || !png[..8].SequenceEqual(Signature)) return null;
-        int width = 0, height = 0, channels = 0;
-        using var packed = new MemoryStream();
+        if (!TryDecode(png, out int w, out int h, out var pixels)) return null;
+        var texture = new Texture(w, h);
+        texture.SetPixels(w, h, pixels);
+        return texture;
+    }
+
+    private static bool Decode(ReadOnlySpan<byte> file, ref int width, ref int height, ref byte[] rgba)
+    {
+        if (file.Length < 8 + 25 || !file[..8].SequenceEqual(Signature)) return false;
         int at = 8;
-        bool header = false, end = false;
-        while (at + 12 <= png.Length)
+        int bitDepth = 0, colourType = -1;
+        byte[]? palette = null;
+        byte[]? paletteAlpha = null;
+        using var packed = new MemoryStream();
+        bool sawHeader = false, sawEnd = false;
+        while (at + 12 <= file.Length)
         {
-            int length = BinaryPrimitives.ReadInt32BigEndian(png[at..]);
-            if (length < 0 || at + 12L + length > png.Length) return null;
-            var kind = png.Slice(at + 4, 4);
-            var data = png.Slice(at + 8, length);
+            int length = BinaryPrimitives.ReadInt32BigEndian(file[at..]);
+            if (length < 0 || at + 12L + length > file.Length) return false;
+            var kind = file.Slice(at + 4, 4);
+            var data = file.Slice(at + 8, length);
+            // Every chunk carries a check of its kind and data: a changed byte anywhere is caught here.
+            if (Crc(file.Slice(at + 4, 4 + length)) != BinaryPrimitives.ReadUInt32BigEndian(file[(at + 8 + length)..])) return false;
             at += 12 + length;
             if (kind.SequenceEqual("IHDR"u8))
             {
-                if (length != 13) return null;
+                if (length != 13) return false;
                 width = BinaryPrimitives.ReadInt32BigEndian(data);
                 height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
-                channels = data[9] switch { 0 => 1, 4 => 2, 2 => 3, 6 => 4, _ => 0 };
-                if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide) return null;
-                if (data[8] != 8 || channels == 0 || data[10] != 0 || data[11] != 0 || data[12] != 0) return null;
-                header = true;
+                bitDepth = data[8];
+                colourType = data[9];
+                if (data[10] != 0 || data[11] != 0 || data[12] != 0) return false; // other compression, filter or interlace
+                if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide) return false;
+                sawHeader = true;
+            }
+            else if (kind.SequenceEqual("PLTE"u8))
+            {
+                palette = data.ToArray();
+            }
+            else if (kind.SequenceEqual("tRNS"u8))
+            {
+                paletteAlpha = data.ToArray();
             }
             else if (kind.SequenceEqual("IDAT"u8))
             {
-                if (!header) return null;
+                if (!sawHeader) return false;
                 packed.Write(data);
             }
             else if (kind.SequenceEqual("IEND"u8))
             {
-                end = true;
+                sawEnd = true;
                 break;
             }
         }
-        if (!header || !end) return null;
+        if (!sawHeader || !sawEnd || packed.Length == 0) return false;
 
-        int stride = width * channels;
-        var rows = new byte[(long)(stride + 1) * height];
-        try
+        int channels = colourType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, 6 => 4, _ => 0 };
+        if (channels == 0) return false;
+        bool depthOk = colourType switch
         {
-            packed.Position = 0;
-            using var z = new ZLibStream(packed, CompressionMode.Decompress);
+            0 => bitDepth is 1 or 2 or 4 or 8 or 16,
+            3 => bitDepth is 1 or 2 or 4 or 8,
+            _ => bitDepth is 8 or 16,
+        };
+        if (!depthOk || (colourType == 3 && palette == null)) return false;
+
+        int bitsPerPixel = channels * bitDepth;
+        int stride = (width * bitsPerPixel + 7) / 8;
+        int bpp = Math.Max(1, bitsPerPixel / 8);
+        var raw = new byte[(long)(stride + 1) * height];
+        packed.Position = 0;
+        using (var z = new ZLibStream(packed, CompressionMode.Decompress, leaveOpen: true))
+        {
             int read = 0;
-            while (read < rows.Length)
+            while (read < raw.Length)
             {
-                int n = z.Read(rows, read, rows.Length - read);
-                if (n == 0) return null;
+                int n = z.Read(raw, read, raw.Length - read);
+                if (n == 0) return false;
                 read += n;
             }
         }
-        catch (InvalidDataException)
-        {
-            return null;
-        }
 
-        var rgba = new byte[width * height * 4];
         var previous = new byte[stride];
         var current = new byte[stride];
+        var output = new byte[(long)width * height * 4];
         for (int y = 0; y < height; y++)
         {
-            int row = y * (stride + 1);
-            if (!Unfilter(rows[row], rows.AsSpan(row + 1, stride), previous, current, channels)) return null;
-            for (int x = 0; x < width; x++)
-            {
-                int i = x * channels, o = (y * width + x) * 4;
-                switch (channels)
-                {
-                    case 1:
-                        rgba[o] = rgba[o + 1] = rgba[o + 2] = current[i];
-                        rgba[o + 3] = 255;
-                        break;
-                    case 2:
-                        rgba[o] = rgba[o + 1] = rgba[o + 2] = current[i];
-                        rgba[o + 3] = current[i + 1];
-                        break;
-                    case 3:
-                        rgba[o] = current[i];
-                        rgba[o + 1] = current[i + 1];
-                        rgba[o + 2] = current[i + 2];
-                        rgba[o + 3] = 255;
-                        break;
-                    default:
-                        rgba[o] = current[i];
-                        rgba[o + 1] = current[i + 1];
-                        rgba[o + 2] = current[i + 2];
-                        rgba[o + 3] = current[i + 3];
-                        break;
-                }
-            }
+            int rowAt = y * (stride + 1);
+            byte filter = raw[rowAt];
+            Array.Copy(raw, rowAt + 1, current, 0, stride);
+            if (!Unfilter(filter, current, previous, bpp)) return false;
+            WriteRow(current, output, y * width * 4, width, colourType, bitDepth, palette, paletteAlpha);
             (previous, current) = (current, previous);
         }
-        var texture = new Texture(width, height);
-        texture.SetPixels(width, height, rgba);
-        return texture;
-    }
-
-    private static bool Unfilter(byte kind, ReadOnlySpan<byte> filtered, byte[] above, byte[] row, int bpp)
-    {
-        for (int i = 0; i < filtered.Length; i++)
-        {
-            int left = i >= bpp ? row[i - bpp] : 0;
-            int up = above[i];
-            int corner = i >= bpp ? above[i - bpp] : 0;
-            int guess = kind switch
-            {
-                0 => 0,
-                1 => left,
-                2 => up,
-                3 => (left + up) >> 1,
-                4 => Paeth(left, up, corner),
-                _ => -1,
-            };
-            if (guess < 0) return false;
-            row[i] = (byte)(filtered[i] + guess);
-        }
+        rgba = output;
         return true;
     }
 
-    private static int Paeth(int a, int b, int c)
+    private static uint Crc(ReadOnlySpan<byte> bytes)
     {
-        int p = a + b - c;
-        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
-        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+        uint c = 0xFFFFFFFFu;
+        foreach (byte b in bytes) c = CrcTable[(c ^ b) & 0xFF] ^ (c >> 8);
+        return c ^ 0xFFFFFFFFu;
+    }
+
+    private static uint[] MakeCrcTable()
+    {
+        var table = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            uint c = n;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            table[n] = c;
+        }
+        return table;
+    }
+
+    private static bool Unfilter(byte filter, byte[] row, byte[] above, int bpp)
+    {
+        switch (filter)
+        {
+            case 0:
+                return true;
+            case 1:
+                for (int i = bpp; i < row.Length; i++) row[i] += row[i - bpp];
+                return true;
+            case 2:
+                for (int i = 0; i < row.Length; i++) row[i] += above[i];
+                return true;
+            case 3:
+                for (int i = 0; i < row.Length; i++) row[i] += (byte)(((i >= bpp ? row[i - bpp] : 0) + above[i]) >> 1);
+                return true;
+            case 4:
+                for (int i = 0; i < row.Length; i++)
+                {
+                    int a = i >= bpp ? row[i - bpp] : 0, b = above[i], c = i >= bpp ? above[i - bpp] : 0;
+                    int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+                    row[i] += (byte)(pa <= pb && pa <= pc ? a : pb <= pc ? b : c);
+                }
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static void WriteRow(byte[] row, byte[] output, int at, int width, int colourType, int bitDepth, byte[]? palette, byte[]? paletteAlpha)
+    {
+        for (int x = 0; x < width; x++, at += 4)
+        {
+            byte r, g, b, a = 255;
+            switch (colourType)
+            {
+                case 0:
+                    r = g = b = Sample(row, x, bitDepth);
+                    break;
+                case 3:
+                    int index = Index(row, x, bitDepth);
+                    r = At(palette, index * 3);
+                    g = At(palette, index * 3 + 1);
+                    b = At(palette, index * 3 + 2);
+                    if (paletteAlpha != null && index < paletteAlpha.Length) a = paletteAlpha[index];
+                    break;
+                case 4:
+                    r = g = b = Channel(row, x * 2, bitDepth);
+                    a = Channel(row, x * 2 + 1, bitDepth);
+                    break;
+                case 2:
+                    r = Channel(row, x * 3, bitDepth);
+                    g = Channel(row, x * 3 + 1, bitDepth);
+                    b = Channel(row, x * 3 + 2, bitDepth);
+                    break;
+                default:
+                    r = Channel(row, x * 4, bitDepth);
+                    g = Channel(row, x * 4 + 1, bitDepth);
+                    b = Channel(row, x * 4 + 2, bitDepth);
+                    a = Channel(row, x * 4 + 3, bitDepth);
+                    break;
+            }
+            output[at] = r;
+            output[at + 1] = g;
+            output[at + 2] = b;
+            output[at + 3] = a;
+        }
+    }
+
+    private static byte At(byte[]? palette, int i) => palette != null && i < palette.Length ? palette[i] : (byte)0;
+
+    /// <summary>Sample n of 8 or 16 bits (the high byte).</summary>
+    private static byte Channel(byte[] row, int n, int bitDepth) => bitDepth == 16 ? row[n * 2] : row[n];
+
+    private static int Index(byte[] row, int x, int bitDepth)
+    {
+        if (bitDepth == 8) return row[x];
+        int perByte = 8 / bitDepth;
+        int shift = 8 - bitDepth * (x % perByte + 1);
+        return (row[x / perByte] >> shift) & ((1 << bitDepth) - 1);
+    }
+
+    private static byte Sample(byte[] row, int x, int bitDepth)
+    {
+        if (bitDepth >= 8) return Channel(row, x, bitDepth);
+        int v = Index(row, x, bitDepth);
+        return (byte)(v * 255 / ((1 << bitDepth) - 1));
     }
 }

@@ -6,8 +6,8 @@ using Lookout.Engine.Services;
 namespace Lookout.Game.App;
 
 /// <summary>
-/// The best stars earned in each level, and the photo that earned them, saved under
-/// <see cref="SaveKey"/> apart from the player record. A better photo raises a level's stars and
+/// The best stars earned in each level and the photo that earned them, and the stars of each saved
+/// photo of a won level, saved under <see cref="SaveKey"/> apart from the player record. A better photo raises a level's stars and
 /// saves at once; a worse one never lowers them. A damaged save leaves the record empty (the store
 /// keeps the damaged file aside and warns), and values out of range are put right on loading.
 /// </summary>
@@ -19,8 +19,14 @@ public sealed class LevelStars : Asset
     /// <summary>The most stars a photo earns.</summary>
     public const int MAX_STARS = 3;
 
+    /// <summary>The most photos whose stars are kept; the oldest go first.</summary>
+    public const int MAX_PHOTOS = 2000;
+
     /// <summary>The best photo of each level won, one entry per level.</summary>
     public List<LevelBest> levels = new();
+
+    /// <summary>The stars of each saved photo of a won level, oldest first (the album shows them).</summary>
+    public List<PhotoStars> photos = new();
 
     private bool loaded;
 
@@ -62,6 +68,29 @@ public sealed class LevelStars : Asset
         Save();
     }
 
+    /// <summary>The stars the saved photo earned; 0 when none are known (a wrong target's photo, or one from before stars).</summary>
+    public int StarsOfPhoto(string photo)
+    {
+        string name = Path.GetFileName(photo ?? "");
+        if (name == "") return 0;
+        for (int i = photos.Count - 1; i >= 0; i--)
+        {
+            if (photos[i].photo == name) return photos[i].stars;
+        }
+        return 0;
+    }
+
+    /// <summary>Keeps the stars a saved photo earned, and saves the record.</summary>
+    public void KeepPhotoStars(string photo, int stars)
+    {
+        string name = Path.GetFileName(photo ?? "");
+        stars = Math.Clamp(stars, 0, MAX_STARS);
+        if (name == "" || stars < 1) return;
+        photos.Add(new PhotoStars { photo = name, stars = stars });
+        if (photos.Count > MAX_PHOTOS) photos.RemoveRange(0, photos.Count - MAX_PHOTOS);
+        Save();
+    }
+
     /// <summary>Stores the record under <see cref="SaveKey"/>; false (with a warning) when nothing was written.</summary>
     public bool Save() => SaveStore.Save(SaveKey, this);
 
@@ -70,6 +99,7 @@ public sealed class LevelStars : Asset
     {
         loaded = true;
         levels = new List<LevelBest>();
+        photos = new List<PhotoStars>();
         if (SaveStore.Exists(SaveKey)) SaveStore.LoadInto(SaveKey, this);
         Tidy();
     }
@@ -123,5 +153,14 @@ public sealed class LevelStars : Asset
         if (kept.Count != levels.Count)
             Log.Warning($"Save '{SaveKey}' held {(levels.Count - kept.Count).ToString(CultureInfo.InvariantCulture)} entries of no level or of a level twice; they were dropped.");
         levels = kept;
+
+        photos ??= new List<PhotoStars>();
+        photos.RemoveAll(p => p == null || string.IsNullOrEmpty(p.photo));
+        foreach (var p in photos)
+        {
+            p.photo = Path.GetFileName(p.photo);
+            p.stars = Math.Clamp(p.stars, 0, MAX_STARS);
+        }
+        if (photos.Count > MAX_PHOTOS) photos.RemoveRange(0, photos.Count - MAX_PHOTOS);
     }
 }

@@ -15,8 +15,9 @@ namespace Lookout.Game.Controls;
 /// arrow keys or the right stick hold a finger on the turning area and drag it; Space or the south
 /// button rest a finger at the centre of the camera frame, to hold a target there. When no frame is
 /// there to aim with, Space, Enter, the south or the start button press the first of
-/// <see cref="confirmButtons"/> that shows (start, OK, close the guide, next level). Esc opens the
-/// options page, and closes it again.
+/// <see cref="confirmButtons"/> that shows (start, OK, close the guide, next level), or the control
+/// the <see cref="PageNavigator"/> on the same object has selected. Esc or the east button go
+/// back: the level select or the album closes, else the options page opens, and closes again.
 /// <para>
 /// Life cycle: <c>OnFrame</c> reads the keys and the pad and moves the fingers (the controls see
 /// them in the next frame's touch list); <c>OnDisable</c> lifts them.
@@ -62,7 +63,8 @@ public class KeyFingers : Component
         var pressedButtons = buttons & ~lastButtons;
         lastButtons = buttons;
 
-        if (Input.WasKeyPressed(Key.Escape)) ToggleOptions();
+        bool keyedPage = PageNavigator.KeyedPage != null;
+        if (Input.WasKeyPressed(Key.Escape) || (!keyedPage && (pressedButtons & GamepadButtons.East) != 0)) Back();
         if (OptionsOpen())
         {
             LiftSticks();
@@ -178,6 +180,8 @@ public class KeyFingers : Component
 
     private void Confirm()
     {
+        // On the pages the selection is pressed (the page's main button until the arrows move it).
+        if (Get<PageNavigator>() is { } navigator && navigator.Press()) return;
         foreach (var b in confirmButtons)
         {
             if (!ScreenControls.CanPress(b)) continue;
@@ -190,6 +194,23 @@ public class KeyFingers : Component
     {
         var page = UIGame.instance?.pageOptions;
         return page != null && page.SceneObject.ActiveInTree && page.State;
+    }
+
+    /// <summary>Goes back: the album (its large view first) closes, else the options page opens or closes.</summary>
+    private static void Back()
+    {
+        if (PageNavigator.KeyedPage is { } select)
+        {
+            select.Btn_Back();
+            return;
+        }
+        var album = UIGame.instance?.FindBelow<UIPhotoAlbum>();
+        if (album != null && album.page != null && album.page.State)
+        {
+            album.Btn_Close();
+            return;
+        }
+        ToggleOptions();
     }
 
     private static void ToggleOptions()

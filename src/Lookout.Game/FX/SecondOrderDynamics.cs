@@ -121,12 +121,8 @@ public struct SecondOrderDynamics
         return y;
     }
 
-    /// <summary>Moves the output on towards the input (z = 0) and returns its x and y.</summary>
-    public Vector2 Update(Vector2 x, float timeStep)
-    {
-        var o = Update(new Vector3(x, 0f), timeStep);
-        return new Vector2(o.X, o.Y);
-    }
+    /// <summary>Moves the output on towards the input (z = 0) and returns it.</summary>
+    public Vector3 Update(Vector2 x, float timeStep) => Update(new Vector3(x, 0f), timeStep);
 
     /// <summary>Moves the output on towards the input (every component equal to it) and returns its x.</summary>
     public float Update(float x, float timeStep) => Update(new Vector3(x), timeStep).X;

@@ -15,7 +15,7 @@ namespace Lookout.Game.Photo;
 /// camera sees of the target: its size in the inner frame, the share hidden behind something else
 /// (rays from the camera to points of its bounds) and how squarely it faces the camera. The rating
 /// of the right target's photo is kept as the level's best stars once the level is won, with the
-/// saved photo's file once the photo keeper has written it.
+/// saved photo's file (which keeps its stars for the album) once the photo keeper has written it.
 /// <para>Life cycle: <c>OnStart</c> listens to the drone's focus, the rig's shutter and the level's
 /// win; <c>OnLateFrame</c> notes the saved photo's file; <c>OnDestroy</c> stops listening.</para>
 /// </summary>
@@ -23,6 +23,9 @@ public class PhotoJudge : Component
 {
     /// <summary>Ray casts stop this far short of a point of the target, so the point's own surface does not count as cover.</summary>
     public const float RAY_MARGIN = 0.05f;
+
+    /// <summary>Points of the target that rays are cast to when its hidden share is measured.</summary>
+    public const int SAMPLES = 10;
 
     private static readonly ServiceSlot<PhotoJudge> slot = new();
 
@@ -41,6 +44,7 @@ public class PhotoJudge : Component
     [NoClone] private bool kept;
     [NoClone] private bool bestPhoto;
     [NoClone] private string? seenPath;
+    [NoClone] private bool photoFiled;
 
     /// <summary>What the camera saw at the last shutter.</summary>
     public PhotoView? LastView { get; private set; }
@@ -118,13 +122,21 @@ public class PhotoJudge : Component
         return w * h / (frame.X * frame.Y);
     }
 
-    /// <summary>Share of points inside the box (its centre, and halfway to its corners and to its top) that a ray from the eye cannot reach without hitting something that is not the target.</summary>
+    /// <summary>
+    /// Share of points of the target that a ray from the eye cannot reach without meeting something
+    /// that is not the target's (a collider of the scenery, another person or animal).
+    /// The points lie round the framed point (the part of the target a photo is about: the faces of a
+    /// couple seen through their window, not their feet below the sill), half the box's size out
+    /// from it each way and held inside the box.
+    /// </summary>
     public static float HiddenShare(Target target, Bounds bounds, Vector3 eye)
     {
-        int hidden = 0, total = 0;
-        var c = bounds.Center;
+        int hidden = 0;
+        var min = bounds.Min;
+        var max = bounds.Max;
+        var c = target.midPoint != null ? Vector3.Clamp(target.midPoint.Position, min, max) : bounds.Center;
         var e = bounds.Extents * 0.5f;
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < SAMPLES; i++)
         {
             var point = i switch
             {
@@ -132,10 +144,9 @@ public class PhotoJudge : Component
                 9 => c + new Vector3(0f, e.Y, 0f),
                 _ => c + new Vector3((i & 1) == 0 ? -e.X : e.X, (i & 2) == 0 ? -e.Y : e.Y, (i & 4) == 0 ? -e.Z : e.Z),
             };
-            total++;
-            if (Covered(target, eye, point)) hidden++;
+            if (Covered(target, eye, Vector3.Clamp(point, min, max))) hidden++;
         }
-        return total == 0 ? 0f : hidden / (float)total;
+        return hidden / (float)SAMPLES;
     }
 
     /// <summary>How squarely a target looking along <paramref name="forward"/> faces an eye: the cosine between its forward and the way to the eye.</summary>
@@ -151,9 +162,9 @@ public class PhotoJudge : Component
         var d = point - eye;
         float length = d.Length();
         if (length <= RAY_MARGIN) return false;
+        var dir = d / length;
         int mask = Layers.AllMask & ~(1 << Layers.IgnoreRays);
-        if (!Physics.Raycast(eye, d / length, out var hit, length - RAY_MARGIN, mask)) return false;
-        return !IsPartOf(hit.Collider, target);
+        return Physics.Raycast(eye, dir, out var hit, length - RAY_MARGIN, mask) && !IsPartOf(hit.Collider, target);
     }
 
     private static bool IsPartOf(Collider collider, Target target)
@@ -170,19 +181,24 @@ public class PhotoJudge : Component
         drone = Drone.Instance;
         outcome = LevelOutcome.Current;
         if (rig != null) rig.ShutterReleased += OnShutter;
+        keeper ??= FindKeeper();
+        seenPath = keeper?.SavedPath;
         if (drone != null) drone.FocusStarted += OnAimed;
         outcome.LevelWon += OnLevelWon;
     }
 
     protected override void OnLateFrame()
     {
-        // The photo's pixels come back a frame or two after the shutter; its file goes with the best stars.
-        if (!bestPhoto) return;
+        // The photo's pixels come back a frame or two after the shutter; the winning photo's file
+        // keeps its stars (for the album), and goes with the level's best when it beat it.
+        if (!kept || photoFiled) return;
         keeper ??= FindKeeper();
         var path = keeper?.SavedPath;
         if (path == null || path == seenPath) return;
-        seenPath = path;
-        if (GameManager.Instance is { } gm) DataManager.LevelStars.KeepPhoto(gm.level, path);
+        photoFiled = true;
+        var record = DataManager.LevelStars;
+        record.KeepPhotoStars(path, WinningRating?.Stars ?? 0);
+        if (bestPhoto && GameManager.Instance is { } gm) record.KeepPhoto(gm.level, path);
     }
 
     protected override void OnDestroy()
@@ -220,7 +236,13 @@ public class PhotoJudge : Component
         LastView = view;
         Rating = rating;
         RatedTarget = target;
-        if (target.isTarget) WinningRating = rating;
+        if (target.isTarget)
+        {
+            WinningRating = rating;
+            // The file saved next is this photo's; one saved before was an earlier photo's.
+            keeper ??= FindKeeper();
+            seenPath = keeper?.SavedPath;
+        }
         Log.Info($"Photo of '{target.Name}': {rating.Stars} star{(rating.Stars == 1 ? "" : "s")}, \"{rating.Reason}\" (size {view.Size:0.00}, offset {view.Offset:0.00}, hidden {view.Hidden:0.00}, facing {view.Facing:0.00}).");
         KeepBest();
     }

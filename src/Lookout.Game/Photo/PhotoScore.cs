@@ -73,7 +73,7 @@ public static class PhotoScore
         Ramp(Sane(v.Facing, -1f), FACING_NONE, FACING_FULL),
     };
 
-    private static readonly string[] Hints = { "Closer", "Centre it", "A clear view", "Catch its face" };
+    private static readonly string[] Hints = { "Closer", "Centre it", "A clear view", "From the front" };
 
     private static readonly string[] Praises = { "What a close-up!", "Nicely centred!", "", "Looking right at you!" };
 

@@ -237,19 +237,19 @@ public abstract class InOutTween<T> : Tweenable where T : struct
 
     private T ReadCurrent() => curValue;
 
-    /// <summary>A tween from the current value to the end, through the library's form for the value type.</summary>
+    /// <summary>A tween from the current value to the end, through the library's form for the value type (T is that type, so the delegates are taken as they are).</summary>
     private TweenHandle Run(T end, float seconds)
     {
         if (typeof(T) == typeof(float))
-            return Tweens.Run((Func<float>)(object)readCurrent, (Action<float>)(object)showValue, Unsafe.As<T, float>(ref end), seconds);
+            return Tweens.Run(Unsafe.As<Func<float>>(readCurrent), Unsafe.As<Action<float>>(showValue), Unsafe.As<T, float>(ref end), seconds);
         if (typeof(T) == typeof(Vector2))
-            return Tweens.Run((Func<Vector2>)(object)readCurrent, (Action<Vector2>)(object)showValue, Unsafe.As<T, Vector2>(ref end), seconds);
+            return Tweens.Run(Unsafe.As<Func<Vector2>>(readCurrent), Unsafe.As<Action<Vector2>>(showValue), Unsafe.As<T, Vector2>(ref end), seconds);
         if (typeof(T) == typeof(Vector3))
-            return Tweens.Run((Func<Vector3>)(object)readCurrent, (Action<Vector3>)(object)showValue, Unsafe.As<T, Vector3>(ref end), seconds);
+            return Tweens.Run(Unsafe.As<Func<Vector3>>(readCurrent), Unsafe.As<Action<Vector3>>(showValue), Unsafe.As<T, Vector3>(ref end), seconds);
         if (typeof(T) == typeof(Vector4))
-            return Tweens.Run((Func<Vector4>)(object)readCurrent, (Action<Vector4>)(object)showValue, Unsafe.As<T, Vector4>(ref end), seconds);
+            return Tweens.Run(Unsafe.As<Func<Vector4>>(readCurrent), Unsafe.As<Action<Vector4>>(showValue), Unsafe.As<T, Vector4>(ref end), seconds);
         if (typeof(T) == typeof(Color))
-            return Tweens.Run((Func<Color>)(object)readCurrent, (Action<Color>)(object)showValue, Unsafe.As<T, Color>(ref end), seconds);
+            return Tweens.Run(Unsafe.As<Func<Color>>(readCurrent), Unsafe.As<Action<Color>>(showValue), Unsafe.As<T, Color>(ref end), seconds);
         throw new NotSupportedException($"{GetType().Name}: values of type {typeof(T).Name} cannot be tweened.");
     }
 }

@@ -111,7 +111,9 @@ public class UIGame : Component
     protected override void OnStart()
     {
         int d = TopInset(Screen.Height, Screen.SafeArea);
-        if (Node.Find(SafeAreaName) is RectNode area) area.OffsetMax = new Vector2(0f, -d);
+        // The inset is in pixels; a canvas scaled from a reference size measures it in its own units.
+        float scale = Get<Lookout.Engine.Interface.Canvas>()?.ScaleFactor ?? 1f;
+        if (Node.Find(SafeAreaName) is RectNode area) area.OffsetMax = new Vector2(0f, scale > 0f ? -d / scale : -d);
         else Log.Warning($"The interface root '{Name}' has no child '{SafeAreaName}' to keep clear of the screen's cut-out.");
     }
 

@@ -24,7 +24,7 @@ public class UIHealthBar : Component
     [NoClone] private TweenAlpha? sliderWhite_tweenAlpha;
 
     /// <summary>The current value, 0 to 1.</summary>
-    protected float value = 1f;
+    public float value = 1f;
 
     /// <summary>The value from 0 to 1; a drop makes the marker bounce and flash, and the white slider trails every change.</summary>
     public float Value

@@ -36,7 +36,7 @@ public class AutoplayTests
         Assert.Equal(1, Scenes.Active.Roots.First(o => o.Name == "Photo Keeper").Get<PhotoKeeper>()!.PhotosTaken);
         var banner = UIGame.instance!.notification!;
         Assert.True(banner.SceneObject.Active);
-        Assert.Equal("LEVEL 1 WON! Your photo is in the album", banner.text!.Content);
+        Assert.Equal("LEVEL 1 WON! The photo is in your album", banner.text!.Content);
         Assert.True(run.StepUntil(() => UIGame.instance!.pageSucceeded!.State, 3f));
         Assert.Equal(1, UIGame.instance!.pageSucceeded!.FindBelow<UICounter>()!.Count);
         // The success page's button goes on to the next level.

@@ -51,3 +51,19 @@ public class KitInGameTests
         Assert.Equal(0f, ring.Color.A, 2);
     }
 }
+
+public class KitButtonsTests
+{
+    [Fact]
+    public void Every_button_of_a_level_gives_the_kits_press_feedback()
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(3, folder.Path);
+        run.Step();
+        var plain = Lookout.Engine.Objects.Scenes.Active.FindAll<Button>(includeInactive: true)
+            .Where(b => b.Get<UIButton>() == null && b.Get<UIButtonSelector>() == null)
+            .Select(b => b.Node.Parent?.SceneObject.Name + "/" + b.Name);
+        Assert.Empty(plain);
+        Assert.All(Lookout.Engine.Objects.Scenes.Active.FindAll<UIButton>(includeInactive: true), b => Assert.NotNull(b.audioClick));
+    }
+}

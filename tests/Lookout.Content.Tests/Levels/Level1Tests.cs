@@ -90,20 +90,27 @@ public class Level1Tests
         Assert.Equal(mapY * w, icon.Y, 1);
     }
 
-    [Fact]
-    public void A_screen_cut_out_keeps_the_top_bar_below_it_and_the_camera_frame_on_the_screen_centre()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1440, 2560)]
+    public void A_screen_cut_out_keeps_the_top_bar_below_it_and_the_camera_frame_on_the_screen_centre(int width, int height)
     {
-        using var run = SimulatedRun.Start(new RuntimeOptions { Seed = 1, SafeAreaTop = 88 });
+        // The cut-out is in pixels whatever the canvas's scale: the bar sits just below it, not farther.
+        using var run = SimulatedRun.Start(new RuntimeOptions { Seed = 1, SafeAreaTop = 88, ScreenWidth = width, ScreenHeight = height });
         GameContent.Install();
         Scenes.LoadNow(GameContent.IndexOfLevel(1));
         LevelRun.ToFlight(run);
         var page = UIGamePage.Instance!;
 
         var frame = ScreenControls.Centre(page.trans_CamMidPoint!);
-        Assert.Equal(LevelRun.ScreenCentre, frame);
+        Assert.True((LevelRun.ScreenCentre - frame).Length() < 0.01f, $"the frame's centre is at {frame}");
         Assert.True(page.IsPointInFrame(Vector3.Zero));
         var map = page.rect_Map!.WorldCorners();
         Assert.True(map.Max(c => c.Y) <= Screen.Height - 88);
+        // The map hangs 22 canvas units below the safe area's top edge.
+        float scale = UIGame.instance!.Get<Lookout.Engine.Interface.Canvas>()!.ScaleFactor;
+        Assert.Equal(Screen.Height - 88 - 22f * scale, map.Max(c => c.Y), 1f);
     }
 
     [Fact]

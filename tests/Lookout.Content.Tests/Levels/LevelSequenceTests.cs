@@ -2,7 +2,9 @@ using Lookout.Content.Levels;
 using Lookout.Engine;
 using Lookout.Engine.Animation;
 using Lookout.Engine.Objects;
+using Lookout.Game.App;
 using Lookout.Game.Controls;
+using Lookout.Game.Photo;
 using Lookout.Game.Play;
 using Lookout.Game.UI;
 
@@ -31,6 +33,8 @@ public class LevelSequenceTests
             var target = gm.trans_Target!.SceneObject;
             Assert.True(run.StepUntil(() => won.Count == level, 180f), $"Level {level} not won in 180 s; the pilot was at {pilot.Current}.");
             Assert.Equal(level, won[^1]);
+            var rating = PhotoJudge.Instance!.WinningRating;
+            Assert.True(rating is { Stars: >= 2 }, $"Level {level}: the pilot's photo earned {rating}.");
             run.Step(30);
             switch (level)
             {
@@ -51,6 +55,7 @@ public class LevelSequenceTests
         Assert.Equal(1, GameManager.Instance!.level);
         Assert.Equal(GameContent.IndexOfLevel(1), Scenes.Active.BuildIndex);
         Assert.Equal(Enumerable.Range(1, levels), won);
+        Assert.All(Enumerable.Range(1, levels), l => Assert.InRange(DataManager.LevelStars.StarsOf(l), 2, 3));
         Assert.Equal(0, run.Log.Count(LogLevel.Error) + run.Log.Count(LogLevel.Warning));
     }
 }

@@ -1,3 +1,4 @@
+using Lookout.Engine.Devices;
 using Lookout.Engine;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
@@ -30,7 +31,10 @@ public class PhotoTests
         Assert.True(photo.DrawOnce && photo.ReadBack);
         Assert.Equal((512, 512), (photo.Width, photo.Height)); // the camera frame is square
         // The frame's share of the zoomed view: tan(half view) shrinks by frame height over screen height.
-        float expected = 2f * MathF.Atan(MathF.Tan(10f * MathF.PI / 180f) * 440f / 960f) * 180f / MathF.PI;
+        // The frame is sized for the window (it keeps clear of the sticks): its side in pixels is its rectangle's.
+        float side = UIGamePage.Instance!.trans_CamMidPoint!.Size.Y;
+        Assert.InRange(side, 300f, 440f);
+        float expected = 2f * MathF.Atan(MathF.Tan(10f * MathF.PI / 180f) * side / Screen.Height) * 180f / MathF.PI;
         Assert.Equal(expected, shooter.FieldOfView, 2);
         Assert.Equal(view.Node.Position, shooter.Node.Position);
         Assert.Same(photo, UIGame.instance!.pageSucceeded!.SceneObject.FindAllBelow<Lookout.Engine.Interface.Image>(includeInactive: true).First(i => i.Name == "Photo").Texture);

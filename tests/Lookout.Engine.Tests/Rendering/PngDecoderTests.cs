@@ -56,4 +56,27 @@ public class PngDecoderTests
         _ = PngDecoder.Decode(flipped); // may read or not, but never throws
         Assert.Null(PngDecoder.Load(Path.Combine(Path.GetTempPath(), "no-such-photo-" + Guid.NewGuid().ToString("N") + ".png")));
     }
+
+    public static TheoryData<string, byte[]> Damaged()
+    {
+        var good = PngEncoder.Encode(12, 12, Pixels(12, 12, 3));
+        var flipped = (byte[])good.Clone();
+        flipped[^30] ^= 0xFF;
+        return new TheoryData<string, byte[]>
+        {
+            { "text", "not a picture at all, just words"u8.ToArray() },
+            { "no end", good[..(good.Length - 12)] },
+            { "signature only", good[..8] },
+            { "a changed byte in the pixels", flipped },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_file_is_refused_by_its_checks_without_throwing(string kind, byte[] file)
+    {
+        Assert.Null(PngDecoder.Decode(file));
+        Assert.False(PngDecoder.TryDecode(file, out _, out _, out var rgba), kind);
+        Assert.Empty(rgba);
+    }
 }

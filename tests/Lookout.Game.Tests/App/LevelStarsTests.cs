@@ -64,6 +64,30 @@ public class LevelStarsTests
     }
 
     [Fact]
+    public void Each_saved_photo_keeps_its_stars_across_runs_and_the_oldest_go_past_the_limit()
+    {
+        using var folder = new ScratchFolder();
+        using (Run(folder))
+        {
+            var stars = DataManager.LevelStars;
+            stars.KeepPhotoStars("/data/photos/level-1-a.png", 2);
+            stars.KeepPhotoStars("level-1-b.png", 0); // a photo that earned nothing is not listed
+            Assert.Equal(0, stars.StarsOf(1)); // a photo's stars are not the level's best
+        }
+        using (Run(folder))
+        {
+            var stars = DataManager.LevelStars;
+            Assert.Equal(2, stars.StarsOfPhoto("level-1-a.png"));
+            Assert.Equal(0, stars.StarsOfPhoto("level-1-b.png"));
+            for (int i = 0; i < LevelStars.MAX_PHOTOS; i++) stars.photos.Add(new PhotoStars { photo = $"p{i}.png", stars = 1 });
+            stars.KeepPhotoStars("level-1-c.png", 3);
+            Assert.Equal(LevelStars.MAX_PHOTOS, stars.photos.Count);
+            Assert.Equal(0, stars.StarsOfPhoto("level-1-a.png"));
+            Assert.Equal(3, stars.StarsOfPhoto("level-1-c.png"));
+        }
+    }
+
+    [Fact]
     public void Level_stars_live_under_their_own_key_and_leave_the_player_record_as_it_was()
     {
         using var folder = new ScratchFolder();

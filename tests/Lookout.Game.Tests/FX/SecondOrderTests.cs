@@ -87,7 +87,7 @@ public class SecondOrderTests
         for (int i = 0; i < 200; i++)
         {
             var o = full.Update(new Vector3(10, -2, 0), 0.5f);
-            Assert.Equal(new Vector2(o.X, o.Y), flat.Update(new Vector2(10, -2), 0.5f));
+            Assert.Equal(o, flat.Update(new Vector2(10, -2), 0.5f));
             Assert.Equal(o.X, single.Update(10f, 0.5f));
         }
         Assert.Equal(new Vector3(10, -2, 0), full.Position, new VectorClose(1e-3f));

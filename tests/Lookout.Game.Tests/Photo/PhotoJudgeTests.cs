@@ -74,6 +74,17 @@ public class PhotoJudgeTests
         run.Step();
         Assert.Equal(0f, PhotoJudge.HiddenShare(w.Mission, bounds, eye));
 
+        // Cover is measured round the framed point: a low wall before the target's feet hides nothing
+        // of a target framed at its top, and some of one framed at its middle.
+        wall.Node.Position = Vector3.Lerp(eye, bounds.Center, 0.9f) + new Vector3(0f, -0.75f, 0f);
+        wall.Get<BoxCollider>()!.Size = new Vector3(3f, 0.9f, 0.1f);
+        run.Step();
+        float middle = PhotoJudge.HiddenShare(w.Mission, bounds, eye);
+        w.Mission.midPoint!.LocalPosition = new Vector3(0f, 0.95f, 0f);
+        float top = PhotoJudge.HiddenShare(w.Mission, bounds, eye);
+        Assert.True(middle >= 0.2f, $"framed at the middle {middle}");
+        Assert.Equal(0f, top);
+
         w.Camera.Node.Face(bounds.Center); // the target in the middle of the frame
         float far = PhotoJudge.SizeInFrame(bounds, w.Camera, w.Page);
         w.Camera.FieldOfView = 20f;

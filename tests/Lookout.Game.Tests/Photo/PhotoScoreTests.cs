@@ -9,11 +9,11 @@ public class PhotoScoreTests
     // A careful first photo: within reach, well inside the frame, side on: two stars.
     [InlineData(0.30f, 0.40f, 0f, 0f, 2, "Closer for three stars")]
     [InlineData(0.30f, 0.60f, 0f, 0.5f, 2, "Centre it for three stars")]
-    [InlineData(0.40f, 0.20f, 0f, -0.6f, 2, "Catch its face for three stars")]
+    [InlineData(0.40f, 0.20f, 0f, -0.6f, 2, "From the front for three stars")]
     [InlineData(0.20f, 0.15f, 0f, 0.5f, 2, "Closer for three stars")]
     [InlineData(0.40f, 0.80f, 0f, -0.5f, 2, "Centre it for three stars")]
     // Close and centred but from behind: the face is missing for three.
-    [InlineData(0.41f, 0.12f, 0f, -0.51f, 2, "Catch its face for three stars")]
+    [InlineData(0.41f, 0.12f, 0f, -0.51f, 2, "From the front for three stars")]
     // Three stars take a close, centred, clear photo; the best measure is praised.
     [InlineData(0.40f, 0.05f, 0f, 0f, 3, "What a close-up!")]
     [InlineData(0.40f, 0.05f, 0f, 0.6f, 3, "Looking right at you!")]

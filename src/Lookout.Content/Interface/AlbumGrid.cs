@@ -1,0 +1,51 @@
+using System.Numerics;
+using Lookout.Engine.Objects;
+using Lookout.Game.UI;
+
+namespace Lookout.Content.Interface;
+
+/// <summary>
+/// Lays the album's cells out in as many columns and rows as the grid's rectangle holds (three by
+/// three in a portrait window, more across in a landscape one) and tells the album how many a page
+/// shows.
+/// <para>Life cycle: <c>OnEnable</c> and every <c>OnLateFrame</c> lay the cells out again when the grid's size has changed.</para>
+/// </summary>
+public sealed class AlbumGrid : Component
+{
+    /// <summary>The album whose cells are laid out.</summary>
+    [SetInContent] public UIPhotoAlbum? album;
+
+    /// <summary>The size of one cell.</summary>
+    public Vector2 cellSize = new(152f, 188f);
+
+    /// <summary>The room between cells.</summary>
+    public float gap = 12f;
+
+    [NoClone] private Vector2 laidOutFor = new(-1f, -1f);
+
+    protected override void OnEnable() => LayOut();
+
+    protected override void OnLateFrame() => LayOut();
+
+    private void LayOut()
+    {
+        var rect = SceneObject.RectNode;
+        if (rect == null || album == null) return;
+        var room = rect.Rect.Size;
+        if (room == laidOutFor) return;
+        laidOutFor = room;
+        int columns = Math.Max(1, (int)((room.X + gap) / (cellSize.X + gap)));
+        int rows = Math.Max(1, (int)((room.Y + gap) / (cellSize.Y + gap)));
+        int shown = Math.Min(album.cells.Count, columns * rows);
+        columns = Math.Min(columns, shown);
+        float width = columns * cellSize.X + (columns - 1) * gap;
+        for (int i = 0; i < shown; i++)
+        {
+            var cell = album.cells[i].SceneObject.RectNode;
+            if (cell == null) continue;
+            int col = i % columns, row = i / columns;
+            cell.AnchoredPosition = new Vector2(-width * 0.5f + cellSize.X * 0.5f + col * (cellSize.X + gap), -row * (cellSize.Y + gap));
+        }
+        album.PageSize = shown;
+    }
+}

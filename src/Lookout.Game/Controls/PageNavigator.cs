@@ -1,0 +1,288 @@
+using System.Numerics;
+using Lookout.Engine.Devices;
+using Lookout.Engine.Interface;
+using Lookout.Engine.Objects;
+using Lookout.Game.Play;
+using Lookout.Game.UI;
+
+namespace Lookout.Game.Controls;
+
+/// <summary>
+/// Keyboard and gamepad on the pages: the arrow keys or the pad's left stick move a visible
+/// selection between the controls a finger could press now (those of the page on top, not covered
+/// by another); <see cref="Press"/> taps the selected one through a finger of its own, on the real
+/// touch path. A selected sound level slider takes left and right as a step of its level. While
+/// the drone is flown the arrows are the turning area's, and on the level select page its own
+/// keys; the navigator keeps out of the way.
+/// <para>
+/// Life cycle: <c>OnFrame</c> reads the arrows and the stick, moves the selection, lifts the tap
+/// finger of the last frame and keeps the highlight over the selected control; <c>OnDisable</c>
+/// hides the highlight and lifts the finger.
+/// </para>
+/// </summary>
+public class PageNavigator : Component
+{
+    /// <summary>Pad deflection that counts as one step of the selection.</summary>
+    public float padStep = 0.6f;
+
+    /// <summary>Canvas units the highlight reaches beyond the selected control on each side.</summary>
+    public float highlightMargin = 6f;
+
+    /// <summary>The frame drawn round the selected control; hidden while nothing is selected.</summary>
+    public RectNode? highlight;
+
+    /// <summary>The interface root whose controls are navigated; the object's own branch when unset.</summary>
+    public SceneObject? root;
+
+    [ThreadStatic] private static UIGame? searchedRoot;
+    [ThreadStatic] private static UILevelSelect? levelSelect;
+
+    [NoClone] private readonly VirtualFinger tap = new();
+    [NoClone] private readonly List<SceneObject> candidates = new();
+    [NoClone] private SceneObject? selected;
+    [NoClone] private bool shown;
+    [NoClone] private bool stickCentred = true;
+
+    /// <summary>The selected control, or null.</summary>
+    public SceneObject? Selected => selected;
+
+    /// <summary>True once a key or the pad has moved or pressed: the highlight shows.</summary>
+    public bool IsShown => shown;
+
+    /// <summary>True while the drone is flown: the game panel is open and nothing covers it.</summary>
+    public static bool Flying
+    {
+        get
+        {
+            var page = UIGamePage.Instance;
+            if (page?.panel_Game == null || !page.panel_Game.ActiveInTree) return false;
+            if (page.panel_Guide != null && page.panel_Guide.ActiveInTree) return false;
+            var options = UIGame.instance?.pageOptions;
+            return options == null || !options.SceneObject.ActiveInTree;
+        }
+    }
+
+    /// <summary>The level select page while it is open: it reads the keys and the pad itself, and the navigator keeps out of its way.</summary>
+    public static UILevelSelect? KeyedPage
+    {
+        get
+        {
+            // Looked up once per interface root, not every frame.
+            var root = UIGame.instance;
+            if (root == null) return null;
+            if (!ReferenceEquals(root, searchedRoot))
+            {
+                searchedRoot = root;
+                levelSelect = root.FindBelow<UILevelSelect>(includeInactive: true);
+            }
+            var select = levelSelect;
+            return select != null && !select.IsDestroyed && select.page != null && select.page.SceneObject.ActiveInTree ? select : null;
+        }
+    }
+
+    /// <summary>Taps the selected control (choosing one first if none is); false when there is nothing to press.</summary>
+    public bool Press()
+    {
+        if (Flying || KeyedPage != null) return false;
+        if (!IsPressable(selected)) SelectDefault(Preferred);
+        if (selected == null) return false;
+        shown = true;
+        tap.Press(ScreenControls.Centre(selected.RectNode!));
+        return true;
+    }
+
+    /// <summary>Selects the control (if a finger could press it now) and shows the highlight.</summary>
+    public void Select(SceneObject? control)
+    {
+        if (!IsPressable(control)) return;
+        selected = control;
+        shown = true;
+        ShowHighlight();
+    }
+
+    /// <summary>Moves the selection one step in the direction (x right, y up); false when nothing lies that way.</summary>
+    public bool Move(Vector2 direction)
+    {
+        if (Flying || KeyedPage != null || direction == Vector2.Zero) return false;
+        shown = true;
+        if (!IsPressable(selected))
+        {
+            SelectDefault(Preferred);
+            return selected != null;
+        }
+        if (direction.Y == 0f && selected!.Get<UIVolumeSlider>() is { } level)
+        {
+            level.Nudge(direction.X > 0f ? 1 : -1);
+            return true;
+        }
+        Gather();
+        var from = ScreenControls.Centre(selected!.RectNode!);
+        var dir = Vector2.Normalize(direction);
+        SceneObject? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var c in candidates)
+        {
+            if (c == selected) continue;
+            var d = ScreenControls.Centre(c.RectNode!) - from;
+            float along = Vector2.Dot(d, dir);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            if (across > along * 2.5f) continue;
+            float score = along + across * 2f;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = c;
+            }
+        }
+        if (best == null) return false;
+        selected = best;
+        ShowHighlight();
+        return true;
+    }
+
+    /// <summary>Selects the first of the preferred controls a finger could press, else the top-left one; null clears it.</summary>
+    public void SelectDefault(IReadOnlyList<Button>? preferred)
+    {
+        selected = null;
+        if (preferred != null)
+        {
+            foreach (var b in preferred)
+            {
+                if (b != null && IsPressable(b.SceneObject))
+                {
+                    selected = b.SceneObject;
+                    break;
+                }
+            }
+        }
+        if (selected == null)
+        {
+            Gather();
+            float best = float.MaxValue;
+            foreach (var c in candidates)
+            {
+                var p = ScreenControls.Centre(c.RectNode!);
+                float score = -p.Y * 4f + p.X;
+                if (score < best)
+                {
+                    best = score;
+                    selected = c;
+                }
+            }
+        }
+        ShowHighlight();
+    }
+
+    protected override void OnFrame()
+    {
+        tap.Lift();
+        if (Flying || KeyedPage != null)
+        {
+            Hide();
+            return;
+        }
+        var step = Vector2.Zero;
+        if (Input.WasKeyPressed(Key.Up)) step = Vector2.UnitY;
+        else if (Input.WasKeyPressed(Key.Down)) step = -Vector2.UnitY;
+        else if (Input.WasKeyPressed(Key.Left)) step = -Vector2.UnitX;
+        else if (Input.WasKeyPressed(Key.Right)) step = Vector2.UnitX;
+        var pad = Input.Gamepad;
+        if (pad.Connected)
+        {
+            var s = pad.LeftStick;
+            if (s.Length() >= padStep && stickCentred)
+            {
+                stickCentred = false;
+                step = MathF.Abs(s.X) > MathF.Abs(s.Y) ? new Vector2(MathF.Sign(s.X), 0f) : new Vector2(0f, MathF.Sign(s.Y));
+            }
+            else if (s.Length() < padStep * 0.5f)
+            {
+                stickCentred = true;
+            }
+        }
+        if (step != Vector2.Zero) Move(step);
+        if (!shown) return;
+        if (selected != null && !IsPressable(selected)) SelectDefault(Preferred);
+        ShowHighlight();
+    }
+
+    protected override void OnDisable()
+    {
+        tap.Lift();
+        Hide();
+    }
+
+    /// <summary>The page buttons chosen first on a page: the keyboard fingers' confirm buttons.</summary>
+    private IReadOnlyList<Button>? Preferred => Get<KeyFingers>()?.confirmButtons;
+
+    private void Hide()
+    {
+        if (highlight != null && highlight.SceneObject.Active) highlight.SceneObject.Active = false;
+    }
+
+    private void ShowHighlight()
+    {
+        if (highlight == null) return;
+        var rect = selected?.RectNode;
+        if (!shown || rect == null || highlight.Parent is not RectNode parent)
+        {
+            Hide();
+            return;
+        }
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.WorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in corners)
+        {
+            if (!RectPoints.ScreenToLocal(parent, new Vector2(c.X, c.Y), out var local)) continue;
+            min = Vector2.Min(min, local);
+            max = Vector2.Max(max, local);
+        }
+        if (min.X > max.X)
+        {
+            Hide();
+            return;
+        }
+        if (!highlight.SceneObject.Active) highlight.SceneObject.Active = true;
+        var centreOfParent = parent.Rect.Center;
+        highlight.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+        highlight.Pivot = new Vector2(0.5f);
+        highlight.SizeDelta = max - min + new Vector2(highlightMargin * 2f);
+        highlight.AnchoredPosition = (min + max) * 0.5f - centreOfParent;
+    }
+
+    private void Gather()
+    {
+        candidates.Clear();
+        var top = root ?? SceneObject;
+        Collect(top);
+    }
+
+    private void Collect(SceneObject obj)
+    {
+        if (!obj.Active) return;
+        if (obj.RectNode != null && IsControl(obj) && IsPressable(obj)) candidates.Add(obj);
+        var kids = obj.Node.Children;
+        for (int i = 0; i < kids.Count; i++) Collect(kids[i].SceneObject);
+    }
+
+    private static bool IsControl(SceneObject obj)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i].IsEnabledInTree && comps[i] is Button or UIButton or UIButtonSwitch or UIButtonSelector or UIVolumeSlider) return true;
+        }
+        return false;
+    }
+
+    private bool IsPressable(SceneObject? control)
+    {
+        if (control == null || !SceneObject.Exists(control) || !control.ActiveInTree || control.RectNode == null) return false;
+        if (control.Get<Button>() is { } b && !b.IsInteractable) return false;
+        if (!CanvasGroup.AllowsInteraction(control)) return false;
+        return ScreenControls.Reaches(ScreenControls.Centre(control.RectNode), control);
+    }
+}

@@ -1,0 +1,116 @@
+using Lookout.Engine.Interface;
+using Lookout.Engine.Mathematics;
+using Lookout.Engine.Rendering;
+using Lookout.Engine.Testing;
+using Lookout.Game.Controls;
+using Lookout.Game.Photo;
+using Lookout.Game.UI;
+
+namespace Lookout.Content.Tests.Levels;
+
+public class AlbumTests
+{
+    /// <summary>Writes a small photo of one colour under the name in the data folder's photos.</summary>
+    private static string Photo(DataFolder folder, string name, Color colour, int width = 64, int height = 48)
+    {
+        string dir = Path.Combine(folder.Path, PhotoKeeper.PHOTO_FOLDER);
+        Directory.CreateDirectory(dir);
+        string path = Path.Combine(dir, name);
+        File.WriteAllBytes(path, PngEncoder.Encode(Texture.Filled(width, height, colour), opaque: true));
+        return path;
+    }
+
+    private static void Press(SimulatedRun run, Lookout.Engine.Objects.SceneObject control) =>
+        run.Tap(ScreenControls.Centre(control.RectNode!), finger: 7);
+
+    private static Button ButtonNamed(UIPhotoAlbum album, string name) =>
+        album.SceneObject.FindAllBelow<Button>(includeInactive: true).First(b => b.Name == name || b.Node.Parent?.SceneObject.Name == name);
+
+    [Fact]
+    public void The_album_lists_newest_first_shows_one_large_deletes_after_asking_and_skips_what_it_cannot_read()
+    {
+        using var folder = new DataFolder();
+        Photo(folder, "level-1-20261224-101500.png", Color.Red);
+        string newest = Photo(folder, "level-2-20261224-101500-2.png", Color.Green, 80, 60);
+        Photo(folder, "level-1-20261223-090000.png", Color.Blue);
+        string broken = Path.Combine(folder.Path, PhotoKeeper.PHOTO_FOLDER, "level-3-20261224-120000.png");
+        File.WriteAllBytes(broken, "\x89PNG but not really"u8.ToArray());
+        File.WriteAllText(Path.Combine(folder.Path, PhotoKeeper.PHOTO_FOLDER, "notes.txt"), "mine");
+        File.WriteAllBytes(Path.Combine(folder.Path, PhotoKeeper.PHOTO_FOLDER, "level-1-20261224-130000.png.tmp"), new byte[] { 1, 2, 3 });
+
+        using var run = LevelRun.Start(5, folder.Path);
+        run.Step(2);
+        var menu = UIGame.instance!.pageMenu!;
+        var open = menu.SceneObject.FindAllBelow<Button>().First(b => b.Name == "Album Button");
+        Press(run, open.SceneObject);
+        run.StepSeconds(0.5f);
+        var album = UIGame.instance.FindBelow<UIPhotoAlbum>()!;
+        Assert.True(album.page!.State);
+
+        // The damaged photo drops out as its thumbnail fails; the others come in a few a frame.
+        Assert.Equal(new[] { "level-2-20261224-101500-2.png", "level-1-20261224-101500.png", "level-1-20261223-090000.png" },
+            album.Photos.Select(p => p.FileName));
+        var shown = album.cells.Where(c => c.SceneObject.Active).ToList();
+        Assert.Equal(3, shown.Count);
+        Assert.All(shown, c => Assert.NotNull(c.picture!.Texture));
+        Assert.Equal("LEVEL 2 · 24 Dec 10:15", shown[0].caption!.Content);
+        Assert.True(File.Exists(Path.Combine(folder.Path, PhotoAlbum.THUMB_FOLDER, "level-2-20261224-101500-2.png")));
+        Assert.True(File.Exists(broken), "a file the album cannot read is left alone");
+        Assert.Empty(run.Faults);
+
+        Press(run, shown[0].SceneObject);
+        Assert.Same(album.Photos[0], album.Shown);
+        Assert.Equal((80, 60), (album.viewerPicture!.Texture!.Width, album.viewerPicture.Texture.Height));
+
+        // Delete asks once; keeping it changes nothing.
+        Press(run, ButtonNamed(album, "Delete Button").SceneObject);
+        Assert.True(album.confirmDelete!.Active);
+        Press(run, ButtonNamed(album, "No Button").SceneObject);
+        Assert.False(album.confirmDelete.Active);
+        Assert.True(File.Exists(newest));
+
+        Press(run, ButtonNamed(album, "Delete Button").SceneObject);
+        Press(run, ButtonNamed(album, "Yes Button").SceneObject);
+        Assert.False(File.Exists(newest));
+        Assert.False(File.Exists(Path.Combine(folder.Path, PhotoAlbum.THUMB_FOLDER, "level-2-20261224-101500-2.png")));
+        Assert.False(album.viewer!.Active);
+        Assert.Equal(2, album.Photos.Count);
+        Assert.Equal("level-1-20261224-101500.png", album.cells[0].Entry!.FileName);
+        Assert.False(album.cells[2].SceneObject.Active);
+
+        Press(run, ButtonNamed(album, "Back Button").SceneObject);
+        run.StepSeconds(0.8f);
+        Assert.False(album.SceneObject.ActiveInTree);
+        Assert.True(menu.SceneObject.ActiveInTree);
+    }
+
+    [Theory]
+    [InlineData("level-1-20261224-101500.png", true)]
+    [InlineData("level-12-20261224-101500-3.png", true)]
+    [InlineData("level-1-20261324-101500.png", false)]
+    [InlineData("level-1-20261224-101500.png.tmp", false)]
+    [InlineData("Level-1-20261224-101500.png", false)]
+    [InlineData("level--20261224-101500.png", false)]
+    [InlineData("holiday.png", false)]
+    public void Only_names_the_photo_keeper_writes_are_photos(string name, bool isPhoto) =>
+        Assert.Equal(isPhoto, PhotoAlbum.TryParse(name, out _, out _, out _));
+
+    [Fact]
+    public void Many_photos_fill_pages_of_cells_and_the_page_buttons_turn_them()
+    {
+        using var folder = new DataFolder();
+        for (int i = 0; i < 20; i++) Photo(folder, $"level-1-20261224-10{i:00}00.png", Color.White, 8, 8);
+        using var run = LevelRun.Start(5, folder.Path);
+        run.Step(2);
+        var album = UIGame.instance!.FindBelow<UIPhotoAlbum>(includeInactive: true)!;
+        album.Btn_OpenAlbum();
+        run.StepSeconds(0.5f);
+        Assert.Equal("1 / 3", album.pageLabel!.Content);
+        Press(run, ButtonNamed(album, "Next Page").SceneObject);
+        Press(run, ButtonNamed(album, "Next Page").SceneObject);
+        Press(run, ButtonNamed(album, "Next Page").SceneObject);
+        Assert.Equal("3 / 3", album.pageLabel.Content);
+        Assert.Equal(2, album.cells.Count(c => c.SceneObject.Active));
+        Assert.Equal("level-1-20261224-100000.png", album.cells[1].Entry!.FileName);
+    }
+}

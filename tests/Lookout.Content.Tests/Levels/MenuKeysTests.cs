@@ -1,0 +1,68 @@
+using Lookout.Engine.Devices;
+using Lookout.Engine.Testing;
+using Lookout.Game.Controls;
+using Lookout.Game.UI;
+
+namespace Lookout.Content.Tests.Levels;
+
+/// <summary>The arrow keys reach every button of the menu, in wide and tall windows; Enter opens each corner's page and Esc comes back.</summary>
+public class MenuKeysTests
+{
+    private static void Tap(SimulatedRun run, Key key)
+    {
+        run.KeyDown(key);
+        run.Step();
+        run.KeyUp(key);
+        run.Step(2);
+    }
+
+    private static PageNavigator Navigator => UIGame.instance!.Get<PageNavigator>()!;
+
+    // Walks the selection with the arrows until the named button is selected; false when it cannot be reached.
+    private static bool Reach(SimulatedRun run, string name)
+    {
+        Key[] walk = { Key.Up, Key.Up, Key.Left, Key.Left, Key.Left, Key.Right, Key.Right, Key.Right, Key.Right, Key.Right, Key.Down, Key.Down };
+        foreach (var key in walk)
+        {
+            if (Navigator.Selected?.Name == name) return true;
+            Tap(run, key);
+        }
+        return Navigator.Selected?.Name == name;
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 450)]
+    [InlineData(540, 960)]
+    [InlineData(480, 480)]
+    public void Arrows_reach_the_corner_buttons_Enter_opens_their_page_and_Esc_comes_back(int width, int height)
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(1, folder.Path);
+        Screen.SetSize(width, height);
+        run.Step(60);
+        var ui = UIGame.instance!;
+        var select = ui.FindBelow<UILevelSelect>(includeInactive: true)!;
+        var album = ui.FindBelow<UIPhotoAlbum>(includeInactive: true)!;
+        var pages = new (string Button, Func<bool> Open)[]
+        {
+            ("Levels Button", () => select.page!.SceneObject.ActiveInTree),
+            ("Album Button", () => album.page!.SceneObject.ActiveInTree),
+            ("Options Button", () => ui.pageOptions!.SceneObject.ActiveInTree),
+            ("Play Button", () => false),
+        };
+        foreach (var (button, open) in pages)
+        {
+            Assert.True(Reach(run, button == "Play Button" ? "Face" : button), $"{width}x{height}: the arrows never reach '{button}' (at '{Navigator.Selected?.Name}').");
+            if (button == "Play Button") break;
+            Tap(run, Key.Enter);
+            run.StepSeconds(0.7f);
+            Assert.True(open(), $"{width}x{height}: Enter on '{button}' did not open its page.");
+            Tap(run, Key.Escape);
+            run.StepSeconds(0.9f);
+            Assert.False(open(), $"{width}x{height}: Esc did not close the page of '{button}'.");
+            Assert.True(ui.pageMenu!.SceneObject.ActiveInTree);
+        }
+        Assert.Empty(run.Faults);
+    }
+}

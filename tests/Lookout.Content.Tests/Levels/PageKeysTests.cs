@@ -1,0 +1,92 @@
+using System.Numerics;
+using Lookout.Engine.Devices;
+using Lookout.Engine.Testing;
+using Lookout.Game.App;
+using Lookout.Game.Audio;
+using Lookout.Game.Controls;
+using Lookout.Game.UI;
+
+namespace Lookout.Content.Tests.Levels;
+
+public class PageKeysTests
+{
+    private static void Key(SimulatedRun run, Key key)
+    {
+        run.KeyDown(key);
+        run.Step();
+        run.KeyUp(key);
+        run.Step(2);
+    }
+
+    private static void Pad(SimulatedRun run, Vector2 stick, GamepadButtons buttons = GamepadButtons.None)
+    {
+        Input.Gamepad = new GamepadState(true, stick, Vector2.Zero, buttons);
+        run.Step();
+        Input.Gamepad = new GamepadState(true, Vector2.Zero, Vector2.Zero, GamepadButtons.None);
+        run.Step(2);
+    }
+
+    private static PageNavigator Navigator => UIGame.instance!.Get<PageNavigator>()!;
+
+    [Fact]
+    public void Keys_move_a_visible_selection_over_the_options_and_press_and_step_what_is_selected()
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(2, folder.Path);
+        run.Step(2);
+        var ui = UIGame.instance!;
+        Assert.False(Navigator.highlight!.SceneObject.Active);
+
+        Key(run, Lookout.Engine.Devices.Key.Escape);
+        run.StepSeconds(0.6f);
+        Assert.True(ui.pageOptions!.State);
+        var options = ui.pageOptions.FindBelow<UIOptions>()!;
+
+        // The first arrow shows the selection on the page's main button; up climbs the rows.
+        Key(run, Lookout.Engine.Devices.Key.Up);
+        Assert.Equal("Face", Navigator.Selected!.Name);
+        Assert.True(Navigator.highlight.SceneObject.Active);
+        Key(run, Lookout.Engine.Devices.Key.Up);
+        Assert.Equal("Ambience Level", Navigator.Selected!.Name);
+        Key(run, Lookout.Engine.Devices.Key.Left);
+        Key(run, Lookout.Engine.Devices.Key.Left);
+        Assert.Equal(0.8f, AppManager.Instance.SoundLevels.ambience, 3);
+        Assert.Equal(0.8f, AudioManager.Instance.EnvVolume, 3);
+        for (int i = 0; i < 4; i++) Key(run, Lookout.Engine.Devices.Key.Up);
+        Assert.Same(options.buttonHaptic!.SceneObject, Navigator.Selected);
+        Key(run, Lookout.Engine.Devices.Key.Up);
+        Assert.Same(options.buttonSound!.SceneObject, Navigator.Selected);
+
+        Key(run, Lookout.Engine.Devices.Key.Enter);
+        Assert.False(options.buttonSound.State);
+        Assert.False(DataManager.PlayerData.enableSound);
+
+        Key(run, Lookout.Engine.Devices.Key.Escape);
+        run.StepSeconds(0.8f);
+        Assert.False(ui.pageOptions.SceneObject.ActiveInTree);
+        Assert.Empty(run.Faults);
+    }
+
+    [Fact]
+    public void The_pad_moves_to_the_album_button_south_opens_it_and_east_goes_back()
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(2, folder.Path);
+        run.Step(2);
+        var ui = UIGame.instance!;
+        var album = ui.FindBelow<UIPhotoAlbum>(includeInactive: true)!;
+
+        Pad(run, new Vector2(0f, 0.9f));
+        Pad(run, new Vector2(0f, 0.9f));
+        Assert.Equal("Album Button", Navigator.Selected!.Name);
+        Pad(run, Vector2.Zero, GamepadButtons.South);
+        run.StepSeconds(0.6f);
+        Assert.True(album.page!.State);
+
+        Pad(run, Vector2.Zero, GamepadButtons.East);
+        run.StepSeconds(0.8f);
+        Assert.False(album.SceneObject.ActiveInTree);
+        Assert.True(ui.pageMenu!.SceneObject.ActiveInTree);
+        Input.Gamepad = default;
+    }
+}

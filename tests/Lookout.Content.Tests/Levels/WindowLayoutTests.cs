@@ -1,0 +1,144 @@
+using System.Numerics;
+using Lookout.Engine.Devices;
+using Lookout.Engine.Mathematics;
+using Lookout.Engine.Objects;
+using Lookout.Engine.Testing;
+using Lookout.Game.Play;
+using Lookout.Game.UI;
+
+namespace Lookout.Content.Tests.Levels;
+
+/// <summary>The pages of level 1 stay whole in windows of every size and shape: nothing off-screen, no main elements over one another.</summary>
+public class WindowLayoutTests
+{
+    public static TheoryData<int, int> Windows => new()
+    {
+        { 480, 480 }, { 540, 960 }, { 720, 1280 }, { 600, 800 }, { 800, 450 }, { 1280, 720 },
+        { 1024, 768 }, { 1920, 1080 }, { 2560, 1440 }, { 1440, 2560 }, { 540, 1200 }, { 2560, 1080 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Menu_card_guide_and_game_panel_fit_the_window(int width, int height)
+    {
+        using var data = new DataFolder();
+        using var run = LevelRun.Start(1, data.Path);
+        Screen.SetSize(width, height);
+        run.Step(90);
+        var ui = UIGame.instance!;
+        var menu = ui.pageMenu!.SceneObject.Node;
+        Check(width, height, "menu", Find(menu, "Title"), Find(menu, "Level Badge"), Find(menu, "Play Button"), Find(menu, "Hint"), Find(menu, "Options Button"));
+
+        LevelRun.Press(run, LevelRun.Button(ui.pageMenu.SceneObject, nameof(GameManager.Btn_Start)));
+        run.Step(90);
+        var page = UIGamePage.Instance!;
+        var card = page.panel_Task!.Node;
+        var guide = page.panel_Guide!.Node;
+        Check(width, height, "card and guide", Find(card, "Card Place"), Find(guide, "Card Place"));
+        Check(width, height, "ribbon and guide", Find(card, "Ribbon"), Find(guide, "Card Place"));
+        Check(width, height, "card", Find(card, "Mission Text"), Find(card, "OK Button"), Find(card, "Target Portrait"));
+
+        LevelRun.Press(run, page.btn_Ok!);
+        Assert.True(run.StepUntil(() => page.panel_Game!.ActiveInTree, 10f));
+        run.Step(60);
+        Check(width, height, "guide", Find(guide, "Card Place"));
+
+        LevelRun.Press(run, page.panel_Guide!.FindBelow<Lookout.Engine.Interface.Button>()!);
+        run.Step(30);
+        var panel = page.panel_Game!.Node;
+        var stick = Find(panel, "Move Stick");
+        var pad = Find(panel, "Turn Pad");
+        Check(width, height, "game panel", Find(panel, "Target Card"), Find(panel, "Map Frame"), stick, Find(stick, "Caption"),
+            pad, Find(pad, "Caption"), page.trans_CamMidPoint!);
+
+        // The sticks keep to the bottom corners, in thumb reach.
+        var s = ScreenBox(stick);
+        var p = ScreenBox(pad);
+        Assert.True(s.X < width * 0.25f && s.Y < height * 0.25f, $"{width}x{height}: the stick left its corner ({s}).");
+        Assert.True(p.XMax > width * 0.75f && p.Y < height * 0.25f, $"{width}x{height}: the pad left its corner ({p}).");
+        // The inner frame (in pixels) lies inside the frame, on the screen's centre.
+        var frame = ScreenBox(page.trans_CamMidPoint!);
+        Assert.True(page.rect_InnerFrame.X <= frame.Width + 0.5f && page.rect_InnerFrame.X >= 120f, $"{width}x{height}: inner frame {page.rect_InnerFrame} in frame {frame}.");
+        Assert.Equal(width / 2, frame.Center.X, 1f);
+        Assert.Equal(height / 2, frame.Center.Y, 1f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Success_page_fits_the_window(int width, int height)
+    {
+        using var data = new DataFolder();
+        using var run = LevelRun.Start(1, data.Path);
+        Screen.SetSize(width, height);
+        run.Step(60);
+        var ui = UIGame.instance!;
+        LevelRun.Press(run, LevelRun.Button(ui.pageMenu!.SceneObject, nameof(GameManager.Btn_Start)));
+        run.Step(30);
+        GameManager.Instance!.GameSucceeded();
+        Assert.True(run.StepUntil(() => ui.pageSucceeded!.State, 3f));
+        run.Step(50);
+        var page = ui.pageSucceeded!.SceneObject.Node;
+        var banner = ui.notification!.SceneObject;
+        Assert.True(banner.ActiveInTree, "The win notification shows with the page.");
+        Check(width, height, "success page", Find(page, "Stars"), Find(page, "Cheer"), Find(page, "Card"), Find(page, "Heading"),
+            Find(page, "Print"), Find(page, "Reason"), Find(page, "Next Button"), Find(page, "Photo Counter"), banner.RectNode!);
+        // The card is not shrunk past reading: at least half its size in canvas units.
+        var canvas = ui.SceneObject.Get<Lookout.Engine.Interface.Canvas>()!;
+        Assert.True(ScreenBox(Find(page, "Card")).Height >= 660f * 0.5f * canvas.ScaleFactor, $"{width}x{height}: the card is too small.");
+    }
+
+    private static RectNode Find(Node root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.SceneObject.Name == name && child is RectNode r) return r;
+            var below = TryFind(child, name);
+            if (below != null) return below;
+        }
+        throw new InvalidOperationException($"No '{name}' below '{root.SceneObject.Name}'.");
+    }
+
+    private static RectNode? TryFind(Node root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.SceneObject.Name == name && child is RectNode r) return r;
+            var below = TryFind(child, name);
+            if (below != null) return below;
+        }
+        return null;
+    }
+
+    private static Rect ScreenBox(RectNode r)
+    {
+        var c = r.WorldCorners();
+        float x0 = c.Min(p => p.X), x1 = c.Max(p => p.X), y0 = c.Min(p => p.Y), y1 = c.Max(p => p.Y);
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static void Check(int width, int height, string what, params RectNode[] elements)
+    {
+        const float slack = 1f;
+        var boxes = elements.Select(e => (e.SceneObject.Name, Box: ScreenBox(e))).ToArray();
+        foreach (var (name, b) in boxes)
+        {
+            Assert.True(b.X >= -slack && b.Y >= -slack && b.XMax <= width + slack && b.YMax <= height + slack,
+                $"{width}x{height} {what}: '{name}' lies off-screen at {b}.");
+        }
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            for (int j = i + 1; j < boxes.Length; j++)
+            {
+                var a = boxes[i].Box;
+                var b = boxes[j].Box;
+                bool over = a.X < b.XMax - slack && b.X < a.XMax - slack && a.Y < b.YMax - slack && b.Y < a.YMax - slack;
+                bool inside = Contains(a, b) || Contains(b, a);
+                Assert.False(over && !inside, $"{width}x{height} {what}: '{boxes[i].Name}' {a} overlaps '{boxes[j].Name}' {b}.");
+            }
+        }
+    }
+
+    // The ribbon sits on the card and the card's parts inside it: nesting is not an overlap.
+    private static bool Contains(Rect outer, Rect inner) =>
+        inner.X >= outer.X - 1f && inner.XMax <= outer.XMax + 1f && inner.Y >= outer.Y - 1f && inner.YMax <= outer.YMax + 1f;
+}

@@ -1,0 +1,29 @@
+using Lookout.Desktop.Audio;
+
+namespace Lookout.Desktop.Tests;
+
+public class ExitTests
+{
+    [Fact]
+    public void A_sound_device_that_never_closes_does_not_hold_the_exit()
+    {
+        using var never = new ManualResetEventSlim();
+        Assert.False(SpeakerOutput.CloseWithin(TimeSpan.FromMilliseconds(50), () => never.Wait()));
+        never.Set();
+        bool closed = false;
+        Assert.True(SpeakerOutput.CloseWithin(TimeSpan.FromSeconds(10), () => closed = true));
+        Assert.True(closed);
+    }
+
+    [Fact]
+    public void Frame_times_are_kept_in_a_record_of_fixed_size()
+    {
+        var stats = new FrameStats(capacity: 100);
+        for (int i = 0; i < 1000; i++) stats.Add(i < 900 ? 1000.0 : 10.0);
+        Assert.Equal(1000, stats.Frames);
+        Assert.Equal(100, stats.Kept);
+        // Only the latest hundred (10 ms each) are summarised.
+        Assert.Contains("median frame ms: 10.00", stats.Summary(0, 0, 0));
+        Assert.Contains("frames: 1000", stats.Summary(0, 0, 0));
+    }
+}
