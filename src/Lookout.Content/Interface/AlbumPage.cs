@@ -42,7 +42,8 @@ public static class AlbumPage
         album.page = page;
 
         var title = Label(root, "Title", "PHOTO ALBUM", 36f, Color.White, bold: true);
-        title.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(300f, 50f));
+        // Narrow enough to keep clear of the back button in an upright window.
+        title.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(270f, 50f));
         var back = PillButton(root, "Back Button", "BACK", UiPalette.Track, sounds);
         back.SceneObject.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(18f, -26f), new Vector2(112f, 54f));
         back.OnClick.AddCall(album, nameof(UIPhotoAlbum.Btn_Close));

@@ -90,7 +90,8 @@ internal static class OptionsPage
     private static void RowLabel(RectNode card, string name, string caption, float y)
     {
         var label = Label(card, name + " Label", caption, 24f, UiPalette.Ink, bold: true, alignment: BoxAlignment.Left);
-        label.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(RowLeft, y), new Vector2(170f, 40f));
+        // Narrow enough to end before the level sliders' hit strips.
+        label.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(RowLeft, y), new Vector2(160f, 40f));
         label.RectNode.Pivot = new Vector2(0f, 0.5f);
     }
 

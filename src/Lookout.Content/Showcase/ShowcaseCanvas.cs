@@ -19,12 +19,19 @@ public static class ShowcaseCanvas
     public static void Build(Texture? targetPicture = null)
     {
         var canvasObject = new SceneObject("UI Root", rect: true);
-        canvasObject.Attach<Canvas>();
+        var canvas = canvasObject.Attach<Canvas>();
+        canvas.ReferenceSize = LevelInterface.ReferenceSize;
+        canvas.LandscapeReferenceSize = LevelInterface.LandscapeReferenceSize;
         var root = canvasObject.RectNode!;
 
-        var safe = Element(root, "AREA Safe Area");
-        safe.Stretch();
-        safe.SceneObject.Attach<SafeAreaInset>();
+        var area = Element(root, "AREA Safe Area");
+        area.Stretch();
+        area.SceneObject.Attach<SafeAreaInset>();
+        // Everything stands on an upright sheet that shrinks to the window's height when it is wide,
+        // so the card keeps to a column and the town shows on both sides.
+        var safe = Element(area, "Sheet");
+        safe.Pin(new Vector2(0.5f), Vector2.Zero, LevelInterface.ReferenceSize);
+        safe.SceneObject.Attach<FitInside>().margin = 0f;
 
         // Top: title and subtitle, a level badge on the left, an options button on the right.
         var titleShadow = Label(safe, "Title Shadow", "LOOKOUT", 54, new Color(0.05f, 0.08f, 0.2f, 0.35f), bold: true);

@@ -36,7 +36,11 @@ public static class ShowcaseWidgets
 
         // Under the showcase's own interface, so the floating widgets pass behind its card.
         var rootObject = new SceneObject("Kit Root", rect: true);
-        rootObject.Attach<Canvas>().SortOrder = -1;
+        var canvas = rootObject.Attach<Canvas>();
+        canvas.SortOrder = -1;
+        // Scaled as the game's interface is, so the widgets keep their size beside the showcase's card.
+        canvas.ReferenceSize = LevelInterface.ReferenceSize;
+        canvas.LandscapeReferenceSize = LevelInterface.LandscapeReferenceSize;
         var ui = rootObject.Attach<UIGame>();
         var safe = Element(rootObject.Node, UIGame.SafeAreaName);
         safe.Stretch();
@@ -59,7 +63,10 @@ public static class ShowcaseWidgets
 
         // The options page goes over everything, on a canvas of its own.
         var optionsRoot = new SceneObject("Options Root", rect: true);
-        optionsRoot.Attach<Canvas>().SortOrder = 2;
+        var optionsCanvas = optionsRoot.Attach<Canvas>();
+        optionsCanvas.SortOrder = 2;
+        optionsCanvas.ReferenceSize = LevelInterface.ReferenceSize;
+        optionsCanvas.LandscapeReferenceSize = LevelInterface.LandscapeReferenceSize;
         var optionsArea = Element(optionsRoot.Node, "Options Area");
         optionsArea.Stretch();
         optionsArea.SceneObject.Attach<SafeAreaInset>();

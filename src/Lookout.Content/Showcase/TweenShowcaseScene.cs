@@ -108,12 +108,19 @@ public static class TweenShowcaseScene
     private static RectNode BuildInterface()
     {
         var canvasObject = new SceneObject("UI Root", rect: true);
-        canvasObject.Attach<Canvas>();
-        var safe = Element(canvasObject.Node, "AREA Safe Area");
-        safe.Stretch();
+        var canvas = canvasObject.Attach<Canvas>();
+        canvas.ReferenceSize = LevelInterface.ReferenceSize;
+        canvas.LandscapeReferenceSize = LevelInterface.LandscapeReferenceSize;
+        var area = Element(canvasObject.Node, "AREA Safe Area");
+        area.Stretch();
+        // The cards stand on an upright sheet that shrinks to the window's height when it is wide,
+        // so they keep to the lower part of the view and the tweened objects above them show.
+        var safe = Element(area, "Sheet");
+        safe.Pin(new Vector2(0.5f), Vector2.Zero, LevelInterface.ReferenceSize);
+        safe.SceneObject.Attach<FitInside>().margin = 0f;
 
         var title = Label(safe, "Title", "TWEEN SHOWCASE", 30, Color.White, bold: true);
-        title.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(340, 40));
+        title.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(300, 40));
 
         var back = Shape(safe, "Back Button", ImageShape.RoundedRectangle, UiPalette.Panel.WithAlpha(0.85f), hits: true);
         back.CornerRadius = 20;

@@ -87,6 +87,92 @@ public class WindowLayoutTests
         Assert.True(ScreenBox(Find(page, "Card")).Height >= 660f * 0.5f * canvas.ScaleFactor, $"{width}x{height}: the card is too small.");
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Options_album_and_level_select_fit_the_window(int width, int height)
+    {
+        using var data = new DataFolder();
+        string photos = Path.Combine(data.Path, Lookout.Game.Photo.PhotoKeeper.PHOTO_FOLDER);
+        Directory.CreateDirectory(photos);
+        for (int i = 0; i < 14; i++)
+        {
+            var png = Lookout.Engine.Rendering.PngEncoder.Encode(Lookout.Engine.Rendering.Texture.Filled(32, 24, Color.White), opaque: true);
+            File.WriteAllBytes(Path.Combine(photos, $"level-1-20261224-10{i:00}00.png"), png);
+        }
+        using var run = LevelRun.Start(1, data.Path);
+        Screen.SetSize(width, height);
+        run.Step(60);
+        var ui = UIGame.instance!;
+
+        ui.pageOptions!.SceneObject.Active = true;
+        ui.pageOptions.In();
+        run.StepSeconds(0.8f);
+        var options = ui.pageOptions.SceneObject.Node;
+        // The ribbon sits across the card's top edge, so it is checked against the rows and the screen only.
+        Check(width, height, "options' ribbon", Find(options, "Ribbon"), Find(options, "Sound Label"), Find(options, "Sound Switch"));
+        Check(width, height, "options", Find(options, "Card"), Find(options, "Sound Label"), Find(options, "Sound Switch"),
+            Find(options, "Haptics Label"), Find(options, "Haptics Switch"), Find(options, "Quality Label"), Find(options, "Quality Selector"),
+            Find(options, "Music Label"), Find(options, "Music Level"), Find(options, "Effects Label"), Find(options, "Effects Level"),
+            Find(options, "Ambience Label"), Find(options, "Ambience Level"), Find(options, "Resume Button"));
+        ui.pageOptions.Out();
+        run.StepSeconds(1.5f);
+
+        var album = ui.FindBelow<UIPhotoAlbum>(includeInactive: true)!;
+        album.Btn_OpenAlbum();
+        run.StepSeconds(0.8f);
+        var page = album.SceneObject.Node;
+        var cells = album.cells.Where(c => c.SceneObject.ActiveInTree).Select(c => c.SceneObject.RectNode!).ToArray();
+        Assert.NotEmpty(cells);
+        Check(width, height, "album", new[] { Find(page, "Title"), Find(page, "Back Button"), Find(page, "Previous Page"), Find(page, "Next Page"), Find(page, "Page") }.Concat(cells).ToArray());
+        LevelRun.Press(run, cells[0].SceneObject.Get<Lookout.Engine.Interface.Button>() ?? cells[0].SceneObject.FindBelow<Lookout.Engine.Interface.Button>()!);
+        run.StepSeconds(0.5f);
+        Assert.True(album.viewer!.ActiveInTree, "A tap on a cell shows it large.");
+        var viewer = album.viewer.Node;
+        Check(width, height, "album's large view", Find(viewer, "Photo Box"), Find(viewer, "Caption"), Find(viewer, "Back Button"), Find(viewer, "Delete Button"));
+        LevelRun.Press(run, Find(viewer, "Delete Button").SceneObject.FindBelow<Lookout.Engine.Interface.Button>()!);
+        run.StepSeconds(0.5f);
+        Assert.True(album.confirmDelete!.ActiveInTree, "Delete asks first.");
+        var ask = album.confirmDelete.Node;
+        Check(width, height, "delete question", Find(ask, "Card"), Find(ask, "Question"), Find(ask, "Yes Button"), Find(ask, "No Button"));
+        album.SceneObject.Active = false;
+        run.Step(2);
+
+        var select = ui.FindBelow<UILevelSelect>(includeInactive: true)!;
+        select.Btn_Open();
+        run.StepSeconds(0.8f);
+        Assert.True(select.page!.State);
+        var levels = select.page.SceneObject.Node;
+        var cards = Find(levels, "Cards").Children.Where(c => c.SceneObject.ActiveInTree).Select(c => (RectNode)c).ToArray();
+        Assert.NotEmpty(cards);
+        Check(width, height, "level select", new[] { Find(levels, "Ribbon"), Find(levels, "Back Button") }.Concat(cards).ToArray());
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Showcase_and_tween_showcase_fit_the_window(int width, int height)
+    {
+        using var run = SimulatedRun.Start(new Lookout.Engine.RuntimeOptions { Seed = 1 });
+        GameContent.Install();
+        Screen.SetSize(width, height);
+        Scenes.LoadNow(Scenes.BuildList.Single(d => d.Name == Lookout.Content.Showcase.ShowcaseScene.Name).BuildIndex);
+        run.Step(30);
+        var ui = Scenes.Active.Roots.First(o => o.Name == "UI Root").Node;
+        Check(width, height, "showcase", Find(ui, "Title"), Find(ui, "Level Badge"), Find(ui, "Options Button"), Find(ui, "Hold Ring Back"),
+            Find(ui, "Tip"), Find(ui, "Mission Card"));
+        var card = Find(ui, "Mission Card");
+        Check(width, height, "showcase card", Find(card, "Mission Text"), Find(card, "Chips"), Find(card, "Distance Bar"), Find(card, "Play Button"));
+        // In a wide window the card keeps to a column: the town shows beside it.
+        if (width > height) Assert.True(ScreenBox(card).Width < width * 0.5f, $"{width}x{height}: the card {ScreenBox(card)} covers the view.");
+
+        Scenes.LoadNow(Scenes.BuildList.Single(d => d.Name == Lookout.Content.Showcase.TweenShowcaseScene.Name).BuildIndex);
+        run.Step(30);
+        var tweens = Scenes.Active.Roots.First(o => o.Name == "UI Root").Node;
+        var cards = Scenes.Active.Roots.First(o => o.Name == "UI Root").FindAllBelow<Lookout.Engine.Interface.Image>()
+            .Where(i => i.Name.EndsWith(" Card", StringComparison.Ordinal)).Select(i => i.RectNode!).ToList();
+        Assert.Equal(10, cards.Count);
+        Check(width, height, "tween showcase", new[] { Find(tweens, "Title"), Find(tweens, "Back Button") }.Concat(cards).ToArray());
+    }
+
     private static RectNode Find(Node root, string name)
     {
         foreach (var child in root.Children)
