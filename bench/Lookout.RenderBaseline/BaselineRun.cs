@@ -76,7 +76,7 @@ public sealed unsafe class BaselineRun : IDisposable
         float radius = 12f;
         var eye = new Vector3(MathF.Cos(angle) * radius, 26f, MathF.Sin(angle) * radius);
         var look = eye + new Vector3(-MathF.Sin(angle), -0.7f, MathF.Cos(angle));
-        var camera = new Camera3D(eye, look, Vector3.UnitY, 40f, CameraProjection.Perspective);
+        var camera = new Camera3D(eye, look, new Vector3(0f, 1f, 0f), 40f, CameraProjection.Perspective);
         Raylib.SetShaderValue(lit, viewLoc, eye, ShaderUniformDataType.Vec3);
         if (options.ShadowMap > 0) DrawShadow(new Vector3(look.X, 0f, look.Z) + (look - eye) * 10f);
 
@@ -98,7 +98,7 @@ public sealed unsafe class BaselineRun : IDisposable
     private void DrawShadow(Vector3 focus)
     {
         const float size = 48f, back = 120f;
-        var camera = new Camera3D(focus - sun * back, focus, Vector3.UnitY, size, CameraProjection.Orthographic);
+        var camera = new Camera3D(focus - sun * back, focus, new Vector3(0f, 1f, 0f), size, CameraProjection.Orthographic);
         Raylib.BeginTextureMode(shadow);
         Raylib.ClearBackground(Color.White);
         Rlgl.SetClipPlanes(1.0, back * 2.0);

@@ -113,7 +113,7 @@ public sealed class BaselineScene : IDisposable
             var uv = mesh.TexCoordsAs<Vector2>();
             var ind = mesh.IndicesAs<ushort>();
             var cross = Vector3.Cross(b - a, c - a);
-            var normal = cross.LengthSquared() > 0f ? Vector3.Normalize(cross) : Vector3.UnitY;
+            var normal = cross.LengthSquared() > 0f ? Vector3.Normalize(cross) : new Vector3(0f, 1f, 0f);
             int at = Quads * 4;
             v[at] = a;
             v[at + 1] = b;

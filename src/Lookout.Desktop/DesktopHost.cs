@@ -89,6 +89,7 @@ public sealed class DesktopHost
     private int RunHeadless(Runtime runtime, int index)
     {
         if (options.ScreenshotPath != null) Log.Warning("--screenshot needs a window; no picture is written in a headless run.");
+        Scenes.Loaded += _ => stats.MarkLoad();
         Scenes.LoadNow(index);
         long frames = 0;
         var watch = new Stopwatch();
@@ -153,6 +154,7 @@ public sealed class DesktopHost
             renderer.Render(w, h);
             Raylib.EndDrawing();
         };
+        Scenes.Loaded += _ => stats.MarkLoad();
         Scenes.LoadNow(index);
         long frames = 0;
         var watch = new Stopwatch();

@@ -11,6 +11,13 @@ public sealed class FrameStats
     /// <summary>Frames whose times are kept: ten minutes at 60 frames a second.</summary>
     public const int DefaultCapacity = 36_000;
 
+    /// <summary>Frames after a level load that count as its aftermath (two seconds at 60 frames a second).</summary>
+    public const int AfterLoadFrames = 120;
+
+    // Per load: the first frame of its aftermath and the longest frame in it so far.
+    private readonly List<long> loadStarts = new();
+    private readonly List<double> loadLongest = new();
+
     private readonly double[] frameMs;
     private int next;
     private int kept;
@@ -20,8 +27,24 @@ public sealed class FrameStats
     /// <summary>How many frame times are kept at most.</summary>
     public int Capacity => frameMs.Length;
 
+    /// <summary>Notes that a level loads in the frame being measured now (or, before the first frame, ahead of it).</summary>
+    public void MarkLoad()
+    {
+        // A load before the first frame has no frame of its own: its aftermath starts with frame 0.
+        loadStarts.Add(Frames == 0 ? 0 : Frames + 1);
+        loadLongest.Add(0);
+    }
+
+    /// <summary>For each load in order, the longest of the frames after it (the frame that loaded not counted).</summary>
+    public IReadOnlyList<double> LongestAfterLoads => loadLongest;
+
     public void Add(double milliseconds)
     {
+        for (int i = loadStarts.Count - 1; i >= 0; i--)
+        {
+            if (loadStarts[i] + AfterLoadFrames <= Frames) break;
+            if (Frames >= loadStarts[i]) loadLongest[i] = Math.Max(loadLongest[i], milliseconds);
+        }
         frameMs[next] = milliseconds;
         next = (next + 1) % frameMs.Length;
         if (kept < frameMs.Length) kept++;
@@ -53,6 +76,7 @@ public sealed class FrameStats
             string.Format(inv, "p99 frame ms: {0:0.00}", p99),
             $"last frame meshes: {meshes}",
             $"last frame triangles: {triangles}",
-            $"last frame draw calls: {drawCalls}");
+            $"last frame draw calls: {drawCalls}",
+            "longest frame ms after each load: " + string.Join(" ", LongestAfterLoads.Select(ms => ms.ToString("0.00", inv))));
     }
 }

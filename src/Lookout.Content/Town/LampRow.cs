@@ -103,7 +103,7 @@ internal static class LampRow
             glow.Face(new(ix, 0f, iz), new(-ix, 0f, iz), new(-ix, ceiling, iz), new(ix, ceiling, iz), -Vector3.UnitZ, room);
             glow.Face(new(-ix, 0f, iz), new(-ix, 0f, -hd + Wall), new(-ix, ceiling, -hd + Wall), new(-ix, ceiling, iz), Vector3.UnitX, MeshKit.Shade(room, 0.08f));
             glow.Face(new(ix, 0f, -hd + Wall), new(ix, 0f, iz), new(ix, ceiling, iz), new(ix, ceiling, -hd + Wall), -Vector3.UnitX, MeshKit.Shade(room, 0.08f));
-            glow.Face(new(-ix, ceiling, -hd + Wall), new(ix, ceiling, -hd + Wall), new(ix, ceiling, iz), new(-ix, ceiling, iz), -Vector3.UnitY, MeshKit.Shade(room, 0.15f));
+            glow.Face(new(-ix, ceiling, -hd + Wall), new(ix, ceiling, -hd + Wall), new(ix, ceiling, iz), new(-ix, ceiling, iz), -Axes.Up, MeshKit.Shade(room, 0.15f));
             var sofa = n % 3 == 0 ? Color.Hex("#2F6DB5") : n % 3 == 1 ? Color.Hex("#B9604A") : Color.Hex("#4FA36B");
             kit.Block(new Vector3(0f, 0f, hd - Wall - 0.5f), new Vector3(2.6f, 0.45f, 0.9f), sofa);
             kit.Block(new Vector3(0f, 0f, hd - Wall - 0.15f), new Vector3(2.6f, 0.95f, 0.25f), MeshKit.Shade(sofa, 0.1f));

@@ -186,8 +186,8 @@ public class PageNavigator : Component
             return;
         }
         var step = Vector2.Zero;
-        if (Input.WasKeyPressed(Key.Up)) step = Vector2.UnitY;
-        else if (Input.WasKeyPressed(Key.Down)) step = -Vector2.UnitY;
+        if (Input.WasKeyPressed(Key.Up)) step = new Vector2(0f, 1f);
+        else if (Input.WasKeyPressed(Key.Down)) step = new Vector2(0f, -1f);
         else if (Input.WasKeyPressed(Key.Left)) step = -Vector2.UnitX;
         else if (Input.WasKeyPressed(Key.Right)) step = Vector2.UnitX;
         var pad = Input.Gamepad;

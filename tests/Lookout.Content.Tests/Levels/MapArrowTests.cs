@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lookout.Engine.Mathematics;
 using Lookout.Engine.Devices;
 using Lookout.Game.Play;
 
@@ -27,7 +28,7 @@ public class MapArrowTests
         var moved = icon.LocalPosition - before;
         Assert.True(moved.Length() > 2f, $"the icon moved {moved}");
         // The arrow's tip is its local up; on the map it points along the icon's turned up axis.
-        var tip = Vector3.Transform(Vector3.UnitY, icon.LocalRotation);
+        var tip = Vector3.Transform(Axes.Up, icon.LocalRotation);
         float cos = Vector2.Dot(Vector2.Normalize(new Vector2(moved.X, moved.Y)), Vector2.Normalize(new Vector2(tip.X, tip.Y)));
         Assert.True(cos > 0.9f, $"heading {heading}: the icon moved {moved} but points {tip} (cos {cos:0.00})");
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Physics;
 using Lookout.Game.App;
@@ -95,7 +96,7 @@ public class PhotoJudgeTests
         var toEye = Vector3.Normalize(eye - bounds.Center);
         Assert.Equal(1f, PhotoJudge.Facing(toEye, bounds.Center, eye), 4);
         Assert.Equal(-1f, PhotoJudge.Facing(-toEye, bounds.Center, eye), 4);
-        Assert.Equal(0f, PhotoJudge.Facing(Vector3.Cross(toEye, Vector3.UnitY), bounds.Center, eye), 4);
+        Assert.Equal(0f, PhotoJudge.Facing(Vector3.Cross(toEye, Axes.Up), bounds.Center, eye), 4);
         Assert.Equal(0f, PhotoJudge.Facing(Vector3.Zero, bounds.Center, eye));
     }
 }
