@@ -2,7 +2,7 @@
 # Measures the game's renderer against the bare raylib program (bench/Lookout.RenderBaseline):
 # for each case, the game and the bare program run in turns under Xvfb, RUNS times each, the bare
 # program drawing as many meshes and triangles as the game's main view drew in its last frame, at
-# the quality level's render scale (and with a shadow map of the same size at High and Ultra).
+# the quality level's render scale (and with a shadow map of the same size and samples at High and Ultra).
 # Prints every run, then per case the min and median of the game's and the bare program's mean
 # FPS, the game's median and 99th-percentile frame times, and the ratio game / bare pair by pair.
 #
@@ -53,6 +53,8 @@ for c in "${cases[@]}"; do
     Ultra) scale=1.5; shadow=2048 ;;
     *) echo "unknown quality in $c" >&2; exit 2 ;;
   esac
+  # The game takes 2 x 2 samples of a fine (2048) shadow map, 3 x 3 of a coarser one.
+  samples=9; [ "$shadow" -lt 2048 ] || samples=4
   case "$scene" in
     level1) scene_args=(--level 1 --autoplay) ;;
     showcase) scene_args=(--level 0) ;;
@@ -71,6 +73,7 @@ for c in "${cases[@]}"; do
     [ "${tris:-0}" -gt 0 ] || tris="$(field 'last frame triangles' "$work/game.txt")"
     [ "$meshes" -gt 0 ] || meshes=1
     xrun dotnet "$bare_dll" --meshes "$meshes" --triangles "$tris" --scale "$scale" --shadow-map "$shadow" \
+      --shadow-samples "$samples" \
       --width "$w" --height "$h" --frames "$frames" >"$work/bare.txt" 2>&1 || true
     bfps="$(field 'mean fps' "$work/bare.txt")"
     [ -n "$bfps" ] || { echo "the bare run of $c printed no stats:" >&2; cat "$work/bare.txt" >&2; exit 1; }

@@ -12,11 +12,12 @@ public sealed class BaselineOptions
     public int Triangles { get; private set; } = 27_000;
     public float Scale { get; private set; } = 0.75f;
     public int ShadowMap { get; private set; }
+    public int ShadowSamples { get; private set; } = 9;
     public string? Screenshot { get; private set; }
 
     /// <summary>The usage line printed for a bad command line.</summary>
     public const string Usage =
-        "usage: Lookout.RenderBaseline [--width W] [--height H] [--frames N] [--meshes N] [--triangles T] [--scale S] [--shadow-map RES] [--screenshot FILE]";
+        "usage: Lookout.RenderBaseline [--width W] [--height H] [--frames N] [--meshes N] [--triangles T] [--scale S] [--shadow-map RES] [--shadow-samples 4|9] [--screenshot FILE]";
 
     /// <summary>Reads the options, or returns null and a message for a bad one.</summary>
     public static BaselineOptions? Parse(string[] args, out string? error)
@@ -40,6 +41,7 @@ public sealed class BaselineOptions
                 "--meshes" => Int(value, 1, 100_000, v => o.Meshes = v),
                 "--triangles" => Int(value, 2, 50_000_000, v => o.Triangles = v),
                 "--shadow-map" => Int(value, 0, 8192, v => o.ShadowMap = v),
+                "--shadow-samples" => Int(value, 4, 9, v => o.ShadowSamples = v) && (o.ShadowSamples is 4 or 9),
                 "--screenshot" => Text(value, v => o.Screenshot = v),
                 "--scale" => Float(value, 0.05f, 4f, v => o.Scale = v),
                 _ => false,

@@ -22,7 +22,7 @@ public sealed unsafe class BaselineRun : IDisposable
         this.options = options;
         scene = new BaselineScene(options.Meshes, options.Triangles);
         bool shadows = options.ShadowMap > 0;
-        lit = Raylib.LoadShaderFromMemory(BaselineShaders.LitVertex, shadows ? BaselineShaders.ShadowedFragment : BaselineShaders.LitFragment);
+        lit = Raylib.LoadShaderFromMemory(BaselineShaders.LitVertex, shadows ? BaselineShaders.ShadowedFragment(options.ShadowSamples) : BaselineShaders.LitFragment);
         sunLoc = Raylib.GetShaderLocation(lit, "sunDirection");
         viewLoc = Raylib.GetShaderLocation(lit, "viewPosition");
         lightLoc = Raylib.GetShaderLocation(lit, "lightViewProjection");

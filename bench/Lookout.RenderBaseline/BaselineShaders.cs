@@ -51,8 +51,10 @@ public static class BaselineShaders
         }
         """;
 
-    public const string ShadowedFragment = """
-        #version 330
+    /// <summary>The lit fragment shader with the shadow map, taking 9 (3 × 3) or 4 (2 × 2) samples of it a pixel.</summary>
+    public static string ShadowedFragment(int samples) => "#version 330\n#define SAMPLES " + (samples == 4 ? "4" : "9") + "\n" + ShadowedBody;
+
+    private const string ShadowedBody = """
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -72,10 +74,16 @@ public static class BaselineShaders
             vec4 ls = lightViewProjection * vec4(fragPosition, 1.0);
             vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
             float lit = 0.0;
+        #if SAMPLES == 4
+            for (int x = 0; x < 2; x++)
+                for (int y = 0; y < 2; y++)
+                    lit += (p.z - 0.002 > texture(shadowMap, p.xy + (vec2(x, y) - 0.5) * shadowTexel).r) ? 0.0 : 1.0;
+        #else
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)
                     lit += (p.z - 0.002 > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
-            vec3 color = base.rgb * (vec3(0.45) + vec3(0.85) * ndl * lit / 9.0);
+        #endif
+            vec3 color = base.rgb * (vec3(0.45) + vec3(0.85) * ndl * lit / float(SAMPLES));
             float fog = clamp((length(fragPosition - viewPosition) - 40.0) / 75.0, 0.0, 1.0);
             finalColor = vec4(mix(color, vec3(0.75, 0.8, 0.85), fog), base.a);
         }

@@ -18,10 +18,12 @@ internal sealed class LitVariant : IDisposable
     private long viewStamp = -1;
     private ulong lightsKey = ulong.MaxValue;
 
-    public LitVariant(bool perPixel, bool shadows, int points)
+    /// <summary>A variant; <paramref name="shadowSamples"/> is 0 without the shadow map, else 9 or 4.</summary>
+    public LitVariant(bool perPixel, int shadowSamples, int points)
     {
+        bool shadows = shadowSamples > 0;
         Points = points;
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(perPixel, points), LitShaderSource.Fragment(perPixel, shadows, points));
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(perPixel, points), LitShaderSource.Fragment(perPixel, shadowSamples, points));
         sunDirection = Loc("sunDirection");
         sunColor = Loc("sunColor");
         skyAmbient = Loc("skyAmbient");

@@ -182,6 +182,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             view.LightViewProjection = shadows!.LightViewProjection;
             view.ShadowTexel = 1f / shadows.Resolution;
+            view.ShadowSamples = shadows.Samples;
             material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadows.Depth;
         }
         else

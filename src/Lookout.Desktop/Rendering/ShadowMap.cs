@@ -37,6 +37,12 @@ public sealed class ShadowMap : IDisposable
     /// <summary>The material that draws depth only.</summary>
     public Raylib_cs.Material Material => material;
 
+    /// <summary>From this side up a map's texels are small enough that a 2 × 2 block of samples smooths its edges.</summary>
+    public const int FineResolution = 2048;
+
+    /// <summary>Samples a shaded pixel takes from the map: a 3 × 3 block, or 2 × 2 on a fine map.</summary>
+    public int Samples => Resolution >= FineResolution ? 4 : 9;
+
     /// <summary>Side of the map in pixels (0 before the first use).</summary>
     public int Resolution { get; private set; }
 
