@@ -42,7 +42,7 @@ internal static class GuidePanel
 
         Row(rect, 0, UiPictures.StickSign(96), UiPalette.Sky, Mark + "Drag the stick</color> to fly over the town");
         Row(rect, 1, UiPictures.TurnSign(96), UiPalette.Accent, Mark + "Drag anywhere else</color> to turn and to look up or down");
-        Row(rect, 2, UiPictures.HoldSign(96), UiPalette.Go, Mark + "Rest a finger</color> on them inside the frame until the ring is full");
+        Row(rect, 2, UiPictures.HoldSign(96), UiPalette.Go, Mark + "Rest a finger</color> on the target inside the frame until the ring is full");
 
         var footer = Label(rect, "Footer", "Tap anywhere to close", 19f, UiPalette.InkSoft);
         footer.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(400f, 26f));
