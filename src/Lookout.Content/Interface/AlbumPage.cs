@@ -27,16 +27,9 @@ public static class AlbumPage
     /// <summary>Builds the page (inactive until opened) under the safe area.</summary>
     public static UIPhotoAlbum Build(RectNode safe, InterfaceSounds sounds)
     {
-        var pageObject = new SceneObject("PAGE Album", safe, rect: true);
+        var (page, fade) = PageMotion.OverlayPage(safe, "PAGE Album", sounds);
+        var pageObject = page.SceneObject;
         var root = pageObject.RectNode!;
-        root.Stretch();
-        var page = pageObject.Attach<UIPage>();
-        page.activeWhenIn = true;
-        page.disactiveWhenOut = true;
-        page.delayDisactive = 0.3f;
-        page.audioIn = sounds.PageIn;
-        page.audioOut = sounds.PageOut;
-        var fade = PageMotion.Fade(pageObject, 0.25f);
         Dim(root, UiPalette.Panel);
         var album = pageObject.Attach<UIPhotoAlbum>();
         album.page = page;

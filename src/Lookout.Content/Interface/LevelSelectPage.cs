@@ -21,16 +21,9 @@ internal static class LevelSelectPage
 
     public static Parts Build(RectNode safe, UIPage menu, InterfaceSounds sounds)
     {
-        var pageObject = new SceneObject("PAGE Levels", safe, rect: true);
+        var (page, fade) = PageMotion.OverlayPage(safe, "PAGE Levels", sounds);
+        var pageObject = page.SceneObject;
         var root = pageObject.RectNode!;
-        root.Stretch();
-        var page = pageObject.Attach<UIPage>();
-        page.activeWhenIn = true;
-        page.disactiveWhenOut = true;
-        page.delayDisactive = 0.3f;
-        page.audioIn = sounds.PageIn;
-        page.audioOut = sounds.PageOut;
-        var fade = PageMotion.Fade(pageObject, 0.25f);
         Dim(root, UiPalette.Panel.WithAlpha(0.72f));
 
         var ribbon = Rounded(root, "Ribbon", UiPalette.Accent, 26f);

@@ -26,16 +26,9 @@ internal static class OptionsPage
 
     public static Parts Build(RectNode safe, InterfaceSounds sounds)
     {
-        var pageObject = new SceneObject("PAGE Options", safe, rect: true);
+        var (page, fade) = PageMotion.OverlayPage(safe, "PAGE Options", sounds);
+        var pageObject = page.SceneObject;
         var root = pageObject.RectNode!;
-        root.Stretch();
-        var page = pageObject.Attach<UIPage>();
-        page.activeWhenIn = true;
-        page.disactiveWhenOut = true;
-        page.delayDisactive = 0.3f;
-        page.audioIn = sounds.PageIn;
-        page.audioOut = sounds.PageOut;
-        var fade = PageMotion.Fade(pageObject, 0.25f);
         Dim(root);
 
         // The holder shrinks the card to fit a short window; the card pops inside it.

@@ -21,6 +21,23 @@ internal static class PageMotion
         return fade;
     }
 
+    /// <summary>
+    /// A page stretched over the safe area that switches itself on as it comes in and off 0.3 s
+    /// after it goes out, with the page sounds and a fade of its branch; it starts switched on.
+    /// </summary>
+    public static (UIPage Page, TweenAlpha Fade) OverlayPage(RectNode safe, string name, InterfaceSounds sounds)
+    {
+        var pageObject = new SceneObject(name, safe, rect: true);
+        pageObject.RectNode!.Stretch();
+        var page = pageObject.Attach<UIPage>();
+        page.activeWhenIn = true;
+        page.disactiveWhenOut = true;
+        page.delayDisactive = 0.3f;
+        page.audioIn = sounds.PageIn;
+        page.audioOut = sounds.PageOut;
+        return (page, Fade(pageObject, 0.25f));
+    }
+
     /// <summary>A pop of the object from a little smaller to its size, overshooting slightly.</summary>
     public static TweenScale Pop(SceneObject obj, float from = 0.86f, float time = 0.35f, float delay = 0f)
     {
