@@ -8,31 +8,38 @@ namespace Lookout.Content.Showcase;
 /// <summary>Small building blocks for the showcase scene: placed primitives, shared materials and made-up pictures.</summary>
 public static class ShowcaseKit
 {
+    // Shared by every run of the process (tests build the showcase on several threads at once), so it is locked.
     private static readonly Dictionary<string, Material> materials = new();
 
     /// <summary>A shared lit material of a colour given as hex.</summary>
     public static Material Paint(string hex, float shine = 0f, float rim = 0f)
     {
         string key = $"{hex}/{shine}/{rim}";
-        if (!materials.TryGetValue(key, out var m))
+        lock (materials)
         {
-            m = new Material(Color.Hex(hex), key) { Shine = shine, Rim = rim };
-            materials[key] = m;
+            if (!materials.TryGetValue(key, out var m))
+            {
+                m = new Material(Color.Hex(hex), key) { Shine = shine, Rim = rim };
+                materials[key] = m;
+            }
+            return m;
         }
-        return m;
     }
 
     /// <summary>A shared material that glows in its colour.</summary>
     public static Material Glow(string hex, float strength = 1f)
     {
         string key = $"glow {hex}/{strength}";
-        if (!materials.TryGetValue(key, out var m))
+        lock (materials)
         {
-            var c = Color.Hex(hex);
-            m = new Material(c, key) { Emission = c, Glow = strength };
-            materials[key] = m;
+            if (!materials.TryGetValue(key, out var m))
+            {
+                var c = Color.Hex(hex);
+                m = new Material(c, key) { Emission = c, Glow = strength };
+                materials[key] = m;
+            }
+            return m;
         }
-        return m;
     }
 
     /// <summary>A mesh placed in the scene.</summary>

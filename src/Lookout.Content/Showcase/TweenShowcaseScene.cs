@@ -111,13 +111,10 @@ public static class TweenShowcaseScene
         var canvas = canvasObject.Attach<Canvas>();
         canvas.ReferenceSize = LevelInterface.ReferenceSize;
         canvas.LandscapeReferenceSize = LevelInterface.LandscapeReferenceSize;
-        var area = Element(canvasObject.Node, "AREA Safe Area");
-        area.Stretch();
-        // The cards stand on an upright sheet that shrinks to the window's height when it is wide,
-        // so they keep to the lower part of the view and the tweened objects above them show.
-        var safe = Element(area, "Sheet");
-        safe.Pin(new Vector2(0.5f), Vector2.Zero, LevelInterface.ReferenceSize);
-        safe.SceneObject.Attach<FitInside>().margin = 0f;
+        var safe = Element(canvasObject.Node, "AREA Safe Area");
+        safe.Stretch();
+        // Two columns of cards when the window is tall, four when it is wide (see TweenCardRows).
+        var rows = safe.SceneObject.Attach<TweenCardRows>();
 
         var title = Label(safe, "Title", "TWEEN SHOWCASE", 30, Color.White, bold: true);
         title.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(300, 40));
@@ -141,6 +138,10 @@ public static class TweenShowcaseScene
         var tone = Tone();
         AudioCard<TweenAudioPitch>(Card(safe, 0, 0, "TweenAudioPitch", "pitch"), tone, 1f, 2f, 2f, s => s.Pitch);
         AudioCard<TweenAudioVolume>(Card(safe, 1, 0, "TweenAudioVolume", "volume"), tone, 0.1f, 0.6f, 1f, s => s.Volume);
+        foreach (var child in safe.Children)
+        {
+            if (child.SceneObject.Name.EndsWith(" Card", StringComparison.Ordinal) && child is RectNode card) rows.cards.Add(card);
+        }
         return canvasObject.RectNode!;
     }
 

@@ -11,9 +11,10 @@ namespace Lookout.Game.Controls;
 /// Keyboard and gamepad on the pages: the arrow keys or the pad's left stick move a visible
 /// selection between the controls a finger could press now (those of the page on top, not covered
 /// by another); <see cref="Press"/> taps the selected one through a finger of its own, on the real
-/// touch path. A selected sound level slider takes left and right as a step of its level. While
-/// the drone is flown the arrows are the turning area's, and on the level select page its own
-/// keys; the navigator keeps out of the way.
+/// touch path. When a page opens over the selected control and later goes, the selection returns
+/// to that control (the button that opened the page). A selected sound level slider takes left
+/// and right as a step of its level. While the drone is flown the arrows are the turning area's,
+/// and on the level select page its own keys; the navigator keeps out of the way.
 /// <para>
 /// Life cycle: <c>OnFrame</c> reads the arrows and the stick, moves the selection, lifts the tap
 /// finger of the last frame and keeps the highlight over the selected control; <c>OnDisable</c>
@@ -40,6 +41,8 @@ public class PageNavigator : Component
     [NoClone] private readonly VirtualFinger tap = new();
     [NoClone] private readonly List<SceneObject> candidates = new();
     [NoClone] private SceneObject? selected;
+    // Selected controls that a page came over, latest last: when that page goes, the selection goes back to them.
+    [NoClone] private readonly List<SceneObject> covered = new();
     [NoClone] private bool shown;
     [NoClone] private bool stickCentred = true;
 
@@ -203,7 +206,14 @@ public class PageNavigator : Component
         }
         if (step != Vector2.Zero) Move(step);
         if (!shown) return;
-        if (selected != null && !IsPressable(selected)) SelectDefault(Preferred);
+        if (!IsPressable(selected))
+        {
+            if (!Uncover())
+            {
+                if (selected != null) Cover(selected);
+                SelectDefault(Preferred);
+            }
+        }
         ShowHighlight();
     }
 
@@ -211,6 +221,33 @@ public class PageNavigator : Component
     {
         tap.Lift();
         Hide();
+    }
+
+    // Remembers a selected control that can no longer be pressed (a page opened over it).
+    private void Cover(SceneObject control)
+    {
+        covered.Remove(control);
+        if (covered.Count >= 8) covered.RemoveAt(0);
+        covered.Add(control);
+    }
+
+    // Selects again the latest covered control that can be pressed once more (its page is back on top); false when none can.
+    private bool Uncover()
+    {
+        for (int i = covered.Count - 1; i >= 0; i--)
+        {
+            var control = covered[i];
+            if (!SceneObject.Exists(control))
+            {
+                covered.RemoveAt(i);
+                continue;
+            }
+            if (!IsPressable(control)) continue;
+            covered.RemoveRange(i, covered.Count - i);
+            selected = control;
+            return true;
+        }
+        return false;
     }
 
     /// <summary>The page buttons chosen first on a page: the keyboard fingers' confirm buttons.</summary>

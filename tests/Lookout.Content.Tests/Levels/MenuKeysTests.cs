@@ -62,6 +62,8 @@ public class MenuKeysTests
             run.StepSeconds(0.9f);
             Assert.False(open(), $"{width}x{height}: Esc did not close the page of '{button}'.");
             Assert.True(ui.pageMenu!.SceneObject.ActiveInTree);
+            // The selection is back on the button that opened the page.
+            Assert.Equal(button, Navigator.Selected?.Name);
         }
         Assert.Empty(run.Faults);
     }
