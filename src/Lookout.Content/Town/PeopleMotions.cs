@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lookout.Engine.Animation;
+using static Lookout.Content.Town.MotionShape;
 
 namespace Lookout.Content.Town;
 
@@ -81,21 +82,6 @@ public static class PeopleMotions
         }
         return g;
     }
-
-    private static float Wave(float t, float cycles = 1f, float phase = 0f) => PoseClipBuilder.Wave(t, cycles, phase);
-
-    private static float Smooth(float x)
-    {
-        x = Math.Clamp(x, 0f, 1f);
-        return x * x * (3f - 2f * x);
-    }
-
-    private static float Hold(float t, float rise = 0.15f, float fall = 0.85f) =>
-        Smooth(t / rise) * (1f - Smooth((t - fall) / (1f - fall)));
-
-    private static Vector3 X(float d) => new(d, 0f, 0f);
-    private static Vector3 Y(float d) => new(0f, d, 0f);
-    private static Vector3 Z(float d) => new(0f, 0f, d);
 
     private static PoseClip IdleClip(float length) => new PoseClipBuilder(Idle, length)
         .Stretch("Body", t => new Vector3(1f, 1f + 0.015f * Wave(t, length / 2.6f), 1f))
