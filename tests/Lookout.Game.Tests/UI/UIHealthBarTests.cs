@@ -8,23 +8,12 @@ using Lookout.Game.App;
 using Lookout.Game.Tween;
 using Lookout.Game.UI;
 
+using static Lookout.Game.Tests.UI.HudRoot;
+
 namespace Lookout.Game.Tests.UI;
 
 public class UIHealthBarTests
 {
-    private static UIGame Root()
-    {
-        var cam = new SceneObject("Main Camera") { Tag = Camera.MainTag };
-        var camera = cam.Attach<Camera>();
-        camera.FieldOfView = 60f;
-        cam.Attach<CameraManager>().main = camera;
-        var root = new SceneObject("UI Root", rect: true);
-        root.Attach<Canvas>();
-        root.RectNode!.SizeDelta = new Vector2(540, 960);
-        new SceneObject(UIGame.SafeAreaName, root.Node, rect: true).RectNode!.Stretch();
-        return root.Attach<UIGame>();
-    }
-
     /// <summary>A bar with its slider, a white slider that fades, and a marker that bounces and flashes, on the object given.</summary>
     private static T Bar<T>(SceneObject o) where T : UIHealthBar, new()
     {

@@ -10,24 +10,12 @@ using Lookout.Game.Tween;
 using Lookout.Game.UI;
 using PoolSystem;
 
+using static Lookout.Game.Tests.UI.HudRoot;
+
 namespace Lookout.Game.Tests.UI;
 
 public class UINumbersTests
 {
-    /// <summary>A camera at the origin looking along +z and a 540 × 960 interface root over it.</summary>
-    private static UIGame Root()
-    {
-        var cam = new SceneObject("Main Camera") { Tag = Camera.MainTag };
-        var camera = cam.Attach<Camera>();
-        camera.FieldOfView = 60f;
-        cam.Attach<CameraManager>().main = camera;
-        var root = new SceneObject("UI Root", rect: true);
-        root.Attach<Canvas>();
-        root.RectNode!.SizeDelta = new Vector2(540, 960);
-        new SceneObject(UIGame.SafeAreaName, root.Node, rect: true).RectNode!.Stretch();
-        return root.Attach<UIGame>();
-    }
-
     private static UIDamageNumArea DamageArea(UIGame root, Vector2 radius, Vector2 speed, float drag)
     {
         var template = new SceneObject("Damage Number", rect: true) { Active = false };
