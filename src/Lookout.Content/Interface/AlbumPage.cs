@@ -2,6 +2,7 @@ using System.Numerics;
 using Lookout.Engine.Interface;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
+using Lookout.Game.Controls;
 using Lookout.Game.UI;
 using static Lookout.Content.Interface.UiKit;
 
@@ -100,6 +101,8 @@ public static class AlbumPage
 
         var button = face.SceneObject.Attach<Button>();
         KitButton(face.SceneObject, sounds.Click);
+        // The keys start on the first photo, not on the back button above it.
+        face.SceneObject.Attach<SelectionStart>();
         var cell = face.SceneObject.Attach<UIAlbumStarsCell>();
         cell.earnedColor = UiPalette.Gold;
         StarBadge(paper.RectNode, cell);

@@ -10,8 +10,9 @@ namespace Lookout.Game.Controls;
 /// <summary>
 /// Keyboard and gamepad on the pages: the arrow keys or the pad's left stick move a visible
 /// selection between the controls a finger could press now (those of the page on top, not covered
-/// by another); <see cref="Press"/> taps the selected one through a finger of its own, on the real
-/// touch path. When a page opens over the selected control and later goes, the selection returns
+/// by another), starting on the page's main button or a control marked with
+/// <see cref="SelectionStart"/>; <see cref="Press"/> taps the selected one through a finger of its
+/// own, on the real touch path. When a page opens over the selected control and later goes, the selection returns
 /// to that control (the button that opened the page). A selected sound level slider takes left
 /// and right as a step of its level. While the drone is flown the arrows are the turning area's,
 /// and on the level select page its own keys; the navigator keeps out of the way.
@@ -144,7 +145,10 @@ public class PageNavigator : Component
         return true;
     }
 
-    /// <summary>Selects the first of the preferred controls a finger could press, else the top-left one; null clears it.</summary>
+    /// <summary>
+    /// Selects the first of the preferred controls a finger could press, else the top-left of the
+    /// controls marked with <see cref="SelectionStart"/>, else the top-left one; null clears it.
+    /// </summary>
     public void SelectDefault(IReadOnlyList<Button>? preferred)
     {
         selected = null;
@@ -162,19 +166,28 @@ public class PageNavigator : Component
         if (selected == null)
         {
             Gather();
-            float best = float.MaxValue;
-            foreach (var c in candidates)
-            {
-                var p = ScreenControls.Centre(c.RectNode!);
-                float score = -p.Y * 4f + p.X;
-                if (score < best)
-                {
-                    best = score;
-                    selected = c;
-                }
-            }
+            selected = TopLeft(marked: true) ?? TopLeft(marked: false);
         }
         ShowHighlight();
+    }
+
+    // The gathered control nearest the top-left corner (rows count before columns), of the marked ones only if asked.
+    private SceneObject? TopLeft(bool marked)
+    {
+        SceneObject? found = null;
+        float best = float.MaxValue;
+        foreach (var c in candidates)
+        {
+            if (marked && c.Get<SelectionStart>() is not { IsEnabledInTree: true }) continue;
+            var p = ScreenControls.Centre(c.RectNode!);
+            float score = -p.Y * 4f + p.X;
+            if (score < best)
+            {
+                best = score;
+                found = c;
+            }
+        }
+        return found;
     }
 
     protected override void OnFrame()

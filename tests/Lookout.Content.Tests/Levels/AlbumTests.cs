@@ -1,3 +1,4 @@
+using Lookout.Engine.Devices;
 using Lookout.Engine.Interface;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Rendering;
@@ -112,5 +113,59 @@ public class AlbumTests
         Assert.Equal("3 / 3", album.pageLabel.Content);
         Assert.Equal(2, album.cells.Count(c => c.SceneObject.Active));
         Assert.Equal("level-1-20261224-100000.png", album.cells[1].Entry!.FileName);
+    }
+
+    [Theory]
+    [InlineData(3, false, Key.Down)]
+    [InlineData(3, false, Key.Left)]
+    [InlineData(3, false, Key.Up)]
+    [InlineData(0, false, Key.Right)]
+    [InlineData(3, true, Key.None)]
+    [InlineData(0, true, Key.None)]
+    public void The_keys_start_on_the_albums_first_photo_or_on_back_when_it_has_none(int photos, bool openedByKeys, Key firstArrow)
+    {
+        using var folder = new DataFolder();
+        for (int i = 0; i < photos; i++) Photo(folder, $"level-1-20261224-10{i:00}00.png", Color.White, 8, 8);
+        using var run = LevelRun.Start(5, folder.Path);
+        run.Step(2);
+        var ui = UIGame.instance!;
+        var navigator = ui.Get<PageNavigator>()!;
+        var open = ui.pageMenu!.SceneObject.FindAllBelow<Button>().First(b => b.Name == "Album Button");
+        if (openedByKeys)
+        {
+            // Opened with the selection showing: it goes on to the album as the page opens.
+            navigator.Select(open.SceneObject);
+            Tap(run, Key.Enter);
+        }
+        else
+        {
+            Press(run, open.SceneObject);
+        }
+        run.StepSeconds(0.6f);
+        var album = ui.FindBelow<UIPhotoAlbum>()!;
+        Assert.True(album.page!.State);
+        var back = ButtonNamed(album, "Back Button").SceneObject;
+
+        // Opened by a finger, the first arrow shows the selection, whichever way it points.
+        if (firstArrow != Key.None) Tap(run, firstArrow);
+        Assert.Same(photos > 0 ? album.cells[0].SceneObject : back, navigator.Selected);
+        if (photos > 0)
+        {
+            // From there the arrows go on as before: right to the next photo, up to BACK.
+            Tap(run, Key.Right);
+            Assert.Same(album.cells[1].SceneObject, navigator.Selected);
+            Tap(run, Key.Left);
+            Tap(run, Key.Up);
+            Assert.Same(back, navigator.Selected);
+        }
+        Assert.Empty(run.Faults);
+    }
+
+    private static void Tap(SimulatedRun run, Key key)
+    {
+        run.KeyDown(key);
+        run.Step();
+        run.KeyUp(key);
+        run.Step(2);
     }
 }
