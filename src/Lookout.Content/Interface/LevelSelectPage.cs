@@ -12,7 +12,7 @@ namespace Lookout.Content.Interface;
 
 /// <summary>
 /// The level select page over the dimmed town: a card for every level of the build list (its
-/// photo, its number and its best stars, or a padlock), a ring round the card the keys have chosen,
+/// photo, its number and its best stars, or a padlock in place of the photo), a ring round the card the keys have chosen,
 /// and a back button; and the menu's button that opens it.
 /// </summary>
 internal static class LevelSelectPage
@@ -130,17 +130,26 @@ internal static class LevelSelectPage
             card.stars.Add(img);
         }
 
-        // A padlock over a dimmed card for a level not yet reached.
+        // A dimmed card for a level not yet reached, with a padlock where its photo would be: the
+        // page keeps the padlock's place on the print, so the level's name beside or below stays clear.
         var locked = Rounded(face.RectNode, "Locked", UiPalette.Panel.WithAlpha(0.55f), 22f);
         locked.RectNode!.Stretch();
-        var shackle = Shape(locked.RectNode, "Shackle", ImageShape.Ring, Color.White);
+        var place = Element(locked.RectNode, "Padlock");
+        card.padlock = place;
+        // Drawn for a print of 128 units and shrunk to fit a smaller one.
+        var art = Element(place, "Picture");
+        art.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(128f, 128f));
+        art.SceneObject.Attach<FitInside>().margin = 0f;
+        var shackle = Shape(art, "Shackle", ImageShape.Ring, Color.White);
         shackle.RingThickness = 9f;
-        shackle.RectNode!.Pin(new Vector2(0.5f), new Vector2(0f, 22f), new Vector2(46f, 52f));
-        var body = Rounded(locked.RectNode, "Body", Color.White, 8f);
-        body.RectNode!.Pin(new Vector2(0.5f), new Vector2(0f, -6f), new Vector2(64f, 50f));
+        shackle.RectNode!.Pin(new Vector2(0.5f), new Vector2(0f, 14f), new Vector2(46f, 52f));
+        var body = Rounded(art, "Body", Color.White, 8f);
+        body.RectNode!.Pin(new Vector2(0.5f), new Vector2(0f, -14f), new Vector2(64f, 50f));
         var hole = Shape(body.RectNode, "Key Hole", ImageShape.Circle, UiPalette.Panel);
         hole.RectNode!.Pin(new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(14f, 14f));
         card.lockMark = locked.SceneObject;
+        // The name and stars are drawn over the dimming, to stay readable on a locked card.
+        caption.SetAsLastSibling();
         return card;
     }
 }

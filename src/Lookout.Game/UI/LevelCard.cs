@@ -37,6 +37,9 @@ public sealed class LevelCard
     /// <summary>The padlock over a level not yet reached.</summary>
     public SceneObject? lockMark;
 
+    /// <summary>The padlock's place, kept over the print so that the level's name stays clear of it.</summary>
+    public RectNode? padlock;
+
     /// <summary>The ring round the card that keys and the pad have chosen.</summary>
     public SceneObject? highlight;
 }

@@ -158,19 +158,16 @@ public class UILevelSelect : Component
         }
     }
 
-    // A tall card has its print above the caption; a wide one (short rows in a landscape window) beside it.
+    // A tall card has its print (and a locked card's padlock) above the caption; a wide one (short rows in a landscape window) beside it.
     private void PlaceInside(LevelCard card, float w, float h)
     {
         bool wide = w > h * 1.5f;
         float side = MathF.Max(8f, wide ? h - 28f : MathF.Min(w - 28f, h - labelRoom));
-        if (card.print != null)
-        {
-            var at = wide ? new Vector2(0f, 0.5f) : new Vector2(0.5f, 1f);
-            card.print.SetAnchors(at, at);
-            card.print.Pivot = at;
-            card.print.SizeDelta = new Vector2(side, side);
-            card.print.AnchoredPosition = wide ? new Vector2(14f, 0f) : new Vector2(0f, -14f);
-        }
+        var at = wide ? new Vector2(0f, 0.5f) : new Vector2(0.5f, 1f);
+        var offset = wide ? new Vector2(14f, 0f) : new Vector2(0f, -14f);
+        PlaceSquare(card.print, at, offset, side);
+        // The padlock's layer covers the whole card, so the same placing puts it on the print.
+        PlaceSquare(card.padlock, at, offset, side);
         if (card.caption == null) return;
         float room = card.caption.SizeDelta.Y;
         if (wide)
@@ -187,6 +184,15 @@ public class UILevelSelect : Component
             card.caption.SizeDelta = new Vector2(0f, room);
             card.caption.AnchoredPosition = Vector2.Zero;
         }
+    }
+
+    private static void PlaceSquare(RectNode? square, Vector2 at, Vector2 offset, float side)
+    {
+        if (square == null) return;
+        square.SetAnchors(at, at);
+        square.Pivot = at;
+        square.SizeDelta = new Vector2(side, side);
+        square.AnchoredPosition = offset;
     }
 
     protected override void OnEnable()

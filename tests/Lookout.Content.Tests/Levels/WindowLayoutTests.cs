@@ -145,6 +145,20 @@ public class WindowLayoutTests
         var cards = Find(levels, "Cards").Children.Where(c => c.SceneObject.ActiveInTree).Select(c => (RectNode)c).ToArray();
         Assert.NotEmpty(cards);
         Check(width, height, "level select", new[] { Find(levels, "Ribbon"), Find(levels, "Back Button") }.Concat(cards).ToArray());
+        // A locked level's padlock stays on its card and clear of the level's name.
+        var locked = select.cards.Where(c => c.lockMark!.ActiveInTree).ToArray();
+        Assert.NotEmpty(locked);
+        foreach (var card in locked)
+        {
+            var face = ScreenBox(Find(card.holder!, "Card"));
+            var name = ScreenBox(Find(card.holder!, "Name"));
+            foreach (var part in new[] { Find(card.holder!, "Shackle"), Find(card.holder!, "Body") })
+            {
+                var b = ScreenBox(part);
+                Assert.True(Contains(face, b), $"{width}x{height} {card.holder!.SceneObject.Name}: the padlock's '{part.SceneObject.Name}' {b} leaves the card {face}.");
+                Assert.False(Overlaps(b, name), $"{width}x{height} {card.holder!.SceneObject.Name}: the padlock's '{part.SceneObject.Name}' {b} covers the name {name}.");
+            }
+        }
     }
 
     [Theory]
@@ -217,12 +231,16 @@ public class WindowLayoutTests
             {
                 var a = boxes[i].Box;
                 var b = boxes[j].Box;
-                bool over = a.X < b.XMax - slack && b.X < a.XMax - slack && a.Y < b.YMax - slack && b.Y < a.YMax - slack;
+                bool over = Overlaps(a, b);
                 bool inside = Contains(a, b) || Contains(b, a);
                 Assert.False(over && !inside, $"{width}x{height} {what}: '{boxes[i].Name}' {a} overlaps '{boxes[j].Name}' {b}.");
             }
         }
     }
+
+    // Two boxes share more than a pixel's edge.
+    private static bool Overlaps(Rect a, Rect b) =>
+        a.X < b.XMax - 1f && b.X < a.XMax - 1f && a.Y < b.YMax - 1f && b.Y < a.YMax - 1f;
 
     // The ribbon sits on the card and the card's parts inside it: nesting is not an overlap.
     private static bool Contains(Rect outer, Rect inner) =>
