@@ -33,8 +33,10 @@ public sealed class FrameFit : Component
     /// <summary>The inner frame as drawn, in canvas units.</summary>
     public Vector2 innerFrame = new(320f, 320f);
 
-    /// <summary>The least room between the frame and the screen's edge or a corner element, in canvas units.</summary>
-    public float margin = 14f;
+    /// <summary>The least room between the frame and the screen's edge or a corner element's box, in canvas units.</summary>
+    /// <remarks>Kept small: the frame's corners face the empty corners of the round sticks' boxes, and in a
+    /// small square window every unit of it comes off the frame.</remarks>
+    public float margin = 10f;
 
     /// <summary>The frame's side now, in pixels.</summary>
     public float SidePixels { get; private set; }

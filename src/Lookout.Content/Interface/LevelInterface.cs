@@ -20,7 +20,10 @@ public static class LevelInterface
     /// <summary>The size in canvas units the pages are laid out for, in a window taller than wide (a phone held upright).</summary>
     public static readonly Vector2 ReferenceSize = new(540f, 960f);
 
-    /// <summary>The least room in canvas units the pages are laid out for, in a window wider than tall.</summary>
+    /// <summary>
+    /// The least room in canvas units the pages are laid out for, in a window wider than tall, and in
+    /// a square or nearly square upright one where it draws the interface larger than the upright size.
+    /// </summary>
     public static readonly Vector2 LandscapeReferenceSize = new(720f, 540f);
 
     /// <summary>What the level wires to its interface.</summary>

@@ -15,7 +15,9 @@ namespace Lookout.Engine.Interface;
 /// scales as phone interfaces do: the layout is made for the reference size, and the canvas is
 /// scaled so that the whole reference fits the screen, matching the screen's width in screens
 /// narrower than the reference's shape and its height in wider ones; the canvas's rectangle is then
-/// the screen measured in canvas units (at least the reference size along both sides).
+/// the screen measured in canvas units (at least the reference size along both sides). Wide screens
+/// use <see cref="LandscapeReferenceSize"/>; so do square and nearly square upright ones when it
+/// lets the interface be drawn larger (see <see cref="ScaleFor"/>).
 /// </para>
 /// <para>
 /// Life cycle: <c>OnCreate</c> checks the node; <c>OnEnable</c> joins the run's canvases and fits the
@@ -56,16 +58,34 @@ public class Canvas : Component
 
     /// <summary>
     /// Screen pixels per canvas unit for a screen: the largest scale at which the whole reference
-    /// (turned to the screen's shape) fits; 1 when no reference is given.
+    /// fits, the landscape one in a screen wider than tall; a square or nearly square screen that
+    /// holds the landscape reference at a larger scale than the upright one takes that scale. 1 when
+    /// no reference is given.
     /// </summary>
     public static float ScaleFor(int width, int height, Vector2 reference, Vector2 landscapeReference = default)
     {
         if (width <= 0 || height <= 0) return 1f;
-        var r = reference;
-        if (width > height) r = landscapeReference.X > 0f && landscapeReference.Y > 0f ? landscapeReference : new Vector2(reference.Y, reference.X);
-        if (!(r.X > 0f) || !(r.Y > 0f)) return 1f;
-        return MathF.Min(width / r.X, height / r.Y);
+        var landscape = IsSize(landscapeReference) ? landscapeReference : new Vector2(reference.Y, reference.X);
+        float s;
+        if (width > height)
+        {
+            s = Fitting(width, height, landscape);
+        }
+        else
+        {
+            // An upright screen little taller than square (up to 3:4 for 540x960 and 720x540) holds the
+            // landscape reference larger: the interface is not drawn smaller than it must be.
+            s = Fitting(width, height, reference);
+            if (s > 0f) s = MathF.Max(s, Fitting(width, height, landscape));
+        }
+        return s > 0f ? s : 1f;
     }
+
+    private static bool IsSize(Vector2 size) => size.X > 0f && size.Y > 0f;
+
+    // The scale at which the reference just fits the screen; 0 for an empty reference.
+    private static float Fitting(int width, int height, Vector2 reference) =>
+        IsSize(reference) ? MathF.Min(width / reference.X, height / reference.Y) : 0f;
 
     /// <summary>True when no canvas lies above this one: it fills the screen.</summary>
     public bool IsRoot => Node.Parent == null || Node.Parent.SceneObject.FindAbove<Canvas>() == null;

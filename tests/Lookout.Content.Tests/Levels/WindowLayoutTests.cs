@@ -15,6 +15,8 @@ public class WindowLayoutTests
     {
         { 480, 480 }, { 540, 960 }, { 720, 1280 }, { 600, 800 }, { 800, 450 }, { 1280, 720 },
         { 1024, 768 }, { 1920, 1080 }, { 2560, 1440 }, { 1440, 2560 }, { 540, 1200 }, { 2560, 1080 },
+        // Upright but nearly square: laid out on the landscape reference.
+        { 480, 560 }, { 640, 720 },
     };
 
     [Theory]
