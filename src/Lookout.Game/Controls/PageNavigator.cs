@@ -12,10 +12,10 @@ namespace Lookout.Game.Controls;
 /// selection between the controls a finger could press now (those of the page on top, not covered
 /// by another), starting on the page's main button or a control marked with
 /// <see cref="SelectionStart"/>; <see cref="Press"/> taps the selected one through a finger of its
-/// own, on the real touch path. When a page opens over the selected control and later goes, the selection returns
-/// to that control (the button that opened the page). A selected sound level slider takes left
-/// and right as a step of its level. While the drone is flown the arrows are the turning area's,
-/// and on the level select page its own keys; the navigator keeps out of the way.
+/// own, on the real touch path. When a page opens over the selected control and later goes, the
+/// selection returns to that control (the button that opened the page). A selected sound level
+/// slider takes left and right as a step of its level. While the drone is flown the arrows are the
+/// turning area's, and on the level select page its own keys; the navigator keeps out of the way.
 /// <para>
 /// Life cycle: <c>OnFrame</c> reads the arrows and the stick, moves the selection, lifts the tap
 /// finger of the last frame and keeps the highlight over the selected control; <c>OnDisable</c>
