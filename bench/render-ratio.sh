@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Measures the game's renderer against the bare raylib program (bench/Lookout.RenderBaseline):
 # for each case, the game and the bare program run in turns under Xvfb, RUNS times each, the bare
-# program drawing as many meshes and triangles as the game's main view drew in its last frame, at
+# program drawing as many meshes and triangles as the game's main view drew in a frame on average, at
 # the quality level's render scale (and with a shadow map of the same size and samples at High and Ultra).
 # Prints every run, then per case the min and median of the game's and the bare program's mean
 # FPS, the game's median and 99th-percentile frame times, and the ratio game / bare pair by pair.
@@ -67,10 +67,11 @@ for c in "${cases[@]}"; do
     gfps="$(field 'mean fps' "$work/game.txt")"
     gmed="$(field 'median frame ms' "$work/game.txt")"
     gp99="$(field 'p99 frame ms' "$work/game.txt")"
-    meshes="$(field 'last frame meshes' "$work/game.txt")"
-    tris="$(field 'last frame view triangles' "$work/game.txt")"
+    meshes="$(field 'mean view meshes' "$work/game.txt")"
+    tris="$(field 'mean view triangles' "$work/game.txt")"
     [ -n "$gfps" ] && [ -n "$meshes" ] || { echo "the game run of $c printed no stats:" >&2; cat "$work/game.txt" >&2; exit 1; }
     [ "${tris:-0}" -gt 0 ] || tris="$(field 'last frame triangles' "$work/game.txt")"
+    calls="$(field 'mean draw calls' "$work/game.txt")"
     [ "$meshes" -gt 0 ] || meshes=1
     xrun dotnet "$bare_dll" --meshes "$meshes" --triangles "$tris" --scale "$scale" --shadow-map "$shadow" \
       --shadow-samples "$samples" \
@@ -78,7 +79,7 @@ for c in "${cases[@]}"; do
     bfps="$(field 'mean fps' "$work/bare.txt")"
     [ -n "$bfps" ] || { echo "the bare run of $c printed no stats:" >&2; cat "$work/bare.txt" >&2; exit 1; }
     ratio="$(awk -v a="$gfps" -v b="$bfps" 'BEGIN { printf "%.2f", a / b }')"
-    printf '%-26s %4s %9s %9s %9s %9s %7s   (%s meshes, %s triangles)\n' "$c" "$r" "$gfps" "$gmed" "$gp99" "$bfps" "$ratio" "$meshes" "$tris"
+    printf '%-26s %4s %9s %9s %9s %9s %7s   (%s meshes, %s triangles, game %s draw calls)\n' "$c" "$r" "$gfps" "$gmed" "$gp99" "$bfps" "$ratio" "$meshes" "$tris" "$calls"
     echo "$gfps $gmed $gp99 $bfps $ratio" >>"$work/$c.rows"
   done
   summary+=("$(awk -v name="$c" '

@@ -176,6 +176,8 @@ public sealed class DesktopHost
             firstFrame = false;
             runtime.Frame(dt);
             stats.Add(watch.Elapsed.TotalMilliseconds);
+            var drawn = renderer.LastCounters;
+            stats.AddDrawing(drawn.Meshes, drawn.ViewTriangles, drawn.DrawCalls);
             readout.AddFrame(watch.Elapsed.TotalMilliseconds);
             frames++;
         }

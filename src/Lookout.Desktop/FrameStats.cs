@@ -19,6 +19,8 @@ public sealed class FrameStats
     private readonly List<double> loadLongest = new();
 
     private readonly double[] frameMs;
+    // Sums over the frames that drew, for the means of what a frame drew.
+    private long drawnFrames, meshSum, viewTriangleSum, drawCallSum;
     private int next;
     private int kept;
 
@@ -51,13 +53,25 @@ public sealed class FrameStats
         Frames++;
     }
 
+    /// <summary>Adds what a frame drew: the main view's meshes and triangles and the draw calls of all passes.</summary>
+    public void AddDrawing(int meshes, int viewTriangles, int drawCalls)
+    {
+        drawnFrames++;
+        meshSum += meshes;
+        viewTriangleSum += viewTriangles;
+        drawCallSum += drawCalls;
+    }
+
     /// <summary>Frames counted, including those whose times are no longer kept.</summary>
     public long Frames { get; private set; }
 
     /// <summary>Frame times kept now (at most <see cref="Capacity"/>).</summary>
     public int Kept => kept;
 
-    /// <summary>One line per figure: frames, mean FPS, median and 99th-percentile frame times (of the kept frames), and the last frame's drawing.</summary>
+    /// <summary>
+    /// One line per figure: frames, mean FPS, median and 99th-percentile frame times (of the kept
+    /// frames), the last frame's drawing and, when frames drew, the mean of what a frame drew.
+    /// </summary>
     public string Summary(int meshes, int triangles, int drawCalls)
     {
         var inv = CultureInfo.InvariantCulture;
@@ -77,6 +91,10 @@ public sealed class FrameStats
             $"last frame meshes: {meshes}",
             $"last frame triangles: {triangles}",
             $"last frame draw calls: {drawCalls}",
-            "longest frame ms after each load: " + string.Join(" ", LongestAfterLoads.Select(ms => ms.ToString("0.00", inv))));
+            "longest frame ms after each load: " + string.Join(" ", LongestAfterLoads.Select(ms => ms.ToString("0.00", inv))))
+            + (drawnFrames == 0 ? "" : Environment.NewLine + string.Join(Environment.NewLine,
+                string.Format(inv, "mean view meshes: {0:0}", meshSum / (double)drawnFrames),
+                string.Format(inv, "mean view triangles: {0:0}", viewTriangleSum / (double)drawnFrames),
+                string.Format(inv, "mean draw calls: {0:0}", drawCallSum / (double)drawnFrames)));
     }
 }

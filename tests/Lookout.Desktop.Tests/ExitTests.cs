@@ -26,4 +26,21 @@ public class ExitTests
         Assert.Contains("median frame ms: 10.00", stats.Summary(0, 0, 0));
         Assert.Contains("frames: 1000", stats.Summary(0, 0, 0));
     }
+
+    [Fact]
+    public void What_frames_drew_is_summarised_as_means_over_every_frame()
+    {
+        var stats = new FrameStats(capacity: 2);
+        Assert.DoesNotContain("mean view meshes", stats.Summary(0, 0, 0));
+        // The busy start counts as much as the quiet end, though only the last frames' times are kept.
+        foreach (var (meshes, triangles, calls) in new[] { (100, 90_000, 40), (20, 30_000, 10), (21, 30_000, 10), (21, 30_001, 12) })
+        {
+            stats.Add(16.0);
+            stats.AddDrawing(meshes, triangles, calls);
+        }
+        var summary = stats.Summary(21, 30_001, 12);
+        Assert.Contains("mean view meshes: 41", summary);
+        Assert.Contains("mean view triangles: 45000", summary);
+        Assert.Contains("mean draw calls: 18", summary);
+    }
 }

@@ -63,6 +63,7 @@ public sealed class FrameRenderer : IDisposable
     private void Draw(int screenWidth, int screenHeight, RenderTexture2D? output)
     {
         counters = default;
+        scene.BeginFrame();
         DrawTargetCameras();
 
         var cam = EngineCamera.Main ?? FirstScreenCamera();

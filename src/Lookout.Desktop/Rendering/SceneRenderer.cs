@@ -59,6 +59,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int pointCount;
 
     private readonly MeshCache meshes = new();
+    private readonly MeshBatch batch = new();
+    private readonly MeshBatch shadowBatch = new(positionsOnly: true);
+    private readonly List<BatchedSurface> batched = new();
     private readonly LitShader lit = new();
     private readonly OutlineShader outlineShader = new();
     private readonly TextureCache textures;
@@ -82,6 +85,13 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>The GPU meshes of engine meshes.</summary>
     public MeshCache Meshes => meshes;
+
+    /// <summary>Starts a frame: the vertex buffers of the small meshes drawn together are free again.</summary>
+    public void BeginFrame()
+    {
+        batch.BeginFrame();
+        shadowBatch.BeginFrame();
+    }
 
     /// <summary>The raylib camera that sees what the engine camera sees.</summary>
     public static Camera3D ToRaylib(EngineCamera cam)
@@ -152,14 +162,25 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (MathF.Abs(d.X) > reach + e || MathF.Abs(d.Z) > reach + e) continue;
             var look = r.Look;
             if (look.IsSeeThrough) continue;
+            var parts = meshes.Get(r.Mesh);
+            if (MeshBatch.Takes(parts))
+            {
+                var world = Space.WorldMatrix(r.Node.LocalToWorld);
+                if (MeshBatch.KeepsWinding(world))
+                {
+                    shadowBatch.Add(parts[0], world, Raylib_cs.Color.White, depth, ref counters);
+                    continue;
+                }
+            }
             var model = Space.ModelMatrix(r.Node.LocalToWorld);
-            foreach (var part in meshes.Get(r.Mesh))
+            foreach (var part in parts)
             {
                 Raylib.DrawMesh(part, depth, model);
                 counters.DrawCalls++;
                 counters.Triangles += part.TriangleCount;
             }
         }
+        shadowBatch.Flush(depth, ref counters);
         map.End();
     }
 
@@ -215,7 +236,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             solids.Add(new Solid(r, Vector3.DistanceSquared(eye, bounds.Center)));
         }
         solids.Sort(SolidOrder);
-        foreach (var s in solids) DrawSurface(s.Renderer, s.Renderer.Look, ref counters, mainView);
+        batched.Clear();
+        foreach (var s in solids)
+        {
+            var look = s.Renderer.Look;
+            if (!TryBatch(s.Renderer, look)) DrawSurface(s.Renderer, look, ref counters, mainView);
+        }
+        // The small ones go last, over what already hides most of them.
+        DrawBatched(ref counters, mainView);
 
         DrawOutlines(width, height, mask, frustum, ref counters);
 
@@ -249,24 +277,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawSurface(MeshRenderer r, in SurfaceLook look, ref DrawCounters counters, bool count)
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(look.Color);
-        // A camera cannot read the picture it is drawing into; such a surface shows plain colour meanwhile.
-        bool usable = look.Texture != null && !ReferenceEquals(look.Texture, viewCamera?.Target);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = usable ? textures.Get(look.Texture!) : whiteTexture;
-        // Only the point lights whose range reaches the surface's bounds are added up for it.
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = Picture(look);
         Span<int> reaching = stackalloc int[RenderWorld.MaxPointLights];
-        int n = 0;
-        ulong key = 0;
-        if (!look.Unlit && pointCount > 0)
-        {
-            var bounds = r.WorldBounds;
-            for (int i = 0; i < pointCount; i++)
-            {
-                var l = pointLights[i]!;
-                if (!Reaches(l.Node.Position, l.Range, bounds)) continue;
-                reaching[n++] = i;
-                key |= 1UL << i;
-            }
-        }
+        int n = ReachingLights(r, look, reaching, out ulong key);
         material.Shader = lit.Prepare(look, reaching[..n], key);
         var model = Space.ModelMatrix(r.Node.LocalToWorld);
         foreach (var part in meshes.Get(r.Mesh!))
@@ -277,6 +290,81 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (count) counters.ViewTriangles += part.TriangleCount;
         }
         if (count) counters.Meshes++;
+    }
+
+    /// <summary>The picture a surface shows: its texture, or plain white.</summary>
+    private Texture2D Picture(in SurfaceLook look)
+    {
+        // A camera cannot read the picture it is drawing into; such a surface shows plain colour meanwhile.
+        bool usable = look.Texture != null && !ReferenceEquals(look.Texture, viewCamera?.Target);
+        return usable ? textures.Get(look.Texture!) : whiteTexture;
+    }
+
+    /// <summary>
+    /// Lists the point lights whose range reaches the surface's bounds (only those are added up for
+    /// it) and returns how many; <paramref name="key"/> has a bit set for each.
+    /// </summary>
+    private int ReachingLights(MeshRenderer r, in SurfaceLook look, Span<int> reaching, out ulong key)
+    {
+        int n = 0;
+        key = 0;
+        if (look.Unlit || pointCount == 0) return 0;
+        var bounds = r.WorldBounds;
+        for (int i = 0; i < pointCount; i++)
+        {
+            var l = pointLights[i]!;
+            if (!Reaches(l.Node.Position, l.Range, bounds)) continue;
+            reaching[n++] = i;
+            key |= 1UL << i;
+        }
+        return n;
+    }
+
+    /// <summary>Sets a small solid aside to be drawn with others like it; false when it must be drawn on its own.</summary>
+    private bool TryBatch(MeshRenderer r, in SurfaceLook look)
+    {
+        var parts = meshes.Get(r.Mesh!);
+        if (!MeshBatch.Takes(parts)) return false;
+        var world = Space.WorldMatrix(r.Node.LocalToWorld);
+        if (!MeshBatch.KeepsWinding(world)) return false;
+        Span<int> reaching = stackalloc int[RenderWorld.MaxPointLights];
+        ReachingLights(r, look, reaching, out ulong key);
+        batched.Add(new BatchedSurface(look, Picture(look), key, parts[0], world));
+        return true;
+    }
+
+    /// <summary>Draws the small solids set aside, one run of calls for each shader setup they share.</summary>
+    private void DrawBatched(ref DrawCounters counters, bool count)
+    {
+        if (batched.Count == 0) return;
+        batched.Sort(BatchedSurface.SameSetupTogether);
+        Span<int> reaching = stackalloc int[RenderWorld.MaxPointLights];
+        for (int start = 0; start < batched.Count;)
+        {
+            var first = batched[start];
+            int n = 0;
+            for (int i = 0; i < pointCount; i++)
+            {
+                if ((first.LightsKey & (1UL << i)) != 0) reaching[n++] = i;
+            }
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = first.Picture;
+            material.Shader = lit.Prepare(first.Look, reaching[..n], first.LightsKey);
+            int end = start;
+            for (; end < batched.Count && BatchedSurface.SameSetup(batched[end], first); end++)
+            {
+                var b = batched[end];
+                batch.Add(b.Part, b.World, ToRaylib(b.Look.Color), material, ref counters);
+                if (count)
+                {
+                    counters.Meshes++;
+                    counters.ViewTriangles += b.Part.TriangleCount;
+                }
+            }
+            batch.Flush(material, ref counters);
+            start = end;
+        }
+        batched.Clear();
     }
 
     /// <summary>True when a sphere of the radius round the point touches the box.</summary>
@@ -339,6 +427,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         effects.Dispose();
+        batch.Dispose();
+        shadowBatch.Dispose();
         meshes.Dispose();
         lit.Dispose();
         outlineShader.Dispose();

@@ -15,5 +15,8 @@ public static class Space
 
     /// <summary>The raylib model matrix of an engine local-to-world matrix, for meshes uploaded with mirrored z.</summary>
     public static Matrix4x4 ModelMatrix(Matrix4x4 engineLocalToWorld) =>
-        Matrix4x4.Transpose(Mirror * engineLocalToWorld * Mirror);
+        Matrix4x4.Transpose(WorldMatrix(engineLocalToWorld));
+
+    /// <summary>The same transform in the row-vector convention, to move a mesh's raylib-space vertices into raylib's world on the CPU.</summary>
+    public static Matrix4x4 WorldMatrix(Matrix4x4 engineLocalToWorld) => Mirror * engineLocalToWorld * Mirror;
 }
