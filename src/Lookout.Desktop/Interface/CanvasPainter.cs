@@ -54,6 +54,7 @@ public sealed class CanvasPainter : IDisposable
     {
         LastVisuals = 0;
         shapes.Triangles = 0;
+        fonts.BeginFrame();
         screenHeight = Screen.Height;
         var world = CanvasWorld.Current;
         var list = world.Canvases;

@@ -8,8 +8,10 @@ namespace Lookout.Desktop.Interface;
 /// <summary>
 /// The interface fonts: the machine's sans-serif face (and its bold face), found once through
 /// fontconfig and loaded at each pixel size that is asked for, so that text is rasterised at the
-/// size it is drawn. Without a usable font file raylib's built-in font stands in. Also the text
-/// metrics the engine lays text out with, taken from the same glyphs that are drawn.
+/// size it is drawn (a size that text only passes through in an animation is drawn from the
+/// nearest loaded face, see <see cref="FaceSettling"/>). Without a usable font file raylib's
+/// built-in font stands in. Also the text metrics the engine lays text out with, taken from the
+/// same glyphs that are drawn, always from the exact size so that layouts do not shift.
 /// </summary>
 public sealed class FontLibrary : ITextMeasure, IDisposable
 {
@@ -22,6 +24,7 @@ public sealed class FontLibrary : ITextMeasure, IDisposable
     private string? boldPath;
     private readonly Dictionary<(int Size, bool Bold), Face> faces = new();
     private Face? fallback;
+    private readonly FaceSettling settling = new();
 
     private sealed class Face
     {
@@ -40,12 +43,15 @@ public sealed class FontLibrary : ITextMeasure, IDisposable
     /// <summary>The file of the regular face, or null when the built-in font is used.</summary>
     public string? RegularPath => regularPath;
 
+    /// <summary>Starts a frame of drawing (new sizes are loaded at most one a frame).</summary>
+    public void BeginFrame() => settling.BeginFrame();
+
     /// <summary>The font to draw text of the pixel size with.</summary>
-    public Font Get(float size, bool bold) => FaceFor(size, bold).Font;
+    public Font Get(float size, bool bold) => FaceFor(size, bold, drawing: true).Font;
 
     public float Advance(int codepoint, float fontSize, bool bold)
     {
-        var face = FaceFor(fontSize, bold);
+        var face = FaceFor(fontSize, bold, drawing: false);
         if (!face.Advances.TryGetValue(codepoint, out float adv))
         {
             adv = RawAdvance(face.Font, codepoint);
@@ -65,13 +71,18 @@ public sealed class FontLibrary : ITextMeasure, IDisposable
         return adv != 0 ? adv : font.Recs[index].Width;
     }
 
-    private Face FaceFor(float size, bool bold)
+    private Face FaceFor(float size, bool bold, bool drawing)
     {
         int px = Math.Clamp((int)MathF.Round(size), 6, 256);
         string? path = bold ? boldPath : regularPath;
         if (path == null) return Fallback();
         if (faces.TryGetValue((px, bold), out var face)) return face;
         if (faces.Count >= MaxLoaded) return Nearest(px, bold) ?? Fallback();
+        if (drawing)
+        {
+            var standIn = Nearest(px, bold);
+            if (!settling.ShouldLoad(px, bold, standIn != null)) return standIn!;
+        }
         var font = Raylib.LoadFontEx(path, px, Codepoints, Codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
         {
