@@ -168,6 +168,8 @@ public static class AlbumPage
         var no = ChunkyButton(card.RectNode, "No Button", "KEEP", UiPalette.Go, UiPalette.GoShadow, 26f, sounds.Click);
         no.SceneObject.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(92f, 26f), new Vector2(164f, 66f));
         no.OnClick.AddCall(album, nameof(UIPhotoAlbum.Btn_CancelDelete));
+        // The keys start on the safe answer: Enter pressed a few times too many keeps the photo.
+        no.SceneObject.Attach<SelectionStart>();
         album.confirmDelete = ask;
         ask.Active = false;
         view.Active = false;
