@@ -173,22 +173,28 @@ public class AlbumTests
     }
 
     [Theory]
-    [InlineData(AskedBy.Finger, "Enter", true)]
-    [InlineData(AskedBy.FingerAfterKeys, "Enter", true)]
-    [InlineData(AskedBy.Keys, "Enter", true)]
-    [InlineData(AskedBy.Keys, "Space", true)]
-    [InlineData(AskedBy.Keys, "Enter Enter Enter", true)]
-    [InlineData(AskedBy.Finger, "Escape", true)]
-    [InlineData(AskedBy.Keys, "Escape", true)]
-    [InlineData(AskedBy.Finger, "Left Left Enter", false)]
-    [InlineData(AskedBy.FingerAfterKeys, "Left Enter", false)]
-    [InlineData(AskedBy.Keys, "Left Enter", false)]
-    public void The_question_before_a_delete_starts_on_keep(AskedBy asked, string answer, bool kept)
+    [InlineData(AskedBy.Finger, "Enter", true, false)]
+    [InlineData(AskedBy.FingerAfterKeys, "Enter", true, false)]
+    [InlineData(AskedBy.Keys, "Enter", true, false)]
+    [InlineData(AskedBy.Keys, "Space", true, false)]
+    [InlineData(AskedBy.Keys, "Enter Enter Enter", true, false)]
+    [InlineData(AskedBy.Finger, "Escape", true, false)]
+    [InlineData(AskedBy.Keys, "Escape", true, false)]
+    [InlineData(AskedBy.Finger, "Left Left Enter", false, false)]
+    [InlineData(AskedBy.FingerAfterKeys, "Left Enter", false, false)]
+    [InlineData(AskedBy.Keys, "Left Enter", false, false)]
+    // In a wide window the grid lies beside the large view's portrait sheet.
+    [InlineData(AskedBy.Finger, "Enter", true, true)]
+    [InlineData(AskedBy.FingerAfterKeys, "Enter", true, true)]
+    [InlineData(AskedBy.Keys, "Enter Enter Enter", true, true)]
+    [InlineData(AskedBy.Keys, "Left Enter", false, true)]
+    public void The_question_before_a_delete_starts_on_keep(AskedBy asked, string answer, bool kept, bool wide)
     {
         using var folder = new DataFolder();
         string photo = Photo(folder, "level-1-20261224-101500.png", Color.Red);
         Photo(folder, "level-1-20261223-090000.png", Color.Blue);
         using var run = LevelRun.Start(5, folder.Path);
+        if (wide) Screen.SetSize(960, 540);
         run.Step(2);
         var ui = UIGame.instance!;
         var navigator = ui.Get<PageNavigator>()!;
