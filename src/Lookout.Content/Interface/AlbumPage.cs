@@ -65,11 +65,7 @@ public static class AlbumPage
         pages.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 42f), new Vector2(140f, 48f));
         album.pageLabel = pages;
 
-        // The large view is laid out on a portrait sheet that shrinks to fit a short window.
-        var sheet = Element(root, "Sheet");
-        sheet.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(540f, 960f));
-        sheet.SceneObject.Attach<FitInside>().margin = 0f;
-        Viewer(sheet, album, sounds);
+        Viewer(root, album, sounds);
         PageMotion.Bind(page, fade);
         pageObject.Active = false;
         return album;
@@ -129,36 +125,40 @@ public static class AlbumPage
         badge.SceneObject.Active = false;
     }
 
-    /// <summary>The large view over the grid, with its own question before a delete.</summary>
+    /// <summary>
+    /// The large view over the whole grid, with its own question before a delete over the whole
+    /// view: in a wide window the grid beside them can be neither seen nor pressed.
+    /// </summary>
     private static void Viewer(RectNode root, UIPhotoAlbum album, InterfaceSounds sounds)
     {
         var view = new SceneObject("Viewer", root, rect: true);
-        var rect = view.RectNode!;
-        rect.Stretch();
-        Dim(rect, UiPalette.Panel.WithAlpha(0.96f));
-        var box = Element(rect, "Photo Box");
+        var cover = view.RectNode!;
+        cover.Stretch();
+        Dim(cover, UiPalette.Panel.WithAlpha(0.96f));
+        var sheet = Sheet(cover);
+        var box = Element(sheet, "Photo Box");
         box.Pin(new Vector2(0.5f), new Vector2(0f, 70f), new Vector2(480f, 480f));
         var paper = Rounded(box, "Paper", Color.White, 10f);
         paper.RectNode!.Stretch(new Vector2(-10f, -10f), new Vector2(-10f, -10f));
         var picture = Picture(box, "Photo", null, Color.White);
         picture.RectNode!.Stretch();
-        var caption = Label(rect, "Caption", "", 26f, Color.White, bold: true);
+        var caption = Label(sheet, "Caption", "", 26f, Color.White, bold: true);
         caption.RectNode!.Pin(new Vector2(0.5f), new Vector2(0f, -205f), new Vector2(440f, 40f));
         album.viewer = view;
         album.viewerPicture = picture;
         album.viewerCaption = caption;
 
-        var back = ChunkyButton(rect, "Back Button", "BACK", UiPalette.Sky, UiPalette.Track, 28f, sounds.Click);
+        var back = ChunkyButton(sheet, "Back Button", "BACK", UiPalette.Sky, UiPalette.Track, 28f, sounds.Click);
         back.SceneObject.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(-110f, 40f), new Vector2(190f, 72f));
         back.OnClick.AddCall(album, nameof(UIPhotoAlbum.Btn_CloseViewer));
-        var delete = ChunkyButton(rect, "Delete Button", "DELETE", UiPalette.Wrong, WrongShadow, 28f, sounds.Click);
+        var delete = ChunkyButton(sheet, "Delete Button", "DELETE", UiPalette.Wrong, WrongShadow, 28f, sounds.Click);
         delete.SceneObject.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(110f, 40f), new Vector2(190f, 72f));
         delete.OnClick.AddCall(album, nameof(UIPhotoAlbum.Btn_Delete));
 
-        var ask = new SceneObject("Confirm Delete", rect, rect: true);
+        var ask = new SceneObject("Confirm Delete", cover, rect: true);
         ask.RectNode!.Stretch();
         Dim(ask.RectNode);
-        var card = Rounded(ask.RectNode, "Card", UiPalette.Card, 30f, hits: true);
+        var card = Rounded(Sheet(ask.RectNode), "Card", UiPalette.Card, 30f, hits: true);
         card.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(400f, 230f));
         var question = Label(card.RectNode, "Question", "Delete this photo?\nIt cannot be brought back.", 25f, UiPalette.Ink, bold: true);
         question.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(360f, 80f));
@@ -168,9 +168,20 @@ public static class AlbumPage
         var no = ChunkyButton(card.RectNode, "No Button", "KEEP", UiPalette.Go, UiPalette.GoShadow, 26f, sounds.Click);
         no.SceneObject.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(92f, 26f), new Vector2(164f, 66f));
         no.OnClick.AddCall(album, nameof(UIPhotoAlbum.Btn_CancelDelete));
+        // The keys start on the safe answer: Enter pressed a few times too many keeps the photo.
+        no.SceneObject.Attach<SelectionStart>();
         album.confirmDelete = ask;
         ask.Active = false;
         view.Active = false;
+    }
+
+    /// <summary>The portrait sheet the large view and its question are laid out on, centred; it shrinks to fit a short window.</summary>
+    private static RectNode Sheet(RectNode parent)
+    {
+        var sheet = Element(parent, "Sheet");
+        sheet.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(540f, 960f));
+        sheet.SceneObject.Attach<FitInside>().margin = 0f;
+        return sheet;
     }
 
     /// <summary>A flat rounded button with a label; returns the button on the pressable face.</summary>

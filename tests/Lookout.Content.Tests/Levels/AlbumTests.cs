@@ -161,6 +161,93 @@ public class AlbumTests
         Assert.Empty(run.Faults);
     }
 
+    /// <summary>How the question before a delete is reached in <see cref="The_question_before_a_delete_starts_on_keep"/>.</summary>
+    public enum AskedBy
+    {
+        /// <summary>A finger taps the photo and its delete button; no key has been pressed.</summary>
+        Finger,
+        /// <summary>As by finger, but the album was opened by keys and the selection shows.</summary>
+        FingerAfterKeys,
+        /// <summary>Enter on the album button, on the first photo, Right to delete, Enter.</summary>
+        Keys,
+    }
+
+    [Theory]
+    [InlineData(AskedBy.Finger, "Enter", true, false)]
+    [InlineData(AskedBy.FingerAfterKeys, "Enter", true, false)]
+    [InlineData(AskedBy.Keys, "Enter", true, false)]
+    [InlineData(AskedBy.Keys, "Space", true, false)]
+    [InlineData(AskedBy.Keys, "Enter Enter Enter", true, false)]
+    [InlineData(AskedBy.Finger, "Escape", true, false)]
+    [InlineData(AskedBy.Keys, "Escape", true, false)]
+    [InlineData(AskedBy.Finger, "Left Left Enter", false, false)]
+    [InlineData(AskedBy.FingerAfterKeys, "Left Enter", false, false)]
+    [InlineData(AskedBy.Keys, "Left Enter", false, false)]
+    // In a wide window the grid lies beside the large view's portrait sheet.
+    [InlineData(AskedBy.Finger, "Enter", true, true)]
+    [InlineData(AskedBy.FingerAfterKeys, "Enter", true, true)]
+    [InlineData(AskedBy.Keys, "Enter Enter Enter", true, true)]
+    [InlineData(AskedBy.Keys, "Left Enter", false, true)]
+    public void The_question_before_a_delete_starts_on_keep(AskedBy asked, string answer, bool kept, bool wide)
+    {
+        using var folder = new DataFolder();
+        string photo = Photo(folder, "level-1-20261224-101500.png", Color.Red);
+        Photo(folder, "level-1-20261223-090000.png", Color.Blue);
+        using var run = LevelRun.Start(5, folder.Path);
+        if (wide) Screen.SetSize(960, 540);
+        run.Step(2);
+        var ui = UIGame.instance!;
+        var navigator = ui.Get<PageNavigator>()!;
+        var open = ui.pageMenu!.SceneObject.FindAllBelow<Button>().First(b => b.Name == "Album Button");
+        if (asked == AskedBy.Finger)
+        {
+            Press(run, open.SceneObject);
+        }
+        else
+        {
+            navigator.Select(open.SceneObject);
+            Tap(run, Key.Enter);
+        }
+        run.StepSeconds(0.6f);
+        var album = ui.FindBelow<UIPhotoAlbum>()!;
+        var delete = ButtonNamed(album, "Delete Button").SceneObject;
+        Assert.Equal(Path.GetFileName(photo), album.Photos[0].FileName);
+
+        if (asked == AskedBy.Keys)
+        {
+            Tap(run, Key.Enter);
+            Assert.NotNull(album.Shown);
+            Tap(run, Key.Right);
+            Assert.Same(delete, navigator.Selected);
+            Tap(run, Key.Enter);
+        }
+        else
+        {
+            Press(run, album.cells[0].SceneObject);
+            Press(run, delete);
+        }
+        Assert.True(album.confirmDelete!.Active);
+        if (navigator.IsShown) Assert.Same(ButtonNamed(album, "No Button").SceneObject, navigator.Selected);
+
+        foreach (var key in answer.Split(' ')) Tap(run, Enum.Parse<Key>(key));
+        Assert.Equal(kept, File.Exists(photo));
+        Assert.Equal(kept ? 2 : 1, album.Photos.Count);
+        Assert.True(album.page!.State, "the answer leaves the album open");
+        // KEEP goes back to the large view, and by keys to its delete button (Enter there asks
+        // again, on KEEP again); Esc and a delete go back to the grid.
+        Assert.False(album.confirmDelete.Active);
+        if (kept && !answer.EndsWith("Escape", StringComparison.Ordinal))
+        {
+            Assert.NotNull(album.Shown);
+            if (asked == AskedBy.Keys) Assert.Same(delete, navigator.Selected);
+        }
+        else
+        {
+            Assert.Null(album.Shown);
+        }
+        Assert.Empty(run.Faults);
+    }
+
     private static void Tap(SimulatedRun run, Key key)
     {
         run.KeyDown(key);

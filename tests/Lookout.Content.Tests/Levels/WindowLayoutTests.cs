@@ -3,6 +3,7 @@ using Lookout.Engine.Devices;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Testing;
+using Lookout.Game.Controls;
 using Lookout.Game.Play;
 using Lookout.Game.UI;
 
@@ -131,6 +132,9 @@ public class WindowLayoutTests
         Assert.True(album.viewer!.ActiveInTree, "A tap on a cell shows it large.");
         var viewer = album.viewer.Node;
         Check(width, height, "album's large view", Find(viewer, "Photo Box"), Find(viewer, "Caption"), Find(viewer, "Back Button"), Find(viewer, "Delete Button"));
+        // The large view covers the whole grid, also beside its sheet in a wide window.
+        Assert.All(cells, c => Assert.False(ScreenControls.CanPress(c.SceneObject.Get<Lookout.Engine.Interface.Button>()!),
+            $"{width}x{height}: '{c.SceneObject.Name}' can be pressed beside the large view."));
         LevelRun.Press(run, Find(viewer, "Delete Button").SceneObject.FindBelow<Lookout.Engine.Interface.Button>()!);
         run.StepSeconds(0.5f);
         Assert.True(album.confirmDelete!.ActiveInTree, "Delete asks first.");
