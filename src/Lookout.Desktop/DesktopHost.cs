@@ -156,6 +156,7 @@ public sealed class DesktopHost
         };
         Scenes.Loaded += _ => stats.MarkLoad();
         Scenes.LoadNow(index);
+        renderer.Prepare(startWidth, startHeight);
         long frames = 0;
         var watch = new Stopwatch();
         bool firstFrame = true;

@@ -52,6 +52,25 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Draws the frame into the window of the given size (the caller has begun drawing).</summary>
     public void Render(int screenWidth, int screenHeight) => Draw(screenWidth, screenHeight, null);
 
+    /// <summary>
+    /// Draws the scene once where nothing shows (without the interface), so that the driver builds
+    /// its shaders and the meshes and pictures go up while the level loads rather than in its first frame.
+    /// </summary>
+    public void Prepare(int screenWidth, int screenHeight)
+    {
+        EnsureFrame(screenWidth, screenHeight);
+        var drawInterface = DrawInterface;
+        DrawInterface = null;
+        try
+        {
+            Draw(frameW, frameH, frame);
+        }
+        finally
+        {
+            DrawInterface = drawInterface;
+        }
+    }
+
     /// <summary>Draws the current state again, as the last frame showed it, into a picture of the size and returns it.</summary>
     public RenderTexture2D Capture(int screenWidth, int screenHeight)
     {

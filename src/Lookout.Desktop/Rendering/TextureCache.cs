@@ -102,10 +102,13 @@ public sealed unsafe class TextureCache : IDisposable
             };
             var flipped = Raylib.ImageCopy(image);
             Raylib.ImageFlipVertical(ref flipped);
+            // The smaller copies are made here on the CPU and go up with the picture: making them on
+            // the GPU waits for everything drawn so far, and the software driver builds a shader for
+            // it the first time (up to 100 ms in a frame).
+            Raylib.ImageMipmaps(ref flipped);
             e.Texture = Raylib.LoadTextureFromImage(flipped);
             Raylib.UnloadImage(flipped);
         }
-        Raylib.GenTextureMipmaps(ref e.Texture);
         Raylib.SetTextureFilter(e.Texture, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(e.Texture, TextureWrap.Repeat);
         e.Smooth = texture.Smooth;
