@@ -53,8 +53,8 @@ for c in "${cases[@]}"; do
     Ultra) scale=1.5; shadow=2048 ;;
     *) echo "unknown quality in $c" >&2; exit 2 ;;
   esac
-  # The game takes 2 x 2 samples of a fine (2048) shadow map, 3 x 3 of a coarser one.
-  samples=9; [ "$shadow" -lt 2048 ] || samples=4
+  # The game compares 2 x 2 texels of the shadow map a pixel (one filtered look-up).
+  samples=4
   case "$scene" in
     level1) scene_args=(--level 1 --autoplay) ;;
     showcase) scene_args=(--level 0) ;;

@@ -7,15 +7,15 @@ namespace Lookout.Desktop.Rendering;
 /// The shader of scene surfaces: a picture times a colour, lit by a sun (with an optional shadow
 /// map), sky and ground ambient light and the point lights that reach the surface, with emission,
 /// a rim light, a highlight and distance fog. It comes in variants, each compiled on first use:
-/// lit per vertex or per pixel, without the shadow map or with 9 or 4 samples of it, and for each number of point
+/// lit per vertex or per pixel, with or without the shadow map, and for each number of point
 /// lights. Positions and directions are in raylib space.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
     private const int Counts = RenderWorld.MaxPointLights + 1;
 
-    // Index: per pixel (0, 1) × shadow samples (none, 9, 4) × point lights (0 to the most).
-    private readonly LitVariant?[] variants = new LitVariant?[2 * 3 * Counts];
+    // Index: per pixel (0, 1) × shadow map (without, with) × point lights (0 to the most).
+    private readonly LitVariant?[] variants = new LitVariant?[2 * 2 * Counts];
     private ViewLighting view;
     private bool perPixel;
     private long stamp;
@@ -38,18 +38,17 @@ public sealed class LitShader : IDisposable
     /// </summary>
     public Shader Prepare(in SurfaceLook look, ReadOnlySpan<int> lights, ulong lightsKey)
     {
-        var variant = Variant(perPixel, view.Shadows && perPixel ? view.ShadowSamples : 0, Math.Min(lights.Length, RenderWorld.MaxPointLights));
+        var variant = Variant(perPixel, view.Shadows && perPixel, Math.Min(lights.Length, RenderWorld.MaxPointLights));
         variant.SetView(view, stamp);
         variant.SetSurface(look);
         variant.SetPoints(view, lights, lightsKey);
         return variant.Shader;
     }
 
-    private LitVariant Variant(bool pixel, int shadowSamples, int points)
+    private LitVariant Variant(bool pixel, bool shadows, int points)
     {
-        int samples = shadowSamples switch { 0 => 0, 4 => 2, _ => 1 };
-        int i = ((pixel ? 1 : 0) * 3 + samples) * Counts + points;
-        return variants[i] ??= new LitVariant(pixel, shadowSamples, points);
+        int i = ((pixel ? 1 : 0) * 2 + (shadows ? 1 : 0)) * Counts + points;
+        return variants[i] ??= new LitVariant(pixel, shadows, points);
     }
 
     public void Dispose()

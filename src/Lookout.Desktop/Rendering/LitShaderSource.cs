@@ -13,7 +13,7 @@ namespace Lookout.Desktop.Rendering;
 internal static class LitShaderSource
 {
     /// <summary>The vertex shader of a variant.</summary>
-    public static string Vertex(bool perPixel, int points) => Header(perPixel, 0, points) + """
+    public static string Vertex(bool perPixel, int points) => Header(perPixel, false, points) + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -52,7 +52,7 @@ internal static class LitShaderSource
         """;
 
     /// <summary>The fragment shader of a variant.</summary>
-    public static string Fragment(bool perPixel, int shadowSamples, int points) => Header(perPixel, shadowSamples, points) + """
+    public static string Fragment(bool perPixel, bool shadows, int points) => Header(perPixel, shadows, points) + """
         in vec4 fragColor;
         in vec2 fragTexCoord;
         in vec3 fragToEye;
@@ -70,9 +70,8 @@ internal static class LitShaderSource
         uniform vec3 viewPosition;
         """ + "\n" + Lighting + "\n" + """
         #if SHADOWS
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform mat4 lightViewProjection;
-        uniform float shadowTexel;
 
         float sunShadow(float ndl)
         {
@@ -80,32 +79,13 @@ internal static class LitShaderSource
             vec4 ls = lightViewProjection * vec4(fragPosition, 1.0);
             vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = mix(0.0025, 0.0006, ndl);
-            float lit = 0.0;
-        #if SHADOW_SAMPLES == 4
-            // The 2 × 2 texels around the point.
-            for (int x = 0; x < 2; x++)
-            {
-                for (int y = 0; y < 2; y++)
-                {
-                    float d = texture(shadowMap, p.xy + (vec2(x, y) - 0.5) * shadowTexel).r;
-                    lit += (p.z - bias > d) ? 0.0 : 1.0;
-                }
-            }
-        #else
-            for (int x = -1; x <= 1; x++)
-            {
-                for (int y = -1; y <= 1; y++)
-                {
-                    float d = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
-                    lit += (p.z - bias > d) ? 0.0 : 1.0;
-                }
-            }
-        #endif
+            float depth = p.z - mix(0.0025, 0.0006, ndl);
+            // One filtered look-up compares the depth with the 2 × 2 texels around the point and blends the answers.
+            float lit = texture(shadowMap, vec3(p.xy, depth));
             // Fade the shadow out toward the edge of the map so its end is not seen as a line.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
-            return mix(1.0, lit / float(SHADOW_SAMPLES), fade);
+            return mix(1.0, lit, fade);
         }
         #endif
         #else
@@ -174,12 +154,11 @@ internal static class LitShaderSource
         }
         """;
 
-    private static string Header(bool perPixel, int shadowSamples, int points)
+    private static string Header(bool perPixel, bool shadows, int points)
     {
         var b = new StringBuilder("#version 330\n");
         b.Append("#define PER_PIXEL ").Append(perPixel ? 1 : 0).Append('\n');
-        b.Append("#define SHADOWS ").Append(shadowSamples > 0 ? 1 : 0).Append('\n');
-        b.Append("#define SHADOW_SAMPLES ").Append(shadowSamples.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        b.Append("#define SHADOWS ").Append(shadows ? 1 : 0).Append('\n');
         b.Append("#define POINTS ").Append(points.ToString(CultureInfo.InvariantCulture)).Append('\n');
         return b.ToString();
     }

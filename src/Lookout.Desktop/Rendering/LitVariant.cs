@@ -12,18 +12,17 @@ namespace Lookout.Desktop.Rendering;
 internal sealed class LitVariant : IDisposable
 {
     private readonly int sunDirection, sunColor, skyAmbient, groundAmbient, emission, viewPosition, fogColor, fogStart, fogEnd, unlit;
-    private readonly int pointPosition, pointColor, pointRange, rim, shine, texScale, lightViewProjection, shadowTexel;
+    private readonly int pointPosition, pointColor, pointRange, rim, shine, texScale, lightViewProjection;
     private SurfaceLook lastLook;
     private bool haveLook;
     private long viewStamp = -1;
     private ulong lightsKey = ulong.MaxValue;
 
-    /// <summary>A variant; <paramref name="shadowSamples"/> is 0 without the shadow map, else 9 or 4.</summary>
-    public LitVariant(bool perPixel, int shadowSamples, int points)
+    /// <summary>A variant, with or without the sun's shadow map.</summary>
+    public LitVariant(bool perPixel, bool shadows, int points)
     {
-        bool shadows = shadowSamples > 0;
         Points = points;
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(perPixel, points), LitShaderSource.Fragment(perPixel, shadowSamples, points));
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(perPixel, points), LitShaderSource.Fragment(perPixel, shadows, points));
         sunDirection = Loc("sunDirection");
         sunColor = Loc("sunColor");
         skyAmbient = Loc("skyAmbient");
@@ -41,7 +40,6 @@ internal sealed class LitVariant : IDisposable
         shine = Loc("shine");
         texScale = Loc("texScale");
         lightViewProjection = Loc("lightViewProjection");
-        shadowTexel = Loc("shadowTexel");
         // The shadow map is bound as the material's occlusion map; without one nothing is bound there.
         unsafe
         {
@@ -71,11 +69,7 @@ internal sealed class LitVariant : IDisposable
         Set(fogColor, v.FogColor);
         Set(fogStart, v.FogStart);
         Set(fogEnd, v.FogEnd);
-        if (v.Shadows && lightViewProjection >= 0)
-        {
-            Raylib.SetShaderValueMatrix(Shader, lightViewProjection, v.LightViewProjection);
-            Set(shadowTexel, v.ShadowTexel);
-        }
+        if (v.Shadows && lightViewProjection >= 0) Raylib.SetShaderValueMatrix(Shader, lightViewProjection, v.LightViewProjection);
     }
 
     /// <summary>Sets what differs per surface, when it differs from the last surface drawn with this variant.</summary>

@@ -202,8 +202,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (withShadows)
         {
             view.LightViewProjection = shadows!.LightViewProjection;
-            view.ShadowTexel = 1f / shadows.Resolution;
-            view.ShadowSamples = shadows.Samples;
             material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadows.Depth;
         }
         else

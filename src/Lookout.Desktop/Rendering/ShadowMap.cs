@@ -37,12 +37,6 @@ public sealed class ShadowMap : IDisposable
     /// <summary>The material that draws depth only.</summary>
     public Raylib_cs.Material Material => material;
 
-    /// <summary>From this side up a map's texels are small enough that a 2 × 2 block of samples smooths its edges.</summary>
-    public const int FineResolution = 2048;
-
-    /// <summary>Samples a shaded pixel takes from the map: a 3 × 3 block, or 2 × 2 on a fine map.</summary>
-    public int Samples => Resolution >= FineResolution ? 4 : 9;
-
     /// <summary>Side of the map in pixels (0 before the first use).</summary>
     public int Resolution { get; private set; }
 
@@ -67,11 +61,13 @@ public sealed class ShadowMap : IDisposable
         target.Depth.Format = (PixelFormat)19;
         target.Depth.Mipmaps = 1;
         Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        // Read with a comparison and filtered, so one look-up gives the shadow of 2 × 2 texels.
+        DepthCompare.Enable(target.Depth.Id);
         if (!Rlgl.FramebufferComplete(target.Id)) Lookout.Engine.Log.Warning("The shadow map could not be made; shadows are off.");
     }
 
     /// <summary>True when the map can be drawn into.</summary>
-    public bool Ready => Resolution > 0 && target.Id != 0;
+    public bool Ready => Resolution > 0 && target.Id != 0 && DepthCompare.Available;
 
     /// <summary>
     /// Starts drawing depth from a sun shining along <paramref name="sunDirection"/> over a square of

@@ -19,8 +19,5 @@ public struct ViewLighting
     public PointLightArray PointColors;
     public PointRangeArray PointRanges;
     public bool Shadows;
-    /// <summary>Samples a shaded pixel takes from the shadow map (4 or 9).</summary>
-    public int ShadowSamples;
     public Matrix4x4 LightViewProjection;
-    public float ShadowTexel;
 }
