@@ -13,7 +13,7 @@ namespace Lookout.Desktop.Rendering;
 internal static class LitShaderSource
 {
     /// <summary>The vertex shader of a variant.</summary>
-    public static string Vertex(bool perPixel, int points) => Header(perPixel, false, points) + """
+    public static string Vertex(bool perPixel, bool shadows, int points) => Header(perPixel, shadows, points) + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -29,6 +29,12 @@ internal static class LitShaderSource
         #if PER_PIXEL
         out vec3 fragPosition;
         out vec3 fragNormal;
+        #if SHADOWS
+        // Where the point lies in the shadow map; the sun's projection has no perspective, so this
+        // interpolates exactly between the vertices.
+        uniform mat4 lightViewProjection;
+        out vec3 fragShadow;
+        #endif
         #else
         out vec3 fragLight;
         out vec3 fragGloss;
@@ -44,6 +50,10 @@ internal static class LitShaderSource
         #if PER_PIXEL
             fragPosition = position;
             fragNormal = normal;
+        #if SHADOWS
+            vec4 ls = lightViewProjection * vec4(position, 1.0);
+            fragShadow = ls.xyz / ls.w * 0.5 + 0.5;
+        #endif
         #else
             light(position, normal, 1.0, fragLight, fragGloss);
         #endif
@@ -71,13 +81,12 @@ internal static class LitShaderSource
         """ + "\n" + Lighting + "\n" + """
         #if SHADOWS
         uniform sampler2DShadow shadowMap;
-        uniform mat4 lightViewProjection;
+        in vec3 fragShadow;
 
         float sunShadow(float ndl)
         {
             if (ndl <= 0.0) return 1.0;
-            vec4 ls = lightViewProjection * vec4(fragPosition, 1.0);
-            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+            vec3 p = fragShadow;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float depth = p.z - mix(0.0025, 0.0006, ndl);
             // One filtered look-up compares the depth with the 2 × 2 texels around the point and blends the answers.

@@ -22,7 +22,7 @@ internal sealed class LitVariant : IDisposable
     public LitVariant(bool perPixel, bool shadows, int points)
     {
         Points = points;
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(perPixel, points), LitShaderSource.Fragment(perPixel, shadows, points));
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(perPixel, shadows, points), LitShaderSource.Fragment(perPixel, shadows, points));
         sunDirection = Loc("sunDirection");
         sunColor = Loc("sunColor");
         skyAmbient = Loc("skyAmbient");
