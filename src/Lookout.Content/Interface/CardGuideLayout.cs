@@ -7,8 +7,8 @@ namespace Lookout.Content.Interface;
 /// <summary>
 /// Places the mission card and the first level's guide so that both are whole on any screen: one
 /// above the other in a tall canvas, side by side in a wide one (whichever leaves them larger),
-/// each scaled down only as far as the canvas needs; alone, each is centred (the guide sits at the
-/// bottom of a tall canvas, over the sticks it explains).
+/// each scaled down only as far as the canvas needs. The card alone is centred; the guide alone sits
+/// at the bottom, over the sticks it explains and clear of the tips that come up over the camera frame.
 /// <para>Life cycle: <c>OnLateFrame</c> places them again whenever the canvas's size or which of them shows changes.</para>
 /// </summary>
 public sealed class CardGuideLayout : Component
@@ -77,8 +77,7 @@ public sealed class CardGuideLayout : Component
         float cardFit = Fit(Math.Min((ch - 2f * gap) / cardSize.Y, (cw - 2f * gap) / cardSize.X));
         Place(cardPlace, new Vector2(0f, -ribbon * cardFit * 0.5f), body, cardFit);
         float guideFit = Fit(Math.Min((ch - 2f * gap) / guideSize.Y, (cw - 2f * gap) / guideSize.X));
-        float y = ch > cw ? -ch * 0.5f + gap + guideSize.Y * guideFit * 0.5f : 0f;
-        Place(guidePlace, new Vector2(0f, y), guideSize, guideFit);
+        Place(guidePlace, new Vector2(0f, -ch * 0.5f + gap + guideSize.Y * guideFit * 0.5f), guideSize, guideFit);
     }
 
     private static float Fit(float f) => Math.Clamp(f, 0.3f, 1f);

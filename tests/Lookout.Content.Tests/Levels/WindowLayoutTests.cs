@@ -45,6 +45,14 @@ public class WindowLayoutTests
         Assert.True(run.StepUntil(() => page.panel_Game!.ActiveInTree, 10f));
         run.Step(60);
         Check(width, height, "guide", Find(guide, "Card Place"));
+        // The level's first tip comes up over the camera frame as the guide shows again: it must not hide the guide's title.
+        var tips = ui.popTip!.SceneObject.Node.Children.Where(t => t.SceneObject.ActiveInTree && t is RectNode).Select(t => (RectNode)t).ToList();
+        Assert.NotEmpty(tips);
+        foreach (var tip in tips)
+        {
+            Assert.False(Overlaps(ScreenBox(Find(tip, "Pill")), ScreenBox(Find(guide, "Card Place"))),
+                $"{width}x{height}: the tip {ScreenBox(Find(tip, "Pill"))} covers the guide {ScreenBox(Find(guide, "Card Place"))}.");
+        }
 
         LevelRun.Press(run, page.panel_Guide!.FindBelow<Lookout.Engine.Interface.Button>()!);
         run.Step(30);
