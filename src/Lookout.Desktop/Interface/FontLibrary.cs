@@ -46,8 +46,11 @@ public sealed class FontLibrary : ITextMeasure, IDisposable
     /// <summary>Starts a frame of drawing (new sizes are loaded at most one a frame).</summary>
     public void BeginFrame() => settling.BeginFrame();
 
-    /// <summary>The font to draw text of the pixel size with.</summary>
+    /// <summary>The font to draw text of the pixel size with (while the size is new, the nearest loaded face may stand in).</summary>
     public Font Get(float size, bool bold) => FaceFor(size, bold, drawing: true).Font;
+
+    /// <summary>The face of exactly the pixel size, loaded now if need be: for pictures that are drawn once and kept.</summary>
+    public Font GetExact(float size, bool bold) => FaceFor(size, bold, drawing: false).Font;
 
     public float Advance(int codepoint, float fontSize, bool bold)
     {

@@ -30,7 +30,8 @@ public sealed class TextPictures : IDisposable
 
     public TextPictures(Lookout.Desktop.Interface.FontLibrary fonts) => this.fonts = fonts;
 
-    private Font Face => fonts.Get(DrawSize, false);
+    // A picture is kept until its text changes, so it is always drawn with the face of its exact size.
+    private Font Face => fonts.GetExact(DrawSize, false);
 
     /// <summary>Height of one line in the picture, in pixels.</summary>
     public float LineHeight => Face.BaseSize * 1.2f;
