@@ -31,9 +31,10 @@ internal sealed unsafe class MeshBatch : IDisposable
     /// <summary>A batch; with <paramref name="positionsOnly"/> only positions are written (for depth passes).</summary>
     public MeshBatch(bool positionsOnly = false) => this.positionsOnly = positionsOnly;
 
-    /// <summary>True when the mesh is small enough to be batched (one GPU part, few vertices, its arrays still on the CPU).</summary>
+    /// <summary>True when the mesh is small enough to be batched (one GPU part, few vertices and triangles, its arrays still on the CPU).</summary>
     public static bool Takes(RlMesh[] parts) =>
-        parts.Length == 1 && parts[0].VertexCount <= MaxMeshVertices && parts[0].Indices != null && parts[0].Vertices != null
+        parts.Length == 1 && parts[0].VertexCount <= MaxMeshVertices && parts[0].TriangleCount <= BufferTriangles
+        && parts[0].Indices != null && parts[0].Vertices != null
         && parts[0].Normals != null && parts[0].TexCoords != null && parts[0].Colors != null;
 
     /// <summary>
@@ -49,9 +50,6 @@ internal sealed unsafe class MeshBatch : IDisposable
         vertices = 0;
         triangles = 0;
     }
-
-    /// <summary>Vertices waiting in the current buffer.</summary>
-    public int Pending => vertices;
 
     /// <summary>
     /// Adds a mesh part seen through the world matrix (row-vector convention, raylib space), its
