@@ -59,16 +59,7 @@ public sealed class FrameRenderer : IDisposable
     public void Prepare(int screenWidth, int screenHeight)
     {
         EnsureFrame(screenWidth, screenHeight);
-        var drawInterface = DrawInterface;
-        DrawInterface = null;
-        try
-        {
-            Draw(frameW, frameH, frame);
-        }
-        finally
-        {
-            DrawInterface = drawInterface;
-        }
+        Draw(frameW, frameH, frame, withInterface: false);
     }
 
     /// <summary>Draws the current state again, as the last frame showed it, into a picture of the size and returns it.</summary>
@@ -79,7 +70,7 @@ public sealed class FrameRenderer : IDisposable
         return frame;
     }
 
-    private void Draw(int screenWidth, int screenHeight, RenderTexture2D? output)
+    private void Draw(int screenWidth, int screenHeight, RenderTexture2D? output, bool withInterface = true)
     {
         counters = default;
         scene.BeginFrame();
@@ -117,7 +108,7 @@ public sealed class FrameRenderer : IDisposable
             if (output.HasValue) Raylib.EndTextureMode();
         }
 
-        if (DrawInterface != null)
+        if (withInterface && DrawInterface != null)
         {
             if (output.HasValue) Raylib.BeginTextureMode(output.Value);
             DrawInterface();
