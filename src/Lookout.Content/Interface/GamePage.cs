@@ -23,6 +23,14 @@ internal static class GamePage
     /// <summary>Size of the camera frame in pixels; the photo is what lies inside it.</summary>
     public const float FrameSize = 440f;
 
+    // The movement stick's knob and the turning pad, across, in canvas units.
+    private const float KnobSize = 86f;
+    private const float TurnPadSize = 186f;
+
+    // A stick's caption pill, and the room between it and the farthest the knob reaches.
+    private static readonly Vector2 CaptionSize = new(72f, 24f);
+    private const float CaptionGap = 4f;
+
     public static Parts Build(RectNode safe, GameLook look, InterfaceSounds sounds)
     {
         var pageObject = new SceneObject("PAGE Game", safe, rect: true);
@@ -49,7 +57,7 @@ internal static class GamePage
         fit.clearOf.Add(MiniMap(panel.RectNode, game, look.MapPicture));
         fit.clearOf.Add(OptionsButton(panel.RectNode, sounds));
         fit.clearOf.AddRange(MovementStick(panel.RectNode, look));
-        var turnPad = TurnPad(panel.RectNode, fit.clearOf);
+        var turnPad = TurnPad(panel.RectNode, look, fit.clearOf);
 
         var guide = GuidePanel.Build(root, sounds);
         game.panel_Guide = guide.Panel;
@@ -235,34 +243,50 @@ internal static class GamePage
         var arrows = Picture(rect, "Arrows", UiPictures.StickArrows(192), Color.White.WithAlpha(0.7f));
         arrows.RectNode!.Stretch(new Vector2(6f, 6f), new Vector2(6f, 6f));
         var knob = Shape(rect, "Knob", ImageShape.Circle, Color.White.WithAlpha(0.95f));
-        knob.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(86f, 86f));
+        knob.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(KnobSize, KnobSize));
         var cap = Shape(knob.RectNode, "Cap", ImageShape.Circle, UiPalette.Sky);
         cap.RectNode!.Stretch(new Vector2(14f, 14f), new Vector2(14f, 14f));
-        var label = Label(rect, "Caption", "FLY", 18f, Color.White, bold: true);
-        label.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, 26f), new Vector2(120f, 24f));
+        var caption = StickCaption(rect, "FLY", CaptionLift(look));
 
         var input = stick.SceneObject.Attach<InputHorizontal>();
         input.circleTrans = knob.Node;
         input.circleRange = look.StickRange;
         input.circleSeparateDistance = look.StickDeadZone;
-        return new[] { rect, label.RectNode };
+        return new[] { rect, caption };
     }
 
-    private static RectNode TurnPad(RectNode panel, List<RectNode> clearOf)
+    private static RectNode TurnPad(RectNode panel, GameLook look, List<RectNode> clearOf)
     {
         // Only a sign: touches pass through it to the turning area below.
         var pad = Shape(panel, "Turn Pad", ImageShape.Circle, UiPalette.Panel.WithAlpha(0.3f));
         var rect = pad.RectNode!;
-        rect.Pin(new Vector2(1f, 0f), new Vector2(-34f, 40f), new Vector2(186f, 186f));
+        rect.Pin(new Vector2(1f, 0f), new Vector2(-34f, 40f), new Vector2(TurnPadSize, TurnPadSize));
         var ring = Shape(rect, "Ring", ImageShape.Ring, Color.White.WithAlpha(0.4f));
         ring.RingThickness = 3f;
         ring.RectNode!.Stretch();
         var sign = Picture(rect, "Sign", UiPictures.TurnSign(128), Color.White.WithAlpha(0.85f));
         sign.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(96f, 96f));
-        var label = Label(rect, "Caption", "TURN", 18f, Color.White, bold: true);
-        label.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, 26f), new Vector2(120f, 24f));
+        // Level with the stick's caption.
+        var caption = StickCaption(rect, "TURN", look.StickSize - TurnPadSize + CaptionLift(look));
         clearOf.Add(rect);
-        clearOf.Add(label.RectNode);
+        clearOf.Add(caption);
+        return rect;
+    }
+
+    /// <summary>How far above the stick's top its caption's lower edge sits: past the farthest the knob reaches upward, so the knob never covers it.</summary>
+    private static float CaptionLift(GameLook look) => MathF.Max(0f, look.StickRange + KnobSize * 0.5f - look.StickSize * 0.5f) + CaptionGap;
+
+    /// <summary>
+    /// A control's caption: white capitals on a small dark pill, readable over bright roofs and dark
+    /// streets alike, centred above the control with its lower edge the given height above the control's top.
+    /// </summary>
+    private static RectNode StickCaption(RectNode control, string text, float lift)
+    {
+        var pill = Rounded(control, "Caption", UiPalette.Panel.WithAlpha(0.72f), CaptionSize.Y * 0.5f);
+        var rect = pill.RectNode!;
+        rect.Pin(new Vector2(0.5f, 1f), new Vector2(0f, lift + CaptionSize.Y), CaptionSize);
+        var label = Label(rect, "Label", text, 16f, Color.White, bold: true);
+        label.RectNode!.Stretch(new Vector2(8f, 1f), new Vector2(8f, 1f));
         return rect;
     }
 }

@@ -62,6 +62,17 @@ public class WindowLayoutTests
         Check(width, height, "game panel", Find(panel, "Target Card"), Find(panel, "Map Frame"), stick, Find(stick, "Caption"),
             pad, Find(pad, "Caption"), page.trans_CamMidPoint!);
 
+        // The knob leaves the stick's caption readable: at rest, and pushed as far up as it goes.
+        var knob = Find(stick, "Knob");
+        var fly = Find(stick, "Caption");
+        Assert.False(Overlaps(ScreenBox(knob), ScreenBox(fly)), $"{width}x{height}: the knob at rest {ScreenBox(knob)} covers the caption {ScreenBox(fly)}.");
+        run.KeyDown(Key.W);
+        run.Step(5);
+        Assert.True(knob.LocalPosition.Y >= InputHorizontal.Instance!.circleRange - 0.5f, $"{width}x{height}: the knob is not pushed up ({knob.LocalPosition}).");
+        Assert.False(Overlaps(ScreenBox(knob), ScreenBox(fly)), $"{width}x{height}: the knob pushed up {ScreenBox(knob)} covers the caption {ScreenBox(fly)}.");
+        run.KeyUp(Key.W);
+        run.Step(2);
+
         // The sticks keep to the bottom corners, in thumb reach.
         var s = ScreenBox(stick);
         var p = ScreenBox(pad);
