@@ -23,6 +23,10 @@ internal static class GamePage
     /// <summary>Size of the camera frame in pixels; the photo is what lies inside it.</summary>
     public const float FrameSize = 440f;
 
+    // How far the movement stick and the turning pad stand above the screen's bottom edge: low
+    // enough that their captions, above the knob's reach, leave the camera frame its room.
+    private const float ControlsLift = 28f;
+
     // The movement stick's knob and the turning pad, across, in canvas units.
     private const float KnobSize = 86f;
     private const float TurnPadSize = 186f;
@@ -234,9 +238,9 @@ internal static class GamePage
     {
         var stick = Shape(panel, "Move Stick", ImageShape.Circle, UiPalette.Panel.WithAlpha(0.42f), hits: true);
         var rect = stick.RectNode!;
-        rect.Pin(Vector2.Zero, new Vector2(34f, 40f), new Vector2(look.StickSize, look.StickSize));
+        rect.Pin(Vector2.Zero, new Vector2(34f, ControlsLift), new Vector2(look.StickSize, look.StickSize));
         rect.Pivot = new Vector2(0.5f);
-        rect.AnchoredPosition = new Vector2(34f + look.StickSize * 0.5f, 40f + look.StickSize * 0.5f);
+        rect.AnchoredPosition = new Vector2(34f + look.StickSize * 0.5f, ControlsLift + look.StickSize * 0.5f);
         var ring = Shape(rect, "Ring", ImageShape.Ring, Color.White.WithAlpha(0.55f));
         ring.RingThickness = 4f;
         ring.RectNode!.Stretch();
@@ -260,7 +264,7 @@ internal static class GamePage
         // Only a sign: touches pass through it to the turning area below.
         var pad = Shape(panel, "Turn Pad", ImageShape.Circle, UiPalette.Panel.WithAlpha(0.3f));
         var rect = pad.RectNode!;
-        rect.Pin(new Vector2(1f, 0f), new Vector2(-34f, 40f), new Vector2(TurnPadSize, TurnPadSize));
+        rect.Pin(new Vector2(1f, 0f), new Vector2(-34f, ControlsLift), new Vector2(TurnPadSize, TurnPadSize));
         var ring = Shape(rect, "Ring", ImageShape.Ring, Color.White.WithAlpha(0.4f));
         ring.RingThickness = 3f;
         ring.RectNode!.Stretch();
