@@ -8,7 +8,8 @@ namespace Lookout.Content.Interface;
 /// Places the mission card and the first level's guide so that both are whole on any screen: one
 /// above the other in a tall canvas, side by side in a wide one (whichever leaves them larger),
 /// each scaled down only as far as the canvas needs. The card alone is centred; the guide alone sits
-/// at the bottom, over the sticks it explains and clear of the tips that come up over the camera frame.
+/// at the bottom, over the sticks it explains, and below where the tips that come up over the camera
+/// frame rest (<see cref="TipLane.RestBottom"/>), smaller where they rest low.
 /// <para>Life cycle: <c>OnLateFrame</c> places them again whenever the canvas's size or which of them shows changes.</para>
 /// </summary>
 public sealed class CardGuideLayout : Component
@@ -25,6 +26,9 @@ public sealed class CardGuideLayout : Component
     /// <summary>The holder of the guide's card.</summary>
     [SetInContent] public RectNode? guidePlace;
 
+    /// <summary>Where the pop tips rest over the camera frame: the guide alone stays below them.</summary>
+    public TipLane? tips;
+
     /// <summary>The card's size with its ribbon, in canvas units.</summary>
     public Vector2 cardSize = new(460f, 530f);
 
@@ -37,7 +41,7 @@ public sealed class CardGuideLayout : Component
     /// <summary>Room left between the cards and the canvas's edges, in canvas units.</summary>
     public float gap = 20f;
 
-    [NoClone] private (Vector2 Canvas, bool Card, bool Guide) placed = (Vector2.Zero, false, false);
+    [NoClone] private (Vector2 Canvas, bool Card, bool Guide, float Tips) placed = (Vector2.Zero, false, false, 0f);
 
     protected override void OnLateFrame() => Arrange(false);
 
@@ -46,10 +50,11 @@ public sealed class CardGuideLayout : Component
     {
         var root = SceneObject.FindAbove<Canvas>()?.RectNode;
         if (root == null || cardPlace == null || guidePlace == null) return;
-        var now = (root.Size, cardPanel != null && cardPanel.ActiveInTree, guidePanel != null && guidePanel.ActiveInTree);
+        float tipsBottom = tips != null && tips.RestBottom < float.MaxValue ? MathF.Round(tips.RestBottom) : float.MaxValue;
+        var now = (root.Size, cardPanel != null && cardPanel.ActiveInTree, guidePanel != null && guidePanel.ActiveInTree, tipsBottom);
         if (!always && now == placed) return;
         placed = now;
-        var (canvas, card, guide) = now;
+        var (canvas, card, guide, _) = now;
         float cw = canvas.X, ch = canvas.Y;
         var body = new Vector2(cardSize.X, cardSize.Y - ribbon);
         if (card && guide)
@@ -76,7 +81,9 @@ public sealed class CardGuideLayout : Component
         }
         float cardFit = Fit(Math.Min((ch - 2f * gap) / cardSize.Y, (cw - 2f * gap) / cardSize.X));
         Place(cardPlace, new Vector2(0f, -ribbon * cardFit * 0.5f), body, cardFit);
-        float guideFit = Fit(Math.Min((ch - 2f * gap) / guideSize.Y, (cw - 2f * gap) / guideSize.X));
+        float guideFit = Math.Min((ch - 2f * gap) / guideSize.Y, (cw - 2f * gap) / guideSize.X);
+        if (tipsBottom < float.MaxValue) guideFit = Math.Min(guideFit, (tipsBottom - gap + ch * 0.5f - gap) / guideSize.Y);
+        guideFit = Fit(guideFit);
         Place(guidePlace, new Vector2(0f, -ch * 0.5f + gap + guideSize.Y * guideFit * 0.5f), guideSize, guideFit);
     }
 

@@ -59,6 +59,10 @@ public static class LevelInterface
         ui.pageSucceeded = won.Page;
         ui.pageOptions = options.Page;
         ui.popTip = KitWidgets.PopTips(safe, new Vector2(0.5f), new Vector2(0f, GamePage.FrameSize * 0.5f - 40f));
+        // The tips come up over the camera frame, clear of the game panel's corners; the guide alone sits below them.
+        var lane = ui.popTip.SceneObject.Attach<TipLane>();
+        lane.frame = play.Frame.SceneObject.Get<FrameFit>();
+        play.Page.SceneObject.Get<CardGuideLayout>()!.tips = lane;
         // A toast along the bottom edge: on the success page it sits below the next level's button.
         ui.notification = KitWidgets.Notification(safe, new Vector2(0.5f, 0f), new Vector2(0f, 6f), 58f, 460f);
         ui.notification.notificationInfos.Add(new UINotification.NotificationInfo

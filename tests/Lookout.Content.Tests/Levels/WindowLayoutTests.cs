@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lookout.Engine.Devices;
+using Lookout.Engine.Interface;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Testing;
@@ -83,6 +84,52 @@ public class WindowLayoutTests
         Assert.True(page.rect_InnerFrame.X <= frame.Width + 0.5f && page.rect_InnerFrame.X >= 120f, $"{width}x{height}: inner frame {page.rect_InnerFrame} in frame {frame}.");
         Assert.Equal(width / 2, frame.Center.X, 1f);
         Assert.Equal(height / 2, frame.Center.Y, 1f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Pop_tips_rise_over_the_camera_frame_clear_of_the_top_elements(int width, int height)
+    {
+        using var data = new DataFolder();
+        using var run = LevelRun.Start(1, data.Path);
+        Screen.SetSize(width, height);
+        LevelRun.ToFlight(run);
+        var stack = UIGame.instance!.popTip!;
+        Assert.True(run.StepUntil(() => stack.activeItems.Count == 0 && stack.WaitingCount == 0, 10f), "The level's first tip stays.");
+        var page = UIGamePage.Instance!;
+        var panel = page.panel_Game!.Node;
+        var top = new[] { Find(panel, "Target Card"), Find(panel, "Map Frame"), Find(panel, "Options Button") };
+        var frame = ScreenBox(page.trans_CamMidPoint!);
+
+        // Three tips in a row: the first climbs through every step, from its pop to its fade at the top.
+        stack.AddPureText(Target.NOT_IN_FRAME_HINT);
+        stack.AddPureText(Target.TOO_FAR_HINT);
+        stack.AddPureText("LEVEL 1 STARTS");
+        bool rested = false;
+        for (int f = 0; f < 600 && (stack.activeItems.Count > 0 || stack.WaitingCount > 0); f++)
+        {
+            run.Step();
+            foreach (var item in stack.SceneObject.FindAllBelow<UIPopTipItem>())
+            {
+                if (!item.SceneObject.ActiveInTree || CanvasGroup.AlphaAt(item.SceneObject) <= 0.01f) continue;
+                var pill = ScreenBox(Find(item.SceneObject.Node, "Pill"));
+                foreach (var element in top)
+                {
+                    Assert.False(Overlaps(pill, ScreenBox(element)),
+                        $"{width}x{height}: the tip at step {item.step} {pill} covers '{element.SceneObject.Name}' {ScreenBox(element)}.");
+                }
+                Assert.True(pill.Y >= -1f && pill.YMax <= height + 1f && pill.X >= -1f && pill.XMax <= width + 1f, $"{width}x{height}: the tip {pill} leaves the screen.");
+                // A new tip rests over the camera frame's upper half, on its middle.
+                if (item.isActive && item.step == 1 && CanvasGroup.AlphaAt(item.SceneObject) >= 0.999f)
+                {
+                    rested = true;
+                    Assert.Equal(frame.Center.X, pill.Center.X, 1f);
+                    Assert.True(pill.Center.Y > frame.Center.Y && pill.Center.Y < frame.YMax, $"{width}x{height}: the resting tip {pill} is not over the frame's upper half {frame}.");
+                }
+            }
+        }
+        Assert.True(rested, "No tip came to rest.");
+        Assert.Empty(stack.activeItems);
     }
 
     [Theory]

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Lookout.Engine.Devices;
+using Lookout.Engine.Interface;
+using Lookout.Engine.Mathematics;
+using Lookout.Engine.Objects;
+using Lookout.Game.Tween;
+using Lookout.Game.UI;
+
+namespace Lookout.Content.Interface;
+
+/// <summary>
+/// Places the pop tip stack over the camera frame so that a tip's whole rise, from its pop to its
+/// fade at the top, stays clear of the game panel's corner elements (the target card, the map, the
+/// options button, the sticks) and on the screen. A new tip rests just under the frame's top edge,
+/// as it does where the frame is drawn full size; where the corner elements reach in over the frame
+/// the tips narrow to pass between them, and where even the narrowest would meet one they rest lower
+/// in the frame, so that the climb ends below it. A tip is never wider than the frame. The stack's steps and its tips' eases give the
+/// rise's extent, overshoot included.
+/// <para>Life cycle: <c>OnLateFrame</c> places the stack (and sets its tips' width) while the frame shows.</para>
+/// </summary>
+public sealed class TipLane : Component
+{
+    /// <summary>The camera frame, whose corner elements the tips stay clear of.</summary>
+    [SetInContent] public FrameFit? frame;
+
+    /// <summary>How far under the frame's top edge a new tip's centre rests, in canvas units of the frame as drawn.</summary>
+    public float below = 40f;
+
+    /// <summary>The least room between a tip and a corner element or the screen's edge, in canvas units.</summary>
+    public float margin = 8f;
+
+    /// <summary>The narrowest a tip is made, in canvas units; its drawn width is the widest.</summary>
+    public float leastWidth = 240f;
+
+    /// <summary>How much narrower each width tried is than the one before, in canvas units.</summary>
+    public float widthStep = 10f;
+
+    /// <summary>The lowest edge of a tip from its pop to its rest, in canvas units from the screen's centre (upward).</summary>
+    public float RestBottom { get; private set; } = float.MaxValue;
+
+    [NoClone] private Rise rise;
+    [NoClone] private bool measured;
+
+    // A tip's extent over its climb, in canvas units from the stack's point: its drawn size, how far
+    // it reaches above and below, how much its width grows at most, and its rest's lowest edge.
+    private struct Rise
+    {
+        public Vector2 Size;
+        public float Up;
+        public float Down;
+        public float Widest;
+        public float RestLow;
+    }
+
+    protected override void OnLateFrame() => Place();
+
+    /// <summary>Places the stack now.</summary>
+    public void Place()
+    {
+        var stack = SceneObject.Get<UIPopTip>();
+        var rect = SceneObject.RectNode;
+        var frameRect = frame?.SceneObject.RectNode;
+        if (stack == null || rect == null || frameRect == null || !frame!.SceneObject.ActiveInTree) return;
+        if (!measured && !Measure(stack)) return;
+        if (rect.Parent is not RectNode parent) return;
+
+        float s = MathF.Abs(parent.LossyScale.Y) > 1e-6f ? parent.LossyScale.Y : 1f;
+        var box = Box(frameRect);
+        float shrink = frame.frameSize > 0f ? box.Height / (frame.frameSize * s) : 1f;
+        float preferred = box.YMax - below * s * shrink;
+        float cx = box.Center.X;
+        float up = (rise.Up + margin) * s;
+        float down = (rise.Down + margin) * s;
+
+        // No wider than the frame, so a tip that rests low in it stays a part of it.
+        float widest = MathF.Max(leastWidth, MathF.Min(rise.Size.X, box.Width / s));
+        float bestWidth = widest, bestY = float.MinValue;
+        for (float w = widest; w >= leastWidth - 0.01f; w -= widthStep)
+        {
+            float half = (w * 0.5f * rise.Widest + margin) * s;
+            float y = Highest(MathF.Min(preferred, Screen.Height - up), cx, half, up, down);
+            if (y > bestY + 0.5f)
+            {
+                bestY = y;
+                bestWidth = w;
+            }
+        }
+        // A tip rests in the frame's upper half at the lowest.
+        bestY = MathF.Max(bestY, box.Center.Y);
+
+        var parentBox = Box(parent);
+        var at = new Vector2((cx - parentBox.Center.X) / s, (bestY - parentBox.Center.Y) / s);
+        if (rect.AnchoredPosition != at) rect.AnchoredPosition = at;
+        RestBottom = (bestY - Screen.Height * 0.5f) / s - rise.RestLow;
+        Widen(stack, bestWidth);
+    }
+
+    // The highest point for the stack at or below the start whose whole rise misses every corner element.
+    private float Highest(float start, float cx, float half, float up, float down)
+    {
+        float y = start;
+        var clear = frame!.clearOf;
+        // Each pass moves the stack only down, past one element at least: one pass per element is enough.
+        for (int pass = 0; pass <= clear.Count; pass++)
+        {
+            bool moved = false;
+            foreach (var r in clear)
+            {
+                if (r == null || !r.SceneObject.ActiveInTree) continue;
+                var b = Box(r);
+                if (b.XMax <= cx - half || b.X >= cx + half) continue;
+                if (y + up > b.Y && y - down < b.YMax)
+                {
+                    y = b.Y - up;
+                    moved = true;
+                }
+            }
+            if (!moved) break;
+        }
+        return y;
+    }
+
+    // Gives the item template and the tips made from it the width.
+    private void Widen(UIPopTip stack, float width)
+    {
+        var template = stack.popTipItemTemplate?.RectNode;
+        if (template != null && template.SizeDelta.X != width) template.SizeDelta = new Vector2(width, template.SizeDelta.Y);
+        foreach (var child in Node.Children)
+        {
+            if (child is RectNode tip && tip.SizeDelta.X != width && child.SceneObject.Get<UIPopTipItem>() != null)
+                tip.SizeDelta = new Vector2(width, tip.SizeDelta.Y);
+        }
+    }
+
+    // Works out the rise from the stack's steps and its item's size and eases.
+    private bool Measure(UIPopTip stack)
+    {
+        var template = stack.popTipItemTemplate;
+        var steps = stack.stepInfos;
+        if (template?.RectNode == null || steps.Count < 2) return false;
+        var (scaleLow, scaleHigh) = Reach(template.Get<TweenScale>()?.easeIn ?? Ease.Linear);
+        var (moveLow, moveHigh) = Reach(template.Get<TweenPosition>()?.easeIn ?? Ease.Linear);
+        var size = template.RectNode.SizeDelta;
+        float halfHeight = size.Y * 0.5f;
+        var r = new Rise { Size = size, Up = float.MinValue, Down = float.MinValue, Widest = 0f };
+        for (int i = 1; i < steps.Count; i++)
+        {
+            var a = steps[i - 1];
+            var b = steps[i];
+            float scale = Max(a.scale, b.scale, a.scale + (b.scale - a.scale) * scaleLow, a.scale + (b.scale - a.scale) * scaleHigh);
+            float dy = b.offset.Y - a.offset.Y;
+            float top = Max(a.offset.Y, b.offset.Y, a.offset.Y + dy * moveLow, a.offset.Y + dy * moveHigh);
+            float low = -Max(-a.offset.Y, -b.offset.Y, -(a.offset.Y + dy * moveLow), -(a.offset.Y + dy * moveHigh));
+            r.Up = MathF.Max(r.Up, top + halfHeight * scale);
+            r.Down = MathF.Max(r.Down, -(low - halfHeight * scale));
+            r.Widest = MathF.Max(r.Widest, scale);
+            if (i == 1) r.RestLow = -(low - halfHeight * scale);
+        }
+        rise = r;
+        measured = true;
+        return true;
+    }
+
+    private static float Max(float a, float b, float c, float d) => MathF.Max(MathF.Max(a, b), MathF.Max(c, d));
+
+    // The least and the most an ease reaches on its way from 0 to 1 (below 0 or past 1 when it overshoots).
+    private static (float Low, float High) Reach(Ease ease)
+    {
+        float low = 0f, high = 1f;
+        const int samples = 64;
+        for (int i = 1; i < samples; i++)
+        {
+            float v = Easing.Evaluate(ease, i / (float)samples);
+            low = MathF.Min(low, v);
+            high = MathF.Max(high, v);
+        }
+        return (low, high);
+    }
+
+    private static Rect Box(RectNode r)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        r.WorldCorners(c);
+        float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
+        float x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
+        float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
+        float y1 = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+}
