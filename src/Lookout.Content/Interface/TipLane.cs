@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lookout.Engine.Devices;
 using Lookout.Engine.Interface;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
@@ -35,7 +34,7 @@ public sealed class TipLane : Component
     /// <summary>How much narrower each width tried is than the one before, in canvas units.</summary>
     public float widthStep = 10f;
 
-    /// <summary>The lowest edge of a tip from its pop to its rest, in canvas units from the screen's centre (upward).</summary>
+    /// <summary>The lowest edge of a tip from its pop to its rest, in canvas units up from the centre of the stack's parent (the safe area).</summary>
     public float RestBottom { get; private set; } = float.MaxValue;
 
     [NoClone] private Rise rise;
@@ -66,6 +65,8 @@ public sealed class TipLane : Component
 
         float s = MathF.Abs(parent.LossyScale.Y) > 1e-6f ? parent.LossyScale.Y : 1f;
         var box = Box(frameRect);
+        // The stack's parent is the safe area: the climb ends below its top, clear of a cut-out.
+        var parentBox = Box(parent);
         float shrink = frame.frameSize > 0f ? box.Height / (frame.frameSize * s) : 1f;
         float preferred = box.YMax - below * s * shrink;
         float cx = box.Center.X;
@@ -78,7 +79,7 @@ public sealed class TipLane : Component
         for (float w = widest; w >= leastWidth - 0.01f; w -= widthStep)
         {
             float half = (w * 0.5f * rise.Widest + margin) * s;
-            float y = Highest(MathF.Min(preferred, Screen.Height - up), cx, half, up, down);
+            float y = Highest(MathF.Min(preferred, parentBox.YMax - up), cx, half, up, down);
             if (y > bestY + 0.5f)
             {
                 bestY = y;
@@ -88,10 +89,9 @@ public sealed class TipLane : Component
         // A tip rests in the frame's upper half at the lowest.
         bestY = MathF.Max(bestY, box.Center.Y);
 
-        var parentBox = Box(parent);
         var at = new Vector2((cx - parentBox.Center.X) / s, (bestY - parentBox.Center.Y) / s);
         if (rect.AnchoredPosition != at) rect.AnchoredPosition = at;
-        RestBottom = (bestY - Screen.Height * 0.5f) / s - rise.RestLow;
+        RestBottom = at.Y - rise.RestLow;
         Widen(stack, bestWidth);
     }
 
@@ -125,9 +125,10 @@ public sealed class TipLane : Component
     {
         var template = stack.popTipItemTemplate?.RectNode;
         if (template != null && template.SizeDelta.X != width) template.SizeDelta = new Vector2(width, template.SizeDelta.Y);
-        foreach (var child in Node.Children)
+        var children = Node.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child is RectNode tip && tip.SizeDelta.X != width && child.SceneObject.Get<UIPopTipItem>() != null)
+            if (children[i] is RectNode tip && tip.SizeDelta.X != width && tip.SceneObject.Get<UIPopTipItem>() != null)
                 tip.SizeDelta = new Vector2(width, tip.SizeDelta.Y);
         }
     }
