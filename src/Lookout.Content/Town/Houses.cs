@@ -109,6 +109,8 @@ internal static class Houses
         float gw = w * 0.5f, gh = h * 0.5f;
         kit.Face(new(x - gw, y - gh, -0.02f), new(x + gw, y - gh, -0.02f), new(x + gw, y + gh, -0.02f), new(x - gw, y + gh, -0.02f), n,
             Palette.Glass, Palette.Glass, Palette.GlassLight, Palette.GlassLight);
+        // The streak, the glazing bars and the sill are too fine to see from afar.
+        using var near = kit.NearOnly();
         // A pale streak of reflected sky across the pane.
         var streak = MeshKit.Lighten(Palette.GlassLight, 0.35f);
         kit.Face(new(x - gw, y + gh * 0.1f, -0.025f), new(x - gw + w * 0.3f, y + gh * 0.7f, -0.025f), new(x - gw + w * 0.45f, y + gh * 0.7f, -0.025f), new(x - gw + w * 0.15f, y + gh * 0.1f, -0.025f), n, streak.WithAlpha(1f));

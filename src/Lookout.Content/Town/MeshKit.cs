@@ -9,6 +9,8 @@ namespace Lookout.Content.Town;
 /// round shapes and flat rings, each placed in the kit's current frame (see <see cref="Push(Matrix4x4)"/>).
 /// Boxes and walls may be darker at their foot, which reads as soft shade where they meet the ground.
 /// Frames may turn, move and scale evenly; uneven scale is not supported (normals would lean).
+/// Fine detail that only needs drawing close by goes in a <see cref="NearOnly"/> scope, and the plainer
+/// stand-in drawn for it far away in a <see cref="FarOnly"/> scope; each becomes a mesh of its own.
 /// </summary>
 public sealed class MeshKit
 {
@@ -19,13 +21,55 @@ public sealed class MeshKit
     public MeshKit() : this(new MeshBuilder()) { }
 
     /// <summary>A kit that adds to the builder.</summary>
-    public MeshKit(MeshBuilder builder) => Builder = builder;
+    public MeshKit(MeshBuilder builder)
+    {
+        Builder = builder;
+        current = builder;
+    }
 
-    /// <summary>The builder the shapes go into.</summary>
+    private MeshBuilder current;
+    private MeshBuilder? near;
+    private MeshBuilder? far;
+
+    /// <summary>The builder the shapes go into outside the near and far scopes.</summary>
     public MeshBuilder Builder { get; }
 
-    /// <summary>Vertices added so far.</summary>
-    public int VertexCount => Builder.VertexCount;
+    /// <summary>Vertices added so far, near detail and far stand-ins included.</summary>
+    public int VertexCount => Builder.VertexCount + (near?.VertexCount ?? 0) + (far?.VertexCount ?? 0);
+
+    /// <summary>
+    /// Shapes added until the result is disposed are fine detail, drawn only close by (they go into
+    /// <see cref="NearMesh"/>).
+    /// </summary>
+    public BuilderScope NearOnly() => Enter(near ??= new MeshBuilder());
+
+    /// <summary>
+    /// Shapes added until the result is disposed stand in for near detail far away (they go into
+    /// <see cref="FarMesh"/>).
+    /// </summary>
+    public BuilderScope FarOnly() => Enter(far ??= new MeshBuilder());
+
+    private BuilderScope Enter(MeshBuilder into)
+    {
+        var scope = new BuilderScope(this, current);
+        current = into;
+        return scope;
+    }
+
+    /// <summary>Goes back to the builder used before a <see cref="NearOnly"/> or <see cref="FarOnly"/> scope.</summary>
+    public readonly struct BuilderScope : IDisposable
+    {
+        private readonly MeshKit kit;
+        private readonly MeshBuilder before;
+
+        internal BuilderScope(MeshKit kit, MeshBuilder before)
+        {
+            this.kit = kit;
+            this.before = before;
+        }
+
+        public void Dispose() => kit.current = before;
+    }
 
     /// <summary>How much darker the foot of a box's sides is than its top edge (0 = even colour).</summary>
     public float FootShade { get; set; } = 0.12f;
@@ -68,8 +112,8 @@ public sealed class MeshKit
 
     private int V(Vector3 p, Vector3 n, Color c)
     {
-        Builder.Color = c;
-        return Builder.AddVertex(P(p), N(n), Vector2.Zero);
+        current.Color = c;
+        return current.AddVertex(P(p), N(n), Vector2.Zero);
     }
 
     /// <summary>A flat four-cornered face (corners in order around it) facing along the normal, one colour per corner.</summary>
@@ -77,8 +121,8 @@ public sealed class MeshKit
     {
         int a = V(p0, normal, c0), b = V(p1, normal, c1), c = V(p2, normal, c2), d = V(p3, normal, c3);
         var facing = N(normal);
-        Builder.AddTriangle(a, b, c, facing);
-        Builder.AddTriangle(a, c, d, facing);
+        current.AddTriangle(a, b, c, facing);
+        current.AddTriangle(a, c, d, facing);
     }
 
     /// <summary>A flat four-cornered face of one colour.</summary>
@@ -100,7 +144,7 @@ public sealed class MeshKit
         var n = Vector3.Cross(b - a, c - a);
         if (Vector3.Dot(n, outward) < 0f) n = -n;
         int ia = V(a, n, color), ib = V(b, n, color), ic = V(c, n, color);
-        Builder.AddTriangle(ia, ib, ic, N(n));
+        current.AddTriangle(ia, ib, ic, N(n));
     }
 
     /// <summary>A box centred on the point; its sides shade toward the foot, its top and bottom are even.</summary>
@@ -254,8 +298,8 @@ public sealed class MeshKit
             var up = new Vector3(0, height, 0);
             int i0 = V(p0, d0, footColor), i1 = V(p1, d1, footColor), i2 = V(p1 + up, d1, side), i3 = V(p0 + up, d0, side);
             var outward = N(d0 + d1);
-            Builder.AddTriangle(i0, i1, i2, outward);
-            Builder.AddTriangle(i0, i2, i3, outward);
+            current.AddTriangle(i0, i1, i2, outward);
+            current.AddTriangle(i0, i2, i3, outward);
             Triangle(foot + up, p0 + up, p1 + up, topColor, Axes.Up);
         }
         return this;
@@ -275,8 +319,8 @@ public sealed class MeshKit
             int i0 = V(center + l + d0 * radius, d0, side), i1 = V(center + l + d1 * radius, d1, side);
             int i2 = V(center + r + d1 * radius, d1, side), i3 = V(center + r + d0 * radius, d0, side);
             var outward = N(d0 + d1);
-            Builder.AddTriangle(i0, i1, i2, outward);
-            Builder.AddTriangle(i0, i2, i3, outward);
+            current.AddTriangle(i0, i1, i2, outward);
+            current.AddTriangle(i0, i2, i3, outward);
             Triangle(center + r, center + r + d0 * radius, center + r + d1 * radius, face, Vector3.UnitX);
             Triangle(center + l, center + l + d1 * radius, center + l + d0 * radius, face, -Vector3.UnitX);
         }
@@ -308,7 +352,7 @@ public sealed class MeshKit
         var under = bottom ?? color;
         if (smooth)
         {
-            int start = Builder.VertexCount;
+            int start = current.VertexCount;
             for (int r = 0; r <= rings; r++)
             {
                 float phi = r / (float)rings * MathF.PI;
@@ -331,8 +375,8 @@ public sealed class MeshKit
                     int a = start + r * row + s, b = a + row;
                     float phi = (r + 0.5f) / rings * MathF.PI, theta = (s + 0.5f) / segments * MathF.PI * 2f;
                     var outward = N(new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta)) / radii);
-                    if (r > 0) Builder.AddTriangle(a, a + 1, b + 1, outward);
-                    if (r < rings - 1) Builder.AddTriangle(a, b + 1, b, outward);
+                    if (r > 0) current.AddTriangle(a, a + 1, b + 1, outward);
+                    if (r < rings - 1) current.AddTriangle(a, b + 1, b, outward);
                 }
             }
             return this;
@@ -460,14 +504,35 @@ public sealed class MeshKit
     /// <summary>Adds another builder's shapes in the current frame.</summary>
     public MeshKit Append(MeshBuilder other)
     {
-        Builder.Append(other, frame);
+        current.Append(other, frame);
         return this;
     }
 
-    /// <summary>The finished mesh.</summary>
+    /// <summary>The finished mesh as it looks close by: the near detail in, the far stand-ins left out.</summary>
     public Mesh ToMesh(string name = "")
     {
-        var m = Builder.ToMesh();
+        if (near is not { VertexCount: > 0 }) return Finish(Builder, name);
+        var whole = new MeshBuilder();
+        whole.Append(Builder, Matrix4x4.Identity);
+        whole.Append(near, Matrix4x4.Identity);
+        return Finish(whole, name);
+    }
+
+    /// <summary>The shapes drawn at every distance (outside the near and far scopes).</summary>
+    public Mesh SharedMesh(string name = "") => Finish(Builder, name);
+
+    /// <summary>The fine detail drawn only close by, or null when there is none.</summary>
+    public Mesh? NearMesh(string name = "") => near is { VertexCount: > 0 } ? Finish(near, name) : null;
+
+    /// <summary>The stand-ins drawn far away in place of the near detail, or null when there are none.</summary>
+    public Mesh? FarMesh(string name = "") => far is { VertexCount: > 0 } ? Finish(far, name) : null;
+
+    /// <summary>Vertices of the shapes outside the near and far scopes.</summary>
+    public int SharedVertexCount => Builder.VertexCount;
+
+    private static Mesh Finish(MeshBuilder builder, string name)
+    {
+        var m = builder.ToMesh();
         m.Name = name;
         return m;
     }

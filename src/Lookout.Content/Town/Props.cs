@@ -15,10 +15,19 @@ internal static class Props
     {
         using (kit.Push(foot, yaw))
         {
-            kit.Cylinder(Vector3.Zero, 0.14f, 0.35f, 8, Palette.Metal);
-            kit.Cylinder(new Vector3(0, 0.35f, 0), 0.07f, 3.7f, 6, Palette.Metal);
-            kit.Box(new Vector3(0, 4.0f, -0.35f), new Vector3(0.08f, 0.08f, 0.8f), Palette.Metal);
-            kit.Box(new Vector3(0, 3.93f, -0.75f), new Vector3(0.34f, 0.14f, 0.5f), Palette.Metal);
+            using (kit.NearOnly())
+            {
+                kit.Cylinder(Vector3.Zero, 0.14f, 0.35f, 8, Palette.Metal);
+                kit.Cylinder(new Vector3(0, 0.35f, 0), 0.07f, 3.7f, 6, Palette.Metal);
+                kit.Box(new Vector3(0, 4.0f, -0.35f), new Vector3(0.08f, 0.08f, 0.8f), Palette.Metal);
+                kit.Box(new Vector3(0, 3.93f, -0.75f), new Vector3(0.34f, 0.14f, 0.5f), Palette.Metal);
+            }
+            // From afar: a plain post, its arm and the head.
+            using (kit.FarOnly())
+            {
+                kit.Cylinder(Vector3.Zero, 0.09f, 4.04f, 4, Palette.Metal);
+                kit.Box(new Vector3(0, 3.95f, -0.5f), new Vector3(0.2f, 0.12f, 0.95f), Palette.Metal);
+            }
         }
         using ((glow ?? kit).Push(foot, yaw)) (glow ?? kit).Box(new Vector3(0, 3.84f, -0.75f), new Vector3(0.26f, 0.06f, 0.4f), Color.Hex("#FFF3C4"));
     }
@@ -83,11 +92,15 @@ internal static class Props
         float yaw = Rotations.HeadingOf(d);
         using (kit.Push(from, yaw))
         {
-            int posts = Math.Max(2, (int)(len / 0.32f) + 1);
-            for (int i = 0; i < posts; i++)
+            // The pickets are too fine to see from afar; the rails stay.
+            using (kit.NearOnly())
             {
-                float z = len * i / (posts - 1);
-                kit.Block(new Vector3(0, 0, z), new Vector3(0.07f, 0.75f, 0.1f), c);
+                int posts = Math.Max(2, (int)(len / 0.32f) + 1);
+                for (int i = 0; i < posts; i++)
+                {
+                    float z = len * i / (posts - 1);
+                    kit.Block(new Vector3(0, 0, z), new Vector3(0.07f, 0.75f, 0.1f), c);
+                }
             }
             kit.Box(new Vector3(0, 0.55f, len / 2), new Vector3(0.05f, 0.07f, len), c);
             kit.Box(new Vector3(0, 0.25f, len / 2), new Vector3(0.05f, 0.07f, len), c);

@@ -22,6 +22,13 @@ public static class TownBuilder
     public const float ChunkSize = 22f;
 
     /// <summary>
+    /// How far from the eye (to a chunk's box, at the default quality) the town's fine detail is
+    /// drawn: the crowns of trees, the bars and sills of windows, the pickets of fences, the fittings
+    /// of lamps. Beyond it plainer stand-ins take over.
+    /// </summary>
+    public const float DetailDistance = 45f;
+
+    /// <summary>
     /// Builds the town under the parent (at the scene's root when null) and returns where things
     /// are. The same seed always gives the same town. Adds the sun and the scene's light and haze
     /// unless <paramref name="withSky"/> is false.
@@ -38,6 +45,11 @@ public static class TownBuilder
         {
             var r = new SceneObject(piece.Label, chunks.Node).Attach<MeshRenderer>();
             r.Mesh = piece.Mesh;
+            if (piece.NearOnly)
+            {
+                r.FarMesh = piece.FarMesh;
+                r.FarFrom = DetailDistance;
+            }
             r.Material = piece.Layer switch
             {
                 TownSite.WaterLayer => water,

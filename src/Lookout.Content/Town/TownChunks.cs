@@ -59,7 +59,11 @@ public sealed class TownChunks
         }
     }
 
-    /// <summary>Closes every chunk into its mesh (named after the chunk, ordered by layer, then row, then column) and starts afresh.</summary>
+    /// <summary>
+    /// Closes every chunk into its mesh (named after the chunk, ordered by layer, then row, then
+    /// column) and starts afresh. A chunk with near detail gives a second piece for it, drawn only
+    /// close by, which carries the chunk's far stand-ins.
+    /// </summary>
     public List<TownPiece> TakeMeshes(string name)
     {
         var made = new List<TownPiece>();
@@ -67,9 +71,11 @@ public sealed class TownChunks
         {
             for (int i = 0; i < list.Count; i++)
             {
-                if (list[i].VertexCount == 0) continue;
+                var kit = list[i];
                 string label = (x >= 50_000 ? $"{name} far {x - 100_000},{z}" : $"{name} {x},{z}") + (layer > 0 ? $" L{layer}" : "") + (i > 0 ? $" #{i + 1}" : "");
-                made.Add(new TownPiece(label, layer, list[i].ToMesh(label)));
+                if (kit.SharedVertexCount > 0) made.Add(new TownPiece(label, layer, kit.SharedMesh(label)));
+                // Stand-ins go with the near detail they replace; without any they have nothing to stand in for.
+                if (kit.NearMesh(label + " detail") is { } near) made.Add(new TownPiece(label + " detail", layer, near, true, kit.FarMesh(label + " stand-ins")));
             }
         }
         chunks.Clear();

@@ -13,6 +13,8 @@ public static class Trees
         float turn = random.Range(0f, 360f);
         using (kit.Push(Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(turn * MathF.PI / 180f) * Matrix4x4.CreateTranslation(foot)))
         {
+            using (kit.FarOnly()) StandIn(kit, kind, leaf);
+            using var near = kit.NearOnly();
             switch (kind)
             {
                 case TreeKind.Fir:
@@ -41,6 +43,34 @@ public static class Trees
                     kit.Ellipsoid(new Vector3(0.1f, 3.9f, -0.1f), new Vector3(0.8f, 0.7f, 0.8f), MeshKit.Lighten(leaf, 0.15f), 6, 5, smooth: false, bottom: leaf);
                     break;
             }
+        }
+    }
+
+    /// <summary>
+    /// The tree as it is drawn far away: a four-sided trunk under one plain crown of the same
+    /// size and colours, about a fifth of the triangles of the whole tree.
+    /// </summary>
+    private static void StandIn(MeshKit kit, TreeKind kind, Color leaf)
+    {
+        switch (kind)
+        {
+            case TreeKind.Fir:
+                kit.Cylinder(Vector3.Zero, 0.18f, 1.2f, 4, Palette.Bark);
+                kit.Cone(new Vector3(0, 0.8f, 0), 1.45f, 4.2f, 5, MeshKit.Lighten(Palette.Pine, 0.08f), withBase: true);
+                break;
+            case TreeKind.Poplar:
+                kit.Cylinder(Vector3.Zero, 0.15f, 1.6f, 4, Palette.Bark);
+                kit.Ellipsoid(new Vector3(0, 3.4f, 0), new Vector3(0.95f, 2.4f, 0.95f), MeshKit.Lighten(leaf, 0.05f), 5, 4, smooth: false, bottom: MeshKit.Shade(leaf, 0.2f));
+                break;
+            case TreeKind.Blossom:
+                var pink = Color.Hex("#F7A8C4");
+                kit.Cylinder(Vector3.Zero, 0.14f, 1.5f, 4, Palette.Bark);
+                kit.Ellipsoid(new Vector3(0.15f, 2.35f, 0.05f), new Vector3(1.4f, 1.15f, 1.4f), MeshKit.Lighten(pink, 0.08f), 6, 4, smooth: false, bottom: MeshKit.Shade(pink, 0.15f));
+                break;
+            default:
+                kit.Cylinder(Vector3.Zero, 0.2f, 1.7f, 4, Palette.Bark);
+                kit.Ellipsoid(new Vector3(0.05f, 3.2f, -0.05f), new Vector3(1.75f, 1.45f, 1.75f), MeshKit.Lighten(leaf, 0.06f), 6, 4, smooth: false, bottom: MeshKit.Shade(leaf, 0.22f));
+                break;
         }
     }
 

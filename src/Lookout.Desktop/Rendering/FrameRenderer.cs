@@ -59,6 +59,7 @@ public sealed class FrameRenderer : IDisposable
     public void Prepare(int screenWidth, int screenHeight)
     {
         EnsureFrame(screenWidth, screenHeight);
+        scene.UploadMeshes();
         Draw(frameW, frameH, frame, withInterface: false);
     }
 

@@ -4,6 +4,7 @@ using Lookout.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Lookout.Engine.Rendering.Camera;
 using EngineColor = Lookout.Engine.Mathematics.Color;
+using EngineMesh = Lookout.Engine.Rendering.Mesh;
 
 namespace Lookout.Desktop.Rendering;
 
@@ -17,14 +18,16 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly struct SeeThrough
     {
-        public SeeThrough(float distance, MeshRenderer renderer)
+        public SeeThrough(float distance, MeshRenderer renderer, EngineMesh mesh)
         {
             Distance = distance;
             Renderer = renderer;
+            Mesh = mesh;
         }
 
         public float Distance { get; }
         public MeshRenderer Renderer { get; }
+        public EngineMesh Mesh { get; }
     }
 
     private sealed class FarthestFirst : IComparer<SeeThrough>
@@ -34,13 +37,15 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly struct Solid
     {
-        public Solid(MeshRenderer renderer, float distance)
+        public Solid(MeshRenderer renderer, EngineMesh mesh, float distance)
         {
             Renderer = renderer;
+            Mesh = mesh;
             Distance = distance;
         }
 
         public MeshRenderer Renderer { get; }
+        public EngineMesh Mesh { get; }
         public float Distance { get; }
     }
 
@@ -91,6 +96,21 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         batch.BeginFrame();
         shadowBatch.BeginFrame();
+    }
+
+    /// <summary>
+    /// Puts every mesh of the scene on the GPU now, the stand-ins and the detail not yet in view
+    /// included, so that flying somewhere new does not upload a mesh in the middle of play.
+    /// </summary>
+    public void UploadMeshes()
+    {
+        var list = RenderWorld.Current.MeshRenderers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (r.Mesh != null) meshes.Get(r.Mesh);
+            if (r.FarMesh != null) meshes.Get(r.FarMesh);
+        }
     }
 
     /// <summary>The raylib camera that sees what the engine camera sees.</summary>
@@ -152,17 +172,21 @@ public sealed unsafe class SceneRenderer : IDisposable
         float reach = size * 0.75f;
         var list = RenderWorld.Current.MeshRenderers;
         var depth = map.Material;
+        float detail = QualitySettings.Current.DetailReach;
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (!r.CastShadows || r.Mesh == null) continue;
+            if (!r.CastShadows) continue;
+            // The shadow follows what the view draws: a stand-in casts the stand-in's shadow.
+            var mesh = r.MeshSeenFrom(eye, detail);
+            if (mesh == null) continue;
             var b = r.WorldBounds;
             var d = b.Center - focus;
             float e = MathF.Max(b.Extents.X, b.Extents.Z);
             if (MathF.Abs(d.X) > reach + e || MathF.Abs(d.Z) > reach + e) continue;
             var look = r.Look;
             if (look.IsSeeThrough) continue;
-            var parts = meshes.Get(r.Mesh);
+            var parts = meshes.Get(mesh);
             if (MeshBatch.Takes(parts))
             {
                 var world = Space.WorldMatrix(r.Node.LocalToWorld);
@@ -217,28 +241,31 @@ public sealed unsafe class SceneRenderer : IDisposable
         seeThrough.Clear();
         solids.Clear();
         var list = RenderWorld.Current.MeshRenderers;
+        float detail = QualitySettings.Current.DetailReach;
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
             if (r.Mesh == null || !Layers.InMask(mask, r.SceneObject.Layer)) continue;
             var bounds = r.WorldBounds;
             if (!frustum.Intersects(bounds)) continue;
+            var mesh = r.MeshSeenFrom(eye, detail);
+            if (mesh == null) continue;
             var look = r.Look;
             if (look.Color.A <= 0.001f) continue;
             if (look.IsSeeThrough)
             {
-                seeThrough.Add(new SeeThrough(Vector3.DistanceSquared(eye, bounds.Center), r));
+                seeThrough.Add(new SeeThrough(Vector3.DistanceSquared(eye, bounds.Center), r, mesh));
                 continue;
             }
             // Nearest first: what is hidden behind them then fails the depth test before it is shaded.
-            solids.Add(new Solid(r, Vector3.DistanceSquared(eye, bounds.Center)));
+            solids.Add(new Solid(r, mesh, Vector3.DistanceSquared(eye, bounds.Center)));
         }
         solids.Sort(SolidOrder);
         batched.Clear();
         foreach (var s in solids)
         {
             var look = s.Renderer.Look;
-            if (!TryBatch(s.Renderer, look)) DrawSurface(s.Renderer, look, ref counters, mainView);
+            if (!TryBatch(s.Renderer, s.Mesh, look)) DrawSurface(s.Renderer, s.Mesh, look, ref counters, mainView);
         }
         // The small ones go last, over what already hides most of them.
         DrawBatched(ref counters, mainView);
@@ -249,7 +276,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             seeThrough.Sort(Order);
             Rlgl.DisableDepthMask();
-            foreach (var s in seeThrough) DrawSurface(s.Renderer, s.Renderer.Look, ref counters, mainView);
+            foreach (var s in seeThrough) DrawSurface(s.Renderer, s.Mesh, s.Renderer.Look, ref counters, mainView);
             Rlgl.EnableDepthMask();
         }
 
@@ -272,7 +299,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawSurface(MeshRenderer r, in SurfaceLook look, ref DrawCounters counters, bool count)
+    private void DrawSurface(MeshRenderer r, EngineMesh mesh, in SurfaceLook look, ref DrawCounters counters, bool count)
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(look.Color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = Picture(look);
@@ -280,7 +307,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         int n = ReachingLights(r, look, reaching, out ulong key);
         material.Shader = lit.Prepare(look, reaching[..n], key);
         var model = Space.ModelMatrix(r.Node.LocalToWorld);
-        foreach (var part in meshes.Get(r.Mesh!))
+        foreach (var part in meshes.Get(mesh))
         {
             Raylib.DrawMesh(part, material, model);
             counters.DrawCalls++;
@@ -319,9 +346,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Sets a small solid aside to be drawn with others like it; false when it must be drawn on its own.</summary>
-    private bool TryBatch(MeshRenderer r, in SurfaceLook look)
+    private bool TryBatch(MeshRenderer r, EngineMesh mesh, in SurfaceLook look)
     {
-        var parts = meshes.Get(r.Mesh!);
+        var parts = meshes.Get(mesh);
         if (!MeshBatch.Takes(parts)) return false;
         var world = Space.WorldMatrix(r.Node.LocalToWorld);
         if (!MeshBatch.KeepsWinding(world)) return false;

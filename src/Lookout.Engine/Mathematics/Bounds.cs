@@ -32,6 +32,12 @@ public struct Bounds : IEquatable<Bounds>
         return p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && p.Z >= min.Z && p.Z <= max.Z;
     }
 
+    /// <summary>The point of the box nearest to the given one (the point itself when inside).</summary>
+    public readonly Vector3 ClosestPoint(Vector3 p) => Vector3.Clamp(p, Min, Max);
+
+    /// <summary>How far the point is from the box (0 inside it).</summary>
+    public readonly float DistanceTo(Vector3 p) => Vector3.Distance(p, ClosestPoint(p));
+
     /// <summary>Grows the box so that it holds the point.</summary>
     public void Encapsulate(Vector3 p)
     {

@@ -27,6 +27,12 @@ public sealed class QualityLevel
     /// <summary>Most point lights used at once.</summary>
     public required int PointLights { get; init; }
 
+    /// <summary>
+    /// Factor on how far fine detail is drawn before plainer stand-ins take over (see
+    /// <see cref="MeshRenderer.FarFrom"/>); 1 keeps each mesh's own distance.
+    /// </summary>
+    public float DetailReach { get; init; } = 1f;
+
     /// <summary>Whether post-processing volumes may add bloom.</summary>
     public required bool Bloom { get; init; }
 

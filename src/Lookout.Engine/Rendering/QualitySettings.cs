@@ -2,9 +2,9 @@ namespace Lookout.Engine.Rendering;
 
 /// <summary>
 /// The graphics quality of the run: one of four levels, 0 Low, 1 Medium, 2 High, 3 Ultra. Each
-/// level changes what is drawn: the picture's resolution, how far one sees before the fog, the
-/// sun's shadows (High and Ultra), how many particles and point lights there are, edge smoothing
-/// and bloom (Ultra). A run starts at Medium.
+/// level changes what is drawn: the picture's resolution, how far one sees before the fog, how far
+/// fine detail reaches before plainer stand-ins take over, the sun's shadows (High and Ultra), how
+/// many particles and point lights there are, edge smoothing and bloom (Ultra). A run starts at Medium.
 /// </summary>
 public static class QualitySettings
 {
@@ -14,10 +14,10 @@ public static class QualitySettings
     /// <summary>The four levels, in index order.</summary>
     public static IReadOnlyList<QualityLevel> Levels { get; } = new[]
     {
-        new QualityLevel { Name = "Low", RenderScale = 0.5f, AntiAliasing = 1, FogDistance = 85f, Shadows = false, ShadowResolution = 0, ParticleFactor = 0.25f, PointLights = 1, Bloom = false },
-        new QualityLevel { Name = "Medium", RenderScale = 0.75f, AntiAliasing = 1, FogDistance = 115f, Shadows = false, ShadowResolution = 0, ParticleFactor = 0.5f, PointLights = 2, Bloom = false },
-        new QualityLevel { Name = "High", RenderScale = 1f, AntiAliasing = 1, FogDistance = 150f, Shadows = true, ShadowResolution = 1024, ParticleFactor = 0.75f, PointLights = 4, Bloom = false },
-        new QualityLevel { Name = "Ultra", RenderScale = 1f, AntiAliasing = 1.5f, FogDistance = 220f, Shadows = true, ShadowResolution = 2048, ParticleFactor = 1f, PointLights = 4, Bloom = true },
+        new QualityLevel { Name = "Low", RenderScale = 0.5f, AntiAliasing = 1, FogDistance = 85f, Shadows = false, ShadowResolution = 0, ParticleFactor = 0.25f, PointLights = 1, DetailReach = 0.5f, Bloom = false },
+        new QualityLevel { Name = "Medium", RenderScale = 0.75f, AntiAliasing = 1, FogDistance = 115f, Shadows = false, ShadowResolution = 0, ParticleFactor = 0.5f, PointLights = 2, DetailReach = 1f, Bloom = false },
+        new QualityLevel { Name = "High", RenderScale = 1f, AntiAliasing = 1, FogDistance = 150f, Shadows = true, ShadowResolution = 1024, ParticleFactor = 0.75f, PointLights = 4, DetailReach = 1.5f, Bloom = false },
+        new QualityLevel { Name = "Ultra", RenderScale = 1f, AntiAliasing = 1.5f, FogDistance = 220f, Shadows = true, ShadowResolution = 2048, ParticleFactor = 1f, PointLights = 4, DetailReach = 2.5f, Bloom = true },
     };
 
     private static QualityState S => Runtime.Current.GetSystem<QualityState>();

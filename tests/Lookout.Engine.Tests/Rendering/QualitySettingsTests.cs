@@ -15,7 +15,9 @@ public class QualitySettingsTests
             Assert.True(l[i].RenderScale * l[i].AntiAliasing >= l[i - 1].RenderScale * l[i - 1].AntiAliasing);
             Assert.True(l[i].FogDistance > l[i - 1].FogDistance);
             Assert.True(l[i].ParticleFactor > l[i - 1].ParticleFactor);
+            Assert.True(l[i].DetailReach > l[i - 1].DetailReach);
         }
+        Assert.Equal(1f, l[QualitySettings.StartLevel].DetailReach);
         Assert.False(l[0].Shadows || l[1].Shadows);
         Assert.True(l[2].Shadows && l[3].Shadows);
         Assert.True(l[3].Bloom && !l[2].Bloom);
