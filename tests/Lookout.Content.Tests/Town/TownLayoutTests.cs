@@ -80,7 +80,9 @@ public class TownLayoutTests : IClassFixture<TownFixture>
             Assert.True(mesh.Vertices.Length <= TownChunks.MaxVertices, $"{name} has {mesh.Vertices.Length} vertices");
             Assert.True(mesh.Colors.Length == mesh.Vertices.Length, $"{name} lacks vertex colours");
         }
-        Assert.InRange(meshes.Length, 10, 80);
+        // A chunk draws at most twice: what it shows at every distance, and its near detail (or that detail's stand-ins).
+        Assert.InRange(meshes.Count(m => !m.Name.EndsWith(" detail", StringComparison.Ordinal)), 10, 80);
+        Assert.InRange(meshes.Length, 10, 160);
     }
 
     [Fact]
