@@ -11,7 +11,9 @@ namespace Lookout.Desktop.Interface;
 /// size it is drawn (a size that text only passes through in an animation is drawn from the
 /// nearest loaded face, see <see cref="FaceSettling"/>). Without a usable font file raylib's
 /// built-in font stands in. Also the text metrics the engine lays text out with, taken from the
-/// same glyphs that are drawn, always from the exact size so that layouts do not shift.
+/// same glyphs that are drawn, always from the exact size so that layouts do not shift. A size that
+/// drawing settles on is rasterised on a worker thread while its stand-in is drawn, and goes up to
+/// the GPU at the start of a later frame (one a frame); a size needed for measuring is loaded at once.
 /// </summary>
 public sealed class FontLibrary : ITextMeasure, IDisposable
 {
@@ -25,6 +27,10 @@ public sealed class FontLibrary : ITextMeasure, IDisposable
     private readonly Dictionary<(int Size, bool Bold), Face> faces = new();
     private Face? fallback;
     private readonly FaceSettling settling = new();
+    private readonly Dictionary<(int Size, bool Bold), Task<FaceRaster?>> rasterising = new();
+    private readonly Dictionary<string, byte[]> fileData = new();
+    // Once a face fails on the worker, faces are loaded directly, where failures are reported.
+    private bool workerFailed;
 
     private sealed class Face
     {
@@ -43,8 +49,21 @@ public sealed class FontLibrary : ITextMeasure, IDisposable
     /// <summary>The file of the regular face, or null when the built-in font is used.</summary>
     public string? RegularPath => regularPath;
 
-    /// <summary>Starts a frame of drawing (new sizes are loaded at most one a frame).</summary>
-    public void BeginFrame() => settling.BeginFrame();
+    /// <summary>The characters every face has glyphs for.</summary>
+    public static IReadOnlyList<int> Characters => Codepoints;
+
+    /// <summary>Starts a frame of drawing: a face rasterised meanwhile goes up (at most one a frame).</summary>
+    public void BeginFrame()
+    {
+        settling.BeginFrame();
+        foreach (var (key, task) in rasterising)
+        {
+            if (!task.IsCompleted) continue;
+            rasterising.Remove(key);
+            Adopt(key, task);
+            break;
+        }
+    }
 
     /// <summary>The font to draw text of the pixel size with (while the size is new, the nearest loaded face may stand in).</summary>
     public Font Get(float size, bool bold) => FaceFor(size, bold, drawing: true).Font;
@@ -79,12 +98,31 @@ public sealed class FontLibrary : ITextMeasure, IDisposable
         int px = Math.Clamp((int)MathF.Round(size), 6, 256);
         string? path = bold ? boldPath : regularPath;
         if (path == null) return Fallback();
-        if (faces.TryGetValue((px, bold), out var face)) return face;
-        if (faces.Count >= MaxLoaded) return Nearest(px, bold) ?? Fallback();
+        var key = (px, bold);
+        if (faces.TryGetValue(key, out var face)) return face;
+        if (rasterising.Remove(key, out var pending))
+        {
+            // Measuring cannot wait for a later frame: it takes the face as soon as it is done.
+            if (!drawing || pending.IsCompleted)
+            {
+                if (Adopt(key, pending) is { } adopted) return adopted;
+            }
+            else
+            {
+                rasterising[key] = pending;
+                return Nearest(px, bold) ?? Fallback();
+            }
+        }
+        if (faces.Count + rasterising.Count >= MaxLoaded) return Nearest(px, bold) ?? Fallback();
         if (drawing)
         {
             var standIn = Nearest(px, bold);
             if (!settling.ShouldLoad(px, bold, standIn != null)) return standIn!;
+            if (standIn != null && !workerFailed && DataOf(path) is { } data)
+            {
+                rasterising[key] = Task.Run(() => FaceRaster.Rasterise(data, px, Codepoints));
+                return standIn;
+            }
         }
         var font = Raylib.LoadFontEx(path, px, Codepoints, Codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
@@ -98,6 +136,53 @@ public sealed class FontLibrary : ITextMeasure, IDisposable
         face = new Face { Font = font, Owned = true };
         faces[(px, bold)] = face;
         return face;
+    }
+
+    /// <summary>Makes a rasterised face ready to draw with; null when it could not be rasterised (the caller loads it directly).</summary>
+    private Face? Adopt((int Size, bool Bold) key, Task<FaceRaster?> task)
+    {
+        FaceRaster? raster;
+        try
+        {
+            raster = task.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"A font face of {key.Size} px could not be rasterised ({e.Message}); faces are loaded directly from now on.");
+            workerFailed = true;
+            return null;
+        }
+        if (raster == null)
+        {
+            workerFailed = true;
+            return null;
+        }
+        if (faces.TryGetValue(key, out var loaded))
+        {
+            raster.Free();
+            return loaded;
+        }
+        var font = raster.ToFont();
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        var face = new Face { Font = font, Owned = true };
+        faces[key] = face;
+        return face;
+    }
+
+    /// <summary>The bytes of a font file, read once; null when it cannot be read.</summary>
+    private byte[]? DataOf(string path)
+    {
+        if (fileData.TryGetValue(path, out var data)) return data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        fileData[path] = data;
+        return data;
     }
 
     private Face? Nearest(int px, bool bold)
@@ -167,6 +252,18 @@ public sealed class FontLibrary : ITextMeasure, IDisposable
 
     public void Dispose()
     {
+        foreach (var task in rasterising.Values)
+        {
+            try
+            {
+                task.GetAwaiter().GetResult()?.Free();
+            }
+            catch (Exception)
+            {
+                // Nothing was made, so there is nothing to free.
+            }
+        }
+        rasterising.Clear();
         foreach (var face in faces.Values)
         {
             if (face.Owned) Raylib.UnloadFont(face.Font);
