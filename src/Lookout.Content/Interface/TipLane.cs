@@ -178,14 +178,5 @@ public sealed class TipLane : Component
         return (low, high);
     }
 
-    private static Rect Box(RectNode r)
-    {
-        Span<Vector3> c = stackalloc Vector3[4];
-        r.WorldCorners(c);
-        float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
-        float x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
-        float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
-        float y1 = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
-        return new Rect(x0, y0, x1 - x0, y1 - y0);
-    }
+    private static Rect Box(RectNode r) => r.WorldBox();
 }

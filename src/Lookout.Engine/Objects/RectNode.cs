@@ -198,6 +198,18 @@ public class RectNode : Node
         return c;
     }
 
+    /// <summary>The box in world x and y that holds the four world corners (on the canvas, its rectangle in screen pixels).</summary>
+    public Rect WorldBox()
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        WorldCorners(c);
+        float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
+        float x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
+        float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
+        float y1 = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
     /// <summary>Lays the element out again in its parent, for example after the parent's node changed kind of layout.</summary>
     public void Relayout()
     {

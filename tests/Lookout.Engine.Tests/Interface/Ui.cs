@@ -32,16 +32,7 @@ internal static class Ui
         Element(parent, name, new(0.5f), new(0.5f), new(0.5f), position, size);
 
     /// <summary>The element's rectangle in screen pixels (from its world corners).</summary>
-    public static Rect ScreenRect(RectNode r)
-    {
-        Span<Vector3> c = stackalloc Vector3[4];
-        r.WorldCorners(c);
-        float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
-        float x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
-        float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
-        float y1 = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
-        return new Rect(x0, y0, x1 - x0, y1 - y0);
-    }
+    public static Rect ScreenRect(RectNode r) => r.WorldBox();
 
     public static void Near(Rect expected, Rect actual, float tolerance = 1e-3f)
     {
