@@ -176,11 +176,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (!r.CastShadows) continue;
-            // The shadow follows what the view draws: a stand-in casts the stand-in's shadow.
-            var mesh = r.MeshSeenFrom(eye, detail);
-            if (mesh == null) continue;
+            if (!r.CastShadows || r.Mesh == null) continue;
             var b = r.WorldBounds;
+            // The shadow follows what the view draws: a stand-in casts the stand-in's shadow.
+            var mesh = r.MeshSeenFrom(eye, detail, b);
+            if (mesh == null) continue;
             var d = b.Center - focus;
             float e = MathF.Max(b.Extents.X, b.Extents.Z);
             if (MathF.Abs(d.X) > reach + e || MathF.Abs(d.Z) > reach + e) continue;
@@ -248,7 +248,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (r.Mesh == null || !Layers.InMask(mask, r.SceneObject.Layer)) continue;
             var bounds = r.WorldBounds;
             if (!frustum.Intersects(bounds)) continue;
-            var mesh = r.MeshSeenFrom(eye, detail);
+            var mesh = r.MeshSeenFrom(eye, detail, bounds);
             if (mesh == null) continue;
             var look = r.Look;
             if (look.Color.A <= 0.001f) continue;

@@ -31,9 +31,12 @@ public class MeshRenderer : Drawable
     /// The mesh to draw for an eye at the point, with the quality level's detail factor on
     /// <see cref="FarFrom"/>: the mesh within reach, the stand-in (or null) beyond it.
     /// </summary>
-    public Mesh? MeshSeenFrom(Vector3 eye, float detailReach)
+    public Mesh? MeshSeenFrom(Vector3 eye, float detailReach) => MeshSeenFrom(eye, detailReach, WorldBounds);
+
+    /// <summary>As <see cref="MeshSeenFrom(Vector3, float)"/>, with the world box already worked out.</summary>
+    public Mesh? MeshSeenFrom(Vector3 eye, float detailReach, in Bounds worldBounds)
     {
         if (Mesh == null || float.IsPositiveInfinity(FarFrom)) return Mesh;
-        return WorldBounds.DistanceTo(eye) < FarFrom * detailReach ? Mesh : FarMesh;
+        return worldBounds.DistanceTo(eye) < FarFrom * detailReach ? Mesh : FarMesh;
     }
 }
