@@ -13,7 +13,10 @@ namespace Lookout.Desktop.Interface;
 /// built-in font stands in. Also the text metrics the engine lays text out with, taken from the
 /// same glyphs that are drawn, always from the exact size so that layouts do not shift. A size that
 /// drawing settles on is rasterised on a worker thread while its stand-in is drawn, and goes up to
-/// the GPU at the start of a later frame (one a frame); a size needed for measuring is loaded at once.
+/// the GPU at the start of a later frame (one a frame). Text is measured at a size without a face
+/// from the font file's own metrics (<see cref="FontMetrics"/>), once they have matched the first
+/// loaded face of the weight glyph for glyph; until then, or if they do not match, measuring loads
+/// the exact face at once.
 /// </summary>
 public sealed class FontLibrary : ITextMeasure, IDisposable
 {
@@ -31,6 +34,11 @@ public sealed class FontLibrary : ITextMeasure, IDisposable
     private readonly Dictionary<string, byte[]> fileData = new();
     // Once a face fails on the worker, faces are loaded directly, where failures are reported.
     private bool workerFailed;
+    private static readonly HashSet<int> InFaces = new(Codepoints);
+    // Per weight: the file's own metrics once they have matched a loaded face glyph for glyph, so
+    // that text is measured at sizes with no face yet; null until then, or when they did not match.
+    private FontMetrics? regularMetrics, boldMetrics;
+    private bool regularChecked, boldChecked;
 
     private sealed class Face
     {
@@ -48,6 +56,9 @@ public sealed class FontLibrary : ITextMeasure, IDisposable
 
     /// <summary>The file of the regular face, or null when the built-in font is used.</summary>
     public string? RegularPath => regularPath;
+
+    /// <summary>The file of the bold face (the regular one when there is no bold), or null when the built-in font is used.</summary>
+    public string? BoldPath => boldPath;
 
     /// <summary>The characters every face has glyphs for.</summary>
     public static IReadOnlyList<int> Characters => Codepoints;
@@ -73,6 +84,12 @@ public sealed class FontLibrary : ITextMeasure, IDisposable
 
     public float Advance(int codepoint, float fontSize, bool bold)
     {
+        int px = Math.Clamp((int)MathF.Round(fontSize), 6, 256);
+        if (!faces.ContainsKey((px, bold)) && (bold ? boldMetrics : regularMetrics) is { } metrics)
+        {
+            // Characters without a glyph of their own are drawn as '?'.
+            return metrics.Advance(InFaces.Contains(codepoint) ? codepoint : '?', px) * fontSize / px;
+        }
         var face = FaceFor(fontSize, bold, drawing: false);
         if (!face.Advances.TryGetValue(codepoint, out float adv))
         {
@@ -135,6 +152,7 @@ public sealed class FontLibrary : ITextMeasure, IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         face = new Face { Font = font, Owned = true };
         faces[(px, bold)] = face;
+        CheckMetrics(path, bold, face);
         return face;
     }
 
@@ -166,7 +184,24 @@ public sealed class FontLibrary : ITextMeasure, IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         var face = new Face { Font = font, Owned = true };
         faces[key] = face;
+        CheckMetrics(key.Bold ? boldPath : regularPath, key.Bold, face);
         return face;
+    }
+
+    /// <summary>
+    /// With the first face of a weight: reads the font file's metrics and keeps them for measuring
+    /// only if they give every glyph of the face exactly its advance.
+    /// </summary>
+    private void CheckMetrics(string? path, bool bold, Face face)
+    {
+        if (bold ? boldChecked : regularChecked) return;
+        if (bold) boldChecked = true;
+        else regularChecked = true;
+        if (path == null || DataOf(path) is not { } data || FontMetrics.Read(data) is not { } metrics) return;
+        var font = face.Font;
+        if (!metrics.Agrees(font.BaseSize, Codepoints, i => (int)RawAdvance(font, Codepoints[i]))) return;
+        if (bold) boldMetrics = metrics;
+        else regularMetrics = metrics;
     }
 
     /// <summary>The bytes of a font file, read once; null when it cannot be read.</summary>
