@@ -13,8 +13,8 @@ namespace Lookout.Content.Interface;
 /// options button, the sticks) and on the screen. A new tip rests just under the frame's top edge,
 /// as it does where the frame is drawn full size; where the corner elements reach in over the frame
 /// the tips narrow to pass between them, and where even the narrowest would meet one they rest lower
-/// in the frame, so that the climb ends below it. A tip is never wider than the frame. The stack's steps and its tips' eases give the
-/// rise's extent, overshoot included.
+/// in the frame, so that the climb ends below it. A tip is never wider than the frame. The stack's
+/// steps and its tips' eases give the rise's extent, overshoot included.
 /// <para>Life cycle: <c>OnLateFrame</c> places the stack (and sets its tips' width) while the frame shows.</para>
 /// </summary>
 public sealed class TipLane : Component
