@@ -19,7 +19,7 @@ public class TownDetailTests : IClassFixture<TownFixture>
         using (kit.NearOnly())
         {
             kit.Box(new Vector3(0f, 2f, 0f), Vector3.One, Color.White);
-            using (kit.FarOnly()) kit.Triangle(Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, Color.White, Vector3.UnitY);
+            using (kit.FarOnly()) kit.Triangle(Vector3.Zero, Axes.Right, Axes.Forward, Color.White, Axes.Up);
             // Back in the near scope once the far one is left.
             kit.Box(new Vector3(0f, 4f, 0f), Vector3.One, Color.White);
         }
