@@ -527,9 +527,6 @@ public sealed class MeshKit
     /// <summary>The stand-ins drawn far away in place of the near detail, or null when there are none.</summary>
     public Mesh? FarMesh(string name = "") => far is { VertexCount: > 0 } ? Finish(far, name) : null;
 
-    /// <summary>Vertices of the shapes outside the near and far scopes.</summary>
-    public int SharedVertexCount => Builder.VertexCount;
-
     private static Mesh Finish(MeshBuilder builder, string name)
     {
         var m = builder.ToMesh();

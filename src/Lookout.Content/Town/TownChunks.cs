@@ -73,7 +73,7 @@ public sealed class TownChunks
             {
                 var kit = list[i];
                 string label = (x >= 50_000 ? $"{name} far {x - 100_000},{z}" : $"{name} {x},{z}") + (layer > 0 ? $" L{layer}" : "") + (i > 0 ? $" #{i + 1}" : "");
-                if (kit.SharedVertexCount > 0) made.Add(new TownPiece(label, layer, kit.SharedMesh(label)));
+                if (kit.Builder.VertexCount > 0) made.Add(new TownPiece(label, layer, kit.SharedMesh(label)));
                 // Stand-ins go with the near detail they replace; without any they have nothing to stand in for.
                 if (kit.NearMesh(label + " detail") is { } near) made.Add(new TownPiece(label + " detail", layer, near, true, kit.FarMesh(label + " stand-ins")));
             }
