@@ -58,6 +58,7 @@ public sealed unsafe class FaceRaster
         if (g == null) return null;
         Rectangle* r = null;
         var image = Raylib.GenImageFontAtlas(g, &r, codepoints.Length, pixelSize, Padding, 0);
+        var face = new FaceRaster(pixelSize, codepoints.Length, g, r, image);
         // When the glyphs do not all fit the atlas the packer leaves a glyph's place unset; such a face is not used.
         for (int i = 0; i < codepoints.Length; i++)
         {
@@ -65,9 +66,7 @@ public sealed unsafe class FaceRaster
             bool placed = (int)place.Width == g[i].Image.Width && (int)place.Height == g[i].Image.Height
                 && place.X >= 0 && place.Y >= 0 && place.X + place.Width <= image.Width && place.Y + place.Height <= image.Height;
             if (placed) continue;
-            Raylib.UnloadFontData(g, codepoints.Length);
-            Raylib.MemFree(r);
-            Raylib.UnloadImage(image);
+            face.Free();
             return null;
         }
         // Glyph pictures cut from the atlas (with alpha), as text drawn into a picture reads them.
@@ -76,7 +75,7 @@ public sealed unsafe class FaceRaster
             Raylib.UnloadImage(g[i].Image);
             g[i].Image = Raylib.ImageFromImage(image, r[i]);
         }
-        return new FaceRaster(pixelSize, codepoints.Length, g, r, image);
+        return face;
     }
 
     /// <summary>The face ready to draw with: the atlas goes up to the GPU (drawing thread only). The font then owns the glyphs.</summary>
@@ -93,9 +92,7 @@ public sealed unsafe class FaceRaster
             Texture = Raylib.LoadTextureFromImage(atlas),
         };
         Raylib.UnloadImage(atlas);
-        glyphs = null;
-        recs = null;
-        atlas = default;
+        Forget();
         return font;
     }
 
@@ -106,6 +103,11 @@ public sealed unsafe class FaceRaster
         Raylib.UnloadFontData(glyphs, GlyphCount);
         Raylib.MemFree(recs);
         Raylib.UnloadImage(atlas);
+        Forget();
+    }
+
+    private void Forget()
+    {
         glyphs = null;
         recs = null;
         atlas = default;
