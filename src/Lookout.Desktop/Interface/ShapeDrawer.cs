@@ -48,6 +48,12 @@ internal sealed class ShapeDrawer
     private float clipOffset;
     private float halfPixel;
 
+    /// <summary>
+    /// When set, the corners of the quads (screen position and alpha, four a quad) go here instead
+    /// of to raylib: for checking the tessellation without a window.
+    /// </summary>
+    internal List<(Vector2 Position, byte Alpha)>? Recording { get; set; }
+
     /// <summary>Triangles sent in this frame.</summary>
     public int Triangles { get; set; }
 
@@ -71,8 +77,11 @@ internal sealed class ShapeDrawer
         bool radial = image.Fill == FillMode.Radial && fill < 1f;
 
         // Quads keep the texture in raylib's batch; a triangle is sent as a quad with its last corner twice.
-        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Quads);
+        if (Recording == null)
+        {
+            Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+            Rlgl.Begin((int)DrawMode.Quads);
+        }
         switch (image.Shape)
         {
             case ImageShape.Rectangle:
@@ -89,6 +98,7 @@ internal sealed class ShapeDrawer
                 float radius = Math.Clamp(image.CornerRadius, 0f, Math.Min(Math.Abs(rect.Width), Math.Abs(rect.Height)) * 0.5f);
                 RoundedContour(rect, radius, Segments(radius * ppu, corner: true));
                 if (radial) Pie(Center(rect), fill, image.FillReversed, smooth: true);
+                else if (radius > 2f * halfPixel) FillRounded(rect, radius);
                 else FillContour(smooth: radius > 0f || !t.AxisAligned);
                 break;
             case ImageShape.Circle:
@@ -115,8 +125,11 @@ internal sealed class ShapeDrawer
                 break;
             }
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        if (Recording == null)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
     }
 
     private static Vector2 Center(Rect rect) => rect.Center;
@@ -145,9 +158,15 @@ internal sealed class ShapeDrawer
         }
     }
 
-    private static int Segments(float radiusPixels, bool corner) => corner
+    /// <summary>
+    /// Segments of a rounded corner or of a whole circle of the radius in pixels. A circle's chords
+    /// stay within a fifth of a pixel of the true edge, which the fading band hides.
+    /// </summary>
+    internal static int Segments(float radiusPixels, bool corner) => corner
         ? Math.Clamp((int)(radiusPixels * 0.45f) + 3, 3, 40)
-        : Math.Clamp((int)(radiusPixels * 0.9f) + 16, 20, 200);
+        : Math.Clamp((int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - ChordError / MathF.Max(radiusPixels, ChordError * 2f))), 16, 200);
+
+    private const float ChordError = 0.2f;
 
     private void SetLinearClip(Image image, Rect rect, float fill)
     {
@@ -225,11 +244,17 @@ internal sealed class ShapeDrawer
         }
     }
 
-    /// <summary>Points of an arc that starts at the top and turns clockwise (anticlockwise when reversed) over the fraction of a turn.</summary>
+    /// <summary>
+    /// Points of an arc that starts at the top and turns clockwise (anticlockwise when reversed) over
+    /// the fraction of a turn. The points lie a little outside the circle, so that the chords cut off
+    /// as much as they add and a small dot keeps the area of its circle.
+    /// </summary>
     private void ArcPoints(Vector2 c, float radius, float fraction, bool reversed, int segs, Vector2[] into, int offset)
     {
         int n = ArcCount(fraction, segs);
         bool full = fraction >= 1f;
+        float step = full ? Tau / n : Tau * fraction / (n - 1);
+        if (step > 1e-4f) radius *= MathF.Sqrt(step / MathF.Sin(step));
         for (int i = 0; i < n; i++)
         {
             float th = full ? Tau * i / n : Tau * fraction * i / (n - 1);
@@ -288,6 +313,42 @@ internal sealed class ShapeDrawer
             for (int i = 0; i < count; i++) Triangle(centre, new Vertex(points[i], 1), new Vertex(points[(i + 1) % count], 1));
         }
         if (smooth) Fringe(closed: true);
+    }
+
+    /// <summary>
+    /// Fills the rounded rectangle whose contour was just made, with its smooth edge, as three
+    /// bands and a small fan in each corner around the corner's centre. Unlike a fan from the middle,
+    /// no triangle reaches across the shape, so each one touches few of the rasteriser's tiles.
+    /// </summary>
+    private void FillRounded(Rect rect, float radius)
+    {
+        Offsets(closed: true);
+        var p = inner;
+        int per = count / 4;
+        var c0 = new Vector2(rect.XMax - radius, rect.YMin + radius);
+        var c1 = new Vector2(rect.XMax - radius, rect.YMax - radius);
+        var c2 = new Vector2(rect.XMin + radius, rect.YMax - radius);
+        var c3 = new Vector2(rect.XMin + radius, rect.YMin + radius);
+        // The corners run anticlockwise from the lower right; each begins and ends where a band meets it.
+        Vector2 First(int corner) => p[corner * per];
+        Vector2 Last(int corner) => p[corner * per + per - 1];
+        Quad(new Vertex(Last(3), 1), new Vertex(First(0), 1), new Vertex(Last(1), 1), new Vertex(First(2), 1));
+        if (c0.Y < c1.Y)
+        {
+            Quad(new Vertex(c0, 1), new Vertex(Last(0), 1), new Vertex(First(1), 1), new Vertex(c1, 1));
+            Quad(new Vertex(Last(2), 1), new Vertex(c2, 1), new Vertex(c3, 1), new Vertex(First(3), 1));
+        }
+        Corner(0, c0);
+        Corner(1, c1);
+        Corner(2, c2);
+        Corner(3, c3);
+        Fringe(closed: true);
+
+        void Corner(int corner, Vector2 centre)
+        {
+            var c = new Vertex(centre, 1);
+            for (int i = corner * per; i + 1 < corner * per + per; i++) Triangle(c, new Vertex(p[i], 1), new Vertex(p[i + 1], 1));
+        }
     }
 
     /// <summary>A sector of the current contour (a rectangle's) seen from the centre, with a smooth outer edge.</summary>
@@ -418,11 +479,13 @@ internal sealed class ShapeDrawer
         }
     }
 
+    // An edge far shorter than a pixel has no direction worth following: where a pill's two corners
+    // meet, rounding leaves a step of a millionth, whose normal would bend the outline there.
     private static Vector2 EdgeNormal(Vector2 p, Vector2 q, float side)
     {
         var d = q - p;
         float len = d.Length();
-        if (len < 1e-9f) return Vector2.Zero;
+        if (len < 1e-3f) return Vector2.Zero;
         return new Vector2(d.Y, -d.X) / len * side;
     }
 
@@ -502,7 +565,13 @@ internal sealed class ShapeDrawer
     private void Emit(Vertex v)
     {
         var s = transform.Apply(v.P);
-        Rlgl.Color4ub(r, g, b, (byte)(a * Math.Clamp(v.A, 0f, 1f) + 0.5f));
+        byte alpha = (byte)(a * Math.Clamp(v.A, 0f, 1f) + 0.5f);
+        if (Recording != null)
+        {
+            Recording.Add((s, alpha));
+            return;
+        }
+        Rlgl.Color4ub(r, g, b, alpha);
         float u = uvRect.Width != 0 ? (v.P.X - uvRect.X) / uvRect.Width : 0f;
         float w = uvRect.Height != 0 ? 1f - (v.P.Y - uvRect.Y) / uvRect.Height : 0f;
         Rlgl.TexCoord2f(u, w);

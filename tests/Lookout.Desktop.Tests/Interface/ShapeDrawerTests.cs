@@ -1,0 +1,76 @@
+using System.Numerics;
+using Lookout.Desktop.Interface;
+using Lookout.Engine.Interface;
+using Lookout.Engine.Mathematics;
+using Lookout.Engine.Objects;
+using Lookout.Engine.Testing;
+using Image = Lookout.Engine.Interface.Image;
+
+namespace Lookout.Desktop.Tests.Interface;
+
+/// <summary>
+/// The tessellated shapes cover what they show: the ink of the triangles (their area weighted by
+/// their alpha) matches the shape's own area, so no band is missing, none is laid twice, and the
+/// fading edge straddles the outline.
+/// </summary>
+public class ShapeDrawerTests
+{
+    public static TheoryData<string, ImageShape, float, float, float, float, float> Shapes => new()
+    {
+        // name, shape, width, height, corner radius or ring thickness, turn in degrees, horizontal fill
+        { "card", ImageShape.RoundedRectangle, 200f, 100f, 20f, 0f, 1f },
+        { "wide pill", ImageShape.RoundedRectangle, 160f, 40f, 20f, 0f, 1f },
+        { "tall pill", ImageShape.RoundedRectangle, 40f, 160f, 20f, 0f, 1f },
+        { "turned card", ImageShape.RoundedRectangle, 200f, 100f, 24f, 30f, 1f },
+        { "half-filled bar", ImageShape.RoundedRectangle, 300f, 24f, 12f, 0f, 0.5f },
+        { "sharp corners", ImageShape.RoundedRectangle, 120f, 60f, 0.6f, 0f, 1f },
+        { "circle", ImageShape.Circle, 100f, 100f, 0f, 0f, 1f },
+        { "small circle", ImageShape.Circle, 12f, 12f, 0f, 0f, 1f },
+        { "ring", ImageShape.Ring, 100f, 100f, 8f, 0f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_ink_of_a_shape_matches_its_area(string name, ImageShape shape, float w, float h, float size, float turn, float fill)
+    {
+        using var run = SimulatedRun.Start();
+        var image = new SceneObject(name, rect: true).Attach<Image>();
+        image.Shape = shape;
+        image.CornerRadius = size;
+        image.RingThickness = size;
+        if (fill < 1f)
+        {
+            image.Fill = FillMode.Horizontal;
+            image.FillAmount = fill;
+        }
+        var rect = new Rect(-w / 2f, -h / 2f, w, h);
+        var place = Matrix4x4.CreateRotationZ(turn * MathF.PI / 180f) * Matrix4x4.CreateTranslation(400f, 300f, 0f);
+        var drawer = new ShapeDrawer { Recording = new() };
+        drawer.Draw(image, rect, ScreenTransform.From(place, 1000f), Color.White, null, rect);
+
+        var corners = drawer.Recording;
+        Assert.Equal(0, corners.Count % 4);
+        double ink = 0;
+        for (int i = 0; i < corners.Count; i += 4)
+        {
+            ink += Ink(corners[i], corners[i + 1], corners[i + 2]);
+            ink += Ink(corners[i], corners[i + 2], corners[i + 3]);
+        }
+        double r = Math.Min(w, h) / 2.0;
+        double area = shape switch
+        {
+            ImageShape.Circle => Math.PI * r * r,
+            ImageShape.Ring => Math.PI * (r * r - (r - size) * (r - size)),
+            _ => w * h - (4 - Math.PI) * size * size,
+        } * fill;
+        Assert.InRange(ink, area * 0.99, area * 1.01);
+    }
+
+    private static double Ink((Vector2 Position, byte Alpha) a, (Vector2 Position, byte Alpha) b, (Vector2 Position, byte Alpha) c)
+    {
+        var ab = b.Position - a.Position;
+        var ac = c.Position - a.Position;
+        double area = Math.Abs(ab.X * ac.Y - ab.Y * ac.X) / 2.0;
+        return area * (a.Alpha + b.Alpha + c.Alpha) / (3.0 * 255.0);
+    }
+}
