@@ -53,14 +53,15 @@ public sealed class FrameRenderer : IDisposable
     public void Render(int screenWidth, int screenHeight) => Draw(screenWidth, screenHeight, null);
 
     /// <summary>
-    /// Draws the scene once where nothing shows (without the interface), so that the driver builds
-    /// its shaders and the meshes and pictures go up while the level loads rather than in its first frame.
+    /// Draws the frame once where nothing shows, interface and all, so that the driver builds its
+    /// shaders, the meshes and pictures go up and the drawing code is compiled while the level loads
+    /// rather than in its first frames (the interface's first drawing alone took 35 ms in the third).
     /// </summary>
     public void Prepare(int screenWidth, int screenHeight)
     {
         EnsureFrame(screenWidth, screenHeight);
         scene.UploadMeshes();
-        Draw(frameW, frameH, frame, withInterface: false);
+        Draw(frameW, frameH, frame);
     }
 
     /// <summary>Draws the current state again, as the last frame showed it, into a picture of the size and returns it.</summary>
