@@ -29,6 +29,7 @@ public sealed class CanvasPainter : IDisposable
     private readonly Lookout.Desktop.Rendering.TextureCache textures;
     private int screenHeight;
     private readonly HashSet<CanvasVisual> failed = new(ReferenceEqualityComparer.Instance);
+    private float[] runStarts = new float[16];
 
     /// <summary>A painter drawing text with the fonts and pictures from the texture cache (both owned by the caller).</summary>
     public CanvasPainter(FontLibrary fonts, Lookout.Desktop.Rendering.TextureCache textures)
@@ -174,11 +175,14 @@ public sealed class CanvasPainter : IDisposable
             Rlgl.Rotatef(t.RotationDegrees, 0f, 0f, 1f);
         }
         var cps = layout.Codepoints;
+        if (runStarts.Length < runs.Count) runStarts = new float[Math.Max(runs.Count, runStarts.Length * 2)];
+        RunPen.Place(runs, cps, scale, new FaceAdvance(font, shownSize), runStarts);
         fixed (int* all = cps)
         {
             for (int i = 0; i < runs.Count; i++)
             {
                 var run = runs[i];
+                float runX = runStarts[i];
                 var color = baseColor;
                 if (run.HasColor)
                 {
@@ -189,11 +193,11 @@ public sealed class CanvasPainter : IDisposable
                 Vector2 pos;
                 if (turned)
                 {
-                    pos = new Vector2(run.X, run.Y + glyphTop) * scale;
+                    pos = new Vector2(runX, run.Y + glyphTop) * scale;
                 }
                 else
                 {
-                    pos = t.Apply(new Vector2(rect.XMin + run.X, rect.YMax - run.Y - glyphTop));
+                    pos = t.Apply(new Vector2(rect.XMin + runX, rect.YMax - run.Y - glyphTop));
                     if (MathF.Abs(scale - 1f) < 1e-3f) pos = new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y));
                 }
                 Raylib.DrawTextCodepoints(font, all + run.Start, run.Length, pos, shownSize, 0f, ToRaylib(color));
@@ -206,6 +210,21 @@ public sealed class CanvasPainter : IDisposable
         }
         if (clip) Raylib.EndScissorMode();
         LastVisuals++;
+    }
+
+    /// <summary>The pen advance of the face drawn, at the size drawn, as raylib moves it.</summary>
+    private readonly struct FaceAdvance : RunPen.IAdvance
+    {
+        private readonly Font font;
+        private readonly float scale;
+
+        public FaceAdvance(Font font, float size)
+        {
+            this.font = font;
+            scale = size / Math.Max(1, font.BaseSize);
+        }
+
+        public float Pixels(int codepoint) => FontLibrary.PenAdvance(font, codepoint) * scale;
     }
 
     private void BeginClip(EngineRect rect, ScreenTransform t)

@@ -102,6 +102,9 @@ public sealed class FontLibrary : ITextMeasure, IDisposable
     /// <summary>Lines are a quarter of the size apart beyond the glyphs' own height.</summary>
     public float LineHeight(float fontSize) => fontSize * 1.25f;
 
+    /// <summary>How far raylib moves the pen past the character in the face, in the face's own pixels.</summary>
+    internal static float PenAdvance(Font font, int codepoint) => RawAdvance(font, codepoint);
+
     private static unsafe float RawAdvance(Font font, int codepoint)
     {
         int index = Raylib.GetGlyphIndex(font, codepoint);
