@@ -31,7 +31,7 @@ public static class Level5
     public static readonly PersonLook Lady = new()
     {
         Top = Color.Hex("#F2F2EE"), Coat = Purple, Scarf = Color.Hex("#F4C542"), Legs = Color.Hex("#2B2326"), LongHair = true,
-        Hair = Color.Hex("#C9C2B4"), Hat = HatKind.None, Skin = Color.Hex("#EBC4A4"),
+        Hair = Color.Hex("#6A4030"), Hat = HatKind.None, Skin = Color.Hex("#EBC4A4"),
     };
 
     /// <summary>Adds the level to the build list.</summary>
