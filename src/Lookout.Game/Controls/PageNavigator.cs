@@ -146,6 +146,37 @@ public class PageNavigator : Component
     }
 
     /// <summary>
+    /// Moves the selection to the next control in reading order (rows from the top, then left to
+    /// right), or to the one before with a negative <paramref name="step"/>, round from the last to
+    /// the first; false when there is nothing to select.
+    /// </summary>
+    public bool Cycle(int step)
+    {
+        if (Flying || KeyedPage != null || step == 0) return false;
+        shown = true;
+        if (!IsPressable(selected))
+        {
+            SelectDefault(Preferred);
+            return selected != null;
+        }
+        Gather();
+        candidates.Sort(static (a, b) => ReadingScore(a).CompareTo(ReadingScore(b)));
+        int at = candidates.IndexOf(selected!);
+        if (at < 0 || candidates.Count < 2) return false;
+        int n = candidates.Count;
+        selected = candidates[((at + Math.Sign(step)) % n + n) % n];
+        ShowHighlight();
+        return true;
+    }
+
+    // Rows count before columns: a control higher up comes first, then the one further left.
+    private static float ReadingScore(SceneObject control)
+    {
+        var p = ScreenControls.Centre(control.RectNode!);
+        return -p.Y * 4f + p.X;
+    }
+
+    /// <summary>
     /// Selects the first of the preferred controls a finger could press, else the top-left of the
     /// controls marked with <see cref="SelectionStart"/>, else the top-left one; null clears it.
     /// </summary>
@@ -179,8 +210,7 @@ public class PageNavigator : Component
         foreach (var c in candidates)
         {
             if (marked && c.Get<SelectionStart>() is not { IsEnabledInTree: true }) continue;
-            var p = ScreenControls.Centre(c.RectNode!);
-            float score = -p.Y * 4f + p.X;
+            float score = ReadingScore(c);
             if (score < best)
             {
                 best = score;
@@ -218,6 +248,7 @@ public class PageNavigator : Component
             }
         }
         if (step != Vector2.Zero) Move(step);
+        else if (Input.WasKeyPressed(Key.Tab)) Cycle(Input.IsKeyHeld(Key.LeftShift) || Input.IsKeyHeld(Key.RightShift) ? -1 : 1);
         if (!shown) return;
         if (!IsPressable(selected))
         {

@@ -67,4 +67,34 @@ public class MenuKeysTests
         }
         Assert.Empty(run.Faults);
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void Tab_goes_round_every_menu_button_and_Shift_Tab_steps_back(int width, int height)
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(1, folder.Path);
+        Screen.SetSize(width, height);
+        run.Step(60);
+        Tap(run, Key.Tab);
+        var first = Navigator.Selected?.Name;
+        Assert.NotNull(first);
+        var seen = new List<string?> { first };
+        for (int i = 0; i < 8; i++)
+        {
+            Tap(run, Key.Tab);
+            if (Navigator.Selected?.Name == first) break;
+            seen.Add(Navigator.Selected?.Name);
+        }
+        Assert.Equal(first, Navigator.Selected?.Name);
+        Assert.Subset(seen.ToHashSet(), new HashSet<string?> { "Levels Button", "Album Button", "Options Button", "Face" });
+        Assert.Equal(seen.Count, seen.Distinct().Count());
+        Tap(run, Key.Tab);
+        run.KeyDown(Key.LeftShift);
+        Tap(run, Key.Tab);
+        run.KeyUp(Key.LeftShift);
+        Assert.Equal(first, Navigator.Selected?.Name);
+        Assert.Empty(run.Faults);
+    }
 }
