@@ -12,7 +12,7 @@ namespace Lookout.Game.UI;
 /// <summary>
 /// The level select page, opened from the menu: a card for every level of the build with its best
 /// stars and the thumbnail of its best photo. Levels up to the one after the furthest won can be
-/// played again; the rest show a padlock. A tap on a card plays it; the arrow keys, WASD or the
+/// played again; the rest show a padlock, which shakes when the card is pressed. A tap on a card plays it; the arrow keys, WASD or the
 /// pad's left stick choose a card, Enter, Space or the pad's south button play it, and Backspace
 /// or the east button go back to the menu, as the back button does.
 /// <para>Life cycle: <c>OnStart</c> binds the card buttons; <c>OnEnable</c> (each time the page
@@ -60,6 +60,8 @@ public class UILevelSelect : Component
     [NoClone] private bool stickHeld;
     [NoClone] private GamepadButtons lastButtons;
     [NoClone] private readonly Dictionary<string, Texture?> photos = new();
+    [NoClone] private int refused = -1;
+    [NoClone] private float refuseTimer;
 
     /// <summary>Index of the card the keys and the pad have chosen.</summary>
     public int Selected => selected;
@@ -89,11 +91,51 @@ public class UILevelSelect : Component
         pageBack.In();
     }
 
-    /// <summary>Plays the card's level (its scene loads and shows its menu); a level not reached does nothing.</summary>
+    /// <summary>Plays the card's level (its scene loads and shows its menu); a level not reached shakes its padlock instead.</summary>
     public void Play(int index)
     {
-        if (!IsPlayable(index)) return;
+        if (!IsPlayable(index))
+        {
+            if (index >= 0 && index < cards.Count) Refuse(index);
+            return;
+        }
         Scenes.Load(cards[index].buildIndex);
+    }
+
+    /// <summary>The card shaking its padlock (a level not reached was pressed), or -1.</summary>
+    public int Refused => refused;
+
+    /// <summary>How long a refused card's padlock shakes, in seconds.</summary>
+    public const float RefuseTime = 0.4f;
+
+    private void Refuse(int index)
+    {
+        StopShake();
+        refused = index;
+        refuseTimer = 0f;
+    }
+
+    // The padlock swings from side to side, less and less, then rests upright.
+    private void Shake()
+    {
+        if (refused < 0) return;
+        refuseTimer += Time.UnscaledDeltaTime;
+        if (refuseTimer >= RefuseTime)
+        {
+            StopShake();
+            return;
+        }
+        var padlock = cards[refused].padlock;
+        if (padlock == null) return;
+        float fade = 1f - refuseTimer / RefuseTime;
+        float degrees = 14f * fade * MathF.Sin(refuseTimer * 40f);
+        padlock.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+    }
+
+    private void StopShake()
+    {
+        if (refused >= 0 && refused < cards.Count && cards[refused].padlock is { } padlock) padlock.LocalRotation = Quaternion.Identity;
+        refused = -1;
     }
 
     /// <summary>Shows the saved stars, photos and padlocks, and chooses the furthest level reached.</summary>
@@ -129,7 +171,11 @@ public class UILevelSelect : Component
         for (int i = 0; i < cards.Count; i++)
         {
             int index = i;
-            cards[i].button?.OnClick.AddListener(() => Play(index));
+            if (cards[i].button is not { } button) continue;
+            button.OnClick.AddListener(() => Play(index));
+            var tap = button.SceneObject.Attach<LockedCardTap>();
+            tap.select = this;
+            tap.index = index;
         }
     }
 
@@ -209,6 +255,7 @@ public class UILevelSelect : Component
         var buttons = pad.Connected ? pad.Buttons : GamepadButtons.None;
         var pressed = buttons & ~lastButtons;
         lastButtons = buttons;
+        Shake();
         if (grid != null && grid.Size != laidOutFor) Layout(); // the window was resized
         if (page != null && !page.State) return;
         if (OptionsOpen()) return;

@@ -85,6 +85,40 @@ public class LevelSelectTests
         Assert.False(select.cards[1].button!.Interactable);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_locked_card_pressed_shakes_its_padlock_and_it_settles_upright(bool byKeys)
+    {
+        using var folder = new DataFolder();
+        using var run = Start(folder);
+        var select = Open(run);
+        var locked = select.cards[3];
+        if (byKeys)
+        {
+            Key(run, Lookout.Engine.Devices.Key.Down);
+            Assert.Equal(3, select.Selected);
+            Key(run, Lookout.Engine.Devices.Key.Enter);
+        }
+        else
+        {
+            Tap(run, locked);
+        }
+        Assert.Equal(3, select.Refused);
+        bool turned = false;
+        for (int i = 0; i < 10; i++)
+        {
+            run.Step();
+            turned |= MathF.Abs(Quaternion.Dot(locked.padlock!.LocalRotation, Quaternion.Identity)) < 0.9999f;
+        }
+        Assert.True(turned);
+        run.StepSeconds(UILevelSelect.RefuseTime);
+        Assert.Equal(-1, select.Refused);
+        Assert.Equal(Quaternion.Identity, locked.padlock!.LocalRotation);
+        Assert.Equal(GameContent.IndexOfLevel(1), Scenes.Active.BuildIndex);
+        Assert.Empty(run.Faults);
+    }
+
     [Fact]
     public void The_keys_choose_and_play_a_level_and_go_back_to_the_menu()
     {
