@@ -14,6 +14,8 @@ namespace Lookout.Content.Interface;
 /// The interface of a level: the UI root with its safe area and five pages in drawing order (the
 /// game page, the menu, the success page, the level select, the options page), all but the level
 /// select registered on the root, and the keyboard and pad fingers that press the same controls.
+/// The pop tips are drawn over the game page and under every page after it; the options stop the
+/// game world while they are open over the flight (<see cref="UIOptionsPause"/>).
 /// </summary>
 public static class LevelInterface
 {
@@ -43,10 +45,17 @@ public static class LevelInterface
         canvas.ReferenceSize = ReferenceSize;
         canvas.LandscapeReferenceSize = LandscapeReferenceSize;
         var ui = rootObject.Attach<UIGame>();
+        rootObject.Attach<UIOptionsPause>();
         var safe = Element(rootObject.Node, UIGame.SafeAreaName);
         safe.Stretch();
 
         var play = GamePage.Build(safe, look, sounds);
+        // The tips belong to the flight: drawn right after the game page, every page that covers it covers them too.
+        var tips = KitWidgets.PopTips(safe, new Vector2(0.5f), new Vector2(0f, GamePage.FrameSize * 0.5f - 40f));
+        // The tips come up over the camera frame, clear of the game panel's corners; the guide alone sits below them.
+        var lane = tips.SceneObject.Attach<TipLane>();
+        lane.frame = play.Frame.SceneObject.Get<FrameFit>();
+        play.Page.SceneObject.Get<CardGuideLayout>()!.tips = lane;
         var menu = MenuPage.Build(safe, game, sounds);
         var won = SucceededPage.Build(safe, game, sounds, photoCaption);
         var album = AlbumPage.Build(safe, sounds);
@@ -58,11 +67,7 @@ public static class LevelInterface
         ui.pageMenu = menu.Page;
         ui.pageSucceeded = won.Page;
         ui.pageOptions = options.Page;
-        ui.popTip = KitWidgets.PopTips(safe, new Vector2(0.5f), new Vector2(0f, GamePage.FrameSize * 0.5f - 40f));
-        // The tips come up over the camera frame, clear of the game panel's corners; the guide alone sits below them.
-        var lane = ui.popTip.SceneObject.Attach<TipLane>();
-        lane.frame = play.Frame.SceneObject.Get<FrameFit>();
-        play.Page.SceneObject.Get<CardGuideLayout>()!.tips = lane;
+        ui.popTip = tips;
         // A toast along the bottom edge: on the success page it sits below the next level's button.
         ui.notification = KitWidgets.Notification(safe, new Vector2(0.5f, 0f), new Vector2(0f, 6f), 58f, 460f);
         ui.notification.notificationInfos.Add(new UINotification.NotificationInfo

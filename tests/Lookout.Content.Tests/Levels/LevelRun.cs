@@ -22,6 +22,14 @@ internal static class LevelRun
         return run;
     }
 
+    /// <summary>A run of the whole game's build list with the seed, its data in the folder, in the level.</summary>
+    public static SimulatedRun Start(int seed, string dataFolder, int level)
+    {
+        var run = Start(seed, dataFolder);
+        if (level != 1) Scenes.LoadNow(GameContent.IndexOfLevel(level));
+        return run;
+    }
+
     /// <summary>Presses the button through a finger at its centre.</summary>
     public static void Press(SimulatedRun run, Button button)
     {
