@@ -1,6 +1,7 @@
 using Lookout.Content;
 using Lookout.Content.Showcase;
 using Lookout.Engine.Objects;
+using Lookout.Game.App;
 
 namespace Lookout.Desktop;
 
@@ -24,10 +25,18 @@ public static class Catalog
         return -1;
     }
 
-    /// <summary>The scene a run starts in when no level is asked for: the first level, else the showcase.</summary>
+    /// <summary>
+    /// The scene a run starts in when no level is asked for: the level to go on with by the saved
+    /// level stars (the first level that can be played and has not been won, else the furthest
+    /// reached; level 1 without a save or with a damaged one), else the showcase.
+    /// </summary>
     public static int DefaultIndex()
     {
-        int first = IndexOfLevel(1);
-        return first >= 0 ? first : IndexOfLevel(0);
+        int count = GameContent.LevelCount;
+        if (count == 0) return IndexOfLevel(0);
+        var record = DataManager.LevelStars;
+        var starsInOrder = new int[count];
+        for (int i = 0; i < count; i++) starsInOrder[i] = record.StarsOf(i + 1);
+        return IndexOfLevel(LevelStars.ToContinue(starsInOrder) + 1);
     }
 }

@@ -12,7 +12,8 @@ public static class CommandLine
 
         Usage: dotnet run --project src/Lookout.Desktop -- [options]
 
-          --level N              start in level N (1-based); 0 opens the showcase scene
+          --level N              start in level N (1-based); 0 opens the showcase scene;
+                                 without it, the level to go on with by the saved stars
           --autoplay             a bot plays the level through the real touch path
           --exit-on-win          exit with code 0 when a level is won (1 on timeout or error)
           --wins N               with --exit-on-win, exit once N levels are won (default 1)

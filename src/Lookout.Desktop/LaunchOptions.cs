@@ -3,7 +3,7 @@ namespace Lookout.Desktop;
 /// <summary>What the command line asked for.</summary>
 public sealed class LaunchOptions
 {
-    /// <summary>Level to start in (1-based); 0 opens the showcase; null starts at the first level.</summary>
+    /// <summary>Level to start in (1-based); 0 opens the showcase; null starts at the level to go on with (see <see cref="Catalog.DefaultIndex"/>).</summary>
     public int? Level { get; set; }
     public bool Autoplay { get; set; }
     public bool ExitOnWin { get; set; }

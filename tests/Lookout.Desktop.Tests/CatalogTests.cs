@@ -1,7 +1,9 @@
 using Lookout.Content;
 using Lookout.Content.Showcase;
+using Lookout.Engine;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Testing;
+using Lookout.Game.App;
 
 namespace Lookout.Desktop.Tests;
 
@@ -17,5 +19,42 @@ public class CatalogTests
         Assert.Equal(GameContent.LevelSceneName(1), Scenes.BuildList[Catalog.IndexOfLevel(1)].Name);
         Assert.Equal(Catalog.IndexOfLevel(1), Catalog.DefaultIndex());
         Assert.Equal(-1, Catalog.IndexOfLevel(999));
+    }
+
+    // The best stars saved for levels 1, 2, ... (a blank list: nothing saved) -> the level a run without --level opens.
+    [Theory]
+    [InlineData("", false, 1)]
+    [InlineData("2", false, 2)]
+    [InlineData("2 3", false, 3)]
+    [InlineData("0 2", false, 1)]
+    [InlineData("1 0 3", false, 2)]
+    [InlineData("3 2 3 1 2 3", false, 6)]
+    [InlineData("2 3", true, 1)] // a damaged record
+    public void A_run_without_a_level_goes_on_where_the_saved_stars_lead(string saved, bool damaged, int level)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "lookout-catalog-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var stars = saved.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
+            using (SimulatedRun.Start(new RuntimeOptions { Seed = 1, DataDirectory = folder }))
+            {
+                Catalog.Install();
+                for (int i = 0; i < stars.Length; i++) DataManager.LevelStars.Keep(i + 1, stars[i]);
+            }
+            if (damaged)
+            {
+                foreach (var file in Directory.GetFiles(folder, "Level Stars*")) File.WriteAllText(file, "{\"levels\": [{\"level\": 1,");
+            }
+
+            using var run = SimulatedRun.Start(new RuntimeOptions { Seed = 1, DataDirectory = folder });
+            run.AllowFaults = true;
+            Catalog.Install();
+            Assert.Equal(Catalog.IndexOfLevel(level), Catalog.DefaultIndex());
+            Assert.Empty(run.Faults);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -62,7 +62,7 @@ public static class LevelInterface
         AlbumPage.MenuButton(menu.Page.SceneObject.RectNode!, album, sounds);
         var levels = LevelSelectPage.Build(safe, menu.Page, sounds);
         LevelSelectPage.MenuButton(menu.Page.SceneObject.RectNode!, levels.Select, sounds);
-        var options = OptionsPage.Build(safe, sounds);
+        var options = OptionsPage.Build(safe, sounds, game);
         ui.pageGame = play.Page;
         ui.pageMenu = menu.Page;
         ui.pageSucceeded = won.Page;

@@ -4,6 +4,7 @@ using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Services;
 using Lookout.Game.App;
+using Lookout.Game.Play;
 using Lookout.Game.Tween;
 using Lookout.Game.UI;
 using static Lookout.Content.Interface.UiKit;
@@ -12,20 +13,26 @@ namespace Lookout.Content.Interface;
 
 /// <summary>
 /// The options page over the dimmed level: the sound and haptics switches, the quality selector,
-/// the three sound levels and the button that goes back.
+/// the three sound levels and the button that goes back; in a level also the button back to the
+/// level's menu, above it, shown only once the level has started.
 /// </summary>
 internal static class OptionsPage
 {
     /// <summary>What the level and its tests reach on the page.</summary>
-    public readonly record struct Parts(UIPage Page, Button Resume, UIButtonSwitch Sound, UIButtonSwitch Haptic, UIButtonSelector Quality, Slider[] Levels);
+    public readonly record struct Parts(UIPage Page, Button Resume, UIButtonSwitch Sound, UIButtonSwitch Haptic, UIButtonSelector Quality, Slider[] Levels, Button? Menu = null);
 
     /// <summary>The quality selector's choices, spelled as the quality levels.</summary>
     public static readonly string[] QualityNames = { "Low", "Medium", "High", "Ultra" };
 
     private const float RowLeft = 34f;
 
-    public static Parts Build(RectNode safe, InterfaceSounds sounds)
+    /// <summary>Canvas units the card grows by, at its foot, to hold the menu button above the resume button.</summary>
+    private const float MenuRoom = 76f;
+
+    /// <summary>Builds the page; with the level's controller it also has the button back to the level's menu.</summary>
+    public static Parts Build(RectNode safe, InterfaceSounds sounds, GameManager? game = null)
     {
+        float room = game != null ? MenuRoom : 0f;
         var (page, fade) = PageMotion.OverlayPage(safe, "PAGE Options", sounds);
         var pageObject = page.SceneObject;
         var root = pageObject.RectNode!;
@@ -33,11 +40,11 @@ internal static class OptionsPage
 
         // The holder shrinks the card to fit a short window; the card pops inside it.
         var holder = Element(root, "Card Holder");
-        holder.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(440f, 720f));
+        holder.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(440f, 720f + room));
         holder.SceneObject.Attach<FitInside>().margin = 0f;
         var card = Rounded(holder, "Card", UiPalette.Card, 34f, hits: true);
         var rect = card.RectNode!;
-        rect.Pin(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(440f, 660f));
+        rect.Pin(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(440f, 660f + room));
         var pop = PageMotion.Pop(card.SceneObject);
 
         var ribbon = Rounded(rect, "Ribbon", UiPalette.Accent, 24f);
@@ -75,9 +82,20 @@ internal static class OptionsPage
         resume.SceneObject.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(250f, 76f));
         resume.Get<UIButton>()!.eventName = Events.UI_OPTIONS_CLOSE;
 
+        Button? menu = null;
+        if (game != null)
+        {
+            // Back to the level's menu (the level's scene loads again), between the sound levels and the resume button.
+            menu = ChunkyButton(rect, "Menu Button", "MENU", UiPalette.Sky, UiPalette.SkyShadow, 26f, sounds.Click);
+            var menuHolder = menu.SceneObject.Node.Parent!.SceneObject;
+            menuHolder.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 138f), new Vector2(200f, 56f));
+            menu.OnClick.AddCall(game, nameof(GameManager.Btn_Menu));
+            options.buttonMenu = menuHolder;
+        }
+
         PageMotion.Bind(page, fade, pop);
         pageObject.Active = false;
-        return new Parts(page, resume, sound, haptic, quality, levels);
+        return new Parts(page, resume, sound, haptic, quality, levels, menu);
     }
 
     private static void RowLabel(RectNode card, string name, string caption, float y)

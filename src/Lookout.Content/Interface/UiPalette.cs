@@ -32,6 +32,9 @@ public static class UiPalette
     /// <summary>Secondary highlights.</summary>
     public static readonly Color Sky = Color.Hex("#4FB3F6");
 
+    /// <summary>The lip under a sky-blue button.</summary>
+    public static readonly Color SkyShadow = Color.Hex("#2B7FBF");
+
     /// <summary>A playful highlight (the showcases' growing disc and sparks).</summary>
     public static readonly Color Pink = Color.Hex("#F25E9C");
 

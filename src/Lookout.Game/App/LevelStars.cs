@@ -126,6 +126,21 @@ public sealed class LevelStars : Asset
         return Math.Min(won + 1, Math.Max(0, starsInOrder.Count - 1));
     }
 
+    /// <summary>
+    /// Index in <paramref name="starsInOrder"/> (the best stars of the build's levels, in build
+    /// order) of the level to go on with: the first level that can be played and has not been won,
+    /// else the furthest reached (the last once every level is won); 0 for an empty list.
+    /// </summary>
+    public static int ToContinue(IReadOnlyList<int> starsInOrder)
+    {
+        int furthest = FurthestReached(starsInOrder);
+        for (int i = 0; i < furthest; i++)
+        {
+            if (starsInOrder[i] <= 0) return i;
+        }
+        return furthest;
+    }
+
     private LevelBest? Find(int level)
     {
         foreach (var best in levels)

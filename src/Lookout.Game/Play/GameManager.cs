@@ -141,6 +141,12 @@ public class GameManager : Component
         Scenes.Load(next);
     }
 
+    /// <summary>
+    /// The options page's menu button: loads this level's scene again, at the end of the frame
+    /// whatever the time scale, so the level starts over on its menu page.
+    /// </summary>
+    public void Btn_Menu() => Scenes.Load(Scenes.Active.BuildIndex);
+
     /// <summary>The right target has been photographed: reports the completion; the success page follows a second later.</summary>
     public void GameSucceeded()
     {

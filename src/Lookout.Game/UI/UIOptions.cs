@@ -5,11 +5,14 @@ namespace Lookout.Game.UI;
 
 /// <summary>
 /// The options page's component that shows the saved settings on its controls: the sound and
-/// haptics switches and the quality selector.
+/// haptics switches and the quality selector. It also shows the button back to the level's menu
+/// only while the level has started (the mission card or the flight is under the page), not over
+/// the menu itself.
 /// <para>
 /// Life cycle: <c>OnStart</c> writes the player record's values into the controls once; the
 /// writes run the switches' lists and the selector's label but send nothing over the event bus,
-/// so opening the page never writes the settings back.
+/// so opening the page never writes the settings back. <c>OnEnable</c> and <c>OnFrame</c> show or
+/// hide the menu button.
 /// </para>
 /// </summary>
 public class UIOptions : Component
@@ -23,11 +26,36 @@ public class UIOptions : Component
     /// <summary>The quality selector.</summary>
     [SetInContent] public UIButtonSelector? buttonQuality;
 
+    /// <summary>The button back to the level's menu; shown only inside a started level. Optional.</summary>
+    public SceneObject? buttonMenu;
+
+    /// <summary>True while the level has started: the game page is on and the menu page is off.</summary>
+    public static bool InLevel
+    {
+        get
+        {
+            var ui = UIGame.instance;
+            if (ui?.pageGame == null || !ui.pageGame.SceneObject.Active) return false;
+            return ui.pageMenu == null || !ui.pageMenu.SceneObject.Active;
+        }
+    }
+
     protected override void OnStart()
     {
         var record = DataManager.PlayerData;
         if (buttonSound != null) buttonSound.State = record.enableSound;
         if (buttonHaptic != null) buttonHaptic.State = record.enableHaptic;
         if (buttonQuality != null) buttonQuality.Value = record.qualityLevel.ToString();
+    }
+
+    protected override void OnEnable() => ShowMenuButton();
+
+    protected override void OnFrame() => ShowMenuButton();
+
+    private void ShowMenuButton()
+    {
+        if (buttonMenu == null) return;
+        bool show = InLevel;
+        if (buttonMenu.Active != show) buttonMenu.Active = show;
     }
 }

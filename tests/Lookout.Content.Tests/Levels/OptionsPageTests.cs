@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lookout.Engine;
 using Lookout.Engine.Interface;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
@@ -7,6 +8,7 @@ using Lookout.Engine.Testing;
 using Lookout.Game.App;
 using Lookout.Game.Audio;
 using Lookout.Game.Controls;
+using Lookout.Game.Play;
 using Lookout.Game.UI;
 
 namespace Lookout.Content.Tests.Levels;
@@ -114,5 +116,78 @@ public class OptionsPageTests
         run.StepSeconds(1f);
         Assert.False(ui.pageOptions.SceneObject.ActiveInTree);
         Assert.True(ui.pageGame.State);
+    }
+
+    private static void Key(SimulatedRun run, Lookout.Engine.Devices.Key key)
+    {
+        run.KeyDown(key);
+        run.Step();
+        run.KeyUp(key);
+        run.Step(2);
+    }
+
+    private static Button MenuButton() => Options().buttonMenu!.FindBelow<Button>(includeInactive: true)!;
+
+    [Fact]
+    public void Menu_on_the_options_in_flight_loads_the_level_again_on_its_menu_even_with_time_paused()
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(1, folder.Path);
+        LevelRun.ToFlight(run);
+        var ui = UIGame.instance!;
+        var game = GameManager.Instance!;
+        int scene = Scenes.Active.BuildIndex;
+        var cog = ui.pageGame!.SceneObject.FindAllBelow<Button>().First(b => b.Name == "Options Button");
+        LevelRun.Press(run, cog);
+        run.StepSeconds(0.6f);
+        Assert.True(ui.pageOptions!.State);
+        // The options page may hold the game's time while it is open.
+        Time.TimeScale = 0f;
+
+        LevelRun.Press(run, MenuButton());
+        run.Step(2);
+        Assert.Equal(scene, Scenes.Active.BuildIndex);
+        Assert.NotSame(game, GameManager.Instance);
+        Assert.Equal(1f, Time.TimeScale);
+        run.StepSeconds(1f);
+        var fresh = UIGame.instance!;
+        Assert.NotSame(ui, fresh);
+        Assert.True(fresh.pageMenu!.State);
+        Assert.False(fresh.pageGame!.SceneObject.Active);
+        Assert.False(fresh.pageOptions!.SceneObject.ActiveInTree);
+        Assert.True(ScreenControls.CanPress(LevelRun.Button(fresh.pageMenu.SceneObject, nameof(GameManager.Btn_Start))));
+        Assert.Empty(run.Faults);
+    }
+
+    [Fact]
+    public void Menu_shows_on_the_options_of_a_started_level_only_and_the_keys_reach_it()
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(1, folder.Path);
+        run.Step(2);
+        var ui = UIGame.instance!;
+        Open(run);
+        Assert.False(Options().buttonMenu!.ActiveInTree);
+        Key(run, Lookout.Engine.Devices.Key.Escape);
+        run.StepSeconds(1f);
+
+        // On the mission card: Esc opens the options, whose MENU lies above RESUME.
+        LevelRun.Press(run, LevelRun.Button(ui.pageMenu!.SceneObject, nameof(GameManager.Btn_Start)));
+        run.Step(30);
+        var game = GameManager.Instance!;
+        Key(run, Lookout.Engine.Devices.Key.Escape);
+        run.StepSeconds(0.6f);
+        Assert.True(ui.pageOptions!.State);
+        Assert.True(Options().buttonMenu!.ActiveInTree);
+        var navigator = ui.Get<PageNavigator>()!;
+        Key(run, Lookout.Engine.Devices.Key.Up);
+        Assert.Equal("Resume Button", navigator.Selected!.Node.Parent!.SceneObject.Name);
+        Key(run, Lookout.Engine.Devices.Key.Up);
+        Assert.Same(MenuButton().SceneObject, navigator.Selected);
+        Key(run, Lookout.Engine.Devices.Key.Enter);
+        run.StepSeconds(1f);
+        Assert.NotSame(game, GameManager.Instance);
+        Assert.True(UIGame.instance!.pageMenu!.State);
+        Assert.Empty(run.Faults);
     }
 }

@@ -186,6 +186,23 @@ public class WindowLayoutTests
         ui.pageOptions.Out();
         run.StepSeconds(1.5f);
 
+        // Inside a started level the options also hold the button back to the menu.
+        LevelRun.Press(run, LevelRun.Button(ui.pageMenu!.SceneObject, nameof(GameManager.Btn_Start)));
+        run.Step(30);
+        ui.pageOptions.SceneObject.Active = true;
+        ui.pageOptions.In();
+        run.StepSeconds(0.8f);
+        Assert.True(Find(options, "Menu Button").SceneObject.ActiveInTree, $"{width}x{height}: no menu button on the options of a started level.");
+        Check(width, height, "options in a level", Find(options, "Card"), Find(options, "Ambience Label"), Find(options, "Ambience Level"),
+            Find(options, "Menu Button"), Find(options, "Resume Button"));
+        ui.pageOptions.Out();
+        run.StepSeconds(1.5f);
+        // Back on the menu for the album and the level select.
+        ui.pageGame!.SceneObject.Active = false;
+        ui.pageMenu.SceneObject.Active = true;
+        ui.pageMenu.In();
+        run.StepSeconds(0.8f);
+
         var album = ui.FindBelow<UIPhotoAlbum>(includeInactive: true)!;
         album.Btn_OpenAlbum();
         run.StepSeconds(0.8f);

@@ -39,6 +39,24 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_load_asked_for_while_time_is_paused_happens_and_the_new_scene_runs_at_normal_time()
+    {
+        using var run = SimulatedRun.Start();
+        Scenes.Register("One", () => new SceneObject("first"));
+        Scenes.Register("Two", () => new SceneObject("second"));
+        Scenes.LoadNow(0);
+        Time.TimeScale = 0f;
+
+        Scenes.Load(1);
+        run.Step();
+        Assert.Equal(1, Scenes.Active.BuildIndex);
+        Assert.Equal(1f, Time.TimeScale);
+        double before = Time.Now;
+        run.Step();
+        Assert.True(Time.Now > before, "Game time stands still in the new scene.");
+    }
+
+    [Fact]
     public void Surviving_a_load_moves_the_root_of_a_child()
     {
         using var run = SimulatedRun.WithScene(() => { });

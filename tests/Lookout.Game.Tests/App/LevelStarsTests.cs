@@ -163,4 +163,19 @@ public class LevelStarsTests
     {
         Assert.Equal(furthest, LevelStars.FurthestReached(starsInOrder));
     }
+
+    // Best stars of the build's levels in order -> the level a run goes on with.
+    [Theory]
+    [InlineData(new int[0], 0)]
+    [InlineData(new[] { 0, 0, 0 }, 0)]
+    [InlineData(new[] { 2, 0, 0 }, 1)]
+    [InlineData(new[] { 2, 3, 0, 0, 0, 0 }, 2)]
+    [InlineData(new[] { 0, 3, 0, 0 }, 0)] // a level skipped from the command line is offered first
+    [InlineData(new[] { 1, 0, 2, 0 }, 1)]
+    [InlineData(new[] { 3, 2, 3 }, 2)] // every level won: the last
+    [InlineData(new[] { 0 }, 0)]
+    public void A_run_goes_on_with_the_first_level_not_won_among_those_that_can_be_played(int[] starsInOrder, int level)
+    {
+        Assert.Equal(level, LevelStars.ToContinue(starsInOrder));
+    }
 }
