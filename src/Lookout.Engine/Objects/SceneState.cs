@@ -47,10 +47,7 @@ internal sealed class SceneState
         LoadNow(index);
     }
 
-    /// <summary>
-    /// Destroys the active scene's objects, builds the scene of the index and brings it to life, at
-    /// the normal time scale: a pause of the scene before is not carried into the new one.
-    /// </summary>
+    /// <summary>Destroys the active scene's objects, builds the scene of the index and brings it to life.</summary>
     public void LoadNow(int index)
     {
         if (index < 0 || index >= buildList.Count)
@@ -58,7 +55,6 @@ internal sealed class SceneState
             Log.Error($"No scene with build index {index} (the build list has {buildList.Count}).");
             return;
         }
-        runtime.Clock.timeScale = 1f;
         var old = Active;
         foreach (var root in old.roots.ToArray()) runtime.Objects.DestroyTree(root);
         old.IsLoaded = false;

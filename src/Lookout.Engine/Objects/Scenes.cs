@@ -27,13 +27,10 @@ public static class Scenes
     /// <summary>Appends a scene to the build list and returns its definition.</summary>
     public static SceneDefinition Register(string name, Action build) => S.Register(name, build);
 
-    /// <summary>
-    /// Loads the scene of the build index at the end of this frame, whatever the time scale; the new
-    /// scene starts at time scale 1. A bad index logs an error and loads nothing.
-    /// </summary>
+    /// <summary>Loads the scene of the build index at the end of this frame. A bad index logs an error and loads nothing.</summary>
     public static void Load(int buildIndex) => S.RequestLoad(buildIndex);
 
-    /// <summary>Loads the scene of the build index at once (start-up, tests), at time scale 1.</summary>
+    /// <summary>Loads the scene of the build index at once (start-up, tests).</summary>
     public static void LoadNow(int buildIndex) => S.LoadNow(buildIndex);
 
     /// <summary>Moves the object's root into the scene of objects that survive loads.</summary>

@@ -141,8 +141,8 @@ public class OptionsPageTests
         LevelRun.Press(run, cog);
         run.StepSeconds(0.6f);
         Assert.True(ui.pageOptions!.State);
-        // The options page may hold the game's time while it is open.
-        Time.TimeScale = 0f;
+        // The options hold the game's time while they are open over the flight.
+        Assert.Equal(0f, Time.TimeScale);
 
         LevelRun.Press(run, MenuButton());
         run.Step(2);
