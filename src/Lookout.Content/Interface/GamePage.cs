@@ -63,7 +63,7 @@ internal static class GamePage
         fit.clearOf.AddRange(MovementStick(panel.RectNode, look));
         var turnPad = TurnPad(panel.RectNode, look, fit.clearOf);
 
-        var guide = GuidePanel.Build(root, sounds);
+        var guide = GuidePanel.Build(root, game, sounds);
         game.panel_Guide = guide.Panel;
         var card = MissionCard.Build(root, look.Level, sounds);
         game.panel_Task = card.Panel;

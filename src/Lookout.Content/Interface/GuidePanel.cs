@@ -3,30 +3,35 @@ using Lookout.Engine.Interface;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
+using Lookout.Game.Play;
 using static Lookout.Content.Interface.UiKit;
 
 namespace Lookout.Content.Interface;
 
-/// <summary>The first level's guide: how to fly, to turn and to hold, on a card at the bottom; a tap anywhere closes it.</summary>
+/// <summary>
+/// The first level's guide: how to fly, to turn and to hold, on a card at the bottom; once the
+/// mission card is down, a tap anywhere closes it for the rest of the level, and only then does its
+/// last line say so.
+/// </summary>
 internal static class GuidePanel
 {
     public readonly record struct Parts(SceneObject Panel, RectNode Place, Button Close);
 
     private const string Mark = "<color=" + UiPalette.HighlightHex + ">";
 
-    public static Parts Build(RectNode page, InterfaceSounds sounds)
+    public static Parts Build(RectNode page, UIGamePage game, InterfaceSounds sounds)
     {
         var panel = new SceneObject("Guide", page, rect: true);
         panel.RectNode!.Stretch();
         panel.Attach<EnterOnEnable>().sound = sounds.PageIn;
         PageMotion.Fade(panel, 0.3f);
 
-        // The whole screen takes the tap that closes the guide.
+        // The whole screen takes the tap that closes the guide, for the rest of the level.
         var catcher = Dim(panel.RectNode, UiPalette.Dim.WithAlpha(0.3f));
         var close = catcher.SceneObject.Attach<Button>();
         close.PressedTint = Color.White;
         KitButton(close.SceneObject, sounds.Click);
-        close.OnClick.AddCall(panel, nameof(SceneObject.Active), false);
+        close.OnClick.AddCall(game, nameof(UIGamePage.Btn_CloseGuide));
 
         // The holder is placed and scaled for the screen (see CardGuideLayout); the card pops inside it.
         var place = Element(panel.RectNode, "Card Place");
@@ -46,6 +51,8 @@ internal static class GuidePanel
 
         var footer = Label(rect, "Footer", "Tap anywhere to close", 19f, UiPalette.InkSoft);
         footer.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(400f, 26f));
+        // Hidden while the mission card is up: the card takes every tap then (see UIGamePage.guide_Hint).
+        game.guide_Hint = footer.SceneObject;
         return new Parts(panel, place, close);
     }
 

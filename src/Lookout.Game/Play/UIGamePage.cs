@@ -55,6 +55,12 @@ public class UIGamePage : Component
     /// <summary>The first level's guide.</summary>
     [SetInContent] public SceneObject? panel_Guide;
 
+    /// <summary>
+    /// The guide's line that says a tap closes it, when it has one: hidden while the mission card is
+    /// up, because the card takes every tap and the guide cannot be closed then.
+    /// </summary>
+    public SceneObject? guide_Hint;
+
     /// <summary>The centre of the camera frame; its local position is the frame centre's offset in pixels from the screen centre.</summary>
     [SetInContent] public RectNode? trans_CamMidPoint;
 
@@ -96,6 +102,10 @@ public class UIGamePage : Component
 
     [NoClone] private GameManager? gm;
     [NoClone] private Target? resultTarget;
+    [NoClone] private bool guideClosed;
+
+    /// <summary>True once the player has closed the guide in this level: it does not show again until the level is loaded anew.</summary>
+    public bool GuideClosed => guideClosed;
 
     /// <summary>True when the point (relative to the screen centre; z ignored) lies inside the inner frame, edges included.</summary>
     public bool IsPointInFrame(Vector3 point)
@@ -111,16 +121,24 @@ public class UIGamePage : Component
         // The card closes once; a second call (a double binding, a second tap) would start a second rise.
         if (!panel_Task!.Active) return;
         panel_Task.Active = false;
+        ShowGuideHint();
         Drone.Instance?.GameStart();
     }
 
-    /// <summary>The camera has reached the drone: the game panel opens (and the guide, in the first level).</summary>
+    /// <summary>The guide's close (a tap anywhere on it): the guide closes for the rest of the level.</summary>
+    public void Btn_CloseGuide()
+    {
+        guideClosed = true;
+        panel_Guide!.Active = false;
+    }
+
+    /// <summary>The camera has reached the drone: the game panel opens (and the guide, in the first level, unless the player has closed it).</summary>
     public void ShowPanelGame()
     {
         panel_Game!.Active = true;
         var g = Controller;
         if (g != null) UIGame.instance?.popTip?.Add(PopTipType.Level, new { level = g.level });
-        if (g != null && g.level == 1 && !g.isVideo) panel_Guide!.Active = true;
+        if (g != null && g.level == 1 && !g.isVideo && !guideClosed) panel_Guide!.Active = true;
     }
 
     /// <summary>Shows the hold bar.</summary>
@@ -167,7 +185,8 @@ public class UIGamePage : Component
         task_Target!.Texture = g.targetPicture;
         txt_TaskDes!.Content = g.taskDescription;
         panel_Task!.Active = true;
-        if (!g.isVideo) panel_Guide!.Active = g.level == 1;
+        if (!g.isVideo) panel_Guide!.Active = g.level == 1 && !guideClosed;
+        ShowGuideHint();
         panel_Game!.Active = false;
         btn_Ok!.OnClick.AddListener(Btn_OK);
         slider_Hold!.SceneObject.Active = false;
@@ -187,6 +206,12 @@ public class UIGamePage : Component
     internal static float DistanceFill(float current, float start) => start > 0f ? 1f - current / start : 1f;
 
     private GameManager? Controller => gm ??= GameManager.Instance;
+
+    /// <summary>The guide's hint shows only while the mission card, which takes every tap, is down.</summary>
+    private void ShowGuideHint()
+    {
+        if (guide_Hint != null) guide_Hint.Active = !panel_Task!.Active;
+    }
 
     private static Vector3 MapPoint(Vector3 world, Vector3 origin, float wallWidth, float mapWidth) =>
         new((world.X - origin.X) / wallWidth * mapWidth, (world.Z - origin.Z) / wallWidth * mapWidth, 0f);

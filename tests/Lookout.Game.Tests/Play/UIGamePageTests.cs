@@ -44,11 +44,37 @@ public class UIGamePageTests
         Assert.False(page.slider_Hold!.SceneObject.Active);
         Assert.Equal(Vector3.Zero, page.trans_Result!.LocalScale);
 
-        page.panel_Guide.Active = false; // closed by the player
         run.Tap(new Vector2(270f, 480f - 300f)); // the card's OK button
         Assert.False(page.panel_Task.Active);
         Assert.True(run.StepUntil(() => page.panel_Game.Active, 3f));
         Assert.Equal(guide, page.panel_Guide.Active);
+        Assert.False(page.GuideClosed);
+    }
+
+    [Theory]
+    [InlineData(0f)]    // as the card closes
+    [InlineData(0.2f)]  // while the drone waits to rise (half a second)
+    [InlineData(0.7f)]  // while it rises (5 m at 10 m/s)
+    [InlineData(1.4f)]  // while the camera glides into its mount (0.8 s)
+    public void A_guide_the_player_closes_during_the_take_off_stays_closed_when_the_game_panel_opens(float after)
+    {
+        var w = PlayWorld.Build(1);
+        using var run = w.Run;
+        run.Step();
+        w.Game.Btn_Start();
+        run.Step();
+        var page = w.Page;
+        Assert.True(page.panel_Guide!.Active);
+        page.Btn_OK();
+        run.StepSeconds(after);
+        Assert.False(page.panel_Game!.Active);
+
+        page.Btn_CloseGuide();
+        Assert.False(page.panel_Guide.Active);
+        Assert.True(page.GuideClosed);
+        Assert.True(run.StepUntil(() => page.panel_Game.Active, 5f));
+        run.StepSeconds(3f);
+        Assert.False(page.panel_Guide.Active);
     }
 
     [Fact]

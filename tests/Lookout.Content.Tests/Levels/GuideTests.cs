@@ -1,0 +1,141 @@
+using Lookout.Engine.Devices;
+using Lookout.Engine.Interface;
+using Lookout.Engine.Objects;
+using Lookout.Engine.Testing;
+using Lookout.Game.Controls;
+using Lookout.Game.Play;
+using Lookout.Game.UI;
+
+namespace Lookout.Content.Tests.Levels;
+
+/// <summary>The first level's guide: once the player closes it, it stays closed; its hint is true whenever it shows.</summary>
+public class GuideTests
+{
+    private const string Hint = "Tap anywhere to close";
+
+    private static Text HintOf(UIGamePage page) =>
+        page.panel_Guide!.FindAllBelow<Text>(includeInactive: true).Single(t => t.Content == Hint);
+
+    private static bool HintShows(UIGamePage page) => HintOf(page).SceneObject.ActiveInTree;
+
+    private static Button CloseOf(UIGamePage page) => page.panel_Guide!.FindBelow<Button>()!;
+
+    /// <summary>Steps until the game panel opens and on for three seconds more, failing at the first frame the guide shows.</summary>
+    private static void AssertStaysClosed(SimulatedRun run, UIGamePage page)
+    {
+        Assert.False(page.panel_Guide!.ActiveInTree, "the tap did not close the guide");
+        Assert.True(run.StepUntil(() => page.panel_Game!.ActiveInTree || page.panel_Guide.ActiveInTree, 10f), "the game panel did not open");
+        Assert.False(page.panel_Guide.ActiveInTree, "the guide came back when the game panel opened");
+        for (int i = 0; i < 180; i++)
+        {
+            run.Step();
+            Assert.False(page.panel_Guide.ActiveInTree, $"the guide came back {i + 1} frames after the game panel opened");
+        }
+        Assert.True(Drone.Instance!.CanOperate);
+        Assert.True(PageNavigator.Flying, "the flight is still covered");
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(540, 960)]
+    [InlineData(2560, 1080)]
+    public void A_guide_closed_during_the_take_off_stays_closed_once_the_game_panel_opens(int width, int height)
+    {
+        using var data = new DataFolder();
+        using var run = LevelRun.Start(1, data.Path);
+        Screen.SetSize(width, height);
+        run.Step(2);
+        var ui = UIGame.instance!;
+        LevelRun.Press(run, LevelRun.Button(ui.pageMenu!.SceneObject, nameof(GameManager.Btn_Start)));
+        run.Step(30);
+        var page = UIGamePage.Instance!;
+        Assert.True(page.panel_Guide!.ActiveInTree, "the first level's guide does not show with the card");
+        LevelRun.Press(run, page.btn_Ok!);
+        run.Step(30);
+        Assert.False(page.panel_Task!.ActiveInTree);
+        Assert.False(page.panel_Game!.ActiveInTree, "the take-off is already over");
+        Assert.True(page.panel_Guide.ActiveInTree);
+
+        LevelRun.Press(run, CloseOf(page));
+        run.Step();
+
+        AssertStaysClosed(run, page);
+    }
+
+    [Fact]
+    public void Hurried_clicks_on_the_card_button_then_one_on_the_guide_close_it_for_good()
+    {
+        using var data = new DataFolder();
+        using var run = LevelRun.Start(1, data.Path);
+        Screen.SetSize(540, 960);
+        run.Step(2);
+        var ui = UIGame.instance!;
+        LevelRun.Press(run, LevelRun.Button(ui.pageMenu!.SceneObject, nameof(GameManager.Btn_Start)));
+        run.Step(30);
+        var page = UIGamePage.Instance!;
+        var at = ScreenControls.Centre(page.btn_Ok!.SceneObject.RectNode!);
+        for (int i = 0; i < 3; i++)
+        {
+            run.Tap(at, finger: 7);
+            run.Step(4);
+        }
+        Assert.False(page.panel_Task!.ActiveInTree);
+        if (page.panel_Guide!.ActiveInTree) LevelRun.Press(run, CloseOf(page));
+        run.Step();
+
+        AssertStaysClosed(run, page);
+    }
+
+    [Fact]
+    public void Return_three_times_goes_through_play_the_card_and_the_guide_and_the_guide_stays_closed()
+    {
+        using var data = new DataFolder();
+        using var run = LevelRun.Start(1, data.Path);
+        Screen.SetSize(2560, 1080);
+        run.Step(2);
+        var page = UIGamePage.Instance!;
+        for (int i = 0; i < 3; i++)
+        {
+            LevelRun.HoldKey(run, Key.Enter, 2);
+            run.Step(2);
+        }
+        Assert.False(page.panel_Task!.ActiveInTree);
+
+        AssertStaysClosed(run, page);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(540, 960)]
+    public void The_hint_shows_only_while_a_tap_closes_the_guide(int width, int height)
+    {
+        using var data = new DataFolder();
+        using var run = LevelRun.Start(1, data.Path);
+        Screen.SetSize(width, height);
+        run.Step(2);
+        var ui = UIGame.instance!;
+        LevelRun.Press(run, LevelRun.Button(ui.pageMenu!.SceneObject, nameof(GameManager.Btn_Start)));
+        var page = UIGamePage.Instance!;
+        for (int i = 0; i < 40; i++)
+        {
+            run.Step();
+            if (page.panel_Guide!.ActiveInTree && HintShows(page))
+                Assert.True(ScreenControls.CanPress(CloseOf(page)), $"frame {i + 1}: the hint shows, but a tap would not close the guide");
+        }
+        Assert.True(page.panel_Task!.ActiveInTree);
+        Assert.True(page.panel_Guide!.ActiveInTree);
+        Assert.False(HintShows(page), "the hint shows while the mission card takes every tap");
+
+        // A tap on the guide while the card shows does what it did: nothing; the card stays and so does the guide.
+        run.Tap(ScreenControls.Centre(page.panel_Guide.FindAllBelow<Text>().First(t => t.Content == "HOW TO PLAY").SceneObject.RectNode!), finger: 7);
+        run.Step(2);
+        Assert.True(page.panel_Task.ActiveInTree);
+        Assert.True(page.panel_Guide.ActiveInTree);
+
+        LevelRun.Press(run, page.btn_Ok!);
+        run.Step();
+        Assert.True(page.panel_Guide.ActiveInTree);
+        Assert.True(HintShows(page), "the hint does not show once a tap closes the guide");
+        Assert.True(ScreenControls.CanPress(CloseOf(page)));
+    }
+}
