@@ -20,6 +20,16 @@ public class GuideTests
 
     private static Button CloseOf(UIGamePage page) => page.panel_Guide!.FindBelow<Button>()!;
 
+    /// <summary>From the level's menu in a window of the size, presses PLAY and steps the frames; returns the game page.</summary>
+    private static UIGamePage ToTheCard(SimulatedRun run, int width, int height, int frames = 30)
+    {
+        Screen.SetSize(width, height);
+        run.Step(2);
+        LevelRun.Press(run, LevelRun.Button(UIGame.instance!.pageMenu!.SceneObject, nameof(GameManager.Btn_Start)));
+        run.Step(frames);
+        return UIGamePage.Instance!;
+    }
+
     /// <summary>Steps until the game panel opens and on for three seconds more, failing at the first frame the guide shows.</summary>
     private static void AssertStaysClosed(SimulatedRun run, UIGamePage page)
     {
@@ -43,12 +53,7 @@ public class GuideTests
     {
         using var data = new DataFolder();
         using var run = LevelRun.Start(1, data.Path);
-        Screen.SetSize(width, height);
-        run.Step(2);
-        var ui = UIGame.instance!;
-        LevelRun.Press(run, LevelRun.Button(ui.pageMenu!.SceneObject, nameof(GameManager.Btn_Start)));
-        run.Step(30);
-        var page = UIGamePage.Instance!;
+        var page = ToTheCard(run, width, height);
         Assert.True(page.panel_Guide!.ActiveInTree, "the first level's guide does not show with the card");
         LevelRun.Press(run, page.btn_Ok!);
         run.Step(30);
@@ -67,12 +72,7 @@ public class GuideTests
     {
         using var data = new DataFolder();
         using var run = LevelRun.Start(1, data.Path);
-        Screen.SetSize(540, 960);
-        run.Step(2);
-        var ui = UIGame.instance!;
-        LevelRun.Press(run, LevelRun.Button(ui.pageMenu!.SceneObject, nameof(GameManager.Btn_Start)));
-        run.Step(30);
-        var page = UIGamePage.Instance!;
+        var page = ToTheCard(run, 540, 960);
         var at = ScreenControls.Centre(page.btn_Ok!.SceneObject.RectNode!);
         for (int i = 0; i < 3; i++)
         {
@@ -111,11 +111,7 @@ public class GuideTests
     {
         using var data = new DataFolder();
         using var run = LevelRun.Start(1, data.Path);
-        Screen.SetSize(width, height);
-        run.Step(2);
-        var ui = UIGame.instance!;
-        LevelRun.Press(run, LevelRun.Button(ui.pageMenu!.SceneObject, nameof(GameManager.Btn_Start)));
-        var page = UIGamePage.Instance!;
+        var page = ToTheCard(run, width, height, frames: 0);
         for (int i = 0; i < 40; i++)
         {
             run.Step();
