@@ -183,6 +183,14 @@ public class WindowLayoutTests
             Find(options, "Haptics Label"), Find(options, "Haptics Switch"), Find(options, "Quality Label"), Find(options, "Quality Selector"),
             Find(options, "Music Label"), Find(options, "Music Level"), Find(options, "Effects Label"), Find(options, "Effects Level"),
             Find(options, "Ambience Label"), Find(options, "Ambience Level"), Find(options, "Resume Button"));
+        // The card with its ribbon keeps clear of every edge, its rounded corners whole.
+        foreach (var part in new[] { Find(options, "Card"), Find(options, "Ribbon") })
+        {
+            var b = ScreenBox(part);
+            const float edge = 6f;
+            Assert.True(b.X >= edge && b.Y >= edge && b.XMax <= width - edge && b.YMax <= height - edge,
+                $"{width}x{height}: the options' '{part.SceneObject.Name}' {b} comes closer than {edge} px to the window's edge.");
+        }
         ui.pageOptions.Out();
         run.StepSeconds(1.5f);
 
