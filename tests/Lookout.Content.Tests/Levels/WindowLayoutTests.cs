@@ -200,13 +200,17 @@ public class WindowLayoutTests
         var page = album.SceneObject.Node;
         var cells = album.cells.Where(c => c.SceneObject.ActiveInTree).Select(c => c.SceneObject.RectNode!).ToArray();
         Assert.NotEmpty(cells);
+        // A page button shows only where there is a page to turn to; the first page has none before it.
+        Assert.False(ScreenControls.CanPress(Find(page, "Previous Page").SceneObject.Get<Lookout.Engine.Interface.Button>()!), $"{width}x{height}: '<' can be pressed on the first page.");
+        Assert.Equal(album.Photos.Count > album.PageSize, ScreenControls.CanPress(Find(page, "Next Page").SceneObject.Get<Lookout.Engine.Interface.Button>()!));
         Check(width, height, "album", new[] { Find(page, "Title"), Find(page, "Back Button"), Find(page, "Previous Page"), Find(page, "Next Page"), Find(page, "Page") }.Concat(cells).ToArray());
         LevelRun.Press(run, cells[0].SceneObject.Get<Lookout.Engine.Interface.Button>() ?? cells[0].SceneObject.FindBelow<Lookout.Engine.Interface.Button>()!);
         run.StepSeconds(0.5f);
         Assert.True(album.viewer!.ActiveInTree, "A tap on a cell shows it large.");
         var viewer = album.viewer.Node;
         Check(width, height, "album's large view", Find(viewer, "Photo Box"), Find(viewer, "Caption"), Find(viewer, "Back Button"), Find(viewer, "Delete Button"));
-        // The large view covers the whole grid, also beside its sheet in a wide window.
+        // The large view covers the whole grid, also beside its sheet in a wide window: nothing of it shows through.
+        Assert.Equal(1f, Find(viewer, "Dim").SceneObject.Get<Lookout.Engine.Interface.Image>()!.Color.A);
         Assert.All(cells, c => Assert.False(ScreenControls.CanPress(c.SceneObject.Get<Lookout.Engine.Interface.Button>()!),
             $"{width}x{height}: '{c.SceneObject.Name}' can be pressed beside the large view."));
         LevelRun.Press(run, Find(viewer, "Delete Button").SceneObject.FindBelow<Lookout.Engine.Interface.Button>()!);
