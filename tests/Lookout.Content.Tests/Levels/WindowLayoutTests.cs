@@ -200,6 +200,13 @@ public class WindowLayoutTests
         var page = album.SceneObject.Node;
         var cells = album.cells.Where(c => c.SceneObject.ActiveInTree).Select(c => c.SceneObject.RectNode!).ToArray();
         Assert.NotEmpty(cells);
+        // The captions stay readable in a small window: their text at least 12 px high on the screen.
+        foreach (var cell in album.cells.Where(c => c.SceneObject.ActiveInTree))
+        {
+            var caption = cell.caption!;
+            float pixels = caption.FontSize * ScreenBox(caption.RectNode!).Height / caption.RectNode!.Rect.Height;
+            Assert.True(pixels >= 11.9f, $"{width}x{height}: '{cell.SceneObject.Name}' has its caption {pixels} px high.");
+        }
         // A page button shows only where there is a page to turn to; the first page has none before it.
         Assert.False(ScreenControls.CanPress(Find(page, "Previous Page").SceneObject.Get<Lookout.Engine.Interface.Button>()!), $"{width}x{height}: '<' can be pressed on the first page.");
         Assert.Equal(album.Photos.Count > album.PageSize, ScreenControls.CanPress(Find(page, "Next Page").SceneObject.Get<Lookout.Engine.Interface.Button>()!));
