@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lookout.Engine.Interface;
 using Lookout.Engine.Objects;
 using Lookout.Game.UI;
 
@@ -7,7 +8,8 @@ namespace Lookout.Content.Interface;
 /// <summary>
 /// Lays the album's cells out in as many columns and rows as the grid's rectangle holds (three by
 /// three in a portrait window, more across in a landscape one) and tells the album how many a page
-/// shows.
+/// shows. In a small window, where the canvas is drawn small, the cells grow (fewer to a page)
+/// until their captions are <see cref="leastCaptionPixels"/> high on the screen.
 /// <para>Life cycle: <c>OnEnable</c> and every <c>OnLateFrame</c> lay the cells out again when the grid's size has changed.</para>
 /// </summary>
 public sealed class AlbumGrid : Component
@@ -21,7 +23,11 @@ public sealed class AlbumGrid : Component
     /// <summary>The room between cells.</summary>
     public float gap = 12f;
 
+    /// <summary>The least height, in screen pixels, of a cell's caption text.</summary>
+    public float leastCaptionPixels = 12f;
+
     [NoClone] private Vector2 laidOutFor = new(-1f, -1f);
+    [NoClone] private float laidOutZoom = -1f;
 
     protected override void OnEnable() => LayOut();
 
@@ -32,8 +38,11 @@ public sealed class AlbumGrid : Component
         var rect = SceneObject.RectNode;
         if (rect == null || album == null) return;
         var room = rect.Rect.Size;
-        if (room == laidOutFor) return;
+        float zoom = Zoom();
+        if (room == laidOutFor && zoom == laidOutZoom) return;
         laidOutFor = room;
+        laidOutZoom = zoom;
+        var cellSize = this.cellSize * zoom;
         int columns = Math.Max(1, (int)((room.X + gap) / (cellSize.X + gap)));
         int rows = Math.Max(1, (int)((room.Y + gap) / (cellSize.Y + gap)));
         int shown = Math.Min(album.cells.Count, columns * rows);
@@ -43,9 +52,20 @@ public sealed class AlbumGrid : Component
         {
             var cell = album.cells[i].SceneObject.RectNode;
             if (cell == null) continue;
+            var scale = new Vector3(zoom, zoom, 1f);
+            if (cell.LocalScale != scale) cell.LocalScale = scale;
             int col = i % columns, row = i / columns;
             cell.AnchoredPosition = new Vector2(-width * 0.5f + cellSize.X * 0.5f + col * (cellSize.X + gap), -row * (cellSize.Y + gap));
         }
         album.PageSize = shown;
+    }
+
+    // How much the cells grow so that the first cell's caption reads at the least height; 1 when it already does.
+    private float Zoom()
+    {
+        float canvasScale = SceneObject.FindAbove<Canvas>()?.ScaleFactor ?? 1f;
+        float font = album!.cells.Count > 0 && album.cells[0].caption is Text caption ? caption.FontSize : 0f;
+        float pixels = font * canvasScale;
+        return pixels > 0f && pixels < leastCaptionPixels ? leastCaptionPixels / pixels : 1f;
     }
 }

@@ -58,9 +58,11 @@ public static class AlbumPage
         var previous = PillButton(root, "Previous Page", "<", UiPalette.Sky, sounds);
         previous.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(-130f, 36f), new Vector2(76f, 60f));
         previous.OnClick.AddCall(album, nameof(UIPhotoAlbum.Btn_PreviousPage));
+        album.previousPageButton = previous.SceneObject;
         var next = PillButton(root, "Next Page", ">", UiPalette.Sky, sounds);
         next.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(130f, 36f), new Vector2(76f, 60f));
         next.OnClick.AddCall(album, nameof(UIPhotoAlbum.Btn_NextPage));
+        album.nextPageButton = next.SceneObject;
         var pages = Label(root, "Page", "1 / 1", 24f, Color.White, bold: true);
         pages.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 42f), new Vector2(140f, 48f));
         album.pageLabel = pages;
@@ -134,7 +136,8 @@ public static class AlbumPage
         var view = new SceneObject("Viewer", root, rect: true);
         var cover = view.RectNode!;
         cover.Stretch();
-        Dim(cover, UiPalette.Panel.WithAlpha(0.96f));
+        // Opaque: the grid and its pager below must not show through around the sheet.
+        Dim(cover, UiPalette.Panel);
         var sheet = Sheet(cover);
         var box = Element(sheet, "Photo Box");
         box.Pin(new Vector2(0.5f), new Vector2(0f, 70f), new Vector2(480f, 480f));

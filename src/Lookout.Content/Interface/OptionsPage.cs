@@ -25,6 +25,10 @@ internal static class OptionsPage
     public static readonly string[] QualityNames = { "Low", "Medium", "High", "Ultra" };
 
     private const float RowLeft = 34f;
+    private const float CardHeight = 660f;
+
+    // How far the ribbon rises above the card's top edge: its centre 24 above it, half its 50 height.
+    private const float RibbonOverhang = 24f + 25f;
 
     /// <summary>Canvas units the card grows by, at its foot, to hold the menu button above the resume button.</summary>
     private const float MenuRoom = 76f;
@@ -38,13 +42,14 @@ internal static class OptionsPage
         var root = pageObject.RectNode!;
         Dim(root);
 
-        // The holder shrinks the card to fit a short window; the card pops inside it.
+        // The holder is just the card with the ribbon over its top edge, centred; it shrinks the
+        // card to fit a short window with a margin all round, and the card pops inside it.
         var holder = Element(root, "Card Holder");
-        holder.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(440f, 720f + room));
-        holder.SceneObject.Attach<FitInside>().margin = 0f;
+        holder.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(440f, CardHeight + room + RibbonOverhang));
+        holder.SceneObject.Attach<FitInside>().margin = 16f;
         var card = Rounded(holder, "Card", UiPalette.Card, 34f, hits: true);
         var rect = card.RectNode!;
-        rect.Pin(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(440f, 660f + room));
+        rect.Pin(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(440f, CardHeight + room));
         var pop = PageMotion.Pop(card.SceneObject);
 
         var ribbon = Rounded(rect, "Ribbon", UiPalette.Accent, 24f);

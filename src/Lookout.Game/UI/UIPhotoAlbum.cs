@@ -31,6 +31,12 @@ public class UIPhotoAlbum : Component
     /// <summary>Shows "page / pages".</summary>
     public Text? pageLabel;
 
+    /// <summary>The button to the previous page; shown only when there is one.</summary>
+    public SceneObject? previousPageButton;
+
+    /// <summary>The button to the next page; shown only when there is one.</summary>
+    public SceneObject? nextPageButton;
+
     /// <summary>Shown when there are no photos.</summary>
     public SceneObject? emptyNote;
 
@@ -200,6 +206,8 @@ public class UIPhotoAlbum : Component
         }
         if (emptyNote != null) emptyNote.Active = list.Count == 0;
         int pages = Math.Max(1, (list.Count + size - 1) / size);
+        if (previousPageButton != null) previousPageButton.Active = firstShown > 0;
+        if (nextPageButton != null) nextPageButton.Active = firstShown + size < list.Count;
         if (pageLabel != null)
             pageLabel.Content = (PageIndex + 1).ToString(CultureInfo.InvariantCulture) + " / " + pages.ToString(CultureInfo.InvariantCulture);
     }

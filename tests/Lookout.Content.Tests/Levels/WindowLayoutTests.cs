@@ -183,6 +183,14 @@ public class WindowLayoutTests
             Find(options, "Haptics Label"), Find(options, "Haptics Switch"), Find(options, "Quality Label"), Find(options, "Quality Selector"),
             Find(options, "Music Label"), Find(options, "Music Level"), Find(options, "Effects Label"), Find(options, "Effects Level"),
             Find(options, "Ambience Label"), Find(options, "Ambience Level"), Find(options, "Resume Button"));
+        // The card with its ribbon keeps clear of every edge, its rounded corners whole.
+        foreach (var part in new[] { Find(options, "Card"), Find(options, "Ribbon") })
+        {
+            var b = ScreenBox(part);
+            const float edge = 6f;
+            Assert.True(b.X >= edge && b.Y >= edge && b.XMax <= width - edge && b.YMax <= height - edge,
+                $"{width}x{height}: the options' '{part.SceneObject.Name}' {b} comes closer than {edge} px to the window's edge.");
+        }
         ui.pageOptions.Out();
         run.StepSeconds(1.5f);
 
@@ -209,13 +217,24 @@ public class WindowLayoutTests
         var page = album.SceneObject.Node;
         var cells = album.cells.Where(c => c.SceneObject.ActiveInTree).Select(c => c.SceneObject.RectNode!).ToArray();
         Assert.NotEmpty(cells);
+        // The captions stay readable in a small window: their text at least 12 px high on the screen.
+        foreach (var cell in album.cells.Where(c => c.SceneObject.ActiveInTree))
+        {
+            var caption = cell.caption!;
+            float pixels = caption.FontSize * ScreenBox(caption.RectNode!).Height / caption.RectNode!.Rect.Height;
+            Assert.True(pixels >= 11.9f, $"{width}x{height}: '{cell.SceneObject.Name}' has its caption {pixels} px high.");
+        }
+        // A page button shows only where there is a page to turn to; the first page has none before it.
+        Assert.False(ScreenControls.CanPress(Find(page, "Previous Page").SceneObject.Get<Lookout.Engine.Interface.Button>()!), $"{width}x{height}: '<' can be pressed on the first page.");
+        Assert.Equal(album.Photos.Count > album.PageSize, ScreenControls.CanPress(Find(page, "Next Page").SceneObject.Get<Lookout.Engine.Interface.Button>()!));
         Check(width, height, "album", new[] { Find(page, "Title"), Find(page, "Back Button"), Find(page, "Previous Page"), Find(page, "Next Page"), Find(page, "Page") }.Concat(cells).ToArray());
         LevelRun.Press(run, cells[0].SceneObject.Get<Lookout.Engine.Interface.Button>() ?? cells[0].SceneObject.FindBelow<Lookout.Engine.Interface.Button>()!);
         run.StepSeconds(0.5f);
         Assert.True(album.viewer!.ActiveInTree, "A tap on a cell shows it large.");
         var viewer = album.viewer.Node;
         Check(width, height, "album's large view", Find(viewer, "Photo Box"), Find(viewer, "Caption"), Find(viewer, "Back Button"), Find(viewer, "Delete Button"));
-        // The large view covers the whole grid, also beside its sheet in a wide window.
+        // The large view covers the whole grid, also beside its sheet in a wide window: nothing of it shows through.
+        Assert.Equal(1f, Find(viewer, "Dim").SceneObject.Get<Lookout.Engine.Interface.Image>()!.Color.A);
         Assert.All(cells, c => Assert.False(ScreenControls.CanPress(c.SceneObject.Get<Lookout.Engine.Interface.Button>()!),
             $"{width}x{height}: '{c.SceneObject.Name}' can be pressed beside the large view."));
         LevelRun.Press(run, Find(viewer, "Delete Button").SceneObject.FindBelow<Lookout.Engine.Interface.Button>()!);
