@@ -83,7 +83,7 @@ internal static class OptionsPage
         options.buttonHaptic = haptic;
         options.buttonQuality = quality;
 
-        var resume = ChunkyButton(rect, "Resume Button", "RESUME", UiPalette.Go, UiPalette.GoShadow, 32f, sounds.Click);
+        var resume = ChunkyButton(rect, "Resume Button", UIOptions.ResumeWords, UiPalette.Go, UiPalette.GoShadow, 32f, sounds.Click);
         resume.SceneObject.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(250f, 76f));
         resume.Get<UIButton>()!.eventName = Events.UI_OPTIONS_CLOSE;
 
@@ -96,6 +96,7 @@ internal static class OptionsPage
             menuHolder.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 138f), new Vector2(200f, 56f));
             menu.OnClick.AddCall(game, nameof(GameManager.Btn_Menu));
             options.buttonMenu = menuHolder;
+            options.closeLabel = resume.SceneObject.FindBelow<Text>();
         }
 
         PageMotion.Bind(page, fade, pop);

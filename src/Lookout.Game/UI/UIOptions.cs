@@ -1,3 +1,4 @@
+using Lookout.Engine.Interface;
 using Lookout.Engine.Objects;
 using Lookout.Game.App;
 
@@ -29,6 +30,18 @@ public class UIOptions : Component
     /// <summary>The button back to the level's menu; shown only inside a started level. Optional.</summary>
     public SceneObject? buttonMenu;
 
+    /// <summary>
+    /// The closing button's label, when the page has a menu button: it says RESUME over a started
+    /// level and BACK over the menu, where there is nothing to resume. Optional.
+    /// </summary>
+    public Text? closeLabel;
+
+    /// <summary>The closing button's words over a started level.</summary>
+    public const string ResumeWords = "RESUME";
+
+    /// <summary>The closing button's words over the level's menu.</summary>
+    public const string BackWords = "BACK";
+
     /// <summary>True while the level has started: the game page is on and the menu page is off.</summary>
     public static bool InLevel
     {
@@ -57,5 +70,7 @@ public class UIOptions : Component
         if (buttonMenu == null) return;
         bool show = InLevel;
         if (buttonMenu.Active != show) buttonMenu.Active = show;
+        var words = show ? ResumeWords : BackWords;
+        if (closeLabel != null && closeLabel.Content != words) closeLabel.Content = words;
     }
 }

@@ -168,6 +168,7 @@ public class OptionsPageTests
         var ui = UIGame.instance!;
         Open(run);
         Assert.False(Options().buttonMenu!.ActiveInTree);
+        Assert.Equal(UIOptions.BackWords, Options().closeLabel!.Content);
         Key(run, Lookout.Engine.Devices.Key.Escape);
         run.StepSeconds(1f);
 
@@ -179,6 +180,7 @@ public class OptionsPageTests
         run.StepSeconds(0.6f);
         Assert.True(ui.pageOptions!.State);
         Assert.True(Options().buttonMenu!.ActiveInTree);
+        Assert.Equal(UIOptions.ResumeWords, Options().closeLabel!.Content);
         var navigator = ui.Get<PageNavigator>()!;
         Key(run, Lookout.Engine.Devices.Key.Up);
         Assert.Equal("Resume Button", navigator.Selected!.Node.Parent!.SceneObject.Name);
