@@ -28,6 +28,7 @@ public sealed class AlbumGrid : Component
 
     [NoClone] private Vector2 laidOutFor = new(-1f, -1f);
     [NoClone] private float laidOutZoom = -1f;
+    [NoClone] private Canvas? canvas;
 
     protected override void OnEnable() => LayOut();
 
@@ -63,7 +64,9 @@ public sealed class AlbumGrid : Component
     // How much the cells grow so that the first cell's caption reads at the least height; 1 when it already does.
     private float Zoom()
     {
-        float canvasScale = SceneObject.FindAbove<Canvas>()?.ScaleFactor ?? 1f;
+        // Looked up once: the grid checks its layout every frame while the album is open.
+        canvas ??= SceneObject.FindAbove<Canvas>();
+        float canvasScale = canvas?.ScaleFactor ?? 1f;
         float font = album!.cells.Count > 0 && album.cells[0].caption is Text caption ? caption.FontSize : 0f;
         float pixels = font * canvasScale;
         return pixels > 0f && pixels < leastCaptionPixels ? leastCaptionPixels / pixels : 1f;
