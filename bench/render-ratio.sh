@@ -2,14 +2,15 @@
 # Measures the game's renderer against the bare raylib program (bench/Lookout.RenderBaseline):
 # for each case, the game and the bare program run in turns under Xvfb, RUNS times each, the bare
 # program drawing as many meshes and triangles as the game's main view drew in a frame on average, at
-# the quality level's render scale (and with a shadow map of the same size and samples at High and Ultra).
+# the quality level's render scale (and with a shadow map of the same size and samples at High and Ultra),
+# over a ground plane that fills the view below the horizon as the town's ground does.
 # Prints every run, then per case the min and median of the game's and the bare program's mean
 # FPS, the game's median and 99th-percentile frame times, and the ratio game / bare pair by pair.
 #
 #   bench/render-ratio.sh [--runs N] [--frames N] [CASE ...]
 #
 # A case is SCENE-QUALITY-WxH, with SCENE "level1" or "showcase", e.g. level1-Medium-540x960.
-# Without cases, the five of the renderer's table run.
+# Without cases, the six of the renderer's table run.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -25,7 +26,7 @@ while [ $# -gt 0 ]; do
     *) cases+=("$1"); shift ;;
   esac
 done
-[ ${#cases[@]} -gt 0 ] || cases=(level1-Medium-540x960 showcase-Medium-540x960 level1-Low-540x960 level1-Ultra-540x960 level1-Medium-1280x720)
+[ ${#cases[@]} -gt 0 ] || cases=(level1-Low-540x960 level1-Medium-540x960 level1-High-540x960 level1-Ultra-540x960 level1-Medium-1280x720 level1-Medium-1920x1080)
 command -v xvfb-run >/dev/null || { echo "xvfb-run is needed (apt-get install xvfb xauth)" >&2; exit 2; }
 
 dotnet build -c Release -v q src/Lookout.Desktop >/dev/null
