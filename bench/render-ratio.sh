@@ -63,9 +63,13 @@ for c in "${cases[@]}"; do
   esac
   : >"$work/$c.rows"
   for r in $(seq 1 "$runs"); do
-    xrun dotnet "$game_dll" "${scene_args[@]}" --frames "$frames" --stats --mute --seed 1 \
-      --quality "$quality" --width "$w" --height "$h" --data-dir "$work/data" >"$work/game.txt" 2>&1 || true
-    gfps="$(field 'mean fps' "$work/game.txt")"
+    # A run that printed nothing (the virtual display could not be had on a busy machine) is tried again.
+    for try in 1 2 3; do
+      xrun dotnet "$game_dll" "${scene_args[@]}" --frames "$frames" --stats --mute --seed 1 \
+        --quality "$quality" --width "$w" --height "$h" --data-dir "$work/data" >"$work/game.txt" 2>&1 || true
+      gfps="$(field 'mean fps' "$work/game.txt")"
+      [ -z "$gfps" ] || break
+    done
     gmed="$(field 'median frame ms' "$work/game.txt")"
     gp99="$(field 'p99 frame ms' "$work/game.txt")"
     meshes="$(field 'mean view meshes' "$work/game.txt")"
@@ -74,10 +78,13 @@ for c in "${cases[@]}"; do
     [ "${tris:-0}" -gt 0 ] || tris="$(field 'last frame triangles' "$work/game.txt")"
     calls="$(field 'mean draw calls' "$work/game.txt")"
     [ "$meshes" -gt 0 ] || meshes=1
-    xrun dotnet "$bare_dll" --meshes "$meshes" --triangles "$tris" --scale "$scale" --shadow-map "$shadow" \
-      --shadow-samples "$samples" \
-      --width "$w" --height "$h" --frames "$frames" >"$work/bare.txt" 2>&1 || true
-    bfps="$(field 'mean fps' "$work/bare.txt")"
+    for try in 1 2 3; do
+      xrun dotnet "$bare_dll" --meshes "$meshes" --triangles "$tris" --scale "$scale" --shadow-map "$shadow" \
+        --shadow-samples "$samples" \
+        --width "$w" --height "$h" --frames "$frames" >"$work/bare.txt" 2>&1 || true
+      bfps="$(field 'mean fps' "$work/bare.txt")"
+      [ -z "$bfps" ] || break
+    done
     [ -n "$bfps" ] || { echo "the bare run of $c printed no stats:" >&2; cat "$work/bare.txt" >&2; exit 1; }
     ratio="$(awk -v a="$gfps" -v b="$bfps" 'BEGIN { printf "%.2f", a / b }')"
     printf '%-26s %4s %9s %9s %9s %9s %7s   (%s meshes, %s triangles, game %s draw calls)\n' "$c" "$r" "$gfps" "$gmed" "$gp99" "$bfps" "$ratio" "$meshes" "$tris" "$calls"

@@ -37,6 +37,12 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Draws the interface over the finished 3D picture; called inside texture mode on the frame.</summary>
     public Action? DrawInterface { get; set; }
 
+    /// <summary>
+    /// Takes the interface's whole-window layers out of its next drawing and returns their wash,
+    /// which the main view is then drawn with (called before the view, only when it is drawn).
+    /// </summary>
+    public Func<InterfaceWash>? TakeInterfaceWash { get; set; }
+
     /// <summary>The picture of the last <see cref="Capture"/>, stored bottom row first.</summary>
     public RenderTexture2D Frame => frame;
 
@@ -88,7 +94,8 @@ public sealed class FrameRenderer : IDisposable
             var settings = PostProcessSettings.Evaluate();
             bool graded = QualitySettings.Level >= PostProcessLevel;
             // The scene's shaders grade what they draw, at the render scale; what follows only stretches it.
-            light.Grade = graded ? SceneGrade.From(settings, sceneW / (float)sceneH) : SceneGrade.None;
+            var wash = withInterface && DrawInterface != null && TakeInterfaceWash != null ? TakeInterfaceWash() : InterfaceWash.None;
+            light.Grade = (graded ? SceneGrade.From(settings, sceneW / (float)sceneH) : SceneGrade.None).Then(wash);
             light.PictureSize = new System.Numerics.Vector2(sceneW, sceneH);
             ShadowMap? shadows = null;
             var sun = RenderWorld.Current.Sun;
@@ -104,6 +111,8 @@ public sealed class FrameRenderer : IDisposable
             Raylib.BeginTextureMode(sceneTarget);
             scene.DrawView(cam, sceneW, sceneH, light, shadows, true, ref counters);
             Raylib.EndTextureMode();
+            // The glow is washed like the picture under it.
+            settings.BloomIntensity *= wash.Keep;
             post.Apply(sceneTarget.Texture, settings, output, screenWidth, screenHeight, graded);
             counters.DrawCalls += post.LastPasses;
         }

@@ -76,6 +76,21 @@ public struct SceneGrade
         };
     }
 
+    /// <summary>
+    /// This grade followed by the wash of plain interface layers over the whole picture: the matrix,
+    /// the offset and the vignette's colour are all washed, so the vignette's mix stays in between.
+    /// </summary>
+    public readonly SceneGrade Then(in InterfaceWash wash)
+    {
+        if (wash.IsNone) return this;
+        var g = this;
+        g.Matrix = Matrix * wash.Keep;
+        g.Matrix.M44 = 1f;
+        g.Offset = wash.Apply(Offset);
+        g.VignetteColor = wash.Apply(VignetteColor);
+        return g;
+    }
+
     /// <summary>The graded colour, unclamped, at a place in the picture (0 to 1 across and down).</summary>
     public readonly Vector3 Apply(Vector3 c, Vector2 at)
     {
