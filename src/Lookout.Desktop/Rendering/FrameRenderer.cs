@@ -24,6 +24,7 @@ public sealed class FrameRenderer : IDisposable
     private RenderTexture2D sceneTarget;
     private RenderTexture2D frame;
     private int sceneW, sceneH, frameW, frameH;
+    private bool sceneBright;
     private DrawCounters counters;
     private long framesRendered;
 
@@ -89,10 +90,10 @@ public sealed class FrameRenderer : IDisposable
         {
             var q = QualitySettings.Current;
             float scale = q.RenderScale * QualitySettings.AntiAliasing;
-            EnsureScene(Math.Max(16, (int)MathF.Round(screenWidth * scale)), Math.Max(16, (int)MathF.Round(screenHeight * scale)));
-            var light = scene.Lighting(cam);
             var settings = PostProcessSettings.Evaluate();
             bool graded = QualitySettings.Level >= PostProcessLevel;
+            EnsureScene(Math.Max(16, (int)MathF.Round(screenWidth * scale)), Math.Max(16, (int)MathF.Round(screenHeight * scale)), graded && PostProcessPass.HasBloom(settings));
+            var light = scene.Lighting(cam);
             // The scene's shaders grade what they draw, at the render scale; what follows only stretches it.
             var wash = withInterface && DrawInterface != null && TakeInterfaceWash != null ? TakeInterfaceWash() : InterfaceWash.None;
             light.Grade = (graded ? SceneGrade.From(settings, sceneW / (float)sceneH) : SceneGrade.None).Then(wash);
@@ -196,11 +197,12 @@ public sealed class FrameRenderer : IDisposable
         return null;
     }
 
-    private void EnsureScene(int w, int h)
+    private void EnsureScene(int w, int h, bool bright)
     {
-        if (w == sceneW && h == sceneH) return;
+        if (w == sceneW && h == sceneH && bright == sceneBright) return;
         if (sceneW > 0) Raylib.UnloadRenderTexture(sceneTarget);
-        sceneTarget = Raylib.LoadRenderTexture(w, h);
+        sceneTarget = SceneTarget.Load(w, h, bright);
+        sceneBright = bright;
         Raylib.SetTextureFilter(sceneTarget.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(sceneTarget.Texture, TextureWrap.Clamp);
         sceneW = w;

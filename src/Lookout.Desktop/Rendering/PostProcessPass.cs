@@ -45,8 +45,10 @@ public sealed class PostProcessPass : IDisposable
             c += texture(texture0, fragTexCoord + texel * vec2(-1.0, 1.0)).rgb;
             c += texture(texture0, fragTexCoord + texel * vec2(1.0, 1.0)).rgb;
             c *= 0.25;
+            // The picture keeps colours brighter than white: only what is brighter than the threshold glows,
+            // fading in over the next half of it.
             float b = max(c.r, max(c.g, c.b));
-            float k = clamp((b - threshold) / max(1.0 - threshold, 0.05), 0.0, 1.0);
+            float k = smoothstep(threshold, threshold * 1.5, b);
             finalColor = vec4(c * k, 1.0);
         }
         """;
@@ -68,6 +70,9 @@ public sealed class PostProcessPass : IDisposable
         brightTexel = Raylib.GetShaderLocation(bright, "texel");
     }
 
+    /// <summary>True when the settings make bright parts glow.</summary>
+    public static bool HasBloom(in PostProcessSettings s) => s.BloomIntensity > 0.001f;
+
     /// <summary>Full-screen passes drawn in the last frame.</summary>
     public int LastPasses { get; private set; }
 
@@ -78,7 +83,7 @@ public sealed class PostProcessPass : IDisposable
     /// </summary>
     public void Apply(Texture2D scene, in PostProcessSettings s, RenderTexture2D? output, int outWidth, int outHeight, bool enabled)
     {
-        bool bloom = enabled && s.BloomIntensity > 0.001f;
+        bool bloom = enabled && HasBloom(s);
         LastPasses = 1;
         if (bloom)
         {
