@@ -128,6 +128,7 @@ public sealed class DesktopHost
             Console.Error.WriteLine(NoDisplayMessage);
             return 1;
         }
+        WindowIcon.Apply();
         if (options.Fullscreen) Raylib.ToggleFullscreen();
         Raylib.SetExitKey(KeyboardKey.Null);
         // While measuring (--stats) frames are not held back to the target rate, so the times show the real cost.

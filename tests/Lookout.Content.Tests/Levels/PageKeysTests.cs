@@ -46,6 +46,9 @@ public class PageKeysTests
         Key(run, Lookout.Engine.Devices.Key.Up);
         Assert.Equal("Face", Navigator.Selected!.Name);
         Assert.True(Navigator.highlight.SceneObject.Active);
+        // Over the menu QUIT sits between the sound levels and the closing button.
+        Key(run, Lookout.Engine.Devices.Key.Up);
+        Assert.Same(options.buttonQuit!.FindBelow<Lookout.Engine.Interface.Button>()!.SceneObject, Navigator.Selected);
         Key(run, Lookout.Engine.Devices.Key.Up);
         Assert.Equal("Ambience Level", Navigator.Selected!.Name);
         Key(run, Lookout.Engine.Devices.Key.Left);
