@@ -129,7 +129,7 @@ public class UILevelSelect : Component
         if (padlock == null) return;
         float fade = 1f - refuseTimer / RefuseTime;
         float degrees = 14f * fade * MathF.Sin(refuseTimer * 40f);
-        padlock.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        padlock.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.DegreesToRadians(degrees));
     }
 
     private void StopShake()
