@@ -142,8 +142,7 @@ public class UILevelSelect : Component
     public void Refresh()
     {
         var record = DataManager.LevelStars;
-        var starsInOrder = new int[cards.Count];
-        for (int i = 0; i < cards.Count; i++) starsInOrder[i] = record.StarsOf(cards[i].level);
+        var starsInOrder = record.StarsOf(cards.ConvertAll(c => c.level));
         furthest = cards.Count == 0 ? -1 : LevelStars.FurthestReached(starsInOrder);
         for (int i = 0; i < cards.Count; i++)
         {
