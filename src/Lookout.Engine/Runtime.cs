@@ -67,6 +67,7 @@ public sealed class Runtime : IDisposable
         return rt;
     }
 
+    /// <summary>What the run was started with.</summary>
     public RuntimeOptions Options { get; }
 
     /// <summary>Log sinks that receive only this run's lines.</summary>
@@ -84,6 +85,7 @@ public sealed class Runtime : IDisposable
     /// <summary>The host's drawing step, called between the late frame step and the end of the frame.</summary>
     public Action? Draw { get; set; }
 
+    /// <summary>Asks the host to end the run after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>The system of the kind, made on first request.</summary>
