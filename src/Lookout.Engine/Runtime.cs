@@ -69,6 +69,7 @@ public sealed class Runtime : IDisposable
         return rt;
     }
 
+    /// <summary>What the run was started with.</summary>
     public RuntimeOptions Options { get; }
 
     /// <summary>Log sinks that receive only this run's lines.</summary>
@@ -89,6 +90,7 @@ public sealed class Runtime : IDisposable
     /// <summary>How long each phase of the frames took, the last frame's and over the run.</summary>
     public PhaseTimes Phases { get; } = new();
 
+    /// <summary>Asks the host to end the run after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>The system of the kind, made on first request.</summary>

@@ -228,12 +228,14 @@ public class RectNode : Node
         Layout();
     }
 
+    /// <inheritdoc/>
     protected override void OnParentSet(Node? oldParent)
     {
         Sync();
         Layout();
     }
 
+    /// <inheritdoc/>
     protected internal override void CopyFrom(Node other)
     {
         base.CopyFrom(other);
