@@ -199,7 +199,7 @@ public class WriterProcessTests
                 foreach (var file in new[] { primary, primary + ".bak" }.Where(File.Exists))
                     JsonDocument.Parse(File.ReadAllBytes(file)).Dispose(); // whole
                 Assert.Empty(Directory.GetFiles(folder, "*.bad-*"));
-                AssertEveryWinKept(folder, won);
+                AssertEveryWinKept(folder, won, killed: true);
             }
         }
         finally
@@ -231,7 +231,11 @@ public class WriterProcessTests
     }
 
     /// <summary>The stored level stars hold the best stars of every level won, a photo that earned them, and the stars of every photo.</summary>
-    private static void AssertEveryWinKept(string folder, List<(int Level, int Stars, string Photo)> won)
+    /// <remarks>
+    /// A copy killed after saving a win and before reporting it (<paramref name="killed"/>) may have
+    /// left better stars than any reported, or the same stars with its own photo.
+    /// </remarks>
+    private static void AssertEveryWinKept(string folder, List<(int Level, int Stars, string Photo)> won, bool killed = false)
     {
         using var run = SimulatedRun.Start(new RuntimeOptions { DataDirectory = folder });
         var record = new Lookout.Game.App.LevelStars().Loaded();
@@ -239,6 +243,11 @@ public class WriterProcessTests
         foreach (var level in won.GroupBy(w => w.Level))
         {
             int best = level.Max(w => w.Stars);
+            if (killed && record.StarsOf(level.Key) >= best)
+            {
+                Assert.StartsWith($"level-{level.Key.ToString(CultureInfo.InvariantCulture)}-w", record.PhotoOf(level.Key));
+                continue;
+            }
             Assert.Equal(best, record.StarsOf(level.Key));
             Assert.Contains(record.PhotoOf(level.Key), level.Where(w => w.Stars == best).Select(w => w.Photo));
         }
