@@ -75,7 +75,7 @@ internal static partial class Blocks
         var foot = new Vector3(x, Y, z);
         Cars.AddParked(site.Kit(foot, 1500), kind, foot, yaw, paint);
         var size = Cars.Footprint(kind);
-        bool alongZ = MathF.Abs(MathF.Cos(yaw * MathF.PI / 180f)) > 0.5f;
+        bool alongZ = MathF.Abs(MathF.Cos(float.DegreesToRadians(yaw))) > 0.5f;
         float hx = (alongZ ? size.X : size.Y) * 0.5f, hz = (alongZ ? size.Y : size.X) * 0.5f;
         site.Obstacle(x - hx, z - hz, x + hx, z + hz, "Parked Car");
     }

@@ -11,7 +11,7 @@ public static class Trees
     {
         var leaf = Palette.Leaves[random.Range(0, Palette.Leaves.Length)];
         float turn = random.Range(0f, 360f);
-        using (kit.Push(Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(turn * MathF.PI / 180f) * Matrix4x4.CreateTranslation(foot)))
+        using (kit.Push(Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(float.DegreesToRadians(turn)) * Matrix4x4.CreateTranslation(foot)))
         {
             using (kit.FarOnly()) StandIn(kit, kind, leaf);
             using var near = kit.NearOnly();
