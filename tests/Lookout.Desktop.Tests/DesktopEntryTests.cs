@@ -19,7 +19,7 @@ public class DesktopEntryTests
         if (!File.Exists(path) || !PngDecoder.TryDecode(File.ReadAllBytes(path), out int w, out int h, out var kept) || w != size || h != size || !Close(kept, drawn.Pixels!))
         {
             string fresh = Path.Combine(Path.GetTempPath(), $"lookout-icon-{size}.png");
-            PngEncoder.Save(drawn, fresh);
+            File.WriteAllBytes(fresh, PngEncoder.Encode(drawn));
             Assert.Fail($"{path} is not the icon the code draws; the drawing is in {fresh}: copy it there.");
         }
     }
