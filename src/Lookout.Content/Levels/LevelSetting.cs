@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lookout.Content.Interface;
 using Lookout.Content.Town;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Rendering;
@@ -59,4 +60,7 @@ public sealed record LevelSetting
 
     /// <summary>The picture's look.</summary>
     public required PostProcessProfile Look { get; init; }
+
+    /// <summary>The pages' words where they are not the level's (a town watch round's); null for the level's own.</summary>
+    public PageWords? Words { get; init; }
 }
