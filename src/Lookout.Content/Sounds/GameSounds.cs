@@ -1,3 +1,4 @@
+using Lookout.Content.Sounds.Music;
 using Lookout.Engine.Objects;
 using Lookout.Game.Audio;
 
@@ -23,6 +24,11 @@ public static class GameSounds
         ("Wrong", WrongSound.RecordName),
         ("Success Jingle", SuccessJingleSound.RecordName),
         ("City Ambience", CityAmbienceSound.RecordName),
+        ("Menu Music", MenuMusic.RecordName),
+        ("Day Music", DayMusic.RecordName),
+        ("Dusk Music", DuskMusic.RecordName),
+        ("Night Music", NightMusic.RecordName),
+        ("Harbour Music", HarbourMusic.RecordName),
     };
 
     /// <summary>Registers every record; each is synthesised the first time it is loaded.</summary>
@@ -37,6 +43,11 @@ public static class GameSounds
         Resources.RegisterAsset(WrongSound.RecordName, WrongSound.MakeRecord);
         Resources.RegisterAsset(SuccessJingleSound.RecordName, SuccessJingleSound.MakeRecord);
         Resources.RegisterAsset(CityAmbienceSound.RecordName, CityAmbienceSound.MakeRecord);
+        Resources.RegisterAsset(MenuMusic.RecordName, MenuMusic.MakeRecord);
+        Resources.RegisterAsset(DayMusic.RecordName, DayMusic.MakeRecord);
+        Resources.RegisterAsset(DuskMusic.RecordName, DuskMusic.MakeRecord);
+        Resources.RegisterAsset(NightMusic.RecordName, NightMusic.MakeRecord);
+        Resources.RegisterAsset(HarbourMusic.RecordName, HarbourMusic.MakeRecord);
     }
 
     /// <summary>The category of the audio service, holding every registered record.</summary>
