@@ -9,13 +9,14 @@ namespace Lookout.Game.Play;
 /// <summary>
 /// The level's music: the menu's bed while the menu is up, and the level's own bed from the moment
 /// the mission starts (the game page opens) to the end of the level, the one cross-fading into the
-/// other. Both play on voices of the audio service; the fades count real time, so they run on while
-/// the options page holds the town still. A bed whose samples are still being made keeps the one
-/// before playing until it is ready. The success tune, on the overlay music group, ducks the bed
-/// through the mixer.
+/// other. Each bed plays on a voice of the audio service, taken when the bed is wanted (at the
+/// start, and when the mission starts); its samples are made in the background, and the fades begin
+/// once they are there, so nothing waits for them and no frame of steady play takes a voice. The
+/// fades count real time, so they run on while the options page holds the town still. The success
+/// tune, on the overlay music group, ducks the bed through the mixer.
 /// <para>
-/// Life cycle: <c>OnStart</c> asks for both beds to be made (in the background); <c>OnFrame</c>
-/// picks the bed, starts it when ready and moves the fades.
+/// Life cycle: <c>OnStart</c> asks for both beds to be made and starts the menu's; <c>OnFrame</c>
+/// starts the level's bed when the mission starts and moves the fades.
 /// </para>
 /// </summary>
 public class LevelMusic : Component
@@ -36,11 +37,14 @@ public class LevelMusic : Component
     [NoClone] private float leavingLevel;
     [NoClone] private bool underWay;
 
-    /// <summary>The bed playing or fading in; null before the first one is ready.</summary>
+    /// <summary>The bed wanted now (playing, or waiting for its samples); null before the start.</summary>
     public AudioData? Playing => playing;
 
-    /// <summary>The fade factor of the bed playing (0 to 1).</summary>
+    /// <summary>The fade factor of the wanted bed (0 to 1).</summary>
     public float Level => level;
+
+    /// <summary>True while the bed before is still fading out.</summary>
+    public bool CrossFading => leaving != null;
 
     /// <summary>True from the moment the mission started (the game page opened).</summary>
     public bool UnderWay => underWay;
@@ -49,6 +53,7 @@ public class LevelMusic : Component
     {
         Prepare(menuMusic);
         Prepare(flightMusic);
+        Switch(menuMusic);
     }
 
     protected override void OnFrame()
@@ -57,10 +62,10 @@ public class LevelMusic : Component
         {
             var game = UIGame.instance?.pageGame;
             underWay = game != null && game.SceneObject.Active;
+            if (underWay) Switch(flightMusic);
         }
-        var wanted = underWay ? flightMusic : menuMusic;
-        if (wanted != playing && Ready(wanted)) Switch(wanted);
-
+        // Nothing moves until the wanted bed's samples are there: the one before plays on meanwhile.
+        if (!Ready(playing)) return;
         float step = crossFadeTime > 0f ? Time.UnscaledDeltaTime / crossFadeTime : 1f;
         if (voice != null && level < 1f)
         {
@@ -79,9 +84,10 @@ public class LevelMusic : Component
         }
     }
 
-    // The bed playing starts to leave (or goes at once if another is already leaving), and the wanted one comes in from silence.
+    // The bed playing is set to leave (one still leaving goes at once), and the wanted one starts, silent, to come in.
     private void Switch(AudioData? wanted)
     {
+        if (wanted == playing) return;
         if (voice != null)
         {
             leaving?.Stop();
@@ -95,6 +101,23 @@ public class LevelMusic : Component
         voice = AudioManager.Instance.Play(wanted, 0f);
     }
 
+    private static void Prepare(AudioData? record)
+    {
+        if (record == null) return;
+        foreach (var clip in record.clips) clip?.Prepare();
+    }
+
+    // A bed is ready once all its clips are made (or could not be made); none is always ready.
+    private static bool Ready(AudioData? record)
+    {
+        if (record == null) return true;
+        foreach (var clip in record.clips)
+        {
+            if (clip != null && clip.DataState is ClipDataState.NotLoaded or ClipDataState.Loading) return false;
+        }
+        return true;
+    }
+
     private static bool Failed(AudioData record)
     {
         foreach (var clip in record.clips)
@@ -102,23 +125,5 @@ public class LevelMusic : Component
             if (clip != null && clip.DataState == ClipDataState.Failed) return true;
         }
         return false;
-    }
-
-    private static void Prepare(AudioData? record)
-    {
-        if (record == null) return;
-        foreach (var clip in record.clips) clip?.Prepare();
-    }
-
-    // A bed is ready once all its clips are made; none (or a bed that cannot be made) means silence.
-    private static bool Ready(AudioData? record)
-    {
-        if (record == null) return true;
-        foreach (var clip in record.clips)
-        {
-            if (clip == null) continue;
-            if (clip.DataState is ClipDataState.NotLoaded or ClipDataState.Loading) return false;
-        }
-        return true;
     }
 }
