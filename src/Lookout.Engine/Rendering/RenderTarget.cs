@@ -6,6 +6,7 @@ namespace Lookout.Engine.Rendering;
 /// </summary>
 public sealed class RenderTarget : Texture
 {
+    /// <summary>A target of the size in pixels.</summary>
     public RenderTarget(int width, int height) : base(width, height) { }
 
     /// <summary>Times a camera has drawn into this target; set it to 0 to have a still picture taken again.</summary>

@@ -33,6 +33,14 @@ public sealed class LevelStars : Asset
     /// <summary>The best stars of the level; 0 when it has not been won.</summary>
     public int StarsOf(int level) => Find(level)?.stars ?? 0;
 
+    /// <summary>The best stars of each of the levels, in the order given (0 for a level not won).</summary>
+    public int[] StarsOf(IReadOnlyList<int> levelsInOrder)
+    {
+        var stars = new int[levelsInOrder.Count];
+        for (int i = 0; i < stars.Length; i++) stars[i] = StarsOf(levelsInOrder[i]);
+        return stars;
+    }
+
     /// <summary>The file name of the level's best photo in the photos folder; empty when there is none.</summary>
     public string PhotoOf(int level) => Find(level)?.photo ?? "";
 

@@ -7,7 +7,6 @@ using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
 using Lookout.Engine.Services;
-using Lookout.Game.Controls;
 using Lookout.Game.Play;
 
 namespace Lookout.Game.Photo;
@@ -75,10 +74,10 @@ public class PhotoKeeper : Component
         photo.ReadBack = savePhotos;
 
         // The frame's share of the view: the same picture, cropped to the frame and looking through its centre.
-        var centre = frame != null ? ScreenControls.Centre(frame) : new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        var centre = frame != null ? frame.ScreenCentre : new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
         var ray = view.ScreenPointToRay(centre);
-        float tanHalf = MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f) * frameH / Math.Max(1, view.PixelHeight);
-        shooter.FieldOfView = 2f * MathF.Atan(tanHalf) * 180f / MathF.PI;
+        float tanHalf = MathF.Tan(float.DegreesToRadians(view.FieldOfView * 0.5f)) * frameH / Math.Max(1, view.PixelHeight);
+        shooter.FieldOfView = float.RadiansToDegrees(2f * MathF.Atan(tanHalf));
         shooter.AspectOverride = frameW / frameH;
         shooter.Near = view.Near;
         shooter.Far = view.Far;
