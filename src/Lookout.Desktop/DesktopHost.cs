@@ -162,6 +162,7 @@ public sealed class DesktopHost
         long frames = 0;
         var watch = new Stopwatch();
         bool firstFrame = true;
+        int readBacks = 0;
         while (!Raylib.WindowShouldClose() && !ShouldStop(runtime, frames))
         {
             watch.Restart();
@@ -179,6 +180,12 @@ public sealed class DesktopHost
             firstFrame = false;
             runtime.Frame(dt);
             stats.FirstFrameMs ??= ProcessClock.SinceStartMs();
+            // A picture read back for the game is a photo: its frame and the next second count as around it.
+            if (renderer.ReadBacks != readBacks)
+            {
+                readBacks = renderer.ReadBacks;
+                stats.MarkPhoto();
+            }
             stats.Add(watch.Elapsed.TotalMilliseconds);
             var drawn = renderer.LastCounters;
             stats.AddDrawing(drawn.Meshes, drawn.ViewTriangles, drawn.DrawCalls);
