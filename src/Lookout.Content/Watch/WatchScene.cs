@@ -77,6 +77,7 @@ public static class WatchScene
             MapWidth = width,
             Sky = plan.Time switch { DayTime.Dusk => LevelSky.Dusk.Haze, DayTime.Night => LevelSky.Night.Haze, _ => Palette.Sky },
             Look = Look(plan.Time),
+            Mood = plan.Time switch { DayTime.Dusk => LevelMood.Dusk, DayTime.Night => LevelMood.Night, _ => LevelMood.Day },
             Words = new PageWords(round, round + " CLEARED", run.Day != null ? "DONE" : "NEXT ROUND", round + " CLEARED!"),
         });
         var gm = stage.Game;
@@ -98,11 +99,12 @@ public static class WatchScene
     /// <summary>The name of the level the game goes on with (the menu of the game), by the saved level stars.</summary>
     public static string ContinueScene()
     {
-        int count = GameContent.LevelCount;
-        var record = DataManager.LevelStars;
-        var stars = new int[count];
-        for (int i = 0; i < count; i++) stars[i] = record.StarsOf(i + 1);
-        return GameContent.LevelSceneName(count == 0 ? 1 : LevelStars.ToContinue(stars) + 1);
+        int index = GameContent.IndexToContinue();
+        foreach (var d in Scenes.BuildList)
+        {
+            if (d.BuildIndex == index) return d.Name;
+        }
+        return GameContent.LevelSceneName(1);
     }
 
     /// <summary>The mission card's text for the round.</summary>
