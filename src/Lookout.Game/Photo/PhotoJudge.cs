@@ -13,7 +13,9 @@ namespace Lookout.Game.Photo;
 /// Rates each photo of the level. When a hold completes it notes where the player framed the
 /// target (the drone then centres it by itself); when the shutter sounds it measures what the
 /// camera sees of the target: its size in the inner frame, the share hidden behind something else
-/// (rays from the camera to points of its bounds) and how squarely it faces the camera. The rating
+/// (rays from the camera to points of its bounds, stopped by what <see cref="TargetSight"/> counts
+/// as cover) and how squarely it faces the camera. A photo of the mission's target more than half
+/// hidden is not a right photo (<see cref="IsRightPhoto"/>). The rating
 /// of the right target's photo is kept as the level's best stars once the level is won, with the
 /// saved photo's file (which keeps its stars for the album) once the photo keeper has written it.
 /// <para>Life cycle: <c>OnStart</c> listens to the drone's focus, the rig's shutter and the level's
@@ -22,7 +24,10 @@ namespace Lookout.Game.Photo;
 public class PhotoJudge : Component
 {
     /// <summary>Ray casts stop this far short of a point of the target, so the point's own surface does not count as cover.</summary>
-    public const float RAY_MARGIN = 0.05f;
+    public const float RAY_MARGIN = TargetSight.RAY_MARGIN;
+
+    /// <summary>The largest hidden share of the mission's target in a right photo: more hidden than this, it is not a photo of it.</summary>
+    public const float MOST_HIDDEN = 0.5f;
 
     /// <summary>Points of the target that rays are cast to when its hidden share is measured.</summary>
     public const int SAMPLES = 10;
@@ -45,6 +50,7 @@ public class PhotoJudge : Component
     [NoClone] private bool bestPhoto;
     [NoClone] private string? seenPath;
     [NoClone] private bool photoFiled;
+    [NoClone] private Target? shot;
 
     /// <summary>What the camera saw at the last shutter.</summary>
     public PhotoView? LastView { get; private set; }
@@ -57,6 +63,19 @@ public class PhotoJudge : Component
 
     /// <summary>The rating of the photo of the mission's target, or null while there is none.</summary>
     public PhotoRating? WinningRating { get; private set; }
+
+    /// <summary>
+    /// True when a photo of the target is a right photo: the target is the mission's and no more
+    /// than <see cref="MOST_HIDDEN"/> of it is hidden. After the shutter of the current focus this is
+    /// what the camera saw then; before it, what it sees now.
+    /// </summary>
+    public static bool IsRightPhoto(Target target)
+    {
+        if (!target.isTarget) return false;
+        if (Instance is { } judge && judge.shot == target && judge.LastView is { } view) return view.Hidden <= MOST_HIDDEN;
+        var eye = TargetSight.Eye;
+        return eye == null || HiddenShare(target, BoundsOf(target), eye.Node.Position) <= MOST_HIDDEN;
+    }
 
     /// <summary>Where the player framed the target: its framed point's distance from the inner frame's centre, 0 on it and 1 at an edge's middle.</summary>
     public static float FrameOffset(Target target, UIGamePage page)
@@ -157,21 +176,7 @@ public class PhotoJudge : Component
         return Vector3.Dot(Vector3.Normalize(forward), Vector3.Normalize(toEye));
     }
 
-    private static bool Covered(Target target, Vector3 eye, Vector3 point)
-    {
-        var d = point - eye;
-        float length = d.Length();
-        if (length <= RAY_MARGIN) return false;
-        var dir = d / length;
-        int mask = Layers.AllMask & ~(1 << Layers.IgnoreRays);
-        return Physics.Raycast(eye, dir, out var hit, length - RAY_MARGIN, mask) && !IsPartOf(hit.Collider, target);
-    }
-
-    private static bool IsPartOf(Collider collider, Target target)
-    {
-        var n = collider.Node;
-        return n == target.Node || n.IsChildOf(target.Node);
-    }
+    private static bool Covered(Target target, Vector3 eye, Vector3 point) => TargetSight.IsCovered(target, eye, point);
 
     protected override void OnCreate() => slot.Store(this);
 
@@ -220,6 +225,7 @@ public class PhotoJudge : Component
     private void OnAimed(Target target)
     {
         aimed = target;
+        shot = null;
         var page = UIGamePage.Instance;
         aimOffset = page != null ? FrameOffset(target, page) : 0f;
     }
@@ -236,7 +242,8 @@ public class PhotoJudge : Component
         LastView = view;
         Rating = rating;
         RatedTarget = target;
-        if (target.isTarget)
+        shot = target;
+        if (IsRightPhoto(target))
         {
             WinningRating = rating;
             // The file saved next is this photo's; one saved before was an earlier photo's.

@@ -15,7 +15,8 @@ namespace Lookout.Game.Photo;
 /// <summary>
 /// Keeps the photo: when the shutter sounds, a camera of its own takes, once, what the view camera
 /// sees inside the camera frame into a still picture; the success page shows it, and when the
-/// picture's pixels come back from the drawing it is saved as a PNG file in the data folder
+/// picture's pixels come back from the drawing a right photo (see <see cref="PhotoJudge.IsRightPhoto"/>)
+/// is saved as a PNG file in the data folder
 /// ("photos/level-N-time.png", written whole under a name of its own). A run without a window
 /// draws nothing, so it saves nothing.
 /// <para>
@@ -72,7 +73,8 @@ public class PhotoKeeper : Component
         else photo.SetSize(width, height);
         photo.DrawOnce = true;
         photo.FramesDrawn = 0;
-        photo.ReadBack = savePhotos;
+        // Only a right photo is kept: a photo of a decoy, or of a hidden target, is shown and let go.
+        photo.ReadBack = savePhotos && IsKeptPhoto();
 
         // The frame's share of the view: the same picture, cropped to the frame and looking through its centre.
         var centre = frame != null ? ScreenControls.Centre(frame) : new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
@@ -92,6 +94,9 @@ public class PhotoKeeper : Component
         photosTaken++;
         if (photoImage != null) photoImage.Texture = photo;
     }
+
+    /// <summary>True when the photo being taken is kept on file: the focused target's photo is a right one (or nothing is focused).</summary>
+    public static bool IsKeptPhoto() => Drone.Instance?.FocusTarget is not { } target || PhotoJudge.IsRightPhoto(target);
 
     protected override void OnStart()
     {
