@@ -2,6 +2,7 @@ using Lookout.Content.Levels;
 using Lookout.Content.Services;
 using Lookout.Content.Showcase;
 using Lookout.Engine.Objects;
+using Lookout.Game.App;
 
 namespace Lookout.Content;
 
@@ -50,5 +51,19 @@ public static class GameContent
             if (d.Name == name) return d.BuildIndex;
         }
         return -1;
+    }
+
+    /// <summary>
+    /// The build index of the level to go on with by the saved level stars: the first level that
+    /// can be played and has not been won, else the furthest reached (level 1 without a save or with
+    /// a damaged one); −1 when the build has no levels.
+    /// </summary>
+    public static int IndexToContinue()
+    {
+        int count = LevelCount;
+        if (count == 0) return -1;
+        var levels = new int[count];
+        for (int i = 0; i < count; i++) levels[i] = i + 1;
+        return IndexOfLevel(LevelStars.ToContinue(DataManager.LevelStars.StarsOf(levels)) + 1);
     }
 }

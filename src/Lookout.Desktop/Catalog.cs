@@ -1,7 +1,6 @@
 using Lookout.Content;
 using Lookout.Content.Showcase;
 using Lookout.Engine.Objects;
-using Lookout.Game.App;
 
 namespace Lookout.Desktop;
 
@@ -26,17 +25,12 @@ public static class Catalog
     }
 
     /// <summary>
-    /// The scene a run starts in when no level is asked for: the level to go on with by the saved
-    /// level stars (the first level that can be played and has not been won, else the furthest
-    /// reached; level 1 without a save or with a damaged one), else the showcase.
+    /// The scene a run starts in when no level is asked for: the level to go on with
+    /// (<see cref="GameContent.IndexToContinue"/>), else the showcase.
     /// </summary>
     public static int DefaultIndex()
     {
-        int count = GameContent.LevelCount;
-        if (count == 0) return IndexOfLevel(0);
-        var record = DataManager.LevelStars;
-        var starsInOrder = new int[count];
-        for (int i = 0; i < count; i++) starsInOrder[i] = record.StarsOf(i + 1);
-        return IndexOfLevel(LevelStars.ToContinue(starsInOrder) + 1);
+        int index = GameContent.IndexToContinue();
+        return index >= 0 ? index : IndexOfLevel(0);
     }
 }

@@ -1,12 +1,11 @@
 using System.Globalization;
+using Lookout.Engine.Rendering;
 
 namespace Lookout.Desktop;
 
 /// <summary>Reads the command line into <see cref="LaunchOptions"/>; a bad flag or value is an error with a clear message.</summary>
 public static class CommandLine
 {
-    public static readonly string[] QualityNames = { "Low", "Medium", "High", "Ultra" };
-
     public const string Usage = """
         Lookout: fly a camera drone over a small town and photograph the one on the mission card.
 
@@ -121,10 +120,10 @@ public static class CommandLine
                 case "--quality":
                     {
                         var v = Value();
-                        var match = QualityNames.FirstOrDefault(q => string.Equals(q, v, StringComparison.OrdinalIgnoreCase));
+                        var match = QualitySettings.Names.FirstOrDefault(q => string.Equals(q, v, StringComparison.OrdinalIgnoreCase));
                         if (match == null)
                         {
-                            error = $"--quality must be one of {string.Join(", ", QualityNames)}, got '{v ?? "nothing"}'.";
+                            error = $"--quality must be one of {string.Join(", ", QualitySettings.Names)}, got '{v ?? "nothing"}'.";
                             return null;
                         }
                         o.Quality = match;

@@ -7,6 +7,7 @@ using Lookout.Game.Play;
 using Lookout.Game.Tween;
 using Lookout.Game.UI;
 using static Lookout.Content.Interface.UiKit;
+using Lookout.Game.Photo;
 
 namespace Lookout.Content.Interface;
 

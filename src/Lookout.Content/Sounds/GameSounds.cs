@@ -1,3 +1,4 @@
+using Lookout.Engine.Audio;
 using Lookout.Engine.Objects;
 using Lookout.Game.Audio;
 
@@ -25,9 +26,21 @@ public static class GameSounds
         ("City Ambience", CityAmbienceSound.RecordName),
     };
 
-    /// <summary>Registers every record; each is synthesised the first time it is loaded.</summary>
+    /// <summary>The sounds' clips, each made once per process on a worker thread.</summary>
+    public static readonly IReadOnlyList<SharedClip> Clips = new[]
+    {
+        ButtonClickSound.Shared, SwitchToggleSound.Shared, PageInSound.Shared, PageOutSound.Shared,
+        CameraShutterSound.Shared, CorrectSound.Shared, WrongSound.Shared, SuccessJingleSound.Shared,
+        CityAmbienceSound.Shared,
+    };
+
+    /// <summary>
+    /// Registers every record. The clips start synthesising on worker threads now (once per process),
+    /// so a record loaded later, while a level is built, finds its clip made.
+    /// </summary>
     public static void Register()
     {
+        foreach (var clip in Clips) clip.Start();
         Resources.RegisterAsset(ButtonClickSound.RecordName, ButtonClickSound.MakeRecord);
         Resources.RegisterAsset(SwitchToggleSound.RecordName, SwitchToggleSound.MakeRecord);
         Resources.RegisterAsset(PageInSound.RecordName, PageInSound.MakeRecord);

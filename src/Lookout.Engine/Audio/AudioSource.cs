@@ -177,12 +177,14 @@ public class AudioSource : Component
     /// <summary>Continues a paused source.</summary>
     public void Resume() => paused = false;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         SceneObject.runtime.GetSystem<AudioWorld>().Add(this);
         if (PlayWhenEnabled) Play();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         Stop();

@@ -29,17 +29,7 @@ public class AppManager : Component
     [NoClone] private SoundLevels levels = new();
 
     /// <summary>The app service, made from its template on first request; its start-up runs before this returns.</summary>
-    public static AppManager Instance
-    {
-        get
-        {
-            var live = instance.Live;
-            if (live != null) return live;
-            var made = ServiceSlot<AppManager>.Make(TemplateName, surviveLoads: true);
-            instance.Store(made);
-            return made;
-        }
-    }
+    public static AppManager Instance => instance.GetOrMake(TemplateName, surviveLoads: true);
 
     protected override void OnCreate()
     {

@@ -30,17 +30,7 @@ public class DataManager : Component
     public LevelStars? levelStars;
 
     /// <summary>The data service, made from its template on first request (and again if it was destroyed).</summary>
-    public static DataManager Instance
-    {
-        get
-        {
-            var live = instance.Live;
-            if (live != null) return live;
-            var made = ServiceSlot<DataManager>.Make(TemplateName, surviveLoads: true);
-            instance.Store(made);
-            return made;
-        }
-    }
+    public static DataManager Instance => instance.GetOrMake(TemplateName, surviveLoads: true);
 
     /// <summary>The service's shared templates.</summary>
     public static TemplateCategory TemplateCategory => Required(Instance.templateCategory, nameof(templateCategory));

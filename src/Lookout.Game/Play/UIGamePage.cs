@@ -4,7 +4,6 @@ using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Tweening;
 using Lookout.Game.App;
-using Lookout.Game.Photo;
 using Lookout.Game.UI;
 
 namespace Lookout.Game.Play;
@@ -161,7 +160,7 @@ public class UIGamePage : Component
     public void ShowResult(Target? target)
     {
         if (target == null) return;
-        ShowMark(PhotoJudge.IsRightPhoto(target));
+        ShowMark(PhotoVerdict.IsRight(target));
         resultTarget = target;
         Tweens.Rescale(trans_Result!, Vector3.One, RESULT_TIME).WhenDone(OnResultShown);
     }
@@ -229,7 +228,7 @@ public class UIGamePage : Component
             return;
         }
         // The shutter has sounded by now: the photo is judged by what the camera saw then.
-        bool right = PhotoJudge.IsRightPhoto(target);
+        bool right = PhotoVerdict.IsRight(target);
         if (img_Correct!.Active != right) ShowMark(right);
         if (right) target.GetCorrect();
         GetResult(right);

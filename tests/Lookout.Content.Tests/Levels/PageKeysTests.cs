@@ -5,6 +5,7 @@ using Lookout.Game.App;
 using Lookout.Game.Audio;
 using Lookout.Game.Controls;
 using Lookout.Game.UI;
+using Lookout.Game.Photo;
 
 namespace Lookout.Content.Tests.Levels;
 

@@ -39,7 +39,7 @@ public class SeenTargetTests
         Assert.True(run.StepUntil(() => Shut(couple), 60f), "The curtain was never drawn.");
         var point = Sightline.Face(run, target, 5f, 1f);
         Assert.False(TargetSight.CanSee(target));
-        Assert.False(PhotoJudge.IsRightPhoto(target));
+        Assert.False(PhotoVerdict.IsRight(target));
         run.TouchDown(1, point);
         run.StepSeconds(2.5f);
         Assert.False(target.isPointerOver);
@@ -122,20 +122,23 @@ public class SeenTargetTests
         // A decoy's photo: taken and shown, not kept and not counted.
         Photograph(run, decoy, keeper, 1);
         var photo = keeper.Photo!;
-        Assert.False(photo.ReadBack);
+        Assert.Null(photo.PendingReadBack); // its pixels are not even asked for
         photo.FramesDrawn = 1;
+        photo.StoreReadBack(new byte[photo.Width * photo.Height * 4]);
         run.Step(3);
+        keeper.WaitForSaves();
         Assert.Empty(folder.Photos());
         Assert.Equal(0, PhotoTally.TakenThisRun);
         Assert.True(run.StepUntil(() => Drone.Instance!.CanOperate, 5f), "The drone did not come back after the wrong photo.");
 
         // The black dog's: kept and counted.
         Photograph(run, dog, keeper, 2);
-        Assert.True(photo.ReadBack);
+        Assert.NotNull(photo.PendingReadBack);
         Assert.Equal(1, PhotoTally.TakenThisRun);
         photo.FramesDrawn = 1;
         photo.StoreReadBack(new byte[photo.Width * photo.Height * 4]);
         run.Step(3);
+        keeper.WaitForSaves();
         var saved = Assert.Single(folder.Photos());
         Assert.StartsWith("level-1-", Path.GetFileName(saved));
     }
