@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lookout.Content.Interface;
 using Lookout.Content.Sounds;
+using Lookout.Content.Sounds.Music;
 using Lookout.Content.Town;
 using Lookout.Engine;
 using Lookout.Engine.Audio;
@@ -16,7 +17,7 @@ namespace Lookout.Content.Levels;
 
 /// <summary>
 /// What every level scene has round its actors: the camera rig, the picture's look, the level's
-/// controller with its sounds, the drone on its roof, the group of targets, and, once the mission's
+/// controller with its sounds and music, the drone on its roof, the group of targets, and, once the mission's
 /// target is known, the interface with the mission card's portrait, the mini-map and the photo keeper.
 /// A level begins the stage, places its town and actors, and finishes it with its target.
 /// </summary>
@@ -99,6 +100,7 @@ public sealed class LevelStage
         gm.trans_Wall = wall.Node;
         gm.audio_Photo = Shutter(gmObject.Node);
         Ambience(gmObject.Node);
+        Music(gmObject, setting.Mood);
 
         var drone = BuildDrone(setting);
         gm.trans_Drone = drone.Node;
@@ -179,6 +181,20 @@ public sealed class LevelStage
         source.SpatialBlend = 0f;
         source.Loop = true;
         source.PlayWhenEnabled = true;
+    }
+
+    /// <summary>The level's music: the menu's bed, then the bed of the level's mood.</summary>
+    private static void Music(SceneObject controller, LevelMood mood)
+    {
+        var music = controller.Attach<LevelMusic>();
+        music.menuMusic = InterfaceSounds.Record(MenuMusic.RecordName);
+        music.flightMusic = InterfaceSounds.Record(mood switch
+        {
+            LevelMood.Dusk => DuskMusic.RecordName,
+            LevelMood.Night => NightMusic.RecordName,
+            LevelMood.HarbourMorning => HarbourMusic.RecordName,
+            _ => DayMusic.RecordName,
+        });
     }
 
     /// <summary>
