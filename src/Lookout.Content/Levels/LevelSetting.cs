@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lookout.Content.Interface;
 using Lookout.Content.Town;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Rendering;
@@ -59,6 +60,9 @@ public sealed record LevelSetting
 
     /// <summary>The picture's look.</summary>
     public required PostProcessProfile Look { get; init; }
+
+    /// <summary>The pages' words where they are not the level's (a town watch round's); null for the level's own.</summary>
+    public PageWords? Words { get; init; }
 
     /// <summary>The level's time and feel, which chooses its music.</summary>
     public LevelMood Mood { get; init; } = LevelMood.Day;
