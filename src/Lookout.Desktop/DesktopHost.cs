@@ -29,6 +29,9 @@ public sealed class DesktopHost
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
+    /// <summary>Raised once the run is made, before the first scene loads (tests put their players in here).</summary>
+    internal event Action<Runtime>? Started;
+
     /// <summary>Runs the game to its end; returns the exit code (1 when the screenshot asked for cannot be written).</summary>
     public int Run()
     {
@@ -47,13 +50,14 @@ public sealed class DesktopHost
             ScreenHeight = options.Height,
             SafeAreaTop = options.SafeAreaTop,
         });
+        Started?.Invoke(runtime);
         LevelOutcome.Of(runtime).LevelWon += _ => wins++;
         runtime.Fault += (_, _) => faults++;
         if (options.Quality != null) QualitySettings.Pin(QualitySettings.IndexOf(options.Quality));
         Catalog.Install();
         // The pilot plays through the same fingers as a person, in a window or headless.
         if (options.Autoplay) AutoPilot.Install();
-        int index = options.Level.HasValue ? Catalog.IndexOfLevel(options.Level.Value) : Catalog.DefaultIndex();
+        int index = options.Watch ? Catalog.BeginWatch(options.Seed) : options.Level.HasValue ? Catalog.IndexOfLevel(options.Level.Value) : Catalog.DefaultIndex();
         if (index < 0)
         {
             Console.Error.WriteLine($"There is no level {options.Level}. Levels: {string.Join(", ", Scenes.BuildList.Select(d => d.Name))}.");
@@ -101,7 +105,7 @@ public sealed class DesktopHost
             frames++;
         }
         runtime.Quit();
-        if (options.Stats) Console.WriteLine(stats.Summary(0, 0, 0));
+        if (options.Stats) Console.WriteLine(stats.Summary(0, 0, 0, runtime.Phases));
         return ExitCode();
     }
 
@@ -124,6 +128,7 @@ public sealed class DesktopHost
             Console.Error.WriteLine(NoDisplayMessage);
             return 1;
         }
+        WindowIcon.Apply();
         if (options.Fullscreen) Raylib.ToggleFullscreen();
         Raylib.SetExitKey(KeyboardKey.Null);
         // While measuring (--stats) frames are not held back to the target rate, so the times show the real cost.
@@ -142,7 +147,7 @@ public sealed class DesktopHost
         {
             painter.Draw();
             var (dw, dh) = DrawingSize();
-            readout.Draw(dw, dh, renderer.LastCounters, input.HasButtonQueue ? "X Input 2 events" : "per-frame state");
+            readout.Draw(dw, dh, renderer.LastCounters, input.HasButtonQueue ? "X Input 2 events" : "per-frame state", runtime.Phases);
         };
         renderer.TakeInterfaceWash = painter.TakeWash;
         var (startWidth, startHeight) = DrawingSize();
@@ -153,7 +158,9 @@ public sealed class DesktopHost
             var (w, h) = DrawingSize();
             Raylib.BeginDrawing();
             renderer.Render(w, h);
+            long presenting = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            runtime.Phases.ReportPresent(Stopwatch.GetTimestamp() - presenting);
         };
         Scenes.Loaded += _ => stats.MarkLoad();
         Scenes.LoadNow(index);
@@ -161,6 +168,7 @@ public sealed class DesktopHost
         long frames = 0;
         var watch = new Stopwatch();
         bool firstFrame = true;
+        int readBacks = 0;
         while (!Raylib.WindowShouldClose() && !ShouldStop(runtime, frames))
         {
             watch.Restart();
@@ -177,6 +185,13 @@ public sealed class DesktopHost
             float dt = firstFrame ? 1f / 60f : Raylib.GetFrameTime();
             firstFrame = false;
             runtime.Frame(dt);
+            stats.FirstFrameMs ??= ProcessClock.SinceStartMs();
+            // A picture read back for the game is a photo: its frame and the next second count as around it.
+            if (renderer.ReadBacks != readBacks)
+            {
+                readBacks = renderer.ReadBacks;
+                stats.MarkPhoto();
+            }
             stats.Add(watch.Elapsed.TotalMilliseconds);
             var drawn = renderer.LastCounters;
             stats.AddDrawing(drawn.Meshes, drawn.ViewTriangles, drawn.DrawCalls);
@@ -188,7 +203,7 @@ public sealed class DesktopHost
         var last = renderer.LastCounters;
         if (options.Stats)
         {
-            Console.WriteLine(stats.Summary(last.Meshes, last.Triangles, last.DrawCalls));
+            Console.WriteLine(stats.Summary(last.Meshes, last.Triangles, last.DrawCalls, runtime.Phases));
             Console.WriteLine($"last frame view triangles: {last.ViewTriangles}");
         }
         renderer.Dispose();

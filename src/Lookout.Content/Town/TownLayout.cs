@@ -61,6 +61,9 @@ public sealed class TownLayout
     /// <summary>Solid boxes (centre and size) of buildings that are not one closed box, such as a house with an open room.</summary>
     public IReadOnlyList<(Vector3 Centre, Vector3 Size, string Name)> Solids { get; init; } = Array.Empty<(Vector3, Vector3, string)>();
 
+    /// <summary>What hides the view but stops nothing: tree crowns, stall awnings (see <see cref="CoverShape"/>).</summary>
+    public IReadOnlyList<CoverShape> Covers { get; init; } = Array.Empty<CoverShape>();
+
     /// <summary>The district place with the name.</summary>
     /// <exception cref="KeyNotFoundException">There is none.</exception>
     public Vector3 Spot(string name) => Spots.TryGetValue(name, out var p) ? p : throw new KeyNotFoundException($"The town has no place named '{name}'.");
@@ -88,7 +91,7 @@ public sealed class TownLayout
             throw new ArgumentOutOfRangeException(nameof(height), height, $"The map camera must be above the tallest roof ({Bounds.Max.Y:0.#}).");
         }
         var centre = new Vector3(MapCorner.X + MapWidth / 2f, 0f, MapCorner.Y + MapWidth / 2f);
-        float fov = 2f * MathF.Atan(MapWidth / 2f / height) * 180f / MathF.PI;
+        float fov = float.RadiansToDegrees(2f * MathF.Atan(MapWidth / 2f / height));
         float near = MathF.Max(0.3f, height - Bounds.Max.Y - 2f);
         return new MapView(centre + new Vector3(0f, height, 0f), Rotations.LookRotation(-Axes.Up, Vector3.UnitZ), fov, near, height + 1f);
     }

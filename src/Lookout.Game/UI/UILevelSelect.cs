@@ -129,7 +129,7 @@ public class UILevelSelect : Component
         if (padlock == null) return;
         float fade = 1f - refuseTimer / RefuseTime;
         float degrees = 14f * fade * MathF.Sin(refuseTimer * 40f);
-        padlock.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        padlock.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.DegreesToRadians(degrees));
     }
 
     private void StopShake()
@@ -138,12 +138,14 @@ public class UILevelSelect : Component
         refused = -1;
     }
 
-    /// <summary>Shows the saved stars, photos and padlocks, and chooses the furthest level reached.</summary>
+    /// <summary>
+    /// Shows the saved stars, photos and padlocks, and chooses the level to go on with: the first
+    /// one that can be played and is not won yet, else the furthest reached.
+    /// </summary>
     public void Refresh()
     {
         var record = DataManager.LevelStars;
-        var starsInOrder = new int[cards.Count];
-        for (int i = 0; i < cards.Count; i++) starsInOrder[i] = record.StarsOf(cards[i].level);
+        var starsInOrder = record.StarsOf(cards.ConvertAll(c => c.level));
         furthest = cards.Count == 0 ? -1 : LevelStars.FurthestReached(starsInOrder);
         for (int i = 0; i < cards.Count; i++)
         {
@@ -163,7 +165,7 @@ public class UILevelSelect : Component
             }
             if (card.noPhoto != null) card.noPhoto.Active = open && photo == null;
         }
-        Choose(Math.Max(0, furthest));
+        Choose(cards.Count == 0 ? 0 : LevelStars.ToContinue(starsInOrder));
     }
 
     protected override void OnStart()
