@@ -53,7 +53,7 @@ public sealed class DesktopHost
         Catalog.Install();
         // The pilot plays through the same fingers as a person, in a window or headless.
         if (options.Autoplay) AutoPilot.Install();
-        int index = options.Level.HasValue ? Catalog.IndexOfLevel(options.Level.Value) : Catalog.DefaultIndex();
+        int index = options.Watch ? Catalog.BeginWatch(options.Seed) : options.Level.HasValue ? Catalog.IndexOfLevel(options.Level.Value) : Catalog.DefaultIndex();
         if (index < 0)
         {
             Console.Error.WriteLine($"There is no level {options.Level}. Levels: {string.Join(", ", Scenes.BuildList.Select(d => d.Name))}.");

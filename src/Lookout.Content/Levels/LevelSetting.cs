@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lookout.Content.Interface;
 using Lookout.Content.Sounds;
 using Lookout.Content.Town;
 using Lookout.Engine.Mathematics;
@@ -60,6 +61,9 @@ public sealed record LevelSetting
 
     /// <summary>The picture's look.</summary>
     public required PostProcessProfile Look { get; init; }
+
+    /// <summary>The pages' words where they are not the level's (a town watch round's); null for the level's own.</summary>
+    public PageWords? Words { get; init; }
 
     /// <summary>The level's time and feel, which chooses its music.</summary>
     public LevelMood Mood { get; init; } = LevelMood.Day;

@@ -110,19 +110,20 @@ public sealed class LevelStage
         return new LevelStage(setting, gm, camera, drone, group.Node);
     }
 
-    /// <summary>Names the mission's target, with the mission card's picture of it, and builds the interface and the photo keeper.</summary>
-    public void Finish(Target target, RenderTarget portrait)
+    /// <summary>Names the mission's target, with the mission card's picture of it, and builds the interface and the photo keeper; returns the interface's parts.</summary>
+    public LevelInterface.Parts Finish(Target target, RenderTarget portrait)
     {
         Game.trans_Target = target.Node;
         Game.targetPicture = portrait;
         var map = MapPicture(Setting.MapCorner, Setting.MapWidth, Setting.Sky);
-        var look = new GameLook(Setting.Number, Setting.InnerFrame, 150f, 190f, 62f, 10f, map);
+        var look = new GameLook(Setting.Number, Setting.InnerFrame, 150f, 190f, 62f, 10f, map) { Words = Setting.Words };
         var ui = LevelInterface.Build(Game, look, Setting.Caption);
 
         var keeper = new SceneObject("Photo Keeper").Attach<PhotoKeeper>();
         keeper.viewCamera = Camera;
         keeper.frame = ui.Frame;
         keeper.photoImage = ui.Photo;
+        return ui;
     }
 
     private static Drone BuildDrone(LevelSetting setting)
