@@ -327,12 +327,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (count) counters.Meshes++;
     }
 
-    /// <summary>The picture a surface shows: its texture, or plain white.</summary>
+    /// <summary>The picture a surface shows: its texture (repeated when the surface tiles it), or plain white.</summary>
     private Texture2D Picture(in SurfaceLook look)
     {
         // A camera cannot read the picture it is drawing into; such a surface shows plain colour meanwhile.
         bool usable = look.Texture != null && !ReferenceEquals(look.Texture, viewCamera?.Target);
-        return usable ? textures.Get(look.Texture!) : whiteTexture;
+        return usable ? textures.Get(look.Texture!, tiled: look.TextureScale != Vector2.One) : whiteTexture;
     }
 
     /// <summary>

@@ -17,13 +17,18 @@ public sealed unsafe class TextureCache : IDisposable
         public Texture2D Texture;
         public ulong Coverage = PictureCoverage.Full;
         public bool Smooth;
+        public bool Tiled;
     }
 
     private readonly GpuCache<EngineTexture, Uploaded> pictures = new(Upload, u => Raylib.UnloadTexture(u.Texture));
     private readonly GpuCache<RenderTarget, RenderTexture2D> targets = new(MakeTarget, Raylib.UnloadRenderTexture);
 
-    /// <summary>The GPU picture of an engine texture (a render target's current picture for a render target).</summary>
-    public Texture2D Get(EngineTexture texture)
+    /// <summary>
+    /// The GPU picture of an engine texture (a render target's current picture for a render target).
+    /// A picture is clamped at its edges unless it is asked for <paramref name="tiled"/>, for a
+    /// surface that repeats it (a paved ground); it keeps the last way it was asked for.
+    /// </summary>
+    public Texture2D Get(EngineTexture texture, bool tiled = false)
     {
         if (texture is RenderTarget rt) return Target(rt).Texture;
         var e = pictures.Get(texture, texture.Version);
@@ -31,6 +36,11 @@ public sealed unsafe class TextureCache : IDisposable
         {
             Raylib.SetTextureFilter(e.Texture, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
             e.Smooth = texture.Smooth;
+        }
+        if (e.Tiled != tiled)
+        {
+            Raylib.SetTextureWrap(e.Texture, tiled ? TextureWrap.Repeat : TextureWrap.Clamp);
+            e.Tiled = tiled;
         }
         return e.Texture;
     }
