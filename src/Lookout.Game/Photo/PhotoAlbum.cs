@@ -72,29 +72,8 @@ public sealed partial class PhotoAlbum
     /// side, or null (and why) when it is missing, refused, too large or not a picture read. Touches
     /// nothing of the run, so it may be called on any thread.
     /// </summary>
-    public static Texture? LoadFitted(string path, string dataFolder, int fitSide, out string? problem)
-    {
-        problem = null;
-        byte[]? bytes;
-        try
-        {
-            bytes = DataFile.Read(path, dataFolder, MAX_PICTURE_BYTES, out problem);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-            return null;
-        }
-        if (bytes == null) return null;
-        if (bytes.Length > MAX_PICTURE_BYTES)
-        {
-            problem = $"{Path.GetFileName(path)} is larger than {MAX_PICTURE_BYTES} bytes";
-            return null;
-        }
-        var picture = PngDecoder.Decode(bytes, fitSide, MAX_PICTURE_PIXELS);
-        if (picture == null) problem = $"{Path.GetFileName(path)} is not a picture of at most {MAX_PICTURE_PIXELS} pixels that can be read";
-        return picture;
-    }
+    public static Texture? LoadFitted(string path, string dataFolder, int fitSide, out string? problem) =>
+        DataFile.ReadPicture(path, dataFolder, fitSide, MAX_PICTURE_PIXELS, MAX_PICTURE_BYTES, out problem);
 
     /// <summary>The photos, newest first (as of the last <see cref="Refresh"/>, less those found damaged since).</summary>
     public IReadOnlyList<PhotoEntry> Photos => photos;

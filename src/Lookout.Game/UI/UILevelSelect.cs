@@ -4,6 +4,7 @@ using Lookout.Engine.Devices;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
+using Lookout.Engine.Services;
 using Lookout.Game.App;
 using Lookout.Game.Photo;
 
@@ -330,7 +331,7 @@ public class UILevelSelect : Component
         if (photos.TryGetValue(path, out var known)) return known;
         if (Runtime.Current.Options.Headless)
         {
-            photos[path] = Card(PhotoAlbum.LoadFitted(path, dataFolder, CARD_PHOTO_SIZE, out var problem), path, problem);
+            photos[path] = Card(DataFile.ReadPicture(path, dataFolder, CARD_PHOTO_SIZE, PhotoAlbum.MAX_PICTURE_PIXELS, PhotoAlbum.MAX_PICTURE_BYTES, out var problem), path, problem);
             return photos[path];
         }
         // A run with a window decodes on a worker thread; the cards are shown again when it is done.
@@ -338,7 +339,7 @@ public class UILevelSelect : Component
         {
             decoding[path] = Task.Run(() =>
             {
-                var picture = PhotoAlbum.LoadFitted(path, dataFolder, CARD_PHOTO_SIZE, out var problem);
+                var picture = DataFile.ReadPicture(path, dataFolder, CARD_PHOTO_SIZE, PhotoAlbum.MAX_PICTURE_PIXELS, PhotoAlbum.MAX_PICTURE_BYTES, out var problem);
                 return (picture, problem);
             });
         }
