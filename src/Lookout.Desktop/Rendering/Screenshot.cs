@@ -35,6 +35,21 @@ public static class Screenshot
             if (Directory.Exists(dir)) break;
             if (File.Exists(dir)) return $"--screenshot '{path}' cannot be written: '{dir}' is a file, not a folder.";
         }
+        // The folder that exists must take new files: one of its own is made and removed.
+        var folder = Path.GetDirectoryName(full);
+        while (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder)) folder = Path.GetDirectoryName(folder);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            try
+            {
+                string probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}-{Guid.NewGuid():N}");
+                new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose).Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"--screenshot '{path}' cannot be written: the folder '{folder}' takes no new files ({e.Message}).";
+            }
+        }
         return null;
     }
 
