@@ -64,7 +64,7 @@ public sealed class DesktopHost
         Catalog.Install();
         // The pilot plays through the same fingers as a person, in a window or headless.
         if (options.Autoplay) AutoPilot.Install();
-        int index = options.Level.HasValue ? Catalog.IndexOfLevel(options.Level.Value) : Catalog.DefaultIndex();
+        int index = options.Watch ? Catalog.BeginWatch(options.Seed) : options.Level.HasValue ? Catalog.IndexOfLevel(options.Level.Value) : Catalog.DefaultIndex();
         if (index < 0)
         {
             Console.Error.WriteLine($"There is no level {options.Level}. Levels: {string.Join(", ", Scenes.BuildList.Select(d => d.Name))}.");
@@ -188,6 +188,7 @@ public sealed class DesktopHost
         long frames = 0;
         var watch = new Stopwatch();
         bool firstFrame = true;
+        int readBacks = 0;
         while (!Raylib.WindowShouldClose() && !ShouldStop(runtime, frames))
         {
             watch.Restart();
@@ -205,6 +206,12 @@ public sealed class DesktopHost
             firstFrame = false;
             runtime.Frame(dt);
             stats.FirstFrameMs ??= ProcessClock.SinceStartMs();
+            // A picture read back for the game is a photo: its frame and the next second count as around it.
+            if (renderer.ReadBacks != readBacks)
+            {
+                readBacks = renderer.ReadBacks;
+                stats.MarkPhoto();
+            }
             stats.Add(watch.Elapsed.TotalMilliseconds);
             var drawn = renderer.LastCounters;
             stats.AddDrawing(drawn.Meshes, drawn.ViewTriangles, drawn.DrawCalls);
