@@ -32,7 +32,7 @@ public sealed class DesktopHost
     /// <summary>Runs the game to its end; returns the exit code (1 when the screenshot asked for cannot be written).</summary>
     public int Run()
     {
-        if (options.ScreenshotPath != null && Screenshot.Problem(options.ScreenshotPath) is { } problem)
+        if (options.ScreenshotPath != null && (Screenshot.Problem(options.ScreenshotPath) ?? Screenshot.FolderProblem(options.ScreenshotPath)) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 1;

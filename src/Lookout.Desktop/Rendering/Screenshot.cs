@@ -35,6 +35,24 @@ public static class Screenshot
             if (Directory.Exists(dir)) break;
             if (File.Exists(dir)) return $"--screenshot '{path}' cannot be written: '{dir}' is a file, not a folder.";
         }
+        return null;
+    }
+
+    /// <summary>
+    /// Null when the folder the screenshot goes in (the nearest part of its path that exists) takes
+    /// new files; otherwise why not. Asked before the run, so that a run does not end without its picture.
+    /// </summary>
+    public static string? FolderProblem(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--screenshot '{path}' is not a usable file name: {e.Message}";
+        }
         // The folder that exists must take new files: one of its own is made and removed.
         var folder = Path.GetDirectoryName(full);
         while (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder)) folder = Path.GetDirectoryName(folder);
