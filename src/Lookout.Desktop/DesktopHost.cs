@@ -29,6 +29,9 @@ public sealed class DesktopHost
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
+    /// <summary>Raised once the run is made, before the first scene loads (tests put their players in here).</summary>
+    internal event Action<Runtime>? Started;
+
     /// <summary>Runs the game to its end; returns the exit code (1 when the screenshot asked for cannot be written).</summary>
     public int Run()
     {
@@ -58,6 +61,7 @@ public sealed class DesktopHost
             ScreenHeight = options.Height,
             SafeAreaTop = options.SafeAreaTop,
         });
+        Started?.Invoke(runtime);
         LevelOutcome.Of(runtime).LevelWon += _ => wins++;
         runtime.Fault += (_, _) => faults++;
         if (options.Quality != null) QualitySettings.Pin(QualitySettings.IndexOf(options.Quality));
@@ -150,6 +154,7 @@ public sealed class DesktopHost
             Console.Error.WriteLine(NoDisplayMessage);
             return 1;
         }
+        WindowIcon.Apply();
         if (options.Fullscreen) Raylib.ToggleFullscreen();
         Raylib.SetExitKey(KeyboardKey.Null);
         // While measuring (--stats) frames are not held back to the target rate, so the times show the real cost.

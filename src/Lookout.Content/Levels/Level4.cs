@@ -46,6 +46,7 @@ public static class Level4
         LevelSky.Add(town.Root.Node, LevelSky.Morning);
         var start = town.Starts[Districts.HarbourName];
         BuildingColliders.Add(town, droneStart: start);
+        CoverColliders.Add(town);
         var area = Districts.HarbourArea;
         var stage = LevelStage.Begin(new LevelSetting
         {

@@ -45,6 +45,7 @@ public static class Level5
         // The lamps round the park and along the shop's street.
         LevelSky.Lamps(town.Root.Node, Enumerable.Range(33, 16).Select(n => town.Spot($"Street Lamp {n:000}")));
         BuildingColliders.Add(town);
+        CoverColliders.Add(town);
         var stage = LevelStage.Begin(new LevelSetting
         {
             Number = Number,

@@ -47,6 +47,7 @@ public static class Level6
         LevelSky.Lamps(town.Root.Node, LevelSky.SpotsNamed(town, "Street Lamp "), 1.8f, 10f);
         var start = town.Starts[Districts.HarbourName];
         BuildingColliders.Add(town, droneStart: start);
+        CoverColliders.Add(town);
         var stage = LevelStage.Begin(new LevelSetting
         {
             Number = Number,

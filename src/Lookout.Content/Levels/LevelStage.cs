@@ -57,6 +57,7 @@ public sealed class LevelStage
     public static void DefineLayers()
     {
         if (Layers.NameOf(StudioLayer) == "") Layers.Define(StudioLayer, "Studio");
+        CoverColliders.DefineLayer();
     }
 
     /// <summary>The camera rig, the look, the controller and the drone, in the scene being loaded.</summary>

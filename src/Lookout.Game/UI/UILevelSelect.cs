@@ -140,7 +140,10 @@ public class UILevelSelect : Component
         refused = -1;
     }
 
-    /// <summary>Shows the saved stars, photos and padlocks, and chooses the furthest level reached.</summary>
+    /// <summary>
+    /// Shows the saved stars, photos and padlocks, and chooses the level to go on with: the first
+    /// one that can be played and is not won yet, else the furthest reached.
+    /// </summary>
     public void Refresh()
     {
         var record = DataManager.LevelStars;
@@ -158,7 +161,7 @@ public class UILevelSelect : Component
             if (card.lockMark != null) card.lockMark.Active = !open;
             ShowPhoto(card, open, record);
         }
-        Choose(Math.Max(0, furthest));
+        Choose(cards.Count == 0 ? 0 : LevelStars.ToContinue(starsInOrder));
     }
 
     /// <summary>Shows the card's best photo, or the no-photo mark while there is none (or it is still being decoded).</summary>
