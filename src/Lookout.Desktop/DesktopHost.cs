@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Lookout.Content;
 using Lookout.Desktop.Audio;
 using Lookout.Desktop.Devices;
 using Lookout.Desktop.Interface;
@@ -37,6 +38,8 @@ public sealed class DesktopHost
             Console.Error.WriteLine(problem);
             return 1;
         }
+        // The town and the sounds are made on workers while the run starts and the window opens.
+        GameContent.PrepareAhead();
         var runtime = Runtime.Start(new RuntimeOptions
         {
             Seed = options.Seed,
