@@ -1,6 +1,7 @@
 using Lookout.Content.Levels;
 using Lookout.Content.Services;
 using Lookout.Content.Showcase;
+using Lookout.Content.Watch;
 using Lookout.Engine.Objects;
 using Lookout.Game.App;
 
@@ -19,6 +20,8 @@ public static class GameContent
         // Scenes that are not levels come before the levels: the scene after a level in build order is the next level.
         Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         Scenes.Register(TweenShowcaseScene.Name, TweenShowcaseScene.Build);
+        // Town watch's rounds: a scene loaded again for each round, never reached by a level's next button.
+        WatchScene.Register();
         // The levels, in the order they are played: the success page's button goes on to the next.
         Level1.Register();
         Level2.Register();

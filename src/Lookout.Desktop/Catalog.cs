@@ -1,6 +1,9 @@
 using Lookout.Content;
 using Lookout.Content.Showcase;
 using Lookout.Engine.Objects;
+using Lookout.Content.Watch;
+using Lookout.Engine;
+using Lookout.Game.Watch;
 
 namespace Lookout.Desktop;
 
@@ -20,6 +23,17 @@ public static class Catalog
         foreach (var d in Scenes.BuildList)
         {
             if (d.Name == ShowcaseName) return d.BuildIndex;
+        }
+        return -1;
+    }
+
+    /// <summary>Begins a town watch run from the seed (a fresh one without) and returns the build index of its scene.</summary>
+    public static int BeginWatch(int? seed)
+    {
+        WatchRun.Current.Begin(seed ?? (int)(Runtime.Current.Random.NextUInt() & 0x7FFFFFFF));
+        foreach (var d in Scenes.BuildList)
+        {
+            if (d.Name == WatchScene.SceneName) return d.BuildIndex;
         }
         return -1;
     }

@@ -13,6 +13,7 @@ public static class CommandLine
 
           --level N              start in level N (1-based); 0 opens the showcase scene;
                                  without it, the level to go on with by the saved stars
+          --watch                play town watch: endless generated rounds (from --seed when given)
           --autoplay             a bot plays the level through the real touch path
           --exit-on-win          exit with code 0 when a level is won (1 on timeout or error)
           --wins N               with --exit-on-win, exit once N levels are won (default 1)
@@ -56,6 +57,7 @@ public static class CommandLine
                     o.Help = true;
                     break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--watch": o.Watch = true; break;
                 case "--exit-on-win": o.ExitOnWin = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--stats": o.Stats = true; break;

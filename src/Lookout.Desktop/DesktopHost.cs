@@ -30,6 +30,9 @@ public sealed class DesktopHost
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
+    /// <summary>Raised once the run is made, before the first scene loads (tests put their players in here).</summary>
+    internal event Action<Runtime>? Started;
+
     /// <summary>Runs the game to its end; returns the exit code (1 when the screenshot asked for cannot be written).</summary>
     public int Run()
     {
@@ -50,13 +53,14 @@ public sealed class DesktopHost
             ScreenHeight = options.Height,
             SafeAreaTop = options.SafeAreaTop,
         });
+        Started?.Invoke(runtime);
         LevelOutcome.Of(runtime).LevelWon += _ => wins++;
         runtime.Fault += (_, _) => faults++;
         if (options.Quality != null) QualitySettings.Pin(QualitySettings.IndexOf(options.Quality));
         Catalog.Install();
         // The pilot plays through the same fingers as a person, in a window or headless.
         if (options.Autoplay) AutoPilot.Install();
-        int index = options.Level.HasValue ? Catalog.IndexOfLevel(options.Level.Value) : Catalog.DefaultIndex();
+        int index = options.Watch ? Catalog.BeginWatch(options.Seed) : options.Level.HasValue ? Catalog.IndexOfLevel(options.Level.Value) : Catalog.DefaultIndex();
         if (index < 0)
         {
             Console.Error.WriteLine($"There is no level {options.Level}. Levels: {string.Join(", ", Scenes.BuildList.Select(d => d.Name))}.");
@@ -127,6 +131,7 @@ public sealed class DesktopHost
             Console.Error.WriteLine(NoDisplayMessage);
             return 1;
         }
+        WindowIcon.Apply();
         if (options.Fullscreen) Raylib.ToggleFullscreen();
         Raylib.SetExitKey(KeyboardKey.Null);
         // While measuring (--stats) frames are not held back to the target rate, so the times show the real cost.

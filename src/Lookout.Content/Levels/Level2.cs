@@ -50,6 +50,7 @@ public static class Level2
         var town = TownBuilder.Build();
         var start = town.Starts[Districts.MarketName];
         BuildingColliders.Add(town, droneStart: start);
+        CoverColliders.Add(town);
         var area = Districts.MarketArea;
         var stage = LevelStage.Begin(new LevelSetting
         {

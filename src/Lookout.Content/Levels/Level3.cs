@@ -54,6 +54,7 @@ public static class Level3
         LevelSky.Lamps(town.Root.Node, LevelSky.SpotsNamed(town, "Row Lamp"));
         var start = town.Starts[Districts.RowName];
         BuildingColliders.Add(town, droneStart: start);
+        CoverColliders.Add(town);
         var area = Districts.RowArea;
         var stage = LevelStage.Begin(new LevelSetting
         {
@@ -68,6 +69,7 @@ public static class Level3
             MapWidth = MathF.Max(area.Width, area.Height),
             Sky = LevelSky.Dusk.Haze,
             Look = Look(),
+            Mood = LevelMood.Dusk,
         });
 
         var couple = PlaceCouple(town, stage.Targets);
@@ -109,6 +111,8 @@ public static class Level3
         var curtainShut = new Vector3(window.X, window.Y + 1.3f, window.Z + 0.45f);
         // The curtain hangs in the window, not with the couple: it is no part of what is photographed.
         var curtain = Curtain(new SceneObject("Curtain Rail").Node, curtainOpen);
+        // Drawn, it hides the couple from the camera.
+        CoverColliders.Box(curtain.SceneObject, new Vector3(CurtainWidth, CurtainHeight, 0.12f), new Vector3(0f, 0f, 0.02f));
 
         var scene = couple.Attach<AdulteryBehaviour>();
         scene.transWomen = woman.Node;
@@ -136,6 +140,8 @@ public static class Level3
         return target;
     }
 
+    private const float CurtainWidth = LampRow.WindowHalf * 2f + 0.3f, CurtainHeight = 2.75f;
+
     /// <summary>A heavy red curtain (folds in two shades) that hangs inside the window.</summary>
     private static Node Curtain(Node parent, Vector3 at)
     {
@@ -144,7 +150,7 @@ public static class Level3
         var kit = new MeshKit { FootShade = 0f, SkipHiddenBottoms = false };
         var red = Color.Hex("#B3202F");
         int folds = 9;
-        float width = LampRow.WindowHalf * 2f + 0.3f, height = 2.75f;
+        float width = CurtainWidth, height = CurtainHeight;
         for (int i = 0; i < folds; i++)
         {
             float x = -width / 2f + (i + 0.5f) * width / folds;

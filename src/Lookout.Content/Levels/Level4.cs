@@ -46,6 +46,7 @@ public static class Level4
         LevelSky.Add(town.Root.Node, LevelSky.Morning);
         var start = town.Starts[Districts.HarbourName];
         BuildingColliders.Add(town, droneStart: start);
+        CoverColliders.Add(town);
         var area = Districts.HarbourArea;
         var stage = LevelStage.Begin(new LevelSetting
         {
@@ -59,6 +60,7 @@ public static class Level4
             MapWidth = MathF.Max(area.Width, area.Height),
             Sky = Color.Hex("#BFDDF2"),
             Look = Look(),
+            Mood = LevelMood.HarbourMorning,
         });
 
         var angler = PlacePeople(town, stage.Targets);

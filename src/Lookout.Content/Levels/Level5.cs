@@ -45,6 +45,7 @@ public static class Level5
         // The lamps round the park and along the shop's street.
         LevelSky.Lamps(town.Root.Node, Enumerable.Range(33, 16).Select(n => town.Spot($"Street Lamp {n:000}")));
         BuildingColliders.Add(town);
+        CoverColliders.Add(town);
         var stage = LevelStage.Begin(new LevelSetting
         {
             Number = Number,
@@ -57,6 +58,7 @@ public static class Level5
             MapWidth = town.MapWidth,
             Sky = LevelSky.Dusk.Haze,
             Look = Look(),
+            Mood = LevelMood.Dusk,
         });
 
         var lady = PlacePeople(town, stage.Targets);

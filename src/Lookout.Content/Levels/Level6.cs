@@ -47,6 +47,7 @@ public static class Level6
         LevelSky.Lamps(town.Root.Node, LevelSky.SpotsNamed(town, "Street Lamp "), 1.8f, 10f);
         var start = town.Starts[Districts.HarbourName];
         BuildingColliders.Add(town, droneStart: start);
+        CoverColliders.Add(town);
         var stage = LevelStage.Begin(new LevelSetting
         {
             Number = Number,
@@ -59,6 +60,7 @@ public static class Level6
             MapWidth = 148f,
             Sky = LevelSky.Night.Haze,
             Look = Look(),
+            Mood = LevelMood.Night,
         });
 
         var man = PlacePeople(town, stage.Targets);

@@ -1,3 +1,4 @@
+using Lookout.Content.Sounds.Music;
 using Lookout.Engine.Audio;
 using Lookout.Engine.Objects;
 using Lookout.Game.Audio;
@@ -24,9 +25,17 @@ public static class GameSounds
         ("Wrong", WrongSound.RecordName),
         ("Success Jingle", SuccessJingleSound.RecordName),
         ("City Ambience", CityAmbienceSound.RecordName),
+        ("Menu Music", MenuMusic.RecordName),
+        ("Day Music", DayMusic.RecordName),
+        ("Dusk Music", DuskMusic.RecordName),
+        ("Night Music", NightMusic.RecordName),
+        ("Harbour Music", HarbourMusic.RecordName),
     };
 
-    /// <summary>The sounds' clips, each made once per process on a worker thread.</summary>
+    /// <summary>
+    /// The short sounds' clips, each made once per process on a worker thread. The music beds are
+    /// longer and made only when a level first wants them, in the background (see <c>MusicBed</c>).
+    /// </summary>
     public static readonly IReadOnlyList<SharedClip> Clips = new[]
     {
         ButtonClickSound.Shared, SwitchToggleSound.Shared, PageInSound.Shared, PageOutSound.Shared,
@@ -50,6 +59,11 @@ public static class GameSounds
         Resources.RegisterAsset(WrongSound.RecordName, WrongSound.MakeRecord);
         Resources.RegisterAsset(SuccessJingleSound.RecordName, SuccessJingleSound.MakeRecord);
         Resources.RegisterAsset(CityAmbienceSound.RecordName, CityAmbienceSound.MakeRecord);
+        Resources.RegisterAsset(MenuMusic.RecordName, MenuMusic.MakeRecord);
+        Resources.RegisterAsset(DayMusic.RecordName, DayMusic.MakeRecord);
+        Resources.RegisterAsset(DuskMusic.RecordName, DuskMusic.MakeRecord);
+        Resources.RegisterAsset(NightMusic.RecordName, NightMusic.MakeRecord);
+        Resources.RegisterAsset(HarbourMusic.RecordName, HarbourMusic.MakeRecord);
     }
 
     /// <summary>The category of the audio service, holding every registered record.</summary>

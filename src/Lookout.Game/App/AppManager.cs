@@ -66,10 +66,18 @@ public class AppManager : Component
     /// <summary>Saves the player record.</summary>
     public void SaveStatis() => record?.Save();
 
+    /// <summary>Saves the settings and the sound levels, then asks the host to end the program.</summary>
+    public void Quit()
+    {
+        SaveStatis();
+        levels.Save();
+        Runtime.Current.RequestQuit();
+    }
+
     /// <summary>The player's sound levels (how loud each channel is while the sound is on).</summary>
     public SoundLevels SoundLevels => levels;
 
-    /// <summary>Sets a channel's level (0 to 1), heard at once while the sound is on; <paramref name="save"/> stores the levels too.</summary>
+    /// <summary>Sets a channel's slider position (0 to 1), heard at once while the sound is on; <paramref name="save"/> stores the levels too.</summary>
     public void SetSoundLevel(SoundChannel channel, float level, bool save = true)
     {
         levels[channel] = level;
@@ -103,12 +111,12 @@ public class AppManager : Component
     }
 
     // The switch silences every channel, the town's ambience too: a player who turns the sound off expects quiet.
+    // The sliders' positions go to the mixer by loudness; with the sound off every level is 0.
     private void ApplySound(bool on, bool writeAmbience = true)
     {
-        float level = on ? 1f : 0f;
         var audio = AudioManager.Instance;
-        audio.MusicVolume = level * levels.music;
-        audio.SfxVolume = level * levels.effects;
-        if (writeAmbience) audio.EnvVolume = level * levels.ambience;
+        audio.MusicVolume = on ? SoundLevels.MixerLevel(levels.music) : 0f;
+        audio.SfxVolume = on ? SoundLevels.MixerLevel(levels.effects) : 0f;
+        if (writeAmbience) audio.EnvVolume = on ? SoundLevels.MixerLevel(levels.ambience) : 0f;
     }
 }

@@ -77,6 +77,7 @@ public sealed class AutoPilot : EngineSystem
     private double nearSince;
     private float viewTilt = 58f;
     private float viewBearing;
+    private bool haveView;
     private double rethinkAt;
     private Vector3 viewedFrom;
     private GameManager? gm;
@@ -128,6 +129,7 @@ public sealed class AutoPilot : EngineSystem
         viewTilt = FirstTilt;
         rethinkAt = 0;
         aiming = false;
+        haveView = false;
     }
 
     /// <summary>Works out the stage from what shows (and keeps what it needs to act on).</summary>
@@ -291,9 +293,13 @@ public sealed class AutoPilot : EngineSystem
                 if (!InSight(eye, aim) || !Clear(mission, eye)) continue;
                 viewTilt = tilt;
                 viewBearing = bearing + turn;
+                haveView = true;
                 return;
             }
         }
+        // Nothing is clear now: a view found before is kept (what hides the target now, a drawn
+        // curtain, may go again); with none, the steepest straight ahead.
+        if (haveView) return;
         viewTilt = steepest;
         viewBearing = bearing;
     }
@@ -320,13 +326,15 @@ public sealed class AutoPilot : EngineSystem
     /// <summary>True when next to nothing of the target's box is hidden from the eye.</summary>
     private static bool Clear(Target mission, Vector3 eye) => PhotoJudge.HiddenShare(mission, PhotoJudge.BoundsOf(mission), eye) <= MostCover;
 
-    /// <summary>True when nothing solid (but targets and what ignores rays) stands between the eye and the point.</summary>
+    /// <summary>True when nothing solid (but targets and what ignores rays) and no cover (a crown, a curtain) stands between the eye and the point.</summary>
     private static bool InSight(Vector3 eye, Vector3 point)
     {
         var d = point - eye;
         float length = d.Length();
         if (length < 1f) return true;
-        return !Physics.Raycast(eye, d / length, out _, length - 0.8f, SolidMask);
+        int cover = TargetSight.CoverMask;
+        return !Physics.Raycast(eye, d / length, out _, length - 0.8f, SolidMask)
+            && (cover == 0 || !Physics.Raycast(eye, d / length, out _, length - 0.8f, cover, includeTriggers: true));
     }
 
     private static readonly int SolidMask = Layers.AllMask & ~(1 << Layers.Target) & ~(1 << Layers.IgnoreRays);

@@ -138,7 +138,10 @@ public class UILevelSelect : Component
         refused = -1;
     }
 
-    /// <summary>Shows the saved stars, photos and padlocks, and chooses the furthest level reached.</summary>
+    /// <summary>
+    /// Shows the saved stars, photos and padlocks, and chooses the level to go on with: the first
+    /// one that can be played and is not won yet, else the furthest reached.
+    /// </summary>
     public void Refresh()
     {
         var record = DataManager.LevelStars;
@@ -162,7 +165,7 @@ public class UILevelSelect : Component
             }
             if (card.noPhoto != null) card.noPhoto.Active = open && photo == null;
         }
-        Choose(Math.Max(0, furthest));
+        Choose(cards.Count == 0 ? 0 : LevelStars.ToContinue(starsInOrder));
     }
 
     protected override void OnStart()
