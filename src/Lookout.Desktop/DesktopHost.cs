@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Lookout.Content;
 using Lookout.Desktop.Audio;
 using Lookout.Desktop.Devices;
 using Lookout.Desktop.Interface;
@@ -51,6 +52,8 @@ public sealed class DesktopHost
             Console.Error.WriteLine(noWindow);
             return 1;
         }
+        // The town and the sounds are made on workers while the run starts and the window opens.
+        GameContent.PrepareAhead();
         var runtime = Runtime.Start(new RuntimeOptions
         {
             Seed = options.Seed,
