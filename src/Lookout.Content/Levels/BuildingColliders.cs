@@ -17,15 +17,19 @@ namespace Lookout.Content.Levels;
 /// </summary>
 public static class BuildingColliders
 {
-    // The town is the same for the same seed: its buildings' heights are worked out once.
-    private static readonly ConcurrentDictionary<int, (Rect Footprint, float Top, string Name)[]> measured = new();
+    // The town is the same for the same seed: its buildings' heights are worked out once, from its plan.
+    private static readonly ConcurrentDictionary<int, Lazy<(Rect Footprint, float Top, string Name)[]>> measured = new();
+
+    /// <summary>The buildings' footprints, heights and names of the town of the seed, measured once per process (on any thread).</summary>
+    public static IReadOnlyList<(Rect Footprint, float Top, string Name)> Measured(int seed = TownBuilder.DefaultSeed) =>
+        measured.GetOrAdd(seed, static s => new Lazy<(Rect, float, string)[]>(() => Measure(TownPlan.For(s)), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     /// <summary>Adds a box collider per building of the town (but the one the drone starts on, the town's own start unless another is given) under a new "Buildings" object; returns that object.</summary>
     public static SceneObject Add(TownLayout town, int seed = TownBuilder.DefaultSeed, RoofStart? droneStart = null)
     {
         var group = new SceneObject("Buildings");
         var start = (droneStart ?? town.DroneStart).Position;
-        foreach (var (footprint, top, name) in measured.GetOrAdd(seed, _ => Measure(town)))
+        foreach (var (footprint, top, name) in Measured(seed))
         {
             if (footprint.Contains(new Vector2(start.X, start.Z))) continue;
             var o = new SceneObject(name, group.Node);
@@ -45,25 +49,25 @@ public static class BuildingColliders
         return group;
     }
 
-    /// <summary>Each building's footprint and the height of the highest point of the town's meshes over it.</summary>
-    private static (Rect, float, string)[] Measure(TownLayout town)
+    /// <summary>Each building's footprint and the height of the highest point of the town's meshes over it (the town stands at the origin).</summary>
+    private static (Rect, float, string)[] Measure(TownPlan plan)
     {
-        var buildings = town.Ground.Buildings.ToArray();
+        var buildings = plan.Ground.Buildings.ToArray();
         var tops = new float[buildings.Length];
-        foreach (var renderer in town.Root.FindAllBelow<MeshRenderer>())
+        void Over(Mesh mesh)
         {
-            if (renderer.Mesh == null) continue;
-            var world = renderer.Node.LocalToWorld;
-            var vertices = renderer.Mesh.Vertices;
+            var vertices = mesh.Vertices;
             for (int v = 0; v < vertices.Length; v++)
             {
-                var p = Vector3.Transform(vertices[v], world);
+                var p = vertices[v];
                 for (int i = 0; i < buildings.Length; i++)
                 {
                     if (p.Y > tops[i] && buildings[i].Contains(p.X, p.Z)) tops[i] = p.Y;
                 }
             }
         }
+        foreach (var piece in plan.Pieces) Over(piece.Mesh);
+        Over(plan.GroundMesh);
         var result = new (Rect, float, string)[buildings.Length];
         for (int i = 0; i < buildings.Length; i++) result[i] = (buildings[i].Area, MathF.Max(tops[i], 1f), buildings[i].Name);
         return result;
