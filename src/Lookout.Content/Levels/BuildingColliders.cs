@@ -4,7 +4,6 @@ using Lookout.Content.Town;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Physics;
-using Lookout.Engine.Rendering;
 
 namespace Lookout.Content.Levels;
 
@@ -17,55 +16,68 @@ namespace Lookout.Content.Levels;
 /// </summary>
 public static class BuildingColliders
 {
-    // The town is the same for the same seed: its buildings' heights are worked out once.
-    private static readonly ConcurrentDictionary<int, (Rect Footprint, float Top, string Name)[]> measured = new();
+    // The town is the same for the same seed: its boxes are worked out once.
+    private static readonly ConcurrentDictionary<int, SolidBox[]> measured = new();
 
     /// <summary>Adds a box collider per building of the town (but the one the drone starts on, the town's own start unless another is given) under a new "Buildings" object; returns that object.</summary>
     public static SceneObject Add(TownLayout town, int seed = TownBuilder.DefaultSeed, RoofStart? droneStart = null)
     {
-        var group = new SceneObject("Buildings");
         var start = (droneStart ?? town.DroneStart).Position;
-        foreach (var (footprint, top, name) in measured.GetOrAdd(seed, _ => Measure(town)))
+        var under = new Vector2(start.X, start.Z);
+        return Place(Boxes(seed).Where(b => !(b.Footprint.Width > 0f && b.Footprint.Contains(under))));
+    }
+
+    /// <summary>
+    /// Every solid box of the town of the seed, buildings first, then the walls of the houses open
+    /// to the street (these have an empty footprint).
+    /// </summary>
+    public static IReadOnlyList<SolidBox> Boxes(int seed = TownBuilder.DefaultSeed) => measured.GetOrAdd(seed, static s => Measure(TownPlan.For(s)));
+
+    /// <summary>Makes a box collider for each box under a new "Buildings" object; returns that object.</summary>
+    public static SceneObject Place(IEnumerable<SolidBox> boxes)
+    {
+        var group = new SceneObject("Buildings");
+        foreach (var b in boxes)
         {
-            if (footprint.Contains(new Vector2(start.X, start.Z))) continue;
-            var o = new SceneObject(name, group.Node);
-            var centre = footprint.Center;
-            o.Node.Position = new Vector3(centre.X, 0f, centre.Y);
+            var o = new SceneObject(b.Name, group.Node);
+            o.Node.Position = b.Position;
             var box = o.Attach<BoxCollider>();
-            box.Size = new Vector3(footprint.Width, top, footprint.Height);
-            box.Center = new Vector3(0f, top * 0.5f, 0f);
-        }
-        // Buildings that are not one closed box (a room open to the street) bring their own walls.
-        foreach (var (centre, size, name) in town.Solids)
-        {
-            var o = new SceneObject(name, group.Node);
-            o.Node.Position = centre;
-            o.Attach<BoxCollider>().Size = size;
+            box.Size = b.Size;
+            box.Center = b.Center;
         }
         return group;
     }
 
-    /// <summary>Each building's footprint and the height of the highest point of the town's meshes over it.</summary>
-    private static (Rect, float, string)[] Measure(TownLayout town)
+    /// <summary>Each building's footprint and the height of the highest point of the town's meshes over it, then the open houses' walls.</summary>
+    private static SolidBox[] Measure(TownPlan plan)
     {
-        var buildings = town.Ground.Buildings.ToArray();
+        var buildings = plan.Ground.Buildings.ToArray();
         var tops = new float[buildings.Length];
-        foreach (var renderer in town.Root.FindAllBelow<MeshRenderer>())
+        // The town's still geometry lies in world space: its chunks hang unmoved under the town's root.
+        foreach (var mesh in plan.Pieces.Select(p => p.Mesh).Append(plan.GroundMesh))
         {
-            if (renderer.Mesh == null) continue;
-            var world = renderer.Node.LocalToWorld;
-            var vertices = renderer.Mesh.Vertices;
+            var vertices = mesh.Vertices;
             for (int v = 0; v < vertices.Length; v++)
             {
-                var p = Vector3.Transform(vertices[v], world);
+                var p = vertices[v];
                 for (int i = 0; i < buildings.Length; i++)
                 {
                     if (p.Y > tops[i] && buildings[i].Contains(p.X, p.Z)) tops[i] = p.Y;
                 }
             }
         }
-        var result = new (Rect, float, string)[buildings.Length];
-        for (int i = 0; i < buildings.Length; i++) result[i] = (buildings[i].Area, MathF.Max(tops[i], 1f), buildings[i].Name);
-        return result;
+        var result = new List<SolidBox>();
+        for (int i = 0; i < buildings.Length; i++)
+        {
+            var area = buildings[i].Area;
+            float top = MathF.Max(tops[i], 1f);
+            var c = area.Center;
+            result.Add(new SolidBox(buildings[i].Name, new Vector3(c.X, 0f, c.Y), new Vector3(0f, top * 0.5f, 0f), new Vector3(area.Width, top, area.Height), area));
+        }
+        foreach (var (centre, size, name) in plan.Solids)
+        {
+            result.Add(new SolidBox(name, centre, Vector3.Zero, size, default));
+        }
+        return result.ToArray();
     }
 }

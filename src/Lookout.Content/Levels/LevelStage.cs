@@ -123,7 +123,8 @@ public sealed class LevelStage
         keeper.photoImage = ui.Photo;
     }
 
-    private static Drone BuildDrone(LevelSetting setting)
+    /// <summary>The drone on its start, with its body, shell, model and camera mount, flying as the setting says.</summary>
+    public static Drone BuildDrone(LevelSetting setting)
     {
         var start = setting.Start;
         var body = new SceneObject("Drone");
