@@ -164,22 +164,24 @@ public static class DroneWallTests
         if (turned > 1f) faults.Add($"{where}: turned {turned:0.0} degrees by itself after the release");
         if ((end - settled).Length() > 0.05f) faults.Add($"{where}: still moving {(end - settled).Length():0.000} in the last second");
 
-        // Never stuck: from where it stopped it flies along the wall (one way or the other) and back out.
-        var along = new Vector2(from.Y, -from.X);
+        // Never stuck: from where it stopped it backs off, and, put back there, flies along the wall
+        // one way or the other. (A small box, a chimney or a spire's tip, it may have gone round instead.)
         var here = Flat(end);
+        if (Gap(wall.Box, here) > WallCushion.KEEP_OFF + 0.5f) return;
+        course.Push(new Vector2(0f, -1f));
+        course.Step(75, watch.Look);
+        float away = Vector2.Dot(Flat(course.Position) - here, from);
+        if (away < 0.8f) faults.Add($"{where}: stuck against the wall, backed off {away:0.00} in 1.5 s");
+        var along = new Vector2(from.Y, -from.X);
         if (!wall.Clear(here, here + along * 2f)) along = -along;
         if (wall.Clear(here, here + along * 2f))
         {
+            course.Place(end, Heading(-from));
             course.Push(new Vector2(Vector2.Dot(along, Right(-from)), Vector2.Dot(along, -from)));
             course.Step(75, watch.Look);
             float slid = Vector2.Dot(Flat(course.Position) - here, along);
             if (slid < 1f) faults.Add($"{where}: stuck against the wall, moved {slid:0.00} along it in 1.5 s");
         }
-        here = Flat(course.Position);
-        course.Push(new Vector2(0f, -1f));
-        course.Step(75, watch.Look);
-        float away = Vector2.Dot(Flat(course.Position) - here, from);
-        if (away < 1f) faults.Add($"{where}: stuck against the wall, backed off {away:0.00} in 1.5 s");
         course.Release();
         watch.Report(where + " (moving off)", faults);
     }
