@@ -1,7 +1,9 @@
 using Lookout.Content.Levels;
 using Lookout.Content.Services;
 using Lookout.Content.Showcase;
+using Lookout.Content.Watch;
 using Lookout.Engine.Objects;
+using Lookout.Game.App;
 
 namespace Lookout.Content;
 
@@ -18,6 +20,8 @@ public static class GameContent
         // Scenes that are not levels come before the levels: the scene after a level in build order is the next level.
         Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         Scenes.Register(TweenShowcaseScene.Name, TweenShowcaseScene.Build);
+        // Town watch's rounds: a scene loaded again for each round, never reached by a level's next button.
+        WatchScene.Register();
         // The levels, in the order they are played: the success page's button goes on to the next.
         Level1.Register();
         Level2.Register();
@@ -50,5 +54,19 @@ public static class GameContent
             if (d.Name == name) return d.BuildIndex;
         }
         return -1;
+    }
+
+    /// <summary>
+    /// The build index of the level to go on with by the saved level stars: the first level that
+    /// can be played and has not been won, else the furthest reached (level 1 without a save or with
+    /// a damaged one); −1 when the build has no levels.
+    /// </summary>
+    public static int IndexToContinue()
+    {
+        int count = LevelCount;
+        if (count == 0) return -1;
+        var levels = new int[count];
+        for (int i = 0; i < count; i++) levels[i] = i + 1;
+        return IndexOfLevel(LevelStars.ToContinue(DataManager.LevelStars.StarsOf(levels)) + 1);
     }
 }

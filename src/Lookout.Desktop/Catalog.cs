@@ -1,7 +1,9 @@
 using Lookout.Content;
 using Lookout.Content.Showcase;
 using Lookout.Engine.Objects;
-using Lookout.Game.App;
+using Lookout.Content.Watch;
+using Lookout.Engine;
+using Lookout.Game.Watch;
 
 namespace Lookout.Desktop;
 
@@ -25,18 +27,24 @@ public static class Catalog
         return -1;
     }
 
+    /// <summary>Begins a town watch run from the seed (a fresh one without) and returns the build index of its scene.</summary>
+    public static int BeginWatch(int? seed)
+    {
+        WatchRun.Current.Begin(seed ?? (int)(Runtime.Current.Random.NextUInt() & 0x7FFFFFFF));
+        foreach (var d in Scenes.BuildList)
+        {
+            if (d.Name == WatchScene.SceneName) return d.BuildIndex;
+        }
+        return -1;
+    }
+
     /// <summary>
-    /// The scene a run starts in when no level is asked for: the level to go on with by the saved
-    /// level stars (the first level that can be played and has not been won, else the furthest
-    /// reached; level 1 without a save or with a damaged one), else the showcase.
+    /// The scene a run starts in when no level is asked for: the level to go on with
+    /// (<see cref="GameContent.IndexToContinue"/>), else the showcase.
     /// </summary>
     public static int DefaultIndex()
     {
-        int count = GameContent.LevelCount;
-        if (count == 0) return IndexOfLevel(0);
-        var record = DataManager.LevelStars;
-        var starsInOrder = new int[count];
-        for (int i = 0; i < count; i++) starsInOrder[i] = record.StarsOf(i + 1);
-        return IndexOfLevel(LevelStars.ToContinue(starsInOrder) + 1);
+        int index = GameContent.IndexToContinue();
+        return index >= 0 ? index : IndexOfLevel(0);
     }
 }

@@ -1,12 +1,11 @@
 using System.Globalization;
+using Lookout.Engine.Rendering;
 
 namespace Lookout.Desktop;
 
 /// <summary>Reads the command line into <see cref="LaunchOptions"/>; a bad flag or value is an error with a clear message.</summary>
 public static class CommandLine
 {
-    public static readonly string[] QualityNames = { "Low", "Medium", "High", "Ultra" };
-
     public const string Usage = """
         Lookout: fly a camera drone over a small town and photograph the one on the mission card.
 
@@ -14,6 +13,7 @@ public static class CommandLine
 
           --level N              start in level N (1-based); 0 opens the showcase scene;
                                  without it, the level to go on with by the saved stars
+          --watch                play town watch: endless generated rounds (from --seed when given)
           --autoplay             a bot plays the level through the real touch path
           --exit-on-win          exit with code 0 when a level is won (1 on timeout or error)
           --wins N               with --exit-on-win, exit once N levels are won (default 1)
@@ -57,6 +57,7 @@ public static class CommandLine
                     o.Help = true;
                     break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--watch": o.Watch = true; break;
                 case "--exit-on-win": o.ExitOnWin = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--stats": o.Stats = true; break;
@@ -121,10 +122,10 @@ public static class CommandLine
                 case "--quality":
                     {
                         var v = Value();
-                        var match = QualityNames.FirstOrDefault(q => string.Equals(q, v, StringComparison.OrdinalIgnoreCase));
+                        var match = QualitySettings.Names.FirstOrDefault(q => string.Equals(q, v, StringComparison.OrdinalIgnoreCase));
                         if (match == null)
                         {
-                            error = $"--quality must be one of {string.Join(", ", QualityNames)}, got '{v ?? "nothing"}'.";
+                            error = $"--quality must be one of {string.Join(", ", QualitySettings.Names)}, got '{v ?? "nothing"}'.";
                             return null;
                         }
                         o.Quality = match;

@@ -53,7 +53,7 @@ public sealed class DesktopHost
         Catalog.Install();
         // The pilot plays through the same fingers as a person, in a window or headless.
         if (options.Autoplay) AutoPilot.Install();
-        int index = options.Level.HasValue ? Catalog.IndexOfLevel(options.Level.Value) : Catalog.DefaultIndex();
+        int index = options.Watch ? Catalog.BeginWatch(options.Seed) : options.Level.HasValue ? Catalog.IndexOfLevel(options.Level.Value) : Catalog.DefaultIndex();
         if (index < 0)
         {
             Console.Error.WriteLine($"There is no level {options.Level}. Levels: {string.Join(", ", Scenes.BuildList.Select(d => d.Name))}.");
@@ -101,7 +101,7 @@ public sealed class DesktopHost
             frames++;
         }
         runtime.Quit();
-        if (options.Stats) Console.WriteLine(stats.Summary(0, 0, 0));
+        if (options.Stats) Console.WriteLine(stats.Summary(0, 0, 0, runtime.Phases));
         return ExitCode();
     }
 
@@ -142,7 +142,7 @@ public sealed class DesktopHost
         {
             painter.Draw();
             var (dw, dh) = DrawingSize();
-            readout.Draw(dw, dh, renderer.LastCounters, input.HasButtonQueue ? "X Input 2 events" : "per-frame state");
+            readout.Draw(dw, dh, renderer.LastCounters, input.HasButtonQueue ? "X Input 2 events" : "per-frame state", runtime.Phases);
         };
         var (startWidth, startHeight) = DrawingSize();
         Screen.SetSize(startWidth, startHeight);
@@ -152,7 +152,9 @@ public sealed class DesktopHost
             var (w, h) = DrawingSize();
             Raylib.BeginDrawing();
             renderer.Render(w, h);
+            long presenting = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            runtime.Phases.ReportPresent(Stopwatch.GetTimestamp() - presenting);
         };
         Scenes.Loaded += _ => stats.MarkLoad();
         Scenes.LoadNow(index);
@@ -160,6 +162,7 @@ public sealed class DesktopHost
         long frames = 0;
         var watch = new Stopwatch();
         bool firstFrame = true;
+        int readBacks = 0;
         while (!Raylib.WindowShouldClose() && !ShouldStop(runtime, frames))
         {
             watch.Restart();
@@ -176,6 +179,13 @@ public sealed class DesktopHost
             float dt = firstFrame ? 1f / 60f : Raylib.GetFrameTime();
             firstFrame = false;
             runtime.Frame(dt);
+            stats.FirstFrameMs ??= ProcessClock.SinceStartMs();
+            // A picture read back for the game is a photo: its frame and the next second count as around it.
+            if (renderer.ReadBacks != readBacks)
+            {
+                readBacks = renderer.ReadBacks;
+                stats.MarkPhoto();
+            }
             stats.Add(watch.Elapsed.TotalMilliseconds);
             var drawn = renderer.LastCounters;
             stats.AddDrawing(drawn.Meshes, drawn.ViewTriangles, drawn.DrawCalls);
@@ -187,7 +197,7 @@ public sealed class DesktopHost
         var last = renderer.LastCounters;
         if (options.Stats)
         {
-            Console.WriteLine(stats.Summary(last.Meshes, last.Triangles, last.DrawCalls));
+            Console.WriteLine(stats.Summary(last.Meshes, last.Triangles, last.DrawCalls, runtime.Phases));
             Console.WriteLine($"last frame view triangles: {last.ViewTriangles}");
         }
         renderer.Dispose();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lookout.Engine;
 
 namespace Lookout.Desktop;
 
@@ -18,7 +19,13 @@ public sealed class FrameStats
     private readonly List<long> loadStarts = new();
     private readonly List<double> loadLongest = new();
 
+    /// <summary>How long after the shutter a frame still counts as one around the photo.</summary>
+    public const double AroundPhotoMs = 1000.0;
+
     private readonly double[] frameMs;
+    // Real time left in the window after the last shutter (the frame of the shutter counts whole).
+    private double photoWindowLeftMs = -1;
+    private bool photoThisFrame;
     // Sums over the frames that drew, for the means of what a frame drew.
     private long drawnFrames, meshSum, viewTriangleSum, drawCallSum;
     private int next;
@@ -40,8 +47,31 @@ public sealed class FrameStats
     /// <summary>For each load in order, the longest of the frames after it (the frame that loaded not counted).</summary>
     public IReadOnlyList<double> LongestAfterLoads => loadLongest;
 
+    /// <summary>The time from the process's start to the end of its first frame, once known.</summary>
+    public double? FirstFrameMs { get; set; }
+
+    /// <summary>Photos whose shutter was marked (<see cref="MarkPhoto"/>).</summary>
+    public int Photos { get; private set; }
+
+    /// <summary>The longest frame from a shutter to a second after it, over every photo of the run.</summary>
+    public double LongestAroundPhotos { get; private set; }
+
+    /// <summary>Notes that the shutter sounds in the frame being measured now: it and the frames of the next second count as around the photo.</summary>
+    public void MarkPhoto()
+    {
+        Photos++;
+        photoThisFrame = true;
+        photoWindowLeftMs = AroundPhotoMs;
+    }
+
     public void Add(double milliseconds)
     {
+        if (photoThisFrame || photoWindowLeftMs > 0)
+        {
+            LongestAroundPhotos = Math.Max(LongestAroundPhotos, milliseconds);
+            if (!photoThisFrame) photoWindowLeftMs -= milliseconds;
+            photoThisFrame = false;
+        }
         for (int i = loadStarts.Count - 1; i >= 0; i--)
         {
             if (loadStarts[i] + AfterLoadFrames <= Frames) break;
@@ -70,12 +100,23 @@ public sealed class FrameStats
 
     /// <summary>
     /// One line per figure: frames, mean FPS, median and 99th-percentile frame times (of the kept
-    /// frames), the last frame's drawing and, when frames drew, the mean of what a frame drew.
+    /// frames), the last frame's drawing, the longest frames after loads and around photos, the time
+    /// to the first frame, and, when frames drew, the mean of what a frame drew; then, when given,
+    /// the mean and longest time of each phase of a frame.
     /// </summary>
-    public string Summary(int meshes, int triangles, int drawCalls)
+    public string Summary(int meshes, int triangles, int drawCalls, PhaseTimes? phases = null)
     {
         var inv = CultureInfo.InvariantCulture;
         if (kept == 0) return "frames: 0";
+        var phaseLines = "";
+        if (phases != null)
+        {
+            foreach (var phase in Enum.GetValues<FramePhase>())
+            {
+                phaseLines += Environment.NewLine + string.Format(inv, "phase {0} ms: mean {1:0.000}, longest {2:0.00}",
+                    PhaseName(phase), phases.Mean(phase), phases.Longest(phase));
+            }
+        }
         var sorted = new double[kept];
         Array.Copy(frameMs, sorted, kept);
         double total = sorted.Sum();
@@ -91,10 +132,26 @@ public sealed class FrameStats
             $"last frame meshes: {meshes}",
             $"last frame triangles: {triangles}",
             $"last frame draw calls: {drawCalls}",
-            "longest frame ms after each load: " + string.Join(" ", LongestAfterLoads.Select(ms => ms.ToString("0.00", inv))))
+            "longest frame ms after each load: " + string.Join(" ", LongestAfterLoads.Select(ms => ms.ToString("0.00", inv))),
+            $"photos: {Photos}",
+            string.Format(inv, "longest frame ms around photos: {0:0.00}", LongestAroundPhotos),
+            FirstFrameMs.HasValue ? string.Format(inv, "first frame ms: {0:0}", FirstFrameMs.Value) : "first frame ms: none")
             + (drawnFrames == 0 ? "" : Environment.NewLine + string.Join(Environment.NewLine,
                 string.Format(inv, "mean view meshes: {0:0}", meshSum / (double)drawnFrames),
                 string.Format(inv, "mean view triangles: {0:0}", viewTriangleSum / (double)drawnFrames),
-                string.Format(inv, "mean draw calls: {0:0}", drawCallSum / (double)drawnFrames)));
+                string.Format(inv, "mean draw calls: {0:0}", drawCallSum / (double)drawnFrames)))
+            + phaseLines;
     }
+
+    /// <summary>The phase's name as the summary and the debug overlay print it.</summary>
+    public static string PhaseName(FramePhase phase) => phase switch
+    {
+        FramePhase.Input => "input",
+        FramePhase.Physics => "physics",
+        FramePhase.Logic => "logic",
+        FramePhase.Late => "late",
+        FramePhase.Draw => "draw submission",
+        FramePhase.Present => "present",
+        _ => "end of frame",
+    };
 }

@@ -6,6 +6,8 @@ public sealed class LaunchOptions
     /// <summary>Level to start in (1-based); 0 opens the showcase; null starts at the level to go on with (see <see cref="Catalog.DefaultIndex"/>).</summary>
     public int? Level { get; set; }
     public bool Autoplay { get; set; }
+    /// <summary>Start a town watch run (from <see cref="Seed"/> when given) instead of a level.</summary>
+    public bool Watch { get; set; }
     public bool ExitOnWin { get; set; }
     /// <summary>With <see cref="ExitOnWin"/>: how many levels must be won, one after the other, before the run ends.</summary>
     public int WinsToExit { get; set; } = 1;

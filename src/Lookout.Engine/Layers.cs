@@ -6,10 +6,15 @@ namespace Lookout.Engine;
 /// </summary>
 public static class Layers
 {
+    /// <summary>Layer 0, "Default": objects that are given no layer.</summary>
     public const int Default = 0;
+    /// <summary>Layer 2, "Ignore Rays": ray casts pass through it by default.</summary>
     public const int IgnoreRays = 2;
+    /// <summary>Layer 5, "Interface": the interface canvas.</summary>
     public const int Interface = 5;
+    /// <summary>Layer 8, "Target": photographable targets.</summary>
     public const int Target = 8;
+    /// <summary>A mask of every layer.</summary>
     public const int AllMask = ~0;
 
     private static readonly string[] names = new string[32];

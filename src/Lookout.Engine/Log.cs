@@ -11,19 +11,25 @@ public static class Log
     private static readonly List<ILogSink> sinks = new();
     private static readonly object gate = new();
 
+    /// <summary>Adds a place log lines go to.</summary>
     public static void AddSink(ILogSink sink)
     {
         lock (gate) sinks.Add(sink);
     }
 
+    /// <summary>Removes a place log lines go to.</summary>
     public static void RemoveSink(ILogSink sink)
     {
         lock (gate) sinks.Remove(sink);
     }
 
+    /// <summary>Logs a line for developers.</summary>
     public static void Debug(string message) => Write(LogLevel.Debug, message);
+    /// <summary>Logs a line of information.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
+    /// <summary>Logs a line about something that went wrong and was worked round.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message);
+    /// <summary>Logs a line about something that failed.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>Writes one line at the given level.</summary>

@@ -5,8 +5,10 @@ public sealed class MemoryLogSink : ILogSink
 {
     private readonly List<(LogLevel Level, string Line)> lines = new();
 
+    /// <summary>The lines written so far, oldest first.</summary>
     public IReadOnlyList<(LogLevel Level, string Line)> Entries => lines;
 
+    /// <summary>Keeps the line.</summary>
     public void Write(LogLevel level, string line)
     {
         lock (lines) lines.Add((level, line));
@@ -16,9 +18,12 @@ public sealed class MemoryLogSink : ILogSink
     public IEnumerable<string> Lines(LogLevel atLeast = LogLevel.Debug) =>
         lines.Where(l => l.Level >= atLeast).Select(l => l.Line);
 
+    /// <summary>The number of lines kept at the level.</summary>
     public int Count(LogLevel level) => lines.Count(l => l.Level == level);
 
+    /// <summary>True when a kept line contains the text.</summary>
     public bool Contains(string text) => lines.Any(l => l.Line.Contains(text, StringComparison.Ordinal));
 
+    /// <summary>Forgets every line kept.</summary>
     public void Clear() => lines.Clear();
 }

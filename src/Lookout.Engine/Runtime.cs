@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Lookout.Engine.Devices;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
@@ -15,11 +16,12 @@ namespace Lookout.Engine;
 /// <item><c>OnFrame</c>;</item>
 /// <item>delayed calls, then routines;</item>
 /// <item>animators, then tweens;</item>
-/// <item><c>OnLateFrame</c>, then the audio mix of the frame's real time;</item>
+/// <item><c>OnLateFrame</c>, then the camera shake is put on the main camera, then the audio mix of the frame's real time;</item>
 /// <item>drawing (by the host);</item>
-/// <item>end of frame: destruction of what is due, then a requested scene load.</item>
+/// <item>end of frame: destruction of what is due, then a requested scene load; the camera shake is
+/// taken off again, so game code always sees the camera where it put it.</item>
 /// </list>
-/// Everything runs on the thread that calls <see cref="Frame"/>.
+/// Each phase is timed (<see cref="Phases"/>). Everything runs on the thread that calls <see cref="Frame"/>.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
@@ -67,6 +69,7 @@ public sealed class Runtime : IDisposable
         return rt;
     }
 
+    /// <summary>What the run was started with.</summary>
     public RuntimeOptions Options { get; }
 
     /// <summary>Log sinks that receive only this run's lines.</summary>
@@ -84,6 +87,10 @@ public sealed class Runtime : IDisposable
     /// <summary>The host's drawing step, called between the late frame step and the end of the frame.</summary>
     public Action? Draw { get; set; }
 
+    /// <summary>How long each phase of the frames took, the last frame's and over the run.</summary>
+    public PhaseTimes Phases { get; } = new();
+
+    /// <summary>Asks the host to end the run after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>The system of the kind, made on first request.</summary>
@@ -121,9 +128,13 @@ public sealed class Runtime : IDisposable
     /// <summary>Runs one frame of the given real length in seconds.</summary>
     public void Frame(float realSeconds)
     {
+        Span<long> marks = stackalloc long[PhaseTimes.Count + 1];
+        Phases.BeginFrame();
+        marks[0] = Stopwatch.GetTimestamp();
         Clock.BeginFrame(realSeconds);
         InputState.BeginFrame(Clock.frameCount);
         ForSystems(static s => s.OnInputPhase());
+        marks[1 + (int)FramePhase.Input] = Stopwatch.GetTimestamp();
 
         int steps = 0;
         while (Clock.physicsAccumulator + 1e-7 >= Clock.PhysicsStep && steps < Clock.MaxPhysicsStepsPerFrame)
@@ -145,14 +156,17 @@ public sealed class Runtime : IDisposable
         if (steps == Clock.MaxPhysicsStepsPerFrame && Clock.physicsAccumulator > Clock.PhysicsStep)
             Clock.physicsAccumulator = 0; // too far behind: drop the backlog instead of spiralling
         ForSystems(static s => s.OnAfterPhysics());
+        marks[1 + (int)FramePhase.Physics] = Stopwatch.GetTimestamp();
 
         ForSystems(static s => s.OnPointerPhase());
         Objects.RunStarts();
         Objects.Frame.Run(this);
         Deferred.Run();
         ForSystems(static s => s.OnTweenPhase());
+        marks[1 + (int)FramePhase.Logic] = Stopwatch.GetTimestamp();
         Objects.LateFrame.Run(this);
         ForSystems(static s => s.OnLatePhase());
+        marks[1 + (int)FramePhase.Late] = Stopwatch.GetTimestamp();
 
         if (Draw != null)
         {
@@ -165,10 +179,15 @@ public sealed class Runtime : IDisposable
                 ReportFault(null, e);
             }
         }
+        marks[1 + (int)FramePhase.Draw] = Stopwatch.GetTimestamp();
+        // The present happens inside the host's drawing: its mark closes the draw phase at the same time.
+        marks[1 + (int)FramePhase.Present] = marks[1 + (int)FramePhase.Draw];
 
         Objects.RunDestroys();
         SceneState.RunPendingLoad();
         ForSystems(static s => s.OnEndOfFrame());
+        marks[1 + (int)FramePhase.End] = Stopwatch.GetTimestamp();
+        Phases.EndFrame(marks);
     }
 
     /// <summary>Calls every live component's quit step and the systems' quit steps, once.</summary>

@@ -18,6 +18,7 @@ public sealed class RuntimeOptions
     /// <summary>Screen size in pixels at the start.</summary>
     public int ScreenWidth { get; init; } = 540;
 
+    /// <summary>The screen's height in pixels (960 unless given).</summary>
     public int ScreenHeight { get; init; } = 960;
 
     /// <summary>A simulated screen cut-out at the top, in pixels.</summary>

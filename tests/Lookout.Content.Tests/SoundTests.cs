@@ -65,13 +65,22 @@ public class SoundTests
     }
 
     [Fact]
-    public void The_ambience_is_made_when_first_needed()
+    public void The_sounds_are_made_on_workers_from_registration_and_shared_by_runs()
     {
-        using var run = SimulatedRun.Start();
-        GameContent.Install();
-        var clip = Resources.Load<AudioData>(CityAmbienceSound.RecordName)!.clips.Single();
-
-        Assert.Equal(ClipDataState.NotLoaded, clip.DataState);
-        Assert.Equal(CityAmbienceSound.LoopSeconds, clip.LengthSeconds, 3);
+        AudioClip first;
+        using (var run = SimulatedRun.Start())
+        {
+            GameContent.Install();
+            // Installing the content has started every sound on a worker, ahead of any record's loading.
+            Assert.All(GameSounds.Clips, c => Assert.True(c.IsStarted));
+            first = Resources.Load<AudioData>(CityAmbienceSound.RecordName)!.clips.Single();
+            Assert.Equal(ClipDataState.Loaded, first.DataState);
+            Assert.Equal(CityAmbienceSound.LoopSeconds, first.LengthSeconds, 3);
+        }
+        using (var again = SimulatedRun.Start())
+        {
+            GameContent.Install();
+            Assert.Same(first, Resources.Load<AudioData>(CityAmbienceSound.RecordName)!.clips.Single());
+        }
     }
 }

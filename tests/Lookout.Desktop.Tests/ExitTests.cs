@@ -43,4 +43,38 @@ public class ExitTests
         Assert.Contains("mean view triangles: 45000", summary);
         Assert.Contains("mean draw calls: 18", summary);
     }
+
+    [Theory]
+    // Frame times in order, with the shutter marked before the frame at the index; the longest counted.
+    [InlineData(new[] { 90.0, 10, 20, 10 }, 1, 20.0)]           // a slow frame before the shutter is not counted
+    [InlineData(new[] { 10.0, 30, 10, 10 }, 1, 30.0)]           // the shutter's own frame counts
+    [InlineData(new[] { 10.0, 400, 400, 199, 50, 10 }, 1, 400.0)] // up to a second after the shutter
+    [InlineData(new[] { 10.0, 30, 600, 400, 900 }, 1, 600.0)]   // a frame that starts a second after the shutter frame is out
+    [InlineData(new[] { 10.0, 500, 500, 70 }, 3, 70.0)]         // a shutter on the last frame
+    public void The_longest_frame_around_photos_spans_the_shutter_frame_and_the_second_after(double[] frames, int shutterAt, double longest)
+    {
+        var stats = new FrameStats(capacity: 100);
+        for (int i = 0; i < frames.Length; i++)
+        {
+            if (i == shutterAt) stats.MarkPhoto();
+            stats.Add(frames[i]);
+        }
+        Assert.Equal(shutterAt < frames.Length ? longest : 0, stats.LongestAroundPhotos);
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, "longest frame ms around photos: {0:0.00}", stats.LongestAroundPhotos), stats.Summary(0, 0, 0));
+    }
+
+    [Fact]
+    public void The_summary_prints_the_first_frame_and_every_phase_of_a_frame()
+    {
+        var stats = new FrameStats(capacity: 10);
+        stats.Add(16);
+        Assert.Contains("first frame ms: none", stats.Summary(0, 0, 0));
+        stats.FirstFrameMs = 412.4;
+        using var run = Lookout.Engine.Testing.SimulatedRun.Start();
+        run.Step();
+        var summary = stats.Summary(0, 0, 0, run.Runtime.Phases);
+        Assert.Contains("first frame ms: 412", summary);
+        foreach (var phase in new[] { "input", "physics", "logic", "late", "draw submission", "present", "end of frame" })
+            Assert.Contains($"phase {phase} ms: mean ", summary);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lookout.Engine.Interface;
 using Lookout.Engine.Objects;
 using Lookout.Game.UI;
+using Lookout.Game.Photo;
 
 namespace Lookout.Content.Interface;
 

@@ -5,6 +5,7 @@ using Lookout.Engine.Objects;
 using Lookout.Game.Controls;
 using Lookout.Game.UI;
 using static Lookout.Content.Interface.UiKit;
+using Lookout.Game.Photo;
 
 namespace Lookout.Content.Interface;
 

@@ -11,4 +11,8 @@ namespace Lookout.Content.Interface;
 /// <param name="StickRange">Farthest the knob moves from the centre, in pixels (full speed).</param>
 /// <param name="StickDeadZone">Drag in pixels before the knob moves.</param>
 /// <param name="MapPicture">The town seen from above, behind the mini-map's icons.</param>
-public sealed record GameLook(int Level, Vector2 InnerFrame, float DragMaxDistance, float StickSize, float StickRange, float StickDeadZone, Texture? MapPicture);
+public sealed record GameLook(int Level, Vector2 InnerFrame, float DragMaxDistance, float StickSize, float StickRange, float StickDeadZone, Texture? MapPicture)
+{
+    /// <summary>The pages' words where they are not a level's (a town watch round's); null for the level's own.</summary>
+    public PageWords? Words { get; init; }
+}

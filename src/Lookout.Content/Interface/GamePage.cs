@@ -65,7 +65,7 @@ internal static class GamePage
 
         var guide = GuidePanel.Build(root, game, sounds);
         game.panel_Guide = guide.Panel;
-        var card = MissionCard.Build(root, look.Level, sounds);
+        var card = MissionCard.Build(root, look.Level, sounds, look.Words?.Card);
         game.panel_Task = card.Panel;
         game.task_Target = card.Picture;
         game.txt_TaskDes = card.Description;

@@ -39,6 +39,7 @@ public static class LevelInterface
     /// <summary>Builds the interface for the level's controller; the caption goes under the photo.</summary>
     public static Parts Build(GameManager game, GameLook look, string photoCaption)
     {
+        var words = look.Words ?? PageWords.ForLevel(game.level);
         var sounds = InterfaceSounds.Load();
         var rootObject = new SceneObject("UI Root", rect: true);
         var canvas = rootObject.Attach<Canvas>();
@@ -57,7 +58,7 @@ public static class LevelInterface
         lane.frame = play.Frame.SceneObject.Get<FrameFit>();
         play.Page.SceneObject.Get<CardGuideLayout>()!.tips = lane;
         var menu = MenuPage.Build(safe, game, sounds);
-        var won = SucceededPage.Build(safe, game, sounds, photoCaption);
+        var won = SucceededPage.Build(safe, game, sounds, photoCaption, words);
         var album = AlbumPage.Build(safe, sounds);
         AlbumPage.MenuButton(menu.Page.SceneObject.RectNode!, album, sounds);
         var levels = LevelSelectPage.Build(safe, menu.Page, sounds);
@@ -74,7 +75,7 @@ public static class LevelInterface
         {
             type = GameManager.NOTIFICATION_WON,
             icon = UiPictures.Star(96),
-            text = "LEVEL " + game.level.ToString(CultureInfo.InvariantCulture) + " WON! The photo is in your album",
+            text = words.Won,
             audio = sounds.Correct,
         });
         MapIconFollow.Attach(play.Game);

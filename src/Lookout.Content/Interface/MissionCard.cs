@@ -12,7 +12,7 @@ internal static class MissionCard
 {
     public readonly record struct Parts(SceneObject Panel, RectNode Place, Image Picture, Text Description, Button Ok);
 
-    public static Parts Build(RectNode page, int level, InterfaceSounds sounds)
+    public static Parts Build(RectNode page, int level, InterfaceSounds sounds, string? heading = null)
     {
         var panel = new SceneObject("Mission Card", page, rect: true);
         panel.RectNode!.Stretch();
@@ -32,7 +32,7 @@ internal static class MissionCard
 
         var ribbon = Rounded(rect, "Ribbon", UiPalette.Accent, 24f);
         ribbon.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, 24f), new Vector2(250f, 50f));
-        string heading = "MISSION " + level.ToString(CultureInfo.InvariantCulture);
+        heading ??= "MISSION " + level.ToString(CultureInfo.InvariantCulture);
         Label(ribbon.RectNode, "Label", heading, 26f, Color.White, bold: true).RectNode!.Stretch();
 
         var glow = Shape(rect, "Glow", ImageShape.Circle, UiPalette.Gold.WithAlpha(0.25f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lookout.Engine.Interface;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
+using Lookout.Engine.Rendering;
 using Lookout.Engine.Services;
 using Lookout.Game.App;
 using Lookout.Game.Play;
@@ -20,9 +21,6 @@ internal static class OptionsPage
 {
     /// <summary>What the level and its tests reach on the page.</summary>
     public readonly record struct Parts(UIPage Page, Button Resume, UIButtonSwitch Sound, UIButtonSwitch Haptic, UIButtonSelector Quality, Slider[] Levels, Button? Menu = null);
-
-    /// <summary>The quality selector's choices, spelled as the quality levels.</summary>
-    public static readonly string[] QualityNames = { "Low", "Medium", "High", "Ultra" };
 
     private const float RowLeft = 34f;
     private const float CardHeight = 660f;
@@ -176,7 +174,7 @@ internal static class OptionsPage
 
         var selector = pill.SceneObject.Attach<UIButtonSelector>();
         selector.textValue = value;
-        selector.values.AddRange(QualityNames);
+        selector.values.AddRange(QualitySettings.Names);
         selector.eventName = Events.UI_BUTTON_SELECTOR_QUALITY;
         selector.audioClick = sounds.Click;
         selector.hapticType = HapticKind.Selection;

@@ -7,6 +7,7 @@ using Lookout.Game.Play;
 using Lookout.Game.Tween;
 using Lookout.Game.UI;
 using static Lookout.Content.Interface.UiKit;
+using Lookout.Game.Photo;
 
 namespace Lookout.Content.Interface;
 
@@ -15,7 +16,7 @@ internal static class SucceededPage
 {
     public readonly record struct Parts(UIPage Page, Image Photo, Button Next);
 
-    public static Parts Build(RectNode safe, GameManager game, InterfaceSounds sounds, string caption)
+    public static Parts Build(RectNode safe, GameManager game, InterfaceSounds sounds, string caption, PageWords words)
     {
         var pageObject = new SceneObject("PAGE Succeeded", safe, rect: true);
         var root = pageObject.RectNode!;
@@ -51,7 +52,7 @@ internal static class SucceededPage
         rect.Stretch();
         tweens.Add(PageMotion.Pop(card.SceneObject, 0.8f, 0.45f));
 
-        string heading = "LEVEL " + game.level.ToString(CultureInfo.InvariantCulture) + " COMPLETE";
+        string heading = words.Succeeded;
         var title = Label(rect, "Heading", heading, 26f, UiPalette.Accent, bold: true);
         title.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(400f, 34f));
 
@@ -82,7 +83,7 @@ internal static class SucceededPage
         reason.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(420f, 40f));
         earned.txt_Reason = reason;
 
-        var next = ChunkyButton(rect, "Next Button", "NEXT LEVEL", UiPalette.Go, UiPalette.GoShadow, 34f, sounds.Click);
+        var next = ChunkyButton(rect, "Next Button", words.Next, UiPalette.Go, UiPalette.GoShadow, 34f, sounds.Click);
         next.SceneObject.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(300f, 84f));
         next.OnClick.AddCall(game, nameof(GameManager.Btn_Next));
 

@@ -99,7 +99,7 @@ public static class UiPictures
         points[0] = new Vector2(s * 0.5f, s * 0.98f);
         for (int i = 0; i <= steps; i++)
         {
-            float a = (-degrees * 0.5f + degrees * i / steps) * (MathF.PI / 180f);
+            float a = float.DegreesToRadians(-degrees * 0.5f + degrees * i / steps);
             points[i + 1] = new Vector2(s * 0.5f + MathF.Sin(a) * s * 0.9f, s * 0.98f - MathF.Cos(a) * s * 0.9f);
         }
         return new PictureCanvas(size, size).Polygon(points).ToTexture(Color.White, "View Cone");

@@ -68,6 +68,7 @@ public static class Level3
             MapWidth = MathF.Max(area.Width, area.Height),
             Sky = LevelSky.Dusk.Haze,
             Look = Look(),
+            Mood = LevelMood.Dusk,
         });
 
         var couple = PlaceCouple(town, stage.Targets);

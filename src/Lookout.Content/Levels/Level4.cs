@@ -59,6 +59,7 @@ public static class Level4
             MapWidth = MathF.Max(area.Width, area.Height),
             Sky = Color.Hex("#BFDDF2"),
             Look = Look(),
+            Mood = LevelMood.HarbourMorning,
         });
 
         var angler = PlacePeople(town, stage.Targets);

@@ -57,6 +57,7 @@ public static class Level5
             MapWidth = town.MapWidth,
             Sky = LevelSky.Dusk.Haze,
             Look = Look(),
+            Mood = LevelMood.Dusk,
         });
 
         var lady = PlacePeople(town, stage.Targets);

@@ -59,6 +59,7 @@ public static class Level6
             MapWidth = 148f,
             Sky = LevelSky.Night.Haze,
             Look = Look(),
+            Mood = LevelMood.Night,
         });
 
         var man = PlacePeople(town, stage.Targets);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lookout.Content.Interface;
 using Lookout.Content.Town;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Rendering;
@@ -7,8 +8,8 @@ namespace Lookout.Content.Levels;
 
 /// <summary>
 /// What sets one level apart from another before its actors are placed: its number and mission
-/// text, the drone's start and flight, the square the mini-map shows, the sky's colour and the
-/// picture's look.
+/// text, the drone's start and flight, the square the mini-map shows, the sky's colour, the
+/// picture's look and the music's mood.
 /// </summary>
 public sealed record LevelSetting
 {
@@ -59,4 +60,10 @@ public sealed record LevelSetting
 
     /// <summary>The picture's look.</summary>
     public required PostProcessProfile Look { get; init; }
+
+    /// <summary>The pages' words where they are not the level's (a town watch round's); null for the level's own.</summary>
+    public PageWords? Words { get; init; }
+
+    /// <summary>The level's time and feel, which chooses its music.</summary>
+    public LevelMood Mood { get; init; } = LevelMood.Day;
 }

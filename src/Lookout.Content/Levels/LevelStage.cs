@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lookout.Content.Interface;
 using Lookout.Content.Sounds;
+using Lookout.Content.Sounds.Music;
 using Lookout.Content.Town;
 using Lookout.Engine;
 using Lookout.Engine.Audio;
@@ -16,7 +17,7 @@ namespace Lookout.Content.Levels;
 
 /// <summary>
 /// What every level scene has round its actors: the camera rig, the picture's look, the level's
-/// controller with its sounds, the drone on its roof, the group of targets, and, once the mission's
+/// controller with its sounds and music, the drone on its roof, the group of targets, and, once the mission's
 /// target is known, the interface with the mission card's portrait, the mini-map and the photo keeper.
 /// A level begins the stage, places its town and actors, and finishes it with its target.
 /// </summary>
@@ -98,6 +99,7 @@ public sealed class LevelStage
         gm.trans_Wall = wall.Node;
         gm.audio_Photo = Shutter(gmObject.Node);
         Ambience(gmObject.Node);
+        Music(gmObject, setting.Mood);
 
         var drone = BuildDrone(setting);
         gm.trans_Drone = drone.Node;
@@ -108,19 +110,20 @@ public sealed class LevelStage
         return new LevelStage(setting, gm, camera, drone, group.Node);
     }
 
-    /// <summary>Names the mission's target, with the mission card's picture of it, and builds the interface and the photo keeper.</summary>
-    public void Finish(Target target, RenderTarget portrait)
+    /// <summary>Names the mission's target, with the mission card's picture of it, and builds the interface and the photo keeper; returns the interface's parts.</summary>
+    public LevelInterface.Parts Finish(Target target, RenderTarget portrait)
     {
         Game.trans_Target = target.Node;
         Game.targetPicture = portrait;
         var map = MapPicture(Setting.MapCorner, Setting.MapWidth, Setting.Sky);
-        var look = new GameLook(Setting.Number, Setting.InnerFrame, 150f, 190f, 62f, 10f, map);
+        var look = new GameLook(Setting.Number, Setting.InnerFrame, 150f, 190f, 62f, 10f, map) { Words = Setting.Words };
         var ui = LevelInterface.Build(Game, look, Setting.Caption);
 
         var keeper = new SceneObject("Photo Keeper").Attach<PhotoKeeper>();
         keeper.viewCamera = Camera;
         keeper.frame = ui.Frame;
         keeper.photoImage = ui.Photo;
+        return ui;
     }
 
     /// <summary>The drone on its start, with its body, shell, model and camera mount, flying as the setting says.</summary>
@@ -179,6 +182,20 @@ public sealed class LevelStage
         source.SpatialBlend = 0f;
         source.Loop = true;
         source.PlayWhenEnabled = true;
+    }
+
+    /// <summary>The level's music: the menu's bed, then the bed of the level's mood.</summary>
+    private static void Music(SceneObject controller, LevelMood mood)
+    {
+        var music = controller.Attach<LevelMusic>();
+        music.menuMusic = InterfaceSounds.Record(MenuMusic.RecordName);
+        music.flightMusic = InterfaceSounds.Record(mood switch
+        {
+            LevelMood.Dusk => DuskMusic.RecordName,
+            LevelMood.Night => NightMusic.RecordName,
+            LevelMood.HarbourMorning => HarbourMusic.RecordName,
+            _ => DayMusic.RecordName,
+        });
     }
 
     /// <summary>

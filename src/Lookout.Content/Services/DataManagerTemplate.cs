@@ -21,6 +21,8 @@ public static class DataManagerTemplate
         data.globalData = new GlobalData { Name = "Global Data", targetFrameRate = 60 };
         data.playerData = new PlayerData { Name = "Player Data" };
         data.levelStars = new LevelStars { Name = "Level Stars" };
+        data.townWatch = new TownWatchRecord { Name = "Town Watch" };
+        data.townBook = new TownBook { Name = "Town Book" };
         data.qualityData = new QualityData
         {
             Name = "Quality Data",

@@ -25,10 +25,13 @@ public static class ButtonClickSound
             .Finish("Button Click", 0.7f);
     }
 
+    /// <summary>The clip, made once per process on a worker thread (started when the sounds are registered).</summary>
+    public static readonly SharedClip Shared = new(MakeClip);
+
     public static AudioData MakeRecord() => new()
     {
         Name = RecordName,
-        clips = new[] { MakeClip() },
+        clips = new[] { Shared.Clip },
         volume = 0.8f,
         volumeVariant = 0.05f,
         pitchVariant = 0.03f,

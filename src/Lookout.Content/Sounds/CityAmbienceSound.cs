@@ -18,9 +18,8 @@ public static class CityAmbienceSound
 
     private const float BlendSeconds = 1.5f;
 
-    /// <summary>The loop as a clip whose samples are made when it is first loaded (its length is known before).</summary>
-    public static AudioClip MakeClip() =>
-        AudioClip.Deferred("City Ambience", (int)MathF.Round(LoopSeconds * Synth.SampleRate), 1, Synth.SampleRate, MakeSamples);
+    /// <summary>The loop as a clip (synthesised now: about a twentieth of a second of work, best done on a worker).</summary>
+    public static AudioClip MakeClip() => new("City Ambience", MakeSamples(), 1, Synth.SampleRate);
 
     private static float[] MakeSamples()
     {
@@ -85,10 +84,13 @@ public static class CityAmbienceSound
         return call.Normalize(1f);
     }
 
+    /// <summary>The clip, made once per process on a worker thread (started when the sounds are registered).</summary>
+    public static readonly SharedClip Shared = new(MakeClip);
+
     public static AudioData MakeRecord() => new()
     {
         Name = RecordName,
-        clips = new[] { MakeClip() },
+        clips = new[] { Shared.Clip },
         volume = 0.6f,
         loop = true,
         randomStartPos = true,

@@ -26,10 +26,13 @@ public static class CorrectSound
         .FadeOut(0.05f)
         .Finish("Correct", 0.7f);
 
+    /// <summary>The clip, made once per process on a worker thread (started when the sounds are registered).</summary>
+    public static readonly SharedClip Shared = new(MakeClip);
+
     public static AudioData MakeRecord() => new()
     {
         Name = RecordName,
-        clips = new[] { MakeClip() },
+        clips = new[] { Shared.Clip },
         volume = 0.85f,
         mixerGroup = GameMixer.Group(AudioData.MixerGroup.UI),
         spatialBlend = 0f,

@@ -6,11 +6,15 @@ namespace Lookout.Content.Sounds;
 
 /// <summary>
 /// The game's mixer: five groups under the master, one for each kind of sound record, each with its
-/// volume exposed under the name the audio service writes it by.
+/// volume exposed under the name the audio service writes it by; the music group ducks under
+/// the overlay music (the success tune).
 /// </summary>
 public static class GameMixer
 {
     public const string AssetName = "Game Mixer";
+
+    /// <summary>How far the music is turned down while the success tune plays, in decibels.</summary>
+    public const float MusicDuckDecibels = -10f;
 
     public static AudioMixer Build()
     {
@@ -27,6 +31,10 @@ public static class GameMixer
         mixer.Expose(AudioManager.SOUND_FX_VOLUME, soundFx, 0f);
         mixer.Expose(AudioManager.UI_VOLUME, ui, 0f);
         mixer.Expose(AudioManager.ENV_VOLUME, env, 0f);
+
+        // The music makes room for the success tune.
+        music.DuckedBy = overlayMusic;
+        music.DuckDecibels = MusicDuckDecibels;
         return mixer;
     }
 

@@ -1,3 +1,5 @@
+using Lookout.Content.Sounds.Music;
+using Lookout.Engine.Audio;
 using Lookout.Engine.Objects;
 using Lookout.Game.Audio;
 
@@ -23,11 +25,31 @@ public static class GameSounds
         ("Wrong", WrongSound.RecordName),
         ("Success Jingle", SuccessJingleSound.RecordName),
         ("City Ambience", CityAmbienceSound.RecordName),
+        ("Menu Music", MenuMusic.RecordName),
+        ("Day Music", DayMusic.RecordName),
+        ("Dusk Music", DuskMusic.RecordName),
+        ("Night Music", NightMusic.RecordName),
+        ("Harbour Music", HarbourMusic.RecordName),
     };
 
-    /// <summary>Registers every record; each is synthesised the first time it is loaded.</summary>
+    /// <summary>
+    /// The short sounds' clips, each made once per process on a worker thread. The music beds are
+    /// longer and made only when a level first wants them, in the background (see <c>MusicBed</c>).
+    /// </summary>
+    public static readonly IReadOnlyList<SharedClip> Clips = new[]
+    {
+        ButtonClickSound.Shared, SwitchToggleSound.Shared, PageInSound.Shared, PageOutSound.Shared,
+        CameraShutterSound.Shared, CorrectSound.Shared, WrongSound.Shared, SuccessJingleSound.Shared,
+        CityAmbienceSound.Shared,
+    };
+
+    /// <summary>
+    /// Registers every record. The clips start synthesising on worker threads now (once per process),
+    /// so a record loaded later, while a level is built, finds its clip made.
+    /// </summary>
     public static void Register()
     {
+        foreach (var clip in Clips) clip.Start();
         Resources.RegisterAsset(ButtonClickSound.RecordName, ButtonClickSound.MakeRecord);
         Resources.RegisterAsset(SwitchToggleSound.RecordName, SwitchToggleSound.MakeRecord);
         Resources.RegisterAsset(PageInSound.RecordName, PageInSound.MakeRecord);
@@ -37,6 +59,11 @@ public static class GameSounds
         Resources.RegisterAsset(WrongSound.RecordName, WrongSound.MakeRecord);
         Resources.RegisterAsset(SuccessJingleSound.RecordName, SuccessJingleSound.MakeRecord);
         Resources.RegisterAsset(CityAmbienceSound.RecordName, CityAmbienceSound.MakeRecord);
+        Resources.RegisterAsset(MenuMusic.RecordName, MenuMusic.MakeRecord);
+        Resources.RegisterAsset(DayMusic.RecordName, DayMusic.MakeRecord);
+        Resources.RegisterAsset(DuskMusic.RecordName, DuskMusic.MakeRecord);
+        Resources.RegisterAsset(NightMusic.RecordName, NightMusic.MakeRecord);
+        Resources.RegisterAsset(HarbourMusic.RecordName, HarbourMusic.MakeRecord);
     }
 
     /// <summary>The category of the audio service, holding every registered record.</summary>

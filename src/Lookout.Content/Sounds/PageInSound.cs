@@ -29,10 +29,13 @@ public static class PageInSound
             .Finish("Page In", 0.55f);
     }
 
+    /// <summary>The clip, made once per process on a worker thread (started when the sounds are registered).</summary>
+    public static readonly SharedClip Shared = new(MakeClip);
+
     public static AudioData MakeRecord() => new()
     {
         Name = RecordName,
-        clips = new[] { MakeClip() },
+        clips = new[] { Shared.Clip },
         volume = 0.7f,
         pitchVariant = 0.02f,
         mixerGroup = GameMixer.Group(AudioData.MixerGroup.UI),

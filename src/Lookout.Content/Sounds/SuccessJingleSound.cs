@@ -33,10 +33,13 @@ public static class SuccessJingleSound
             .Finish("Success Jingle", 0.75f);
     }
 
+    /// <summary>The clip, made once per process on a worker thread (started when the sounds are registered).</summary>
+    public static readonly SharedClip Shared = new(MakeClip);
+
     public static AudioData MakeRecord() => new()
     {
         Name = RecordName,
-        clips = new[] { MakeClip() },
+        clips = new[] { Shared.Clip },
         volume = 0.85f,
         mixerGroup = GameMixer.Group(AudioData.MixerGroup.OverlayMusic),
         spatialBlend = 0f,

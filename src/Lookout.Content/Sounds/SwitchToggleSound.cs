@@ -26,10 +26,13 @@ public static class SwitchToggleSound
             .Finish("Switch Toggle", 0.65f);
     }
 
+    /// <summary>The clip, made once per process on a worker thread (started when the sounds are registered).</summary>
+    public static readonly SharedClip Shared = new(MakeClip);
+
     public static AudioData MakeRecord() => new()
     {
         Name = RecordName,
-        clips = new[] { MakeClip() },
+        clips = new[] { Shared.Clip },
         volume = 0.75f,
         volumeVariant = 0.04f,
         pitchVariant = 0.03f,

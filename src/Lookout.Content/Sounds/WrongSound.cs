@@ -27,10 +27,13 @@ public static class WrongSound
         .FadeOut(0.02f)
         .Finish("Wrong", 0.5f);
 
+    /// <summary>The clip, made once per process on a worker thread (started when the sounds are registered).</summary>
+    public static readonly SharedClip Shared = new(MakeClip);
+
     public static AudioData MakeRecord() => new()
     {
         Name = RecordName,
-        clips = new[] { MakeClip() },
+        clips = new[] { Shared.Clip },
         volume = 0.7f,
         mixerGroup = GameMixer.Group(AudioData.MixerGroup.UI),
         spatialBlend = 0f,

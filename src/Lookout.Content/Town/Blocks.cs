@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lookout.Engine.Mathematics;
+using Lookout.Engine.Rendering;
 
 namespace Lookout.Content.Town;
 
@@ -75,7 +76,7 @@ internal static partial class Blocks
         var foot = new Vector3(x, Y, z);
         Cars.AddParked(site.Kit(foot, 1500), kind, foot, yaw, paint);
         var size = Cars.Footprint(kind);
-        bool alongZ = MathF.Abs(MathF.Cos(yaw * MathF.PI / 180f)) > 0.5f;
+        bool alongZ = MathF.Abs(MathF.Cos(float.DegreesToRadians(yaw))) > 0.5f;
         float hx = (alongZ ? size.X : size.Y) * 0.5f, hz = (alongZ ? size.Y : size.X) * 0.5f;
         site.Obstacle(x - hx, z - hz, x + hx, z + hz, "Parked Car");
     }
@@ -104,7 +105,7 @@ internal static partial class Blocks
     {
         float inset = 1.15f, r = 1.2f;
         float x0 = block.XMin + inset, z0 = block.YMin + inset, x1 = block.XMax - inset, z1 = block.YMax - inset;
-        var outline = MeshKit.RoundedOutline(x0, z0, x1, z1, r, 2);
+        var outline = TownShapes.RoundedOutline(x0, z0, x1, z1, r, 2);
         var pts = new List<Vector3>();
         for (int i = 0; i < outline.Count; i++)
         {
@@ -125,7 +126,7 @@ internal static partial class Blocks
     /// <summary>A closed loop round a rectangle inside a garden, with rounded corners and points every couple of units.</summary>
     internal static TownPath GardenLoop(string name, RouteKind kind, float x0, float z0, float x1, float z1, float y = StreetGrid.BlockHeight)
     {
-        var outline = MeshKit.RoundedOutline(x0, z0, x1, z1, MathF.Min(1f, MathF.Min(x1 - x0, z1 - z0) * 0.4f), 2);
+        var outline = TownShapes.RoundedOutline(x0, z0, x1, z1, MathF.Min(1f, MathF.Min(x1 - x0, z1 - z0) * 0.4f), 2);
         var pts = new List<Vector3>();
         for (int i = 0; i < outline.Count; i++)
         {

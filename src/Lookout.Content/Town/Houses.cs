@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lookout.Engine.Mathematics;
+using Lookout.Engine.Rendering;
 
 namespace Lookout.Content.Town;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lookout.Engine.Mathematics;
+using Lookout.Engine.Rendering;
 
 namespace Lookout.Content.Town;
 
@@ -141,7 +142,7 @@ internal static class Park
         var pts = new List<Vector3>(points);
         for (int i = 0; i < points; i++)
         {
-            float a = (startDegrees + i * 360f / points) * MathF.PI / 180f;
+            float a = float.DegreesToRadians(startDegrees + i * 360f / points);
             pts.Add(centre + new Vector3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius));
         }
         return new TownPath(name, kind, pts);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lookout.Engine.Rendering;
 
 namespace Lookout.Content.Town;
 

@@ -88,7 +88,7 @@ public sealed class TownLayout
             throw new ArgumentOutOfRangeException(nameof(height), height, $"The map camera must be above the tallest roof ({Bounds.Max.Y:0.#}).");
         }
         var centre = new Vector3(MapCorner.X + MapWidth / 2f, 0f, MapCorner.Y + MapWidth / 2f);
-        float fov = 2f * MathF.Atan(MapWidth / 2f / height) * 180f / MathF.PI;
+        float fov = float.RadiansToDegrees(2f * MathF.Atan(MapWidth / 2f / height));
         float near = MathF.Max(0.3f, height - Bounds.Max.Y - 2f);
         return new MapView(centre + new Vector3(0f, height, 0f), Rotations.LookRotation(-Axes.Up, Vector3.UnitZ), fov, near, height + 1f);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lookout.Engine.Mathematics;
+using Lookout.Engine.Rendering;
 
 namespace Lookout.Content.Town;
 
@@ -11,7 +12,7 @@ public static class Trees
     {
         var leaf = Palette.Leaves[random.Range(0, Palette.Leaves.Length)];
         float turn = random.Range(0f, 360f);
-        using (kit.Push(Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(turn * MathF.PI / 180f) * Matrix4x4.CreateTranslation(foot)))
+        using (kit.Push(Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(float.DegreesToRadians(turn)) * Matrix4x4.CreateTranslation(foot)))
         {
             using (kit.FarOnly()) StandIn(kit, kind, leaf);
             using var near = kit.NearOnly();

@@ -9,6 +9,10 @@ namespace Lookout.Desktop.Devices;
 /// beside the game's own window, so a click that starts and ends between two frames is still seen.
 /// <see cref="TryOpen"/> returns null where there is no X display, no libX11 or libXi, or no X Input 2;
 /// the caller then reads the window's per-frame button state instead.
+/// <para>
+/// The event structures below are laid out by hand for 64-bit X clients (8-byte pointers and
+/// longs); on a 32-bit process the offsets would be wrong, so <see cref="TryOpen"/> returns null there.
+/// </para>
 /// </summary>
 public sealed unsafe class XInputButtons : IDisposable
 {
@@ -32,6 +36,8 @@ public sealed unsafe class XInputButtons : IDisposable
     public static XInputButtons? TryOpen()
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        // The hand-laid offsets of the event structures hold for 64-bit clients only.
+        if (IntPtr.Size != 8) return null;
         if (!NativeLibrary.TryLoad(X11, out _) || !NativeLibrary.TryLoad(Xi, out _)) return null;
         IntPtr d = IntPtr.Zero;
         try

@@ -33,7 +33,7 @@ internal readonly struct ScreenTransform
     public bool AxisAligned => MathF.Abs(M12) < 1e-4f && MathF.Abs(M21) < 1e-4f;
 
     /// <summary>The turn of the local x axis on screen, in degrees clockwise.</summary>
-    public float RotationDegrees => MathF.Atan2(M12, M11) * (180f / MathF.PI);
+    public float RotationDegrees => float.RadiansToDegrees(MathF.Atan2(M12, M11));
 
     /// <summary>The scale along the local y axis (used as the text scale).</summary>
     public float ScaleY => MathF.Sqrt(M21 * M21 + M22 * M22);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Lookout.Engine;
 using Lookout.Engine.Devices;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
@@ -10,7 +11,7 @@ namespace Lookout.Desktop.Rendering;
 
 /// <summary>
 /// The desktop's part of the debug overlay (F3), drawn over the interface: frame rate and frame
-/// times of the last two seconds, what the last frame drew (meshes, triangles, draw calls), the
+/// times of the last two seconds, each phase of the frame (smoothed), what the last frame drew (meshes, triangles, draw calls), the
 /// window and the mouse's source; in a level also the inner frame, the frame's centre with the
 /// circle a photo is centred within, and each target's screen point with its ground distance to
 /// the drone (green when near enough and inside the frame).
@@ -21,6 +22,17 @@ public sealed class DebugReadout
     private readonly double[] sorted = new double[120];
     private int kept;
     private int next;
+    // Each phase's time, smoothed over about the last half second, so the figures can be read.
+    private readonly double[] phaseMs = new double[PhaseTimes.Count];
+    private long phaseFrame = -1;
+
+    /// <summary>Takes in the phase times of the frame that has just run (called once a frame, shown or not).</summary>
+    private void AddPhases(PhaseTimes phases)
+    {
+        if (phases.Frames == phaseFrame) return;
+        phaseFrame = phases.Frames;
+        for (int i = 0; i < phaseMs.Length; i++) phaseMs[i] += (phases.Last((FramePhase)i) - phaseMs[i]) * 0.06;
+    }
 
     /// <summary>Notes one frame's time.</summary>
     public void AddFrame(double milliseconds)
@@ -31,8 +43,9 @@ public sealed class DebugReadout
     }
 
     /// <summary>Draws the readout into the current drawing target, in pixels from the top-left.</summary>
-    public void Draw(int width, int height, DrawCounters last, string mouseSource)
+    public void Draw(int width, int height, DrawCounters last, string mouseSource, PhaseTimes phases)
     {
+        AddPhases(phases);
         if (!Overlay.Enabled) return;
         var inv = CultureInfo.InvariantCulture;
         int size = Math.Max(14, Math.Min(width, height) / 40);
@@ -52,6 +65,10 @@ public sealed class DebugReadout
         {
             string.Format(inv, "{0:0} fps   frame {1:0.0} ms (median {2:0.0}, worst {3:0.0})", mean > 0 ? 1000.0 / mean : 0, mean, median, worst),
             string.Format(inv, "{0} meshes   {1} triangles   {2} draw calls", last.Meshes, last.Triangles, last.DrawCalls),
+            string.Format(inv, "input {0:0.00}  physics {1:0.00}  logic {2:0.00}  late {3:0.00} ms",
+                phaseMs[(int)FramePhase.Input], phaseMs[(int)FramePhase.Physics], phaseMs[(int)FramePhase.Logic], phaseMs[(int)FramePhase.Late]),
+            string.Format(inv, "draw submission {0:0.00}  present {1:0.00}  end {2:0.00} ms",
+                phaseMs[(int)FramePhase.Draw], phaseMs[(int)FramePhase.Present], phaseMs[(int)FramePhase.End]),
             string.Format(inv, "{0}x{1} px   mouse: {2}", width, height, mouseSource),
         };
         int pad = size / 2;

@@ -125,6 +125,9 @@ public sealed class FrameRenderer : IDisposable
         LastCounters = counters;
     }
 
+    /// <summary>Pictures read back for a waiting request so far (a photo each, in a level).</summary>
+    public int ReadBacks { get; private set; }
+
     private void DrawTargetCameras()
     {
         targetCameras.Clear();
@@ -147,11 +150,15 @@ public sealed class FrameRenderer : IDisposable
             scene.DrawView(c, t.Width, t.Height, light, null, false, ref counters);
             Raylib.EndTextureMode();
             t.FramesDrawn++;
-            if (t.ReadBack) ReadBack(rt, t);
+            if (t.PendingReadBack != null)
+            {
+                ReadBack(rt, t);
+                ReadBacks++;
+            }
         }
     }
 
-    /// <summary>Copies the target's new picture into its pixels, rows from the top.</summary>
+    /// <summary>Copies the target's new picture into its pixels, rows from the top, which completes the waiting request.</summary>
     private static unsafe void ReadBack(RenderTexture2D rt, RenderTarget target)
     {
         var image = Raylib.LoadImageFromTexture(rt.Texture);

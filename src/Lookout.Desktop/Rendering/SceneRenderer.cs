@@ -433,7 +433,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>A perspective projection as raylib keeps it, for a camera whose width-to-height ratio is fixed.</summary>
     private static Matrix4x4 Perspective(float fovDegrees, float aspect, float near, float far)
     {
-        float f = 1f / MathF.Tan(Math.Clamp(fovDegrees, 0.01f, 179f) * 0.5f * MathF.PI / 180f);
+        float f = 1f / MathF.Tan(float.DegreesToRadians(Math.Clamp(fovDegrees, 0.01f, 179f) * 0.5f));
         return new Matrix4x4(
             f / aspect, 0f, 0f, 0f,
             0f, f, 0f, 0f,

@@ -1,4 +1,5 @@
 using Lookout.Engine.Rendering;
+using Lookout.Engine.Services;
 
 namespace Lookout.Desktop.Rendering;
 
@@ -44,7 +45,7 @@ public static class Screenshot
         if (reason != null) return false;
         try
         {
-            PngEncoder.Save(width, height, rgba, path, opaque: true);
+            SafeFile.Replace(path, PngEncoder.Encode(width, height, rgba, opaque: true));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -9,12 +9,14 @@ namespace Lookout.Engine.Animation;
 /// </summary>
 public sealed class AnimationGraph : Asset
 {
+    /// <summary>An empty graph of the name.</summary>
     public AnimationGraph(string name = "Graph")
     {
         Name = name;
         Layers.Add(new GraphLayer("Base"));
     }
 
+    /// <summary>The parameters the graph's conditions read, in the order added.</summary>
     public List<GraphParameter> Parameters { get; } = new();
 
     /// <summary>The layers, applied in order.</summary>

@@ -148,8 +148,10 @@ public class Animator : Component
     /// <summary>Puts the moved nodes back in their rest poses and looks them up again at the next update (after the hierarchy or the clips changed).</summary>
     public void Rebind() => run?.Unbind();
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => SceneObject.runtime.GetSystem<AnimatorSystem>().Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => SceneObject.runtime.GetSystem<AnimatorSystem>().Remove(this);
 
     /// <summary>One update: moves the playheads by the seconds, poses the nodes, then calls the events passed.</summary>

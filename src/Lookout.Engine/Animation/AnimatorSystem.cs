@@ -18,6 +18,7 @@ public sealed class AnimatorSystem : EngineSystem
 
     internal void Remove(Animator a) => animators.Remove(a);
 
+    /// <inheritdoc/>
     protected internal override void OnTweenPhase()
     {
         int n = animators.Count;

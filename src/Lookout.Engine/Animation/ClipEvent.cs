@@ -7,6 +7,7 @@ namespace Lookout.Engine.Animation;
 /// </summary>
 public sealed class ClipEvent
 {
+    /// <summary>An event at the share of the clip's length that calls the method by name, with the argument when one is given.</summary>
     public ClipEvent(float normalizedTime, string method, object? argument = null)
     {
         if (string.IsNullOrWhiteSpace(method)) throw new ArgumentException("A clip event needs a method name.", nameof(method));

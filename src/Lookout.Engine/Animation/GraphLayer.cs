@@ -10,6 +10,7 @@ public sealed class GraphLayer
 
     internal GraphLayer(string name) => Name = name;
 
+    /// <summary>The layer's name.</summary>
     public string Name { get; }
 
     /// <summary>How much of this layer's pose is applied over the layers below, 0 to 1.</summary>
@@ -19,6 +20,7 @@ public sealed class GraphLayer
         set => weight = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>The layer's states, in the order added.</summary>
     public List<GraphState> States { get; } = new();
 
     /// <summary>Transitions that may be taken whatever state is playing; tested before the state's own.</summary>

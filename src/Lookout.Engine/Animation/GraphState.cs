@@ -15,6 +15,7 @@ public sealed class GraphState
     /// <summary>The layer the state belongs to.</summary>
     public GraphLayer Layer { get; }
 
+    /// <summary>The state's name.</summary>
     public string Name { get; }
 
     /// <summary>The clip played; none holds the pose below this layer (an empty state lasts one second per pass).</summary>
@@ -40,5 +41,6 @@ public sealed class GraphState
         return t;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"GraphState({Name})";
 }

@@ -11,6 +11,7 @@ public sealed class PoseClip : Asset
 {
     private float length = 1f;
 
+    /// <summary>An empty clip of the name and length in seconds.</summary>
     public PoseClip(string name, float lengthSeconds)
     {
         Name = name;

@@ -19,6 +19,7 @@ public sealed class PoseClipBuilder
 {
     private readonly PoseClip clip;
 
+    /// <summary>Starts a clip of the name and length in seconds.</summary>
     public PoseClipBuilder(string name, float lengthSeconds) => clip = new PoseClip(name, lengthSeconds);
 
     /// <summary>Sets the node's local position.</summary>

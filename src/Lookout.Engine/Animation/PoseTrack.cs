@@ -36,6 +36,7 @@ public sealed class PoseTrack
     /// <summary>The node's path below the animator's node.</summary>
     public string Path { get; }
 
+    /// <summary>The part of the node's pose the track moves.</summary>
     public PoseChannel Channel { get; }
 
     /// <summary>True when the values are offsets from the rest pose.</summary>

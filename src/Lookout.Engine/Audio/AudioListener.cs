@@ -10,7 +10,9 @@ namespace Lookout.Engine.Audio;
 /// </summary>
 public class AudioListener : Component
 {
+    /// <inheritdoc/>
     protected internal override void OnEnable() => SceneObject.runtime.GetSystem<AudioWorld>().Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => SceneObject.runtime.GetSystem<AudioWorld>().Remove(this);
 }

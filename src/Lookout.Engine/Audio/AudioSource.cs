@@ -7,6 +7,8 @@ namespace Lookout.Engine.Audio;
 /// positional sound, and the mixer group it is routed to. Playback runs on the audio clock, which is
 /// real time: the game's time scale does not slow it, and a delayed start counts its delay in the
 /// same clock. The playhead moves as the engine mixes each frame, in the window and headless alike.
+/// A clip made in the background is still silent while it is being made: the source waits for it
+/// (its playhead and its delay stand still) and sounds from the first mix after it is there.
 /// <para>
 /// Life cycle: joins the audio world in <c>OnEnable</c> (and starts there when
 /// <see cref="PlayWhenEnabled"/> is set); <c>OnDisable</c> stops it and leaves the audio world.
@@ -151,7 +153,8 @@ public class AudioSource : Component
         }
         if (clip == null) return;
         if (phase != Phase.Stopped || paused) playhead = 0;
-        clip.LoadData();
+        if (clip.MakesInBackground) clip.Prepare();
+        else clip.LoadData();
         paused = false;
         double frames = float.IsNaN(seconds) || seconds <= 0f ? 0 : seconds * (double)AudioWorld.SampleRate;
         waitFrames = frames;
@@ -177,12 +180,14 @@ public class AudioSource : Component
     /// <summary>Continues a paused source.</summary>
     public void Resume() => paused = false;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         SceneObject.runtime.GetSystem<AudioWorld>().Add(this);
         if (PlayWhenEnabled) Play();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         Stop();

@@ -20,6 +20,7 @@ public sealed class AudioWorld : EngineSystem
     private double carry;
     private float masterVolume = 1f;
 
+    /// <summary>The run's audio world with its software mixer.</summary>
     public AudioWorld() => Mixer = new SoftwareMixer(this);
 
     /// <summary>The audio world of the current run.</summary>
@@ -61,6 +62,7 @@ public sealed class AudioWorld : EngineSystem
 
     internal void Remove(AudioListener l) => listeners.Remove(l);
 
+    /// <inheritdoc/>
     protected internal override void OnLatePhase() => MixFrame(Runtime.Clock.unscaledDeltaTime);
 
     /// <summary>Mixes the sample frames that the given real seconds cover and hands them to the output.</summary>

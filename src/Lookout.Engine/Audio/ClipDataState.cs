@@ -11,4 +11,7 @@ public enum ClipDataState
 
     /// <summary>Making or reading the samples failed; the clip plays as silence.</summary>
     Failed = 2,
+
+    /// <summary>The samples are being made on a worker thread.</summary>
+    Loading = 3,
 }

@@ -7,6 +7,7 @@ namespace Lookout.Engine.Audio;
 /// </summary>
 public readonly struct Envelope
 {
+    /// <summary>A shape of the given rise, fall and fade times in seconds and held level (0 to 1); bad values become 0.</summary>
     public Envelope(float attack, float decay, float sustain, float release)
     {
         Attack = Sane(attack);
@@ -15,13 +16,16 @@ public readonly struct Envelope
         Release = Sane(release);
     }
 
+    /// <summary>Seconds the sound takes to rise from silence.</summary>
     public float Attack { get; }
 
+    /// <summary>Seconds the sound takes to fall to the held level.</summary>
     public float Decay { get; }
 
     /// <summary>The held level, 0 to 1.</summary>
     public float Sustain { get; }
 
+    /// <summary>Seconds of the fade to silence at the end of the sound.</summary>
     public float Release { get; }
 
     /// <summary>A struck sound: a quick rise, then a fall to silence over the decay.</summary>

@@ -22,6 +22,7 @@ public sealed class SoftwareMixer
     private readonly float attack = 1f - MathF.Exp(-1f / (0.0005f * AudioWorld.SampleRate));
     private readonly float release = 1f - MathF.Exp(-1f / (0.08f * AudioWorld.SampleRate));
     private float limiterGain = 1f;
+    private long mixCount;
 
     internal SoftwareMixer(AudioWorld world) => this.world = world;
 
@@ -42,10 +43,43 @@ public sealed class SoftwareMixer
         ListenerPose(out var ears, out var earsTurn);
         var inverseTurn = Quaternion.Inverse(earsTurn);
         var sources = world.Sources;
+        Duck(sources, frames);
         for (int i = 0; i < sources.Count; i++) MixSource(sources[i], output, frames, ears, inverseTurn);
 
         Limit(output);
         world.FramesMixed += frames;
+    }
+
+    // Marks the groups that have a sounding source this buffer, then moves each ducked group's duck
+    // toward closed or open. The per-source gain ramp across the buffer smooths the step.
+    private void Duck(IReadOnlyList<AudioSource> sources, int frames)
+    {
+        long now = ++mixCount;
+        bool anyDucked = false;
+        for (int i = 0; i < sources.Count; i++)
+        {
+            var s = sources[i];
+            var g = s.Output;
+            if (g == null) continue;
+            if (g.DuckedBy != null) anyDucked = true;
+            if (s.phase != AudioSource.Phase.Sounding || s.paused || s.Mute || s.Volume <= 0f) continue;
+            for (var x = g; x != null && x.soundedAt != now; x = x.Parent) x.soundedAt = now;
+        }
+        if (!anyDucked) return;
+        float seconds = frames / (float)AudioWorld.SampleRate;
+        for (int i = 0; i < sources.Count; i++)
+        {
+            for (var x = sources[i].Output; x != null; x = x.Parent)
+            {
+                if (x.DuckedBy == null || x.duckedAt == now) continue;
+                x.duckedAt = now;
+                bool closed = x.DuckedBy.soundedAt == now;
+                float target = closed ? AudioMixer.DecibelsToGain(Math.Min(0f, x.DuckDecibels)) : 1f;
+                float time = Math.Max(1e-3f, closed ? x.DuckAttackSeconds : x.DuckReleaseSeconds);
+                x.duckGain += (target - x.duckGain) * (1f - MathF.Exp(-seconds / time));
+                if (Math.Abs(x.duckGain - target) < 1e-4f) x.duckGain = target;
+            }
+        }
     }
 
     private void ListenerPose(out Vector3 position, out Quaternion rotation)
@@ -60,10 +94,22 @@ public sealed class SoftwareMixer
     {
         var clip = s.Clip;
         if (clip == null || s.phase == AudioSource.Phase.Stopped || s.paused) return;
-        if (clip.Data == null && !clip.LoadData())
+        if (clip.Data == null)
         {
-            s.Finish();
-            return;
+            if (clip.MakesInBackground)
+            {
+                // Still being made on a worker: the source waits for it, silent, its playhead still.
+                clip.Prepare();
+                clip.ReportFailure();
+                if (clip.DataState != ClipDataState.Failed) return;
+                s.Finish();
+                return;
+            }
+            if (!clip.LoadData())
+            {
+                s.Finish();
+                return;
+            }
         }
         if (clip.SampleCount == 0)
         {

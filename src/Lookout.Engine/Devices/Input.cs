@@ -13,8 +13,10 @@ public static class Input
     /// <summary>The fingers on the screen this frame, in the order they went down.</summary>
     public static IReadOnlyList<Touch> Touches => S.Touches;
 
+    /// <summary>The number of fingers on the screen this frame.</summary>
     public static int TouchCount => S.Touches.Count;
 
+    /// <summary>The finger of the index this frame (0 to <see cref="TouchCount"/> − 1).</summary>
     public static Touch GetTouch(int index) => S.Touches[index];
 
     /// <summary>The touch of the finger this frame, if it is on the screen.</summary>
@@ -51,6 +53,7 @@ public static class Input
     /// <summary>A finger id no device uses, for a virtual finger.</summary>
     public static int NewFingerId() => S.NewFingerId();
 
+    /// <summary>True while the key is down.</summary>
     public static bool IsKeyHeld(Key key) => S.IsKeyHeld(key);
 
     /// <summary>True in the frame the key went down.</summary>
@@ -72,6 +75,7 @@ public static class Input
     /// <summary>Mouse wheel movement this frame (notches, up positive).</summary>
     public static float MouseWheel => S.MouseWheel;
 
+    /// <summary>Adds wheel notches turned since the last frame (positive away from the player).</summary>
     public static void AddMouseWheel(float notches) => S.AddMouseWheel(notches);
 
     /// <summary>

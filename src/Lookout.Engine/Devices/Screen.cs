@@ -7,8 +7,10 @@ public static class Screen
 {
     private static ScreenState S => Runtime.Current.ScreenState;
 
+    /// <summary>The screen's width in pixels.</summary>
     public static int Width => S.Width;
 
+    /// <summary>The screen's height in pixels.</summary>
     public static int Height => S.Height;
 
     /// <summary>The part of the screen free of cut-outs, in pixels from the bottom-left corner.</summary>

@@ -5,6 +5,7 @@ namespace Lookout.Engine.Devices;
 /// <summary>One finger on the screen in the current frame. Positions are pixels from the bottom-left corner.</summary>
 public readonly struct Touch
 {
+    /// <summary>A finger's state this frame.</summary>
     public Touch(int fingerId, Vector2 position, Vector2 deltaPosition, TouchPhase phase, Vector2 startPosition, double startTime)
     {
         FingerId = fingerId;
@@ -15,9 +16,13 @@ public readonly struct Touch
         StartTime = startTime;
     }
 
+    /// <summary>The finger's id, the same from its press to its lift.</summary>
     public int FingerId { get; }
+    /// <summary>Where the finger is, in pixels from the bottom-left.</summary>
     public Vector2 Position { get; }
+    /// <summary>How far the finger moved since the last frame, in pixels.</summary>
     public Vector2 DeltaPosition { get; }
+    /// <summary>What the finger did this frame.</summary>
     public TouchPhase Phase { get; }
 
     /// <summary>Where the finger went down.</summary>
@@ -26,5 +31,6 @@ public readonly struct Touch
     /// <summary>Real time at which the finger went down.</summary>
     public double StartTime { get; }
 
+    /// <inheritdoc/>
     public override string ToString() => $"Touch {FingerId} {Phase} at {Position}";
 }

@@ -9,6 +9,7 @@ public sealed class ApproximateTextMeasure : ITextMeasure
     /// <summary>The shared instance.</summary>
     public static readonly ApproximateTextMeasure Instance = new();
 
+    /// <summary>The width of the character in canvas units at the font size.</summary>
     public float Advance(int codepoint, float fontSize, bool bold)
     {
         float em = codepoint switch
@@ -25,5 +26,6 @@ public sealed class ApproximateTextMeasure : ITextMeasure
         return em * fontSize * (bold ? 1.07f : 1f);
     }
 
+    /// <summary>The distance between two lines at the font size.</summary>
     public float LineHeight(float fontSize) => fontSize * 1.2f;
 }

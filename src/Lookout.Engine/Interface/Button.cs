@@ -45,12 +45,14 @@ public class Button : Component, IPointerPressHandler, IPointerReleaseHandler, I
         if (IsInteractable) OnClick.Invoke();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         TargetVisual ??= Get<Image>();
         ShowLook();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         pressed = false;
@@ -58,6 +60,7 @@ public class Button : Component, IPointerPressHandler, IPointerReleaseHandler, I
         if (TargetVisual != null) TargetVisual.StateTint = Color.White;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnLateFrame() => ShowLook();
 
     void IPointerPressHandler.OnPointerPress(PointerEvent e)

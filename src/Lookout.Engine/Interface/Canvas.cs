@@ -128,12 +128,14 @@ public class Canvas : Component
         if (rn.LocalScale != scale) rn.LocalScale = scale;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnCreate()
     {
         if (RectNode == null)
             Log.Error($"Canvas on '{Name}' needs a rectangle node; make its object with rect: true. It shows nothing.");
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         CanvasWorld.Current.Add(this);
@@ -142,5 +144,6 @@ public class Canvas : Component
         Fit();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => CanvasWorld.Current.Remove(this);
 }

@@ -74,12 +74,14 @@ public sealed class CanvasWorld : EngineSystem
     private static bool Before(Canvas a, Canvas b) =>
         a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.enableOrder < b.enableOrder);
 
+    /// <inheritdoc/>
     protected internal override void OnInputPhase()
     {
         Resort();
         Refresh();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnLatePhase()
     {
         Resort();

@@ -75,8 +75,10 @@ public sealed partial class EventSystem : EngineSystem
         return null;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnAttached() => Runtime.InputState.InterfaceProbe = IsOverInterface;
 
+    /// <inheritdoc/>
     protected internal override void OnPointerPhase()
     {
         for (int i = 0; i < fingers.Count; i++) fingers[i].Seen = false;

@@ -83,11 +83,13 @@ public class HorizontalLayoutGroup : Component
 
     private static bool Arranged(Node child) => child is RectNode && child.SceneObject.Active && !child.SceneObject.IsDestroyed;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         CanvasWorld.Current.Add(this);
         Rebuild();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => CanvasWorld.Current.Remove(this);
 }

@@ -40,5 +40,6 @@ public sealed class PointerEvent
     /// <summary>The canvas whose element is under the finger, or null.</summary>
     public Canvas? Canvas { get; internal set; }
 
+    /// <inheritdoc/>
     public override string ToString() => $"Finger {FingerId} at {Position}";
 }

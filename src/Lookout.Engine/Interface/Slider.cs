@@ -66,6 +66,7 @@ public class Slider : Component, IPointerPressHandler, IDragMoveHandler
     /// <summary>Sets the value and shows it without running the change list.</summary>
     public void SetValueSilently(float newValue) => Set(newValue, notify: false);
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => ShowValue();
 
     void IPointerPressHandler.OnPointerPress(PointerEvent e) => SetFromPointer(e.Position);

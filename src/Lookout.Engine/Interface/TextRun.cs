@@ -8,6 +8,7 @@ namespace Lookout.Engine.Interface;
 /// </summary>
 public readonly struct TextRun
 {
+    /// <summary>A run of the text's characters placed at (x, y), with its width and its colour when markup gave one.</summary>
     public TextRun(int start, int length, float x, float y, float width, bool hasColor, Color color)
     {
         Start = start;

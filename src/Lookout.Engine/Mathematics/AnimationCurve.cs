@@ -8,11 +8,15 @@ public sealed class AnimationCurve
 {
     private List<CurveKey> keys = new();
 
+    /// <summary>How the curve goes on before its first key.</summary>
     public CurveWrap PreWrap = CurveWrap.Clamp;
+    /// <summary>How the curve goes on after its last key.</summary>
     public CurveWrap PostWrap = CurveWrap.Clamp;
 
+    /// <summary>A curve without keys (it evaluates to 0).</summary>
     public AnimationCurve() { }
 
+    /// <summary>A curve through the keys.</summary>
     public AnimationCurve(params CurveKey[] keys)
     {
         foreach (var k in keys) AddKey(k);
@@ -21,6 +25,7 @@ public sealed class AnimationCurve
     /// <summary>The keys, sorted by time.</summary>
     public IReadOnlyList<CurveKey> Keys => keys;
 
+    /// <summary>The number of keys.</summary>
     public int Length => keys.Count;
 
     /// <summary>A straight line from (t0, v0) to (t1, v1).</summary>
@@ -46,6 +51,7 @@ public sealed class AnimationCurve
         return i;
     }
 
+    /// <summary>Adds a flat key at the time in time order and returns its index.</summary>
     public int AddKey(float time, float value) => AddKey(new CurveKey(time, value));
 
     /// <summary>The curve's value at the time.</summary>

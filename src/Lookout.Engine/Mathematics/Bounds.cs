@@ -5,26 +5,34 @@ namespace Lookout.Engine.Mathematics;
 /// <summary>An axis-aligned box given by its centre and extents (half sizes).</summary>
 public struct Bounds : IEquatable<Bounds>
 {
+    /// <summary>The box's centre.</summary>
     public Vector3 Center;
+    /// <summary>Half the box's size along each axis.</summary>
     public Vector3 Extents;
 
+    /// <summary>A box of the centre and size.</summary>
     public Bounds(Vector3 center, Vector3 size)
     {
         Center = center;
         Extents = size * 0.5f;
     }
 
+    /// <summary>The box's size along each axis.</summary>
     public Vector3 Size
     {
         readonly get => Extents * 2f;
         set => Extents = value * 0.5f;
     }
 
+    /// <summary>The corner with the smallest coordinates.</summary>
     public readonly Vector3 Min => Center - Extents;
+    /// <summary>The corner with the largest coordinates.</summary>
     public readonly Vector3 Max => Center + Extents;
 
+    /// <summary>The box between two corners.</summary>
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 
+    /// <summary>True when the point is inside the box or on its faces.</summary>
     public readonly bool Contains(Vector3 p)
     {
         var min = Min;
@@ -54,16 +62,23 @@ public struct Bounds : IEquatable<Bounds>
         Encapsulate(b.Max);
     }
 
+    /// <summary>True when the boxes overlap or touch.</summary>
     public readonly bool Intersects(Bounds o)
     {
         var a0 = Min; var a1 = Max; var b0 = o.Min; var b1 = o.Max;
         return a0.X <= b1.X && a1.X >= b0.X && a0.Y <= b1.Y && a1.Y >= b0.Y && a0.Z <= b1.Z && a1.Z >= b0.Z;
     }
 
+    /// <summary>True when centre and extents are equal.</summary>
     public readonly bool Equals(Bounds o) => Center == o.Center && Extents == o.Extents;
+    /// <inheritdoc/>
     public override readonly bool Equals(object? obj) => obj is Bounds b && Equals(b);
+    /// <inheritdoc/>
     public override readonly int GetHashCode() => HashCode.Combine(Center, Extents);
+    /// <summary>True when the two are equal.</summary>
     public static bool operator ==(Bounds a, Bounds b) => a.Equals(b);
+    /// <summary>True when the two differ.</summary>
     public static bool operator !=(Bounds a, Bounds b) => !a.Equals(b);
+    /// <inheritdoc/>
     public override readonly string ToString() => $"Bounds(centre {Center}, extents {Extents})";
 }

@@ -11,6 +11,7 @@ public static class MathUtil
     /// <summary>Where v lies between a and b, clamped to 0..1 (0 when a equals b).</summary>
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Math.Clamp((v - a) / (b - a), 0f, 1f);
 
+    /// <summary>The value moved from current towards target by at most maxDelta, never past it.</summary>
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
@@ -32,6 +33,7 @@ public static class MathUtil
         return d;
     }
 
+    /// <summary>True when the two differ by at most epsilon.</summary>
     public static bool Approximately(float a, float b, float epsilon = 1e-5f) =>
         MathF.Abs(a - b) <= MathF.Max(epsilon, 1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)));
 

@@ -10,8 +10,10 @@ public sealed class RandomSource
 {
     private uint s0, s1, s2, s3;
 
+    /// <summary>A generator of the seed: the same seed gives the same numbers.</summary>
     public RandomSource(ulong seed) => Reseed(seed);
 
+    /// <summary>A generator seeded from the clock.</summary>
     public RandomSource() : this((ulong)DateTime.UtcNow.Ticks ^ (ulong)Environment.TickCount64 << 21) { }
 
     /// <summary>Restarts the sequence from a seed.</summary>

@@ -13,6 +13,7 @@ public static class Rotations
     public static Quaternion FromEuler(Vector3 degrees) =>
         Quaternion.CreateFromYawPitchRoll(float.DegreesToRadians(degrees.Y), float.DegreesToRadians(degrees.X), float.DegreesToRadians(degrees.Z));
 
+    /// <summary>The rotation of Euler angles in degrees (about z, then x, then y).</summary>
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
 
     /// <summary>The Euler angles in degrees of a rotation, each in [0, 360).</summary>
@@ -106,6 +107,7 @@ public static class Rotations
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>The rotation that turns +z to the direction, with the world's up kept up.</summary>
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Axes.Up);
 
     /// <summary>The shortest rotation that turns one direction into another.</summary>

@@ -22,6 +22,7 @@ public class NavSurface : Component
     /// <summary>The box whose top is walkable, in the object's own space (<see cref="NavSurfaceShape.BoxTop"/>).</summary>
     public Vector3 BoxCenter;
 
+    /// <summary>The size of the walkable box the surface covers.</summary>
     public Vector3 BoxSize = Vector3.One;
 
     /// <summary>The steepest triangle still walkable, in degrees from level (<see cref="NavSurfaceShape.MeshTop"/>).</summary>
@@ -38,8 +39,10 @@ public class NavSurface : Component
 
     private readonly record struct BuildKey(int NodeVersion, Mesh? Mesh, int MeshVersion, NavSurfaceShape Shape, Vector3 BoxCenter, Vector3 BoxSize, float MaxSlope);
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => NavigationWorld.Current.Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => NavigationWorld.Current.Remove(this);
 
     /// <summary>The walkable triangles in world space, three corners each.</summary>

@@ -6,7 +6,9 @@ namespace Lookout.Engine.Objects;
 /// </summary>
 public abstract class Asset
 {
+    /// <summary>The asset's name.</summary>
     public string Name { get; set; } = "";
 
+    /// <inheritdoc/>
     public override string ToString() => $"{GetType().Name}({Name})";
 }

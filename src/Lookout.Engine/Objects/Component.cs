@@ -58,20 +58,34 @@ public abstract class Component
     /// <summary>True once <see cref="OnStart"/> has run.</summary>
     public bool HasStarted => started;
 
+    /// <summary>Runs once, right after the component is attached or its object is made.</summary>
     protected internal virtual void OnCreate() { }
+    /// <summary>Runs each time the component becomes active in the tree.</summary>
     protected internal virtual void OnEnable() { }
+    /// <summary>Runs once, before the component's first frame.</summary>
     protected internal virtual void OnStart() { }
+    /// <summary>Runs before each fixed physics step.</summary>
     protected internal virtual void OnPhysicsStep() { }
+    /// <summary>Runs once a frame while the component is active.</summary>
     protected internal virtual void OnFrame() { }
+    /// <summary>Runs once a frame after every <see cref="OnFrame"/>, the tweens and the animators.</summary>
     protected internal virtual void OnLateFrame() { }
+    /// <summary>Runs each time the component stops being active in the tree.</summary>
     protected internal virtual void OnDisable() { }
+    /// <summary>Runs once when the component or its object is destroyed.</summary>
     protected internal virtual void OnDestroy() { }
+    /// <summary>Runs once when the run quits.</summary>
     protected internal virtual void OnQuit() { }
 
+    /// <summary>The first component of the kind on this object, or null.</summary>
     public T? Get<T>() where T : class => SceneObject.Get<T>();
+    /// <summary>The first component of the kind on this object; false when there is none.</summary>
     public bool TryGet<T>(out T component) where T : class => SceneObject.TryGet(out component);
+    /// <summary>The first component of the kind on this object or below it, or null.</summary>
     public T? FindBelow<T>(bool includeInactive = false) where T : class => SceneObject.FindBelow<T>(includeInactive);
+    /// <summary>Every component of the kind on this object and below it.</summary>
     public List<T> FindAllBelow<T>(bool includeInactive = false) where T : class => SceneObject.FindAllBelow<T>(includeInactive);
+    /// <summary>The first component of the kind on this object or above it, or null.</summary>
     public T? FindAbove<T>() where T : class => SceneObject.FindAbove<T>();
 
     /// <summary>Calls the parameterless method of this component with the given name after the delay, in scaled seconds.</summary>
@@ -99,5 +113,6 @@ public abstract class Component
     /// <summary>Stops one routine.</summary>
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
+    /// <inheritdoc/>
     public override string ToString() => $"{GetType().Name} on {SceneObject?.Name}";
 }

@@ -11,8 +11,10 @@ public class EventList
     private List<Action>? listeners;
     private Action[]? snapshot;
 
+    /// <summary>The stored (target, method) entries, in order; they are remapped when the list is cloned.</summary>
     public IReadOnlyList<PersistentCall> StoredCalls => calls;
 
+    /// <summary>The number of listeners added at run time.</summary>
     public int ListenerCount => listeners?.Count ?? 0;
 
     /// <summary>True when nothing would run on invoke.</summary>
@@ -32,17 +34,20 @@ public class EventList
         return this;
     }
 
+    /// <summary>Adds a listener called after the stored calls.</summary>
     public void AddListener(Action listener)
     {
         (listeners ??= new()).Add(listener);
         snapshot = null;
     }
 
+    /// <summary>Removes a listener added at run time.</summary>
     public void RemoveListener(Action listener)
     {
         if (listeners?.Remove(listener) == true) snapshot = null;
     }
 
+    /// <summary>Removes every listener added at run time (the stored calls stay).</summary>
     public void RemoveAllListeners()
     {
         listeners?.Clear();

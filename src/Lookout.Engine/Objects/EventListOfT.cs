@@ -6,17 +6,20 @@ public class EventList<T> : EventList
     private List<Action<T>>? typedListeners;
     private Action<T>[]? typedSnapshot;
 
+    /// <summary>Adds a listener called with the value after the stored calls.</summary>
     public void AddListener(Action<T> listener)
     {
         (typedListeners ??= new()).Add(listener);
         typedSnapshot = null;
     }
 
+    /// <summary>Removes a listener added at run time.</summary>
     public void RemoveListener(Action<T> listener)
     {
         if (typedListeners?.Remove(listener) == true) typedSnapshot = null;
     }
 
+    /// <summary>Removes every listener added at run time (the stored calls stay).</summary>
     public new void RemoveAllListeners()
     {
         base.RemoveAllListeners();

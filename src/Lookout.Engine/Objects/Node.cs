@@ -29,12 +29,16 @@ public class Node
     /// <summary>Counts every change of this node's world pose (its own or a parent's).</summary>
     public int Version => version;
 
+    /// <summary>The parent node, or null at a root.</summary>
     public Node? Parent => parent;
 
+    /// <summary>The child nodes, in order.</summary>
     public IReadOnlyList<Node> Children => children;
 
+    /// <summary>The number of child nodes.</summary>
     public int ChildCount => children.Count;
 
+    /// <summary>The child node of the index.</summary>
     public Node Child(int index) => children[index];
 
     /// <summary>The position of this node among its parent's children.</summary>
@@ -62,18 +66,21 @@ public class Node
         return null;
     }
 
+    /// <summary>The position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
         get => localPosition;
         set { localPosition = value; MarkMoved(); }
     }
 
+    /// <summary>The rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => localRotation;
         set { localRotation = Quaternion.Normalize(value); MarkMoved(); }
     }
 
+    /// <summary>The scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
@@ -119,8 +126,11 @@ public class Node
     /// <summary>The scale of this node in the world (exact without rotated non-uniform parents).</summary>
     public Vector3 LossyScale => parent == null ? localScale : parent.LossyScale * localScale;
 
+    /// <summary>The node's +z in world space.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    /// <summary>The node's +x in world space.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    /// <summary>The node's +y in world space.</summary>
     public Vector3 Up => Vector3.Transform(Axes.Up, Rotation);
 
     /// <summary>The matrix from this node's space to world space (row-vector convention).</summary>
@@ -136,18 +146,22 @@ public class Node
     /// <summary>The matrix from world space to this node's space.</summary>
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
 
+    /// <summary>The world point of a point in the node's local space.</summary>
     public Vector3 ToWorldPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
+    /// <summary>The local point of a world point.</summary>
     public Vector3 ToLocalPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
 
     /// <summary>Rotates a direction from local to world space (scale is not applied).</summary>
     public Vector3 ToWorldDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>The local direction of a world direction (rotation only).</summary>
     public Vector3 ToLocalDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>Turns the node so that its forward axis points at the world point.</summary>
     public void Face(Vector3 worldPoint) => Face(worldPoint, Axes.Up);
 
+    /// <summary>Turns the node so its +z points at the world point, keeping the up direction up.</summary>
     public void Face(Vector3 worldPoint, Vector3 up)
     {
         var dir = worldPoint - Position;
@@ -165,6 +179,7 @@ public class Node
     /// <summary>Moves by a world-space offset.</summary>
     public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
+    /// <summary>Sets local position and rotation at once.</summary>
     public void SetLocalPose(Vector3 position, Quaternion rotation)
     {
         localPosition = position;
@@ -172,6 +187,7 @@ public class Node
         MarkMoved();
     }
 
+    /// <summary>Sets world position and rotation at once.</summary>
     public void SetPose(Vector3 position, Quaternion rotation)
     {
         Rotation = rotation;
@@ -309,5 +325,6 @@ public class Node
         worldDirty = false;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"Node({SceneObject.Name})";
 }

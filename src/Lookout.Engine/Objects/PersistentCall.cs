@@ -13,6 +13,7 @@ public sealed class PersistentCall
 {
     private static readonly ConcurrentDictionary<(Type, string, Type?), MethodInfo?> cache = new();
 
+    /// <summary>A stored call of the method by name on the target, with an argument when one is given.</summary>
     public PersistentCall(object target, string method, object? argument = null, bool hasArgument = false)
     {
         Target = target;
@@ -21,12 +22,16 @@ public sealed class PersistentCall
         HasArgument = hasArgument || argument != null;
     }
 
+    /// <summary>The object whose method is called.</summary>
     public object Target { get; internal set; }
 
+    /// <summary>The name of the method called.</summary>
     public string Method { get; }
 
+    /// <summary>The argument passed, when the call has one.</summary>
     public object? Argument { get; }
 
+    /// <summary>Whether the call passes its argument.</summary>
     public bool HasArgument { get; }
 
     internal bool TargetMissing => Target switch
@@ -124,5 +129,6 @@ public sealed class PersistentCall
         return null;
     });
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Target.GetType().Name}.{Method}";
 }

@@ -134,6 +134,17 @@ public class RectNode : Node
     /// <summary>Width and height of the rectangle in canvas units.</summary>
     public Vector2 Size => size;
 
+    /// <summary>The screen point (pixels from the bottom-left) of the rectangle's centre.</summary>
+    public Vector2 ScreenCentre
+    {
+        get
+        {
+            var c = Rect.Center;
+            var p = ToWorldPoint(new Vector3(c.X, c.Y, 0f));
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
     /// <summary>Counts every change of the rectangle's size or pivot.</summary>
     public int LayoutVersion => layoutVersion;
 
@@ -217,12 +228,14 @@ public class RectNode : Node
         Layout();
     }
 
+    /// <inheritdoc/>
     protected override void OnParentSet(Node? oldParent)
     {
         Sync();
         Layout();
     }
 
+    /// <inheritdoc/>
     protected internal override void CopyFrom(Node other)
     {
         base.CopyFrom(other);

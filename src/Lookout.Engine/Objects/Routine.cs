@@ -28,6 +28,7 @@ public sealed class Routine
     /// <summary>True when it was stopped before its end.</summary>
     public bool WasStopped { get; private set; }
 
+    /// <summary>Stops the routine; it does not run again.</summary>
     public void Stop()
     {
         if (IsDone) return;

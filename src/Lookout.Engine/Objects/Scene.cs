@@ -14,10 +14,13 @@ public sealed class Scene
     /// <summary>The place of the scene in the build list; −1 for the scene of objects that survive loads.</summary>
     public int BuildIndex { get; }
 
+    /// <summary>The scene's name.</summary>
     public string Name { get; }
 
+    /// <summary>The scene's root objects.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
 
+    /// <summary>Whether the scene is loaded (false once it is unloaded).</summary>
     public bool IsLoaded { get; internal set; } = true;
 
     /// <summary>The first root object with the given name, or null.</summary>
@@ -42,5 +45,6 @@ public sealed class Scene
         return null;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"Scene {BuildIndex} '{Name}'";
 }

@@ -10,8 +10,10 @@ public sealed class SceneDefinition
         Build = build;
     }
 
+    /// <summary>The scene's place in the build list.</summary>
     public int BuildIndex { get; }
 
+    /// <summary>The scene's name.</summary>
     public string Name { get; }
 
     /// <summary>Makes the scene's objects; runs while the scene is under construction, so nothing is live yet.</summary>

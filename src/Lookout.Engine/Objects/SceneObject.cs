@@ -42,13 +42,16 @@ public sealed class SceneObject
         Node.SetParent(parent, keepWorldPose: false);
     }
 
+    /// <summary>The object's name.</summary>
     public string Name { get; set; }
 
     /// <summary>The physics and drawing layer, 0 to 31.</summary>
     public int Layer { get; set; }
 
+    /// <summary>The object's tag ("Untagged" unless set).</summary>
     public string Tag { get; set; } = "Untagged";
 
+    /// <summary>The object's node: its place in the hierarchy and in space.</summary>
     public Node Node { get; }
 
     /// <summary>The interface rectangle node, or null for a plain node.</summary>
@@ -187,6 +190,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The first component of the kind on this object; false when there is none.</summary>
     public bool TryGet<T>(out T component) where T : class
     {
         component = Get<T>()!;
@@ -201,6 +205,7 @@ public sealed class SceneObject
         return list;
     }
 
+    /// <summary>Adds every component of the kind on this object to the list.</summary>
     public void GetAll<T>(List<T> results) where T : class
     {
         foreach (var c in components)
@@ -300,5 +305,6 @@ public sealed class SceneObject
         set => active = value;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
 }

@@ -37,6 +37,20 @@ public sealed class ServiceSlot<T> where T : Component
     }
 
     /// <summary>
+    /// The live instance of the current run; when there is none, one is made from the resource
+    /// template of the name (see <see cref="Make"/>) and stored.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No such template is registered, or it has no component of the kind.</exception>
+    public T GetOrMake(string templateName, bool surviveLoads)
+    {
+        var live = Live;
+        if (live != null) return live;
+        var made = Make(templateName, surviveLoads);
+        Store(made);
+        return made;
+    }
+
+    /// <summary>
     /// Instantiates the resource template of the name and returns the copy's component of the kind,
     /// after the copy's creation steps have run. When <paramref name="surviveLoads"/> is set, the
     /// copy is moved to the scene of objects that survive loads.

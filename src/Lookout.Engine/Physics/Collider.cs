@@ -128,7 +128,9 @@ public abstract class Collider : Component
     private protected static float Extent(float value) =>
         float.IsFinite(value) ? Math.Max(MathF.Abs(value), MinimumExtent) : MinimumExtent;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => PhysicsWorld.Of(SceneObject.runtime).Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => world?.Remove(this);
 }

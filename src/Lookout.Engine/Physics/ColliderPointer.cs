@@ -29,6 +29,7 @@ public sealed class ColliderPointer : EngineSystem
     /// <summary>The collider under the first touch as of this frame's pointer phase, or null.</summary>
     public Collider? Under => under;
 
+    /// <inheritdoc/>
     protected internal override void OnPointerPhase()
     {
         var touches = Input.Touches;

@@ -30,6 +30,7 @@ public sealed class Joint : Component
     /// <summary>True while the tie is in the simulation.</summary>
     public bool IsTied => socket != null;
 
+    /// <inheritdoc/>
     protected internal override void OnPhysicsStep()
     {
         var own = Get<Rigidbody>();
@@ -53,6 +54,7 @@ public sealed class Joint : Component
         tiedWorld = world;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Untie();
 
     private void Untie()

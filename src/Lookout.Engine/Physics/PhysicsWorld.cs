@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private int queryMask;
     private bool queryTriggers;
 
+    /// <summary>The run's physics world.</summary>
     public PhysicsWorld() => rayFilter = AcceptForRay;
 
     /// <summary>The physics world of the current run.</summary>
@@ -77,6 +78,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnAttached()
     {
         world = new World
@@ -88,6 +90,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         Runtime.GetSystem<ColliderPointer>();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnSimulate(float dt)
     {
         if (world == null) return;
@@ -101,6 +104,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         Report();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnQuit()
     {
         world?.Dispose();

@@ -28,5 +28,6 @@ public readonly struct RayHit
     /// <summary>The distance from the ray's origin to the point.</summary>
     public float Distance { get; }
 
+    /// <inheritdoc/>
     public override string ToString() => $"hit {Collider} at {Point}, {Distance:0.###} away";
 }

@@ -273,7 +273,9 @@ public sealed class Rigidbody : Component
         body = null;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => PhysicsWorld.Of(SceneObject.runtime).Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => world?.Remove(this);
 }

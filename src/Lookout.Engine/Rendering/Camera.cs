@@ -14,13 +14,16 @@ namespace Lookout.Engine.Rendering;
 /// </summary>
 public class Camera : Component
 {
+    /// <summary>The tag of the scene's main camera.</summary>
     public const string MainTag = "MainCamera";
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;
 
+    /// <summary>The distance of the near clipping plane.</summary>
     public float Near = 0.3f;
 
+    /// <summary>The distance of the far clipping plane.</summary>
     public float Far = 1000f;
 
     /// <summary>Colour the view is cleared to before drawing.</summary>
@@ -58,6 +61,7 @@ public class Camera : Component
     /// <summary>Height of the camera's picture in pixels.</summary>
     public int PixelHeight => Target?.Height ?? Screen.Height;
 
+    /// <summary>The view's width over its height.</summary>
     public float Aspect => AspectOverride > 0f ? AspectOverride : PixelWidth / (float)Math.Max(1, PixelHeight);
 
     private float TanHalf => MathF.Tan(float.DegreesToRadians(Math.Clamp(FieldOfView, 0.01f, 179f) * 0.5f));
@@ -121,9 +125,12 @@ public class Camera : Component
     public Ray ScreenPointToRay(Vector2 screen) =>
         ViewportPointToRay(new Vector2(screen.X / PixelWidth, screen.Y / PixelHeight));
 
+    /// <summary>The ray from the camera through a screen point (its z is not used).</summary>
     public Ray ScreenPointToRay(Vector3 screen) => ScreenPointToRay(new Vector2(screen.X, screen.Y));
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => RenderWorld.Current.Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => RenderWorld.Current.Remove(this);
 }

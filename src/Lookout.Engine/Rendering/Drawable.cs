@@ -31,7 +31,9 @@ public abstract class Drawable : Component
     /// <summary>A box in world space that holds everything drawn.</summary>
     public abstract Bounds WorldBounds { get; }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => RenderWorld.Current.Join(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => RenderWorld.Current.Leave(this);
 }

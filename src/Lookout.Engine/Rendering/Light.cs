@@ -30,7 +30,9 @@ public class Light : Component
     /// <summary>The colour times the intensity, as the shader receives it.</summary>
     public Color Radiance => new(Color.R * Intensity, Color.G * Intensity, Color.B * Intensity, 1f);
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => RenderWorld.Current.Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => RenderWorld.Current.Remove(this);
 }

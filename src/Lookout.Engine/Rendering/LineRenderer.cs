@@ -55,7 +55,9 @@ public class LineRenderer : Component
     /// <summary>The point at the index in world space.</summary>
     public Vector3 WorldPoint(int index) => WorldSpace ? points[index] : Node.ToWorldPoint(points[index]);
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => RenderWorld.Current.Join(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => RenderWorld.Current.Leave(this);
 }

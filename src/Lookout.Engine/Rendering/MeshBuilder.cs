@@ -20,8 +20,10 @@ public sealed class MeshBuilder
 
     private bool anyColor;
 
+    /// <summary>The number of vertices added.</summary>
     public int VertexCount => vertices.Count;
 
+    /// <summary>Colours the vertices added from now on.</summary>
     public MeshBuilder WithColor(Color c)
     {
         Color = c;
@@ -29,6 +31,7 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>Adds a vertex; returns its index.</summary>
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
     {
         vertices.Add(position);
@@ -108,6 +111,7 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A mesh of what was added.</summary>
     public Mesh ToMesh()
     {
         var m = new Mesh
@@ -122,6 +126,7 @@ public sealed class MeshBuilder
         return m;
     }
 
+    /// <summary>A builder holding a box of the centre and size.</summary>
     public static MeshBuilder Box(Vector3 center, Vector3 size) => new MeshBuilder().AddBox(center, size);
 
     /// <summary>A flat square on the x-z plane facing up.</summary>
@@ -142,6 +147,7 @@ public sealed class MeshBuilder
         return b;
     }
 
+    /// <summary>A builder holding a sphere of the radius with the segments round and the rings up.</summary>
     public static MeshBuilder Sphere(float radius, int segments, int rings)
     {
         var b = new MeshBuilder();

@@ -36,7 +36,9 @@ public class MeshOutline : Component
         for (int i = 0; i < children.Count; i++) Collect(children[i].SceneObject, into);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => RenderWorld.Current.Join(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => RenderWorld.Current.Leave(this);
 }

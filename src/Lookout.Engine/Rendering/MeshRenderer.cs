@@ -23,6 +23,7 @@ public class MeshRenderer : Drawable
     /// </summary>
     public float FarFrom = float.PositiveInfinity;
 
+    /// <inheritdoc/>
     public override Bounds WorldBounds => Mesh == null
         ? new Bounds(Node.Position, default)
         : Culling.Transform(Mesh.Bounds, Node.LocalToWorld);

@@ -6,6 +6,7 @@ namespace Lookout.Engine.Rendering;
 /// <summary>One recorded overlay line in world space.</summary>
 public readonly struct OverlayLine
 {
+    /// <summary>A line between two world points in the colour.</summary>
     public OverlayLine(Vector3 from, Vector3 to, Color color)
     {
         From = from;
@@ -13,7 +14,10 @@ public readonly struct OverlayLine
         Color = color;
     }
 
+    /// <summary>Where the line starts.</summary>
     public Vector3 From { get; }
+    /// <summary>Where the line ends.</summary>
     public Vector3 To { get; }
+    /// <summary>The line's colour.</summary>
     public Color Color { get; }
 }

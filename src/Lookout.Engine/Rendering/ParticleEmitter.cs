@@ -233,14 +233,17 @@ public class ParticleEmitter : Component
         return Vector3.Transform(local, turn);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnCreate() => Random();
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         RenderWorld.Current.Join(this);
         if (PlayOnEnable) Play();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         RenderWorld.Current.Leave(this);

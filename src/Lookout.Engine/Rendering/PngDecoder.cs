@@ -22,13 +22,23 @@ public static class PngDecoder
     private static readonly uint[] CrcTable = MakeCrcTable();
 
     /// <summary>The picture of a PNG file; false when the file is not one this reads, or is damaged.</summary>
-    public static bool TryDecode(ReadOnlySpan<byte> file, out int width, out int height, out byte[] rgba)
+    public static bool TryDecode(ReadOnlySpan<byte> file, out int width, out int height, out byte[] rgba) =>
+        TryDecode(file, MaxSide, (long)MaxSide * MaxSide, out width, out height, out rgba);
+
+    /// <summary>
+    /// The picture of a PNG file made to fit within <paramref name="fitSide"/> pixels a side (each
+    /// pixel the mean of those it covers; a smaller picture keeps its size); false when the file is
+    /// not one this reads, is damaged, or holds more than <paramref name="maxPixels"/> pixels. The
+    /// picture is unpacked a row at a time, so the memory taken follows the fitted size, not the
+    /// file's: a small file that unpacks to a huge picture costs no more than its header.
+    /// </summary>
+    public static bool TryDecode(ReadOnlySpan<byte> file, int fitSide, long maxPixels, out int width, out int height, out byte[] rgba)
     {
         width = height = 0;
         rgba = Array.Empty<byte>();
         try
         {
-            return Decode(file, ref width, ref height, ref rgba);
+            return Decode(file, Math.Max(1, fitSide), maxPixels, ref width, ref height, ref rgba);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or OverflowException or ArgumentException or IndexOutOfRangeException)
         {
@@ -53,6 +63,18 @@ public static class PngDecoder
         }
     }
 
+    /// <summary>
+    /// The picture in the PNG bytes fitted within <paramref name="fitSide"/> pixels a side, or null when
+    /// they are damaged, of a kind not read or more than <paramref name="maxPixels"/> pixels.
+    /// </summary>
+    public static Texture? Decode(ReadOnlySpan<byte> png, int fitSide, long maxPixels)
+    {
+        if (!TryDecode(png, fitSide, maxPixels, out int w, out int h, out var pixels)) return null;
+        var texture = new Texture(w, h);
+        texture.SetPixels(w, h, pixels);
+        return texture;
+    }
+
     /// <summary>The picture in the PNG bytes, or null when they are damaged or of a kind not read.</summary>
     public static Texture? Decode(ReadOnlySpan<byte> png)
     {
@@ -62,7 +84,7 @@ public static class PngDecoder
         return texture;
     }
 
-    private static bool Decode(ReadOnlySpan<byte> file, ref int width, ref int height, ref byte[] rgba)
+    private static bool Decode(ReadOnlySpan<byte> file, int fitSide, long maxPixels, ref int width, ref int height, ref byte[] rgba)
     {
         if (file.Length < 8 + 25 || !file[..8].SequenceEqual(Signature)) return false;
         int at = 8;
@@ -88,7 +110,7 @@ public static class PngDecoder
                 bitDepth = data[8];
                 colourType = data[9];
                 if (data[10] != 0 || data[11] != 0 || data[12] != 0) return false; // other compression, filter or interlace
-                if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide) return false;
+                if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide || (long)width * height > maxPixels) return false;
                 sawHeader = true;
             }
             else if (kind.SequenceEqual("PLTE"u8))
@@ -125,33 +147,79 @@ public static class PngDecoder
         int bitsPerPixel = channels * bitDepth;
         int stride = (width * bitsPerPixel + 7) / 8;
         int bpp = Math.Max(1, bitsPerPixel / 8);
-        var raw = new byte[(long)(stride + 1) * height];
+        float scale = Math.Min(1f, fitSide / (float)Math.Max(width, height));
+        int tw = Math.Max(1, (int)MathF.Round(width * scale)), th = Math.Max(1, (int)MathF.Round(height * scale));
         packed.Position = 0;
+        var previous = new byte[stride + 1];
+        var current = new byte[stride + 1];
+        var row = new byte[(long)width * 4];
+        var output = new byte[(long)tw * th * 4];
+        bool fitted = tw != width || th != height;
+        var sums = fitted ? new int[tw * 4] : null;
+        var counts = fitted ? new int[tw] : null;
+        // The source columns each target column takes its mean of.
+        var columnOf = fitted ? new int[width] : null;
+        if (columnOf != null)
+        {
+            for (int x = 0; x < width; x++) columnOf[x] = (int)Math.Min(tw - 1, (long)x * tw / width);
+        }
         using (var z = new ZLibStream(packed, CompressionMode.Decompress, leaveOpen: true))
         {
-            int read = 0;
-            while (read < raw.Length)
+            int targetRow = 0;
+            for (int y = 0; y < height; y++)
             {
-                int n = z.Read(raw, read, raw.Length - read);
-                if (n == 0) return false;
-                read += n;
+                int read = 0;
+                while (read < current.Length)
+                {
+                    int n = z.Read(current, read, current.Length - read);
+                    if (n == 0) return false;
+                    read += n;
+                }
+                if (!Unfilter(current[0], current.AsSpan(1), previous.AsSpan(1), bpp)) return false;
+                if (!fitted)
+                {
+                    WriteRow(current.AsSpan(1), output, y * width * 4, width, colourType, bitDepth, palette, paletteAlpha);
+                }
+                else
+                {
+                    int ty = (int)Math.Min(th - 1, (long)y * th / height);
+                    if (ty != targetRow)
+                    {
+                        EndRow(sums!, counts!, output, targetRow, tw);
+                        targetRow = ty;
+                    }
+                    WriteRow(current.AsSpan(1), row, 0, width, colourType, bitDepth, palette, paletteAlpha);
+                    for (int x = 0; x < width; x++)
+                    {
+                        int t = columnOf![x];
+                        sums![t * 4] += row[x * 4];
+                        sums[t * 4 + 1] += row[x * 4 + 1];
+                        sums[t * 4 + 2] += row[x * 4 + 2];
+                        sums[t * 4 + 3] += row[x * 4 + 3];
+                        counts![t]++;
+                    }
+                }
+                (previous, current) = (current, previous);
             }
+            if (fitted) EndRow(sums!, counts!, output, targetRow, tw);
         }
-
-        var previous = new byte[stride];
-        var current = new byte[stride];
-        var output = new byte[(long)width * height * 4];
-        for (int y = 0; y < height; y++)
-        {
-            int rowAt = y * (stride + 1);
-            byte filter = raw[rowAt];
-            Array.Copy(raw, rowAt + 1, current, 0, stride);
-            if (!Unfilter(filter, current, previous, bpp)) return false;
-            WriteRow(current, output, y * width * 4, width, colourType, bitDepth, palette, paletteAlpha);
-            (previous, current) = (current, previous);
-        }
+        width = tw;
+        height = th;
         rgba = output;
         return true;
+    }
+
+    /// <summary>Writes the means of a fitted row and clears the sums for the next.</summary>
+    private static void EndRow(int[] sums, int[] counts, byte[] output, int targetRow, int tw)
+    {
+        int at = targetRow * tw * 4;
+        for (int t = 0; t < tw; t++)
+        {
+            int n = Math.Max(1, counts[t]);
+            for (int c = 0; c < 4; c++) output[at + t * 4 + c] = (byte)(sums[t * 4 + c] / n);
+        }
+        Array.Clear(sums);
+        Array.Clear(counts);
     }
 
     private static uint Crc(ReadOnlySpan<byte> bytes)
@@ -173,7 +241,7 @@ public static class PngDecoder
         return table;
     }
 
-    private static bool Unfilter(byte filter, byte[] row, byte[] above, int bpp)
+    private static bool Unfilter(byte filter, Span<byte> row, ReadOnlySpan<byte> above, int bpp)
     {
         switch (filter)
         {
@@ -201,7 +269,7 @@ public static class PngDecoder
         }
     }
 
-    private static void WriteRow(byte[] row, byte[] output, int at, int width, int colourType, int bitDepth, byte[]? palette, byte[]? paletteAlpha)
+    private static void WriteRow(ReadOnlySpan<byte> row, byte[] output, int at, int width, int colourType, int bitDepth, byte[]? palette, byte[]? paletteAlpha)
     {
         for (int x = 0; x < width; x++, at += 4)
         {
@@ -244,9 +312,9 @@ public static class PngDecoder
     private static byte At(byte[]? palette, int i) => palette != null && i < palette.Length ? palette[i] : (byte)0;
 
     /// <summary>Sample n of 8 or 16 bits (the high byte).</summary>
-    private static byte Channel(byte[] row, int n, int bitDepth) => bitDepth == 16 ? row[n * 2] : row[n];
+    private static byte Channel(ReadOnlySpan<byte> row, int n, int bitDepth) => bitDepth == 16 ? row[n * 2] : row[n];
 
-    private static int Index(byte[] row, int x, int bitDepth)
+    private static int Index(ReadOnlySpan<byte> row, int x, int bitDepth)
     {
         if (bitDepth == 8) return row[x];
         int perByte = 8 / bitDepth;
@@ -254,7 +322,7 @@ public static class PngDecoder
         return (row[x / perByte] >> shift) & ((1 << bitDepth) - 1);
     }
 
-    private static byte Sample(byte[] row, int x, int bitDepth)
+    private static byte Sample(ReadOnlySpan<byte> row, int x, int bitDepth)
     {
         if (bitDepth >= 8) return Channel(row, x, bitDepth);
         int v = Index(row, x, bitDepth);

@@ -1,12 +1,12 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Lookout.Engine.Services;
 
 namespace Lookout.Engine.Rendering;
 
 /// <summary>
-/// Writes pictures as PNG files: 8-bit RGBA (or RGB when asked to drop the opacity), each row
-/// filtered the way that suits it best, the whole compressed with the standard zlib stream.
+/// Turns pictures into the bytes of PNG files: 8-bit RGBA (or RGB when asked to drop the opacity),
+/// each row filtered the way that suits it best, the whole compressed with the standard zlib stream.
+/// Writing the bytes is the caller's (whole or not at all, with <c>SafeFile.Replace</c>).
 /// </summary>
 public static class PngEncoder
 {
@@ -73,25 +73,6 @@ public static class PngEncoder
         Chunk(file, "IEND", ReadOnlySpan<byte>.Empty);
         return file.ToArray();
     }
-
-    /// <summary>
-    /// Writes the picture's pixels to a PNG file, making its folder when needed. The file is written
-    /// whole or not at all (<see cref="SafeFile.Replace(string, ReadOnlySpan{byte}, string?)"/>): a
-    /// kill while writing leaves the file that was there before, never a broken picture.
-    /// </summary>
-    /// <exception cref="InvalidOperationException">The texture has no pixels (a render target that was never read back).</exception>
-    /// <exception cref="IOException">The file could not be written; the reason says what is in the way.</exception>
-    public static void Save(Texture texture, string path, bool opaque = false) =>
-        SafeFile.Replace(path, Encode(texture, opaque));
-
-    /// <summary>
-    /// Writes a picture given as R, G, B, A bytes, rows from the top, to a PNG file the same way
-    /// (whole or not at all, its folder made when needed): the screenshots' writer.
-    /// </summary>
-    /// <exception cref="IOException">The file could not be written; the reason says what is in the way.</exception>
-    /// <exception cref="UnauthorizedAccessException">The folder or the file may not be written.</exception>
-    public static void Save(int width, int height, ReadOnlySpan<byte> rgba, string path, bool opaque = false) =>
-        SafeFile.Replace(path, Encode(width, height, rgba, opaque));
 
     /// <summary>The PNG file of a texture's pixels.</summary>
     /// <exception cref="InvalidOperationException">The texture has no pixels (a render target that was never read back).</exception>

@@ -25,7 +25,9 @@ public class PostProcessVolume : Component
     /// <summary>The profile in use: the own one if set, else the shared one.</summary>
     public PostProcessProfile? ActiveProfile => OwnProfile ?? SharedProfile;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => RenderWorld.Current.Join(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => RenderWorld.Current.Leave(this);
 }

@@ -36,5 +36,6 @@ public sealed class QualityLevel
     /// <summary>Whether post-processing volumes may add bloom.</summary>
     public required bool Bloom { get; init; }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

@@ -20,6 +20,9 @@ public static class QualitySettings
         new QualityLevel { Name = "Ultra", RenderScale = 1f, AntiAliasing = 1.5f, FogDistance = 220f, Shadows = true, ShadowResolution = 2048, ParticleFactor = 1f, PointLights = 4, DetailReach = 2.5f, Bloom = true },
     };
 
+    /// <summary>The levels' names, in index order ("Low", "Medium", "High", "Ultra"): the words the options page and the command line show.</summary>
+    public static IReadOnlyList<string> Names { get; } = Levels.Select(l => l.Name).ToArray();
+
     private static QualityState S => Runtime.Current.GetSystem<QualityState>();
 
     /// <summary>The index of the current level; setting it applies every change at once.</summary>

@@ -6,6 +6,7 @@ namespace Lookout.Engine.Rendering;
 /// </summary>
 public sealed class RenderTarget : Texture
 {
+    /// <summary>A target of the size in pixels.</summary>
     public RenderTarget(int width, int height) : base(width, height) { }
 
     /// <summary>Times a camera has drawn into this target; set it to 0 to have a still picture taken again.</summary>
@@ -14,22 +15,37 @@ public sealed class RenderTarget : Texture
     /// <summary>When true, the target is drawn only once more and then kept (a still picture).</summary>
     public bool DrawOnce { get; set; }
 
+    /// <summary>The request for the next picture's pixels, while one waits for the drawing; else null.</summary>
+    public ReadBackRequest? PendingReadBack { get; private set; }
+
     /// <summary>
-    /// When true, the host copies each picture drawn into this target back into
-    /// <see cref="Texture.Pixels"/> (rows from the top), so that the game can keep or save it.
-    /// A run without a window draws nothing and so reads nothing back.
+    /// Asks for the next picture drawn into this target to be copied back from the drawing; the
+    /// completion runs on the main thread when it has come (a run without a window draws nothing, so
+    /// its requests wait). Asking again while a request waits returns that request: one picture
+    /// answers it.
     /// </summary>
-    public bool ReadBack { get; set; }
+    public ReadBackRequest RequestReadBack(Action<ReadBackRequest>? completed = null)
+    {
+        if (PendingReadBack != null) return PendingReadBack;
+        PendingReadBack = new ReadBackRequest(this, completed);
+        return PendingReadBack;
+    }
 
     /// <summary>Pictures copied back into the pixels so far.</summary>
     public int ReadBacks { get; private set; }
 
-    /// <summary>Stores a picture read back from the drawing (R, G, B, A bytes, rows from the top) as the pixels.</summary>
+    /// <summary>
+    /// The host stores a picture read back from the drawing (R, G, B, A bytes, rows from the top, an
+    /// array of its own) as the pixels, and completes the waiting request with it.
+    /// </summary>
     /// <exception cref="ArgumentException">The bytes do not match the target's size.</exception>
     public void StoreReadBack(byte[] rgba)
     {
         SetPixels(Width, Height, rgba);
         ReadBacks++;
+        var request = PendingReadBack;
+        PendingReadBack = null;
+        request?.Complete(rgba, Width, Height);
     }
 
     /// <summary>Changes the size in pixels; pixels read back before no longer fit and are dropped.</summary>

@@ -99,6 +99,7 @@ public sealed class RenderWorld : EngineSystem
         return volumeOrder;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnAttached() => Runtime.GetSystem<ParticleSimulation>();
 
     internal void Add(Camera c) => cameras.Add(c);

@@ -29,7 +29,9 @@ public class SceneLighting : Component
     /// <summary>Where the fog begins, as a fraction of where it ends.</summary>
     public float FogStart = 0.35f;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => RenderWorld.Current.Join(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => RenderWorld.Current.Leave(this);
 }

@@ -30,6 +30,7 @@ public class SpriteRenderer : Drawable
     /// <summary>The tint after the property block.</summary>
     public Color Tint => Properties.GetColor(ShaderProperty.Color, Color);
 
+    /// <inheritdoc/>
     public override Bounds WorldBounds
     {
         get

@@ -9,14 +9,17 @@ namespace Lookout.Engine.Rendering;
 /// </summary>
 public class Texture : Asset
 {
+    /// <summary>A picture of the size in pixels, all clear.</summary>
     public Texture(int width, int height)
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
     }
 
+    /// <summary>The width in pixels.</summary>
     public int Width { get; private set; }
 
+    /// <summary>The height in pixels.</summary>
     public int Height { get; private set; }
 
     /// <summary>Pixels as bytes R, G, B, A, row by row from the top; null for a render target until a picture is read back.</summary>
@@ -64,6 +67,7 @@ public class Texture : Asset
         Pixels[i + 3] = ToByte(color.A);
     }
 
+    /// <summary>The colour of the pixel (x from the left, y from the top, as <see cref="Pixels"/> holds them); clear outside the picture or without pixels.</summary>
     public Color GetPixel(int x, int y)
     {
         if (Pixels == null || x < 0 || y < 0 || x >= Width || y >= Height) return Color.Clear;
@@ -84,6 +88,7 @@ public class Texture : Asset
     /// <summary>Marks the texture as changed, so it is uploaded again.</summary>
     public void Changed() => Version++;
 
+    /// <summary>Changes the size (at least 1 by 1) and marks the texture as changed; the pixels are the caller's to replace.</summary>
     protected void Resize(int width, int height)
     {
         Width = Math.Max(1, width);

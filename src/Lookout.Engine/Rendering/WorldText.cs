@@ -39,7 +39,9 @@ public class WorldText : Component
     /// <summary>Counts changes of the text.</summary>
     public int Version => version;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => RenderWorld.Current.Join(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => RenderWorld.Current.Leave(this);
 }

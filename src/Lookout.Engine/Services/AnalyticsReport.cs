@@ -27,5 +27,6 @@ public sealed class AnalyticsReport
     /// <summary>A copy of the parameters given with the report.</summary>
     public IReadOnlyDictionary<string, object?> Parameters { get; }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Event} level {Level?.ToString() ?? "-"} ({string.Join(", ", Parameters.Select(p => $"{p.Key}={p.Value}"))})";
 }

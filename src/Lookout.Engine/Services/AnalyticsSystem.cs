@@ -38,9 +38,6 @@ internal sealed class AnalyticsSystem : EngineSystem
         Append(report);
     }
 
-    /// <summary>How often an append waits a moment for another copy of the game that is appending a line.</summary>
-    private const int LockTries = 200;
-
     private void Append(AnalyticsReport report)
     {
         if (fileBroken) return;
@@ -49,8 +46,7 @@ internal sealed class AnalyticsSystem : EngineSystem
             var line = Line(report);
             string folder = Runtime.Options.ResolveDataDirectory();
             Directory.CreateDirectory(folder);
-            if (SafeFile.LinkOutOf(FilePath, folder, includeFile: true) is { } reason) throw new IOException($"Not written: {reason}.");
-            AppendLine(FilePath, line);
+            AppendLine(FilePath, line, folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -61,48 +57,51 @@ internal sealed class AnalyticsSystem : EngineSystem
 
     /// <summary>
     /// Appends the line with one write while holding the file for this copy alone, so lines of two
-    /// copies of the game never mix. A line that a killed copy left unfinished is ended first, so
-    /// every report stays a whole line of its own.
+    /// copies of the game never mix. A line that was not written whole (a full disk, a kill) is cut
+    /// off first, so the file holds whole reports only; a write that fails half-way is undone at once.
+    /// The file must be a regular file of the data folder with no second name.
     /// </summary>
-    internal static void AppendLine(string path, byte[] line)
+    internal static void AppendLine(string path, byte[] line, string folder)
     {
-        for (int attempt = 0; ; attempt++)
+        using var fs = DataFile.OpenHeld(path, folder);
+        long end = WholeLinesEnd(fs);
+        if (end < fs.Length) fs.SetLength(end);
+        fs.Position = end;
+        try
         {
-            FileStream fs;
+            fs.Write(line);
+            fs.Flush();
+        }
+        catch (IOException)
+        {
             try
             {
-                fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                fs.SetLength(end);
             }
-            catch (IOException e) when (attempt < LockTries && HeldByAnother(e))
+            catch (IOException)
             {
-                Thread.Sleep(1);
-                continue;
+                // Cut off by the next append instead.
             }
-            using (fs)
-            {
-                long end = fs.Length;
-                byte[] bytes = line;
-                if (end > 0)
-                {
-                    fs.Position = end - 1;
-                    if (fs.ReadByte() != '\n')
-                    {
-                        bytes = new byte[line.Length + 1];
-                        bytes[0] = (byte)'\n';
-                        line.CopyTo(bytes, 1);
-                    }
-                }
-                fs.Position = end;
-                fs.Write(bytes);
-            }
-            return;
+            throw;
         }
     }
 
-    // EWOULDBLOCK where the file is held through a lock (Linux, macOS); a sharing or lock violation on Windows.
-    private static bool HeldByAnother(IOException e) =>
-        e is not (FileNotFoundException or DirectoryNotFoundException or PathTooLongException) &&
-        (e.HResult is 11 or 35 || (e.HResult & 0xFFFF) is 32 or 33);
+    /// <summary>Where the file's last whole line ends: its length when it ends with a line break.</summary>
+    private static long WholeLinesEnd(FileStream fs)
+    {
+        long at = fs.Length;
+        var chunk = new byte[4096];
+        while (at > 0)
+        {
+            int n = (int)Math.Min(chunk.Length, at);
+            fs.Position = at - n;
+            fs.ReadExactly(chunk, 0, n);
+            int last = Array.LastIndexOf(chunk, (byte)'\n', n - 1, n);
+            if (last >= 0) return at - n + last + 1;
+            at -= n;
+        }
+        return 0;
+    }
 
     /// <summary>The report as one line of JSON, with its line break.</summary>
     internal static byte[] Line(AnalyticsReport report)

@@ -40,5 +40,6 @@ public sealed class Finger
 
     internal long SeenFrame;
 
+    /// <inheritdoc/>
     public override string ToString() => $"Finger {Id} at {Position}{(StartedOverInterface ? " (began over the interface)" : "")}";
 }

@@ -23,11 +23,17 @@ public static class Gestures
     /// <summary>Makes sure fingers are followed from the next frame on, even before anything registers.</summary>
     public static void Begin() => _ = S;
 
+    /// <summary>A finger touched down.</summary>
     public static event Action<Finger>? Pressed { add => S.Pressed += value; remove => S.Pressed -= value; }
+    /// <summary>Each finger on the screen, every frame it is there (after its press).</summary>
     public static event Action<Finger>? Tracked { add => S.Tracked += value; remove => S.Tracked -= value; }
+    /// <summary>A finger was lifted.</summary>
     public static event Action<Finger>? Lifted { add => S.Lifted += value; remove => S.Lifted -= value; }
+    /// <summary>A finger was lifted soon after its press, near where it touched down.</summary>
     public static event Action<Finger>? Tapped { add => S.Tapped += value; remove => S.Tapped -= value; }
+    /// <summary>A finger was lifted after a quick, long move.</summary>
     public static event Action<Finger>? Swiped { add => S.Swiped += value; remove => S.Swiped -= value; }
+    /// <summary>Every finger on the screen, once a frame.</summary>
     public static event Action<IReadOnlyList<Finger>>? FingersUpdated { add => S.FingersUpdated += value; remove => S.FingersUpdated -= value; }
 
     /// <summary>The fingers down this frame, in the order they went down.</summary>

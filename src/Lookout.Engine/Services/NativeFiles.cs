@@ -1,14 +1,99 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Lookout.Engine.Services;
 
 /// <summary>
 /// The few file calls of Linux and macOS that .NET does not offer, made through the C library:
-/// flushing a folder's entries to disk, and giving a file a second name only if nobody holds that
-/// name yet. Elsewhere, or when a call is missing, each reports that it could not help.
+/// flushing a folder's entries to disk, giving a file a second name only if nobody holds that
+/// name yet and, on Linux, opening a file without waiting on it (a pipe planted at a file's name
+/// would otherwise block the open for ever) and telling its kind and number of names. Elsewhere,
+/// or when a call is missing, each reports that it could not help.
 /// </summary>
 internal static class NativeFiles
 {
+    /// <summary>What a file is, as far as the data folder cares.</summary>
+    internal enum Kind { Missing, Regular, Folder, Other }
+
+    private const int OpenNonBlocking = 0x800, OpenCloseOnExec = 0x80000, OpenCreate = 0x40, OpenReadWrite = 2;
+    private const int AtCurrentFolder = -100, AtNoFollow = 0x100, AtEmptyPath = 0x1000;
+    private const int StatxTypeModeLinks = 0x7;
+    private const int TypeMask = 0xF000, TypeRegular = 0x8000, TypeFolder = 0x4000;
+    private const int NoSuchFile = 2, WouldBlock = 11;
+
+    /// <summary>True where <see cref="OpenPlain"/> and <see cref="KindOf"/> work.</summary>
+    public static bool CanOpenPlain => !missing && OperatingSystem.IsLinux();
+
+    /// <summary>
+    /// The kind and number of names of the file at the path (a link itself when <paramref name="followLink"/>
+    /// is false); null when the system cannot tell here.
+    /// </summary>
+    public static (Kind Kind, int Links)? KindOf(string path, bool followLink)
+    {
+        if (!CanOpenPlain) return null;
+        try
+        {
+            var info = new byte[256];
+            int result = Linux.Statx(AtCurrentFolder, path, followLink ? 0 : AtNoFollow, StatxTypeModeLinks, info);
+            if (result != 0) return Marshal.GetLastPInvokeError() == NoSuchFile ? (Kind.Missing, 0) : null;
+            return Described(info);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException)
+        {
+            missing = true;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Opens the file without ever waiting on it (for reading, or for reading and writing, created
+    /// when missing) and tells what it is; the handle is null and the error number given when it
+    /// could not be opened. Linux only (<see cref="CanOpenPlain"/>).
+    /// </summary>
+    public static SafeFileHandle? OpenPlain(string path, bool write, out Kind kind, out int links, out int error)
+    {
+        kind = Kind.Missing;
+        links = 0;
+        error = 0;
+        int flags = OpenNonBlocking | OpenCloseOnExec | (write ? OpenReadWrite | OpenCreate : 0);
+        int fd = Linux.OpenMode(path, flags, 0b110_110_110); // rw for all, less the umask
+        if (fd < 0)
+        {
+            error = Marshal.GetLastPInvokeError();
+            return null;
+        }
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        var info = new byte[256];
+        if (Linux.Statx(fd, "", AtEmptyPath, StatxTypeModeLinks, info) != 0)
+        {
+            error = Marshal.GetLastPInvokeError();
+            handle.Dispose();
+            return null;
+        }
+        (kind, links) = Described(info);
+        return handle;
+    }
+
+    /// <summary>Takes the file for this process alone, without waiting: false when another holds it.</summary>
+    public static bool TryHoldAlone(SafeFileHandle handle, out int error)
+    {
+        error = 0;
+        if (Linux.Flock((int)handle.DangerousGetHandle(), 2 | 4) == 0) return true; // exclusive, not waiting
+        error = Marshal.GetLastPInvokeError();
+        return false;
+    }
+
+    /// <summary>The error number of a file that another process holds.</summary>
+    public const int HeldElsewhere = WouldBlock;
+
+    private static (Kind, int) Described(byte[] info)
+    {
+        int links = (int)BitConverter.ToUInt32(info, 16);
+        int mode = BitConverter.ToUInt16(info, 28) & TypeMask;
+        var kind = mode == TypeRegular ? Kind.Regular : mode == TypeFolder ? Kind.Folder : Kind.Other;
+        return (kind, links);
+    }
+
     private const int NameTaken = 17; // EEXIST, the same on Linux and macOS
 
     private static bool missing;
@@ -76,6 +161,15 @@ internal static class NativeFiles
 
         [DllImport(Lib, EntryPoint = "link", SetLastError = true)]
         public static extern int Link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+        [DllImport(Lib, EntryPoint = "open", SetLastError = true)]
+        public static extern int OpenMode([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+
+        [DllImport(Lib, EntryPoint = "statx", SetLastError = true)]
+        public static extern int Statx(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mask, byte[] info);
+
+        [DllImport(Lib, EntryPoint = "flock", SetLastError = true)]
+        public static extern int Flock(int fd, int operation);
     }
 
     private static class Mac

@@ -30,6 +30,22 @@ public static class SaveStore
     /// <summary>Stores the record's public fields and properties under the key, replacing what was there. False (with a warning) when nothing was written.</summary>
     public static bool Save(string key, object record) => S.Save(key, record);
 
+    /// <summary>
+    /// Saves a record that only grows (best stars, results, a book of finds) without losing what
+    /// other copies of the game have saved under the key meanwhile: while this copy alone holds the
+    /// key's lock file (<see cref="LockEnding"/>, held as analytics appends hold their file), the
+    /// record as it is stored now is loaded into a new object and handed to <paramref name="merge"/>
+    /// as its second argument, to be taken into the record (the first); then the record is saved,
+    /// whole, before the lock is let go. Without a stored record, or when it is damaged with no good
+    /// backup, nothing is merged. When the lock cannot be had (one warning) the merge still runs,
+    /// unguarded. False (with a warning) when nothing was written.
+    /// </summary>
+    public static bool SaveMerged<T>(string key, T record, Action<T, T> merge) where T : class, new() =>
+        S.SaveMerged(key, record, merge);
+
+    /// <summary>The ending of a key's lock file, next to its save: "name.json.lock".</summary>
+    public const string LockEnding = ".lock";
+
     /// <summary>Copies the record stored under the key into the object, member by member. False when nothing was loaded; the object is then unchanged.</summary>
     public static bool LoadInto(string key, object target) => S.LoadInto(key, target);
 

@@ -111,6 +111,35 @@ internal sealed class SaveStoreSystem : EngineSystem
         return false;
     }
 
+    private readonly HashSet<string> unlocked = new(StringComparer.Ordinal);
+
+    public bool SaveMerged<T>(string key, T record, Action<T, T> merge) where T : class, new()
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        ArgumentNullException.ThrowIfNull(merge);
+        string primary = PathOf(key);
+        FileStream? held = null;
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            held = DataFile.OpenHeld(primary + SaveStore.LockEnding, Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            if (unlocked.Add(key)) Log.Warning($"Save '{key}': its lock could not be held ({e.Message}); it is merged with the stored record without it.");
+        }
+        try
+        {
+            var stored = new T();
+            if (Exists(key) && LoadInto(key, stored)) merge(record, stored);
+            return Save(key, record);
+        }
+        finally
+        {
+            held?.Dispose();
+        }
+    }
+
     /// <summary>
     /// Copies the file about to be replaced to the backup, itself written whole. A damaged file is
     /// set aside instead and the older backup stays; a backup that cannot be written costs a warning
@@ -119,13 +148,26 @@ internal sealed class SaveStoreSystem : EngineSystem
     private void KeepBackup(string key, string primary, Type type)
     {
         var found = Take(primary, type, out var record, out var note);
-        if (found == Found.Damaged) Log.Warning($"Save '{key}': the old file {note}; the older backup stays.");
+        if (found is Found.Damaged or Found.Refused) Log.Warning($"Save '{key}': the old file {note}; the older backup stays.");
         if (found != Found.Record) return;
+        WriteBackup(key, primary, record!.Bytes);
+    }
+
+    /// <summary>
+    /// True when the file has a second name that is not one of this store's own writes in progress
+    /// (a new file is named through a second name for a moment).
+    /// </summary>
+    private static bool HasOtherNames(string path) =>
+        NativeFiles.KindOf(path, followLink: false) is { Links: > 1 } && !TempsOf(path).Any();
+
+    /// <summary>Writes the bytes as the key's backup, whole; a failure costs a warning only.</summary>
+    private void WriteBackup(string key, string primary, byte[] bytes)
+    {
         string backup = primary + ".bak";
         try
         {
             if (Directory.Exists(backup)) throw new IOException($"{Path.GetFileName(backup)} is a folder, in the way of the backup");
-            SafeFile.Replace(backup, record!.Bytes, Folder);
+            SafeFile.Replace(backup, bytes, Folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -145,9 +187,10 @@ internal sealed class SaveStoreSystem : EngineSystem
         if (found == Found.Record)
         {
             Apply(key, target, record!);
+            MendBackup(key, primary, type, record!);
             return true;
         }
-        string? damage = found is Found.Damaged or Found.Unreadable ? $"{Path.GetFileName(primary)} {note}" : null;
+        string? damage = found is Found.Damaged or Found.Unreadable or Found.Refused ? $"{Path.GetFileName(primary)} {note}" : null;
 
         var foundBackup = Take(backup, type, out var older, out var backupNote);
         if (foundBackup == Found.Record)
@@ -157,11 +200,20 @@ internal sealed class SaveStoreSystem : EngineSystem
             RestoreFromBackup(primary, older!.Bytes);
             return true;
         }
-        if (foundBackup is Found.Damaged or Found.Unreadable)
+        if (foundBackup is Found.Damaged or Found.Unreadable or Found.Refused)
             damage = (damage == null ? "" : damage + "; ") + $"{Path.GetFileName(backup)} {backupNote}";
 
         if (damage != null) Log.Warning($"Save '{key}' could not be loaded: {damage}. The record keeps its current values.");
         return false;
+    }
+
+    /// <summary>Writes the backup again from the good file when the backup is damaged or refused (one warning says so).</summary>
+    private void MendBackup(string key, string primary, Type type, Stored good)
+    {
+        var found = Take(primary + ".bak", type, out _, out var note);
+        if (found is not (Found.Damaged or Found.Refused)) return;
+        Log.Warning($"Save '{key}': the backup {note}; it is written again from the save.");
+        WriteBackup(key, primary, good.Bytes);
     }
 
     public bool Delete(string key)
@@ -190,7 +242,7 @@ internal sealed class SaveStoreSystem : EngineSystem
         List<(JsonPropertyInfo Member, object? Value)> Values,
         List<(JsonPropertyInfo Member, string Held)> Skipped);
 
-    private enum Found { Nothing, Record, Damaged, Unreadable }
+    private enum Found { Nothing, Record, Damaged, Unreadable, Refused }
 
     /// <summary>
     /// Reads the file at the path. A file that does not parse as a record is damaged: it is moved
@@ -201,10 +253,16 @@ internal sealed class SaveStoreSystem : EngineSystem
     {
         record = null;
         note = "";
-        var bytes = Read(path, out var unreadable);
+        var bytes = Read(path, out var unreadable, out var refused);
+        if (refused == null && bytes != null && HasOtherNames(path)) refused = "it has another name (a hard link, perhaps to a file outside the data folder)";
+        if (refused != null)
+        {
+            note = $"is not read ({refused})";
+            return Found.Refused;
+        }
         if (bytes == null && unreadable != null)
         {
-            bytes = Read(path, out unreadable); // held by another copy for a moment, perhaps
+            bytes = Read(path, out unreadable, out _); // held by another copy for a moment, perhaps
             if (bytes == null && unreadable != null)
             {
                 note = $"could not be read ({unreadable})";
@@ -221,7 +279,7 @@ internal sealed class SaveStoreSystem : EngineSystem
         {
             // What was moved may be a good record that another copy of the game renamed into place
             // after the damaged one was read: that one is no damage, so it goes back.
-            var moved = Read(aside, out _);
+            var moved = Read(aside, out _, out _);
             var good = moved != null ? Parse(moved, type, out _) : null;
             if (good != null)
             {
@@ -235,19 +293,18 @@ internal sealed class SaveStoreSystem : EngineSystem
         return Found.Damaged;
     }
 
-    /// <summary>The file's bytes; null when there is no file (reason null) or it could not be read (the reason).</summary>
-    private static byte[]? Read(string path, out string? unreadable)
+    /// <summary>
+    /// The file's bytes; null when there is no file (reasons null), when it is refused (a link out of
+    /// the data folder, a pipe or anything else that is not a regular file: the refusal) or when it
+    /// could not be read (the reason).
+    /// </summary>
+    private byte[]? Read(string path, out string? unreadable, out string? refused)
     {
         unreadable = null;
+        refused = null;
         try
         {
-            if (!File.Exists(path)) return null;
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            // Read at most one byte past the limit, so a file that grows while it is read is still caught.
-            var buffer = new byte[(int)Math.Min(fs.Length + 1, SaveStore.MaxFileBytes + 1L)];
-            int total = 0, n;
-            while (total < buffer.Length && (n = fs.Read(buffer, total, buffer.Length - total)) > 0) total += n;
-            return total == buffer.Length ? buffer : buffer[..total];
+            return DataFile.Read(path, Folder, SaveStore.MaxFileBytes, out refused);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

@@ -19,5 +19,6 @@ public sealed class TermLanguage
     /// <summary>True when the language is written from right to left.</summary>
     public bool RightToLeft { get; }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Name} ({Code})";
 }

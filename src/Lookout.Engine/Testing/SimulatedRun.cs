@@ -43,6 +43,7 @@ public sealed class SimulatedRun : IDisposable
         return run;
     }
 
+    /// <summary>The run being stepped.</summary>
     public Runtime Runtime { get; }
 
     /// <summary>Real seconds of each stepped frame.</summary>
@@ -54,6 +55,7 @@ public sealed class SimulatedRun : IDisposable
     /// <summary>When true, component faults are only logged.</summary>
     public bool AllowFaults { get; set; }
 
+    /// <summary>Exceptions the steps caught, oldest first.</summary>
     public IReadOnlyList<Exception> Faults => faults;
 
     /// <summary>Runs the given number of frames.</summary>
@@ -90,12 +92,16 @@ public sealed class SimulatedRun : IDisposable
         return true;
     }
 
+    /// <summary>Puts the finger down at the screen point.</summary>
     public void TouchDown(int finger, Vector2 screenPoint) => Input.PressFinger(finger, screenPoint);
 
+    /// <summary>Moves the finger to the screen point.</summary>
     public void TouchMove(int finger, Vector2 screenPoint) => Input.MoveFinger(finger, screenPoint);
 
+    /// <summary>Lifts the finger at the screen point.</summary>
     public void TouchUp(int finger, Vector2 screenPoint) => Input.LiftFinger(finger, screenPoint);
 
+    /// <summary>Lifts the finger where it is.</summary>
     public void TouchUp(int finger) => Input.LiftFinger(finger);
 
     /// <summary>Presses and releases a finger at a point over two frames.</summary>
@@ -107,8 +113,10 @@ public sealed class SimulatedRun : IDisposable
         Step();
     }
 
+    /// <summary>Presses the key.</summary>
     public void KeyDown(Key key) => Input.SetKey(key, true);
 
+    /// <summary>Releases the key.</summary>
     public void KeyUp(Key key) => Input.SetKey(key, false);
 
     /// <summary>Quits the run (components' quit steps) and ends it.</summary>

@@ -25,17 +25,24 @@ public readonly struct Pace : IEquatable<Pace>
     /// <summary>A tween that covers the given units each second.</summary>
     public static Pace PerSecond(float speed) => new(speed, true);
 
+    /// <summary>A pace of the seconds.</summary>
     public static implicit operator Pace(float seconds) => Seconds(seconds);
 
+    /// <summary>True when amount and kind are equal.</summary>
     public bool Equals(Pace other) => Amount.Equals(other.Amount) && IsSpeed == other.IsSpeed;
 
+    /// <inheritdoc/>
     public override bool Equals(object? obj) => obj is Pace p && Equals(p);
 
+    /// <inheritdoc/>
     public override int GetHashCode() => HashCode.Combine(Amount, IsSpeed);
 
+    /// <summary>True when the two are equal.</summary>
     public static bool operator ==(Pace a, Pace b) => a.Equals(b);
 
+    /// <summary>True when the two differ.</summary>
     public static bool operator !=(Pace a, Pace b) => !a.Equals(b);
 
+    /// <inheritdoc/>
     public override string ToString() => IsSpeed ? $"{Amount}/s" : $"{Amount} s";
 }

@@ -98,15 +98,21 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
         if (Live is { } c) c.Owner.Kill(c);
     }
 
+    /// <summary>True when both handles name the same tween at the same version.</summary>
     public bool Equals(TweenHandle other) => core == other.core && version == other.version;
 
+    /// <inheritdoc/>
     public override bool Equals(object? obj) => obj is TweenHandle h && Equals(h);
 
+    /// <inheritdoc/>
     public override int GetHashCode() => HashCode.Combine(core, version);
 
+    /// <summary>True when the two are equal.</summary>
     public static bool operator ==(TweenHandle a, TweenHandle b) => a.Equals(b);
 
+    /// <summary>True when the two differ.</summary>
     public static bool operator !=(TweenHandle a, TweenHandle b) => !a.Equals(b);
 
+    /// <inheritdoc/>
     public override string ToString() => core == null ? "TweenHandle(none)" : IsActive ? $"TweenHandle({core.Target})" : "TweenHandle(ended)";
 }

@@ -29,17 +29,7 @@ public class AppManager : Component
     [NoClone] private SoundLevels levels = new();
 
     /// <summary>The app service, made from its template on first request; its start-up runs before this returns.</summary>
-    public static AppManager Instance
-    {
-        get
-        {
-            var live = instance.Live;
-            if (live != null) return live;
-            var made = ServiceSlot<AppManager>.Make(TemplateName, surviveLoads: true);
-            instance.Store(made);
-            return made;
-        }
-    }
+    public static AppManager Instance => instance.GetOrMake(TemplateName, surviveLoads: true);
 
     protected override void OnCreate()
     {
@@ -79,7 +69,7 @@ public class AppManager : Component
     /// <summary>The player's sound levels (how loud each channel is while the sound is on).</summary>
     public SoundLevels SoundLevels => levels;
 
-    /// <summary>Sets a channel's level (0 to 1), heard at once while the sound is on; <paramref name="save"/> stores the levels too.</summary>
+    /// <summary>Sets a channel's slider position (0 to 1), heard at once while the sound is on; <paramref name="save"/> stores the levels too.</summary>
     public void SetSoundLevel(SoundChannel channel, float level, bool save = true)
     {
         levels[channel] = level;
@@ -113,12 +103,12 @@ public class AppManager : Component
     }
 
     // The switch silences every channel, the town's ambience too: a player who turns the sound off expects quiet.
+    // The sliders' positions go to the mixer by loudness; with the sound off every level is 0.
     private void ApplySound(bool on, bool writeAmbience = true)
     {
-        float level = on ? 1f : 0f;
         var audio = AudioManager.Instance;
-        audio.MusicVolume = level * levels.music;
-        audio.SfxVolume = level * levels.effects;
-        if (writeAmbience) audio.EnvVolume = level * levels.ambience;
+        audio.MusicVolume = on ? SoundLevels.MixerLevel(levels.music) : 0f;
+        audio.SfxVolume = on ? SoundLevels.MixerLevel(levels.effects) : 0f;
+        if (writeAmbience) audio.EnvVolume = on ? SoundLevels.MixerLevel(levels.ambience) : 0f;
     }
 }

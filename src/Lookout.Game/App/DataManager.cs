@@ -3,7 +3,7 @@ using Lookout.Engine.Objects;
 namespace Lookout.Game.App;
 
 /// <summary>
-/// The data service: holds the app's data records (the four settings records and the best stars per level), set on its resource template
+/// The data service: holds the app's data records (the four settings records, the best stars per level, the town watch record and the town book), set on its resource template
 /// "SYS Data Manager". Made on first request and kept for the whole run.
 /// <para>Life cycle: <c>OnCreate</c> registers it as the service instance.</para>
 /// </summary>
@@ -29,18 +29,14 @@ public class DataManager : Component
     /// <summary>The best stars of each level; made empty on first use when the template has none.</summary>
     public LevelStars? levelStars;
 
+    /// <summary>The town watch's best run and daily results; made empty on first use when the template has none.</summary>
+    public TownWatchRecord? townWatch;
+
+    /// <summary>Everyone photographed as the right target; made empty on first use when the template has none.</summary>
+    public TownBook? townBook;
+
     /// <summary>The data service, made from its template on first request (and again if it was destroyed).</summary>
-    public static DataManager Instance
-    {
-        get
-        {
-            var live = instance.Live;
-            if (live != null) return live;
-            var made = ServiceSlot<DataManager>.Make(TemplateName, surviveLoads: true);
-            instance.Store(made);
-            return made;
-        }
-    }
+    public static DataManager Instance => instance.GetOrMake(TemplateName, surviveLoads: true);
 
     /// <summary>The service's shared templates.</summary>
     public static TemplateCategory TemplateCategory => Required(Instance.templateCategory, nameof(templateCategory));
@@ -56,6 +52,12 @@ public class DataManager : Component
 
     /// <summary>The service's record of best stars per level, loaded from storage on first use in a run.</summary>
     public static LevelStars LevelStars => (Instance.levelStars ??= new LevelStars { Name = "Level Stars" }).Loaded();
+
+    /// <summary>The service's town watch record, loaded from storage on first use in a run.</summary>
+    public static TownWatchRecord TownWatch => (Instance.townWatch ??= new TownWatchRecord { Name = "Town Watch" }).Loaded();
+
+    /// <summary>The service's town book, loaded from storage on first use in a run.</summary>
+    public static TownBook TownBook => (Instance.townBook ??= new TownBook { Name = "Town Book" }).Loaded();
 
     protected override void OnCreate() => instance.Store(this);
 

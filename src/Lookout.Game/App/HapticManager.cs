@@ -19,17 +19,7 @@ public class HapticManager : Component
     private bool enableHaptic = true;
 
     /// <summary>The haptics service, made from its template on first request (and again if it was destroyed).</summary>
-    public static HapticManager Instance
-    {
-        get
-        {
-            var live = instance.Live;
-            if (live != null) return live;
-            var made = ServiceSlot<HapticManager>.Make(TemplateName, surviveLoads: true);
-            instance.Store(made);
-            return made;
-        }
-    }
+    public static HapticManager Instance => instance.GetOrMake(TemplateName, surviveLoads: true);
 
     /// <summary>Whether feedback is played.</summary>
     public bool EnableHaptic

@@ -33,6 +33,14 @@ public sealed class LevelStars : Asset
     /// <summary>The best stars of the level; 0 when it has not been won.</summary>
     public int StarsOf(int level) => Find(level)?.stars ?? 0;
 
+    /// <summary>The best stars of each of the levels, in the order given (0 for a level not won).</summary>
+    public int[] StarsOf(IReadOnlyList<int> levelsInOrder)
+    {
+        var stars = new int[levelsInOrder.Count];
+        for (int i = 0; i < stars.Length; i++) stars[i] = StarsOf(levelsInOrder[i]);
+        return stars;
+    }
+
     /// <summary>The file name of the level's best photo in the photos folder; empty when there is none.</summary>
     public string PhotoOf(int level) => Find(level)?.photo ?? "";
 
@@ -91,8 +99,45 @@ public sealed class LevelStars : Asset
         Save();
     }
 
-    /// <summary>Stores the record under <see cref="SaveKey"/>; false (with a warning) when nothing was written.</summary>
-    public bool Save() => SaveStore.Save(SaveKey, this);
+    /// <summary>
+    /// Stores the record under <see cref="SaveKey"/>, merged with what is stored there now, so that
+    /// the wins another copy of the game saved meanwhile are kept too (see <see cref="Merge"/>); false
+    /// (with a warning) when nothing was written.
+    /// </summary>
+    public bool Save() => SaveStore.SaveMerged(SaveKey, this, Merge);
+
+    /// <summary>
+    /// Takes the stored record's wins into this one: per level the better stars (and their photo; at
+    /// equal stars a photo where this record has none), and the stars of every photo either knows.
+    /// </summary>
+    public static void Merge(LevelStars record, LevelStars stored)
+    {
+        stored.Tidy();
+        record.Tidy();
+        foreach (var theirs in stored.levels)
+        {
+            var mine = record.Find(theirs.level);
+            if (mine == null)
+            {
+                record.levels.Add(new LevelBest { level = theirs.level, stars = theirs.stars, photo = theirs.photo });
+            }
+            else if (theirs.stars > mine.stars || (theirs.stars == mine.stars && mine.photo == "" && theirs.photo != ""))
+            {
+                mine.stars = theirs.stars;
+                mine.photo = theirs.photo;
+            }
+        }
+        var known = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in record.photos) known.Add(p.photo);
+        var merged = new List<PhotoStars>(stored.photos.Count + record.photos.Count);
+        foreach (var p in stored.photos)
+        {
+            if (!known.Contains(p.photo)) merged.Add(new PhotoStars { photo = p.photo, stars = p.stars });
+        }
+        merged.AddRange(record.photos);
+        if (merged.Count > MAX_PHOTOS) merged.RemoveRange(0, merged.Count - MAX_PHOTOS);
+        record.photos = merged;
+    }
 
     /// <summary>Loads the stored record into this one (a missing or damaged one leaves it empty) and puts stray values right.</summary>
     public void Load()

@@ -29,17 +29,7 @@ public class TouchManager : Component
     [NoClone] private readonly List<Finger> filteredGestureFingers = new(4);
 
     /// <summary>The touch service, made from its template on first request (and again if it was destroyed).</summary>
-    public static TouchManager Instance
-    {
-        get
-        {
-            var live = instance.Live;
-            if (live != null) return live;
-            var made = ServiceSlot<TouchManager>.Make(TemplateName, surviveLoads: true);
-            instance.Store(made);
-            return made;
-        }
-    }
+    public static TouchManager Instance => instance.GetOrMake(TemplateName, surviveLoads: true);
 
     protected override void OnCreate() => instance.Store(this);
 

@@ -86,17 +86,7 @@ public class AudioManager : Component
     /// The audio service of the current scene, made from its template on first request and again
     /// after a scene change (its levels then read 1 again; the mixer keeps what was written to it).
     /// </summary>
-    public static AudioManager Instance
-    {
-        get
-        {
-            var live = instance.Live;
-            if (live != null) return live;
-            var made = ServiceSlot<AudioManager>.Make(TemplateName, surviveLoads: false);
-            instance.Store(made);
-            return made;
-        }
-    }
+    public static AudioManager Instance => instance.GetOrMake(TemplateName, surviveLoads: false);
 
     /// <summary>The music level (0 to 1): written to "Music Volume" and "Overlay Music Volume". Reads back what was set, unclamped.</summary>
     public float MusicVolume

@@ -6,6 +6,7 @@ using Lookout.Engine.Services;
 using Lookout.Game.App;
 using Lookout.Game.Play;
 using Lookout.Game.UI;
+using Lookout.Game.Photo;
 
 namespace Lookout.Game.Controls;
 

@@ -36,9 +36,6 @@ public class PageNavigator : Component
     /// <summary>The interface root whose controls are navigated; the object's own branch when unset.</summary>
     public SceneObject? root;
 
-    [ThreadStatic] private static UIGame? searchedRoot;
-    [ThreadStatic] private static UILevelSelect? levelSelect;
-
     [NoClone] private readonly VirtualFinger tap = new();
     [NoClone] private readonly List<SceneObject> candidates = new();
     [NoClone] private SceneObject? selected;
@@ -71,15 +68,7 @@ public class PageNavigator : Component
     {
         get
         {
-            // Looked up once per interface root, not every frame.
-            var root = UIGame.instance;
-            if (root == null) return null;
-            if (!ReferenceEquals(root, searchedRoot))
-            {
-                searchedRoot = root;
-                levelSelect = root.FindBelow<UILevelSelect>(includeInactive: true);
-            }
-            var select = levelSelect;
+            var select = UIGame.instance?.LevelSelect;
             return select != null && !select.IsDestroyed && select.page != null && select.page.SceneObject.ActiveInTree ? select : null;
         }
     }

@@ -8,12 +8,7 @@ namespace Lookout.Game.Controls;
 public static class ScreenControls
 {
     /// <summary>The screen point (pixels from the bottom-left) of the centre of an interface rectangle.</summary>
-    public static Vector2 Centre(RectNode rect)
-    {
-        var c = rect.Rect.Center;
-        var p = rect.ToWorldPoint(new Vector3(c.X, c.Y, 0f));
-        return new Vector2(p.X, p.Y);
-    }
+    public static Vector2 Centre(RectNode rect) => rect.ScreenCentre;
 
     /// <summary>The screen point of a point given in an interface rectangle's local space.</summary>
     public static Vector2 ToScreen(RectNode rect, Vector2 local)

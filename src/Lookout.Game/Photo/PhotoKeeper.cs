@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Lookout.Engine;
 using Lookout.Engine.Devices;
@@ -7,21 +6,22 @@ using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
 using Lookout.Engine.Services;
-using Lookout.Game.Controls;
 using Lookout.Game.Play;
 
 namespace Lookout.Game.Photo;
 
 /// <summary>
 /// Keeps the photo: when the shutter sounds, a camera of its own takes, once, what the view camera
-/// sees inside the camera frame into a still picture; the success page shows it, and when the
-/// picture's pixels come back from the drawing it is saved as a PNG file in the data folder
-/// ("photos/level-N-time.png", written whole under a name of its own). A run without a window
-/// draws nothing, so it saves nothing.
+/// sees inside the camera frame into a still picture and asks for its pixels back; the success page
+/// shows it, and when the pixels come back from the drawing they are saved as a PNG file in the data
+/// folder ("photos/level-N-time.png", written whole under a name of its own) with its thumbnail, on a
+/// worker thread (<see cref="PhotoSave"/>), so the frames around the shutter do not wait for it. A
+/// run without a window draws nothing, so it saves nothing.
 /// <para>
 /// Life cycle: <c>OnStart</c> listens to the camera rig's shutter and makes the photo camera (off);
 /// the shutter turns it on for one drawing; <c>OnLateFrame</c> turns it off again once it has drawn
-/// and saves the pixels that came back.
+/// and takes in the saves that have ended (<see cref="SavedPath"/>); <c>OnDestroy</c> and
+/// <c>OnQuit</c> wait for the saves still running, so no photo is lost to a load or a quit.
 /// </para>
 /// </summary>
 public class PhotoKeeper : Component
@@ -47,8 +47,8 @@ public class PhotoKeeper : Component
     [NoClone] private Camera? shooter;
     [NoClone] private RenderTarget? photo;
     [NoClone] private CamManager? rig;
-    [NoClone] private int savedReadBacks;
     [NoClone] private int photosTaken;
+    [NoClone] private readonly List<PhotoSave> saving = new();
 
     /// <summary>The last photo, or null before the first shutter.</summary>
     public RenderTarget? Photo => photo;
@@ -72,13 +72,13 @@ public class PhotoKeeper : Component
         else photo.SetSize(width, height);
         photo.DrawOnce = true;
         photo.FramesDrawn = 0;
-        photo.ReadBack = savePhotos;
+        if (savePhotos) photo.RequestReadBack(OnPicture);
 
         // The frame's share of the view: the same picture, cropped to the frame and looking through its centre.
-        var centre = frame != null ? ScreenControls.Centre(frame) : new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        var centre = frame != null ? frame.ScreenCentre : new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
         var ray = view.ScreenPointToRay(centre);
-        float tanHalf = MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f) * frameH / Math.Max(1, view.PixelHeight);
-        shooter.FieldOfView = 2f * MathF.Atan(tanHalf) * 180f / MathF.PI;
+        float tanHalf = MathF.Tan(float.DegreesToRadians(view.FieldOfView * 0.5f)) * frameH / Math.Max(1, view.PixelHeight);
+        shooter.FieldOfView = float.RadiansToDegrees(2f * MathF.Atan(tanHalf));
         shooter.AspectOverride = frameW / frameH;
         shooter.Near = view.Near;
         shooter.Far = view.Far;
@@ -102,49 +102,48 @@ public class PhotoKeeper : Component
         if (rig != null) rig.ShutterReleased += TakePhoto;
     }
 
+    /// <summary>Photos being saved on a worker now.</summary>
+    public int SavesRunning => saving.Count;
+
+    /// <summary>Waits for every photo still being saved, then takes in what each save did.</summary>
+    public void WaitForSaves()
+    {
+        foreach (var save in saving) _ = save.Outcome;
+        TakeEndedSaves();
+    }
+
     protected override void OnLateFrame()
     {
         if (shooter != null && shooter.Enabled && photo != null && photo.FramesDrawn > 0) shooter.Enabled = false;
-        if (photo == null || photo.ReadBacks == savedReadBacks) return;
-        savedReadBacks = photo.ReadBacks;
-        if (savePhotos) Save(photo);
+        TakeEndedSaves();
     }
 
     protected override void OnDestroy()
     {
         if (rig != null) rig.ShutterReleased -= TakePhoto;
+        WaitForSaves();
     }
 
-    /// <summary>The most names tried for one photo before it is given up.</summary>
-    private const int MaxNameTries = 1000;
+    protected override void OnQuit() => WaitForSaves();
 
-    private void Save(RenderTarget picture)
+    private void OnPicture(ReadBackRequest picture)
     {
+        if (!savePhotos || picture.Pixels == null) return;
         int level = GameManager.Instance?.level ?? 0;
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string dataFolder = Runtime.Current.Options.ResolveDataDirectory();
-        string folder = Path.Combine(dataFolder, PHOTO_FOLDER);
-        string stem = $"level-{level.ToString(CultureInfo.InvariantCulture)}-{stamp}";
-        string path = Path.Combine(folder, stem + ".png");
-        try
+        saving.Add(PhotoSave.Start(picture.Pixels, picture.Width, picture.Height, level, DateTime.Now, dataFolder));
+    }
+
+    // In the order the photos were taken, so the last saved path is the last photo's.
+    private void TakeEndedSaves()
+    {
+        while (saving.Count > 0 && saving[0].IsDone)
         {
-            var bytes = PngEncoder.Encode(picture, opaque: true);
-            SafeFile.RemoveStaleTemps(folder, TimeSpan.FromMinutes(1), within: dataFolder); // left by a copy killed while saving
-            // The picture is written whole under a temporary name and then takes a name nobody holds,
-            // claimed at that moment: another copy of the game saving in the same second picks the next one.
-            for (int n = 1; n <= MaxNameTries; n++)
-            {
-                if (n > 1) path = Path.Combine(folder, $"{stem}-{n.ToString(CultureInfo.InvariantCulture)}.png");
-                if (!SafeFile.WriteNew(path, bytes, within: dataFolder)) continue;
-                SavedPath = path;
-                Log.Info($"Photo saved to {path}");
-                return;
-            }
-            Log.Warning($"The photo was not saved: {MaxNameTries} names for it in {folder} are taken.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            Log.Warning($"The photo could not be saved to {path}: {e.Message}");
+            var (path, message, warning) = saving[0].Outcome;
+            saving.RemoveAt(0);
+            if (warning) Log.Warning(message);
+            else Log.Info(message);
+            if (path != null) SavedPath = path;
         }
     }
 }

@@ -18,7 +18,7 @@ namespace Lookout.Game.Play;
 /// game components read through <see cref="Instance"/>.
 /// <para>Life cycle: <c>OnCreate</c> makes it the scene's <see cref="Instance"/>, asks for the app
 /// and touch services and sets up analytics; <c>OnStart</c> measures the start distance and shows
-/// the menu page; <c>OnFrame</c> measures the distance; the success page opens as a delayed call.</para>
+/// the menu page (or starts the mission at once, when it opens on the card); <c>OnFrame</c> measures the distance; the success page opens as a delayed call.</para>
 /// </summary>
 public class GameManager : Component
 {
@@ -89,6 +89,15 @@ public class GameManager : Component
 
     [NoClone] private Vector3 offset;
 
+    /// <summary>When set, the scene opens on the mission card instead of the menu (a round of a run of rounds).</summary>
+    public bool openOnCard;
+
+    /// <summary>The scene the success page's button loads; empty for the next one in build order.</summary>
+    public string nextScene = "";
+
+    /// <summary>The scene the options page's menu button loads; empty for this scene again, on its menu page.</summary>
+    public string menuScene = "";
+
     /// <summary>The camera's shutter sound.</summary>
     [SetInContent] public AudioSource? audio_Photo;
 
@@ -133,9 +142,14 @@ public class GameManager : Component
         Analytics.MissionStarted(level, MissionParameters());
     }
 
-    /// <summary>The success page's button: loads the next level, and the first one again after the last.</summary>
+    /// <summary>The success page's button: loads the next level, and the first one again after the last (or the scene named in <see cref="nextScene"/>).</summary>
     public void Btn_Next()
     {
+        if (IndexOfScene(nextScene) is int named)
+        {
+            Scenes.Load(named);
+            return;
+        }
         int next = Scenes.Active.BuildIndex + 1;
         if (next >= Scenes.BuildList.Count || next < 0) next = FirstLevelIndex();
         Scenes.Load(next);
@@ -145,7 +159,7 @@ public class GameManager : Component
     /// The options page's menu button: loads this level's scene again, at the end of the frame
     /// whatever the time scale, so the level starts over on its menu page.
     /// </summary>
-    public void Btn_Menu() => Scenes.Load(Scenes.Active.BuildIndex);
+    public void Btn_Menu() => Scenes.Load(IndexOfScene(menuScene) ?? Scenes.Active.BuildIndex);
 
     /// <summary>The right target has been photographed: reports the completion; the success page follows a second later.</summary>
     public void GameSucceeded()
@@ -169,6 +183,11 @@ public class GameManager : Component
         Measure();
         startDistance = currentDistance;
         var ui = UIGame.instance;
+        if (openOnCard)
+        {
+            Btn_Start();
+            return;
+        }
         if (ui?.pageMenu != null)
         {
             ui.pageMenu.SceneObject.Active = true;
@@ -202,6 +221,16 @@ public class GameManager : Component
     {
         if (cached != null && SceneObject.Exists(cached.SceneObject)) return cached;
         return gm.Node.Find(name);
+    }
+
+    private static int? IndexOfScene(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        foreach (var d in Scenes.BuildList)
+        {
+            if (d.Name == name) return d.BuildIndex;
+        }
+        return null;
     }
 
     private static int FirstLevelIndex()

@@ -66,6 +66,23 @@ public class UIGame : Component
     /// <summary>The area of damage numbers.</summary>
     public UIDamageNumArea? areaDamageNum;
 
+    [NoClone] private UILevelSelect? levelSelect;
+    [NoClone] private bool levelSelectSearched;
+
+    /// <summary>The level select page below this root, looked up once; null when the root has none.</summary>
+    public UILevelSelect? LevelSelect
+    {
+        get
+        {
+            if (!levelSelectSearched)
+            {
+                levelSelect = SceneObject.FindBelow<UILevelSelect>(includeInactive: true);
+                levelSelectSearched = true;
+            }
+            return levelSelect;
+        }
+    }
+
     /// <summary>The interface root created last in this run (a later scene's root replaces it); null once that root is gone.</summary>
     public static UIGame? instance => slot.Live;
 

@@ -129,7 +129,7 @@ public class UILevelSelect : Component
         if (padlock == null) return;
         float fade = 1f - refuseTimer / RefuseTime;
         float degrees = 14f * fade * MathF.Sin(refuseTimer * 40f);
-        padlock.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        padlock.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.DegreesToRadians(degrees));
     }
 
     private void StopShake()
@@ -142,8 +142,7 @@ public class UILevelSelect : Component
     public void Refresh()
     {
         var record = DataManager.LevelStars;
-        var starsInOrder = new int[cards.Count];
-        for (int i = 0; i < cards.Count; i++) starsInOrder[i] = record.StarsOf(cards[i].level);
+        var starsInOrder = record.StarsOf(cards.ConvertAll(c => c.level));
         furthest = cards.Count == 0 ? -1 : LevelStars.FurthestReached(starsInOrder);
         for (int i = 0; i < cards.Count; i++)
         {

@@ -9,13 +9,11 @@ internal sealed class ShuffleSource : EngineSystem
     // Keeps the shuffle sequence apart from the run's own source when both come from the same seed.
     private const ulong SeedSalt = 0x5EED_5A17_0F11_57A1UL;
 
-    [ThreadStatic] private static RandomSource? outsideRun;
-
     private RandomSource random = null!;
 
-    /// <summary>The generator of the current run (a thread's own one outside any run).</summary>
+    /// <summary>The generator of the current run; outside any run, a new clock-seeded one each time.</summary>
     public static RandomSource Current =>
-        Runtime.HasCurrent ? Runtime.Current.GetSystem<ShuffleSource>().random : outsideRun ??= new RandomSource();
+        Runtime.HasCurrent ? Runtime.Current.GetSystem<ShuffleSource>().random : new RandomSource();
 
     protected override void OnAttached()
     {

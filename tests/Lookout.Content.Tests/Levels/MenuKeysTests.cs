@@ -2,6 +2,7 @@ using Lookout.Engine.Devices;
 using Lookout.Engine.Testing;
 using Lookout.Game.Controls;
 using Lookout.Game.UI;
+using Lookout.Game.Photo;
 
 namespace Lookout.Content.Tests.Levels;
 

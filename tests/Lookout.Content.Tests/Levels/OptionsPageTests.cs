@@ -55,9 +55,9 @@ public class OptionsPageTests
             var audio = AudioManager.Instance;
 
             TapAt(run, Level(SoundChannel.Music), 0.25f);
-            Assert.Equal(0.25f, audio.MusicVolume, 2);
+            Assert.Equal(SoundLevels.MixerLevel(0.25f), audio.MusicVolume, 2);
             TapAt(run, Level(SoundChannel.Ambience), 0.5f);
-            Assert.Equal(0.5f, audio.EnvVolume, 2);
+            Assert.Equal(SoundLevels.MixerLevel(0.5f), audio.EnvVolume, 2);
 
             TapOn(run, options.buttonSound);
             Assert.False(DataManager.PlayerData.enableSound);
@@ -91,7 +91,7 @@ public class OptionsPageTests
 
             // Sound on again: each channel comes back at its own level.
             TapOn(again, options.buttonSound);
-            Assert.Equal((0.25f, 1f, 0.5f), (AudioManager.Instance.MusicVolume, AudioManager.Instance.SfxVolume, AudioManager.Instance.EnvVolume));
+            Assert.Equal((SoundLevels.MixerLevel(0.25f), 1f, SoundLevels.MixerLevel(0.5f)), (AudioManager.Instance.MusicVolume, AudioManager.Instance.SfxVolume, AudioManager.Instance.EnvVolume));
         }
     }
 

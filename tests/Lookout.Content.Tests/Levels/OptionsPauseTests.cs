@@ -6,6 +6,7 @@ using Lookout.Engine.Objects;
 using Lookout.Engine.Testing;
 using Lookout.Game.Play;
 using Lookout.Game.UI;
+using Lookout.Game.Photo;
 
 namespace Lookout.Content.Tests.Levels;
 

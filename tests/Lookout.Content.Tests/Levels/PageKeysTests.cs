@@ -5,6 +5,7 @@ using Lookout.Game.App;
 using Lookout.Game.Audio;
 using Lookout.Game.Controls;
 using Lookout.Game.UI;
+using Lookout.Game.Photo;
 
 namespace Lookout.Content.Tests.Levels;
 
@@ -51,7 +52,7 @@ public class PageKeysTests
         Key(run, Lookout.Engine.Devices.Key.Left);
         Key(run, Lookout.Engine.Devices.Key.Left);
         Assert.Equal(0.8f, AppManager.Instance.SoundLevels.ambience, 3);
-        Assert.Equal(0.8f, AudioManager.Instance.EnvVolume, 3);
+        Assert.Equal(SoundLevels.MixerLevel(0.8f), AudioManager.Instance.EnvVolume, 3);
         for (int i = 0; i < 4; i++) Key(run, Lookout.Engine.Devices.Key.Up);
         Assert.Same(options.buttonHaptic!.SceneObject, Navigator.Selected);
         Key(run, Lookout.Engine.Devices.Key.Up);

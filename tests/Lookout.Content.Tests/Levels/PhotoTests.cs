@@ -28,7 +28,8 @@ public class PhotoTests
         var shooter = keeper.Node.Find("Photo Camera")!.SceneObject.Get<Camera>()!;
         Assert.True(shooter.Enabled);
         Assert.Same(photo, shooter.Target);
-        Assert.True(photo.DrawOnce && photo.ReadBack);
+        Assert.True(photo.DrawOnce);
+        Assert.NotNull(photo.PendingReadBack);
         Assert.Equal((512, 512), (photo.Width, photo.Height)); // the camera frame is square
         // The frame's share of the zoomed view: tan(half view) shrinks by frame height over screen height.
         // The frame is sized for the window (it keeps clear of the sticks): its side in pixels is its rectangle's.
@@ -47,6 +48,7 @@ public class PhotoTests
         photo.FramesDrawn = 1;
         photo.StoreReadBack(Pixels(photo.Width, photo.Height));
         run.Step();
+        keeper.WaitForSaves(); // the file is written on a worker
         Assert.False(shooter.Enabled);
         var saved = Assert.Single(folder.Photos());
         Assert.StartsWith("level-1-", Path.GetFileName(saved));
@@ -59,6 +61,7 @@ public class PhotoTests
         keeper.TakePhoto();
         photo.StoreReadBack(Pixels(photo.Width, photo.Height));
         run.Step();
+        keeper.WaitForSaves();
         Assert.Equal(2, folder.Photos().Length);
         Assert.Equal(2, keeper.PhotosTaken);
     }
@@ -98,6 +101,7 @@ public class PhotoTests
             photo.FramesDrawn = 1;
             photo.StoreReadBack(Pixels(photo.Width, photo.Height));
             run.Step();
+            keeper.WaitForSaves();
 
             if (photosIsALink)
             {
@@ -117,6 +121,37 @@ public class PhotoTests
         {
             Directory.Delete(outside, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData(false)] // the game quits
+    [InlineData(true)]  // the level is left for another
+    public void A_photo_is_saved_off_the_frame_and_a_quit_or_a_load_right_after_the_shutter_still_writes_it_whole(bool load)
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(1, folder.Path);
+        LevelRun.ToFlight(run);
+        var keeper = Keeper();
+        CamManager.Instance!.ZoomIn();
+        run.StepSeconds(0.6f);
+        var photo = keeper.Photo!;
+        var pixels = Pixels(photo.Width, photo.Height);
+
+        // The drawing hands the pixels back: the save starts on a worker and the frame goes on.
+        photo.FramesDrawn = 1;
+        photo.StoreReadBack(pixels);
+        Assert.Null(photo.PendingReadBack);
+        Assert.Equal(1, keeper.SavesRunning);
+        if (load) Scenes.LoadNow(Scenes.Active.BuildIndex);
+        else run.Runtime.Quit();
+
+        var saved = Assert.Single(folder.Photos());
+        Assert.Equal(PngEncoder.Encode(photo.Width, photo.Height, pixels, opaque: true), File.ReadAllBytes(saved));
+        // Its thumbnail is kept beside it, so the album need not decode the photo to show it.
+        var thumb = Path.Combine(folder.Path, PhotoAlbum.THUMB_FOLDER, Path.GetFileName(saved));
+        var small = PngDecoder.Load(thumb)!;
+        Assert.Equal(PhotoAlbum.THUMB_SIZE, Math.Max(small.Width, small.Height));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(saved)!, "*.tmp"));
     }
 
     private static byte[] Pixels(int w, int h)

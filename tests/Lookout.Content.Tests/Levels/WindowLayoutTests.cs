@@ -7,6 +7,7 @@ using Lookout.Engine.Testing;
 using Lookout.Game.Controls;
 using Lookout.Game.Play;
 using Lookout.Game.UI;
+using Lookout.Game.Photo;
 
 namespace Lookout.Content.Tests.Levels;
 

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Lookout.Engine.Rendering;
+using Lookout.Engine.Services;
 
 namespace Lookout.Engine.Tests.Rendering;
 
@@ -59,11 +60,11 @@ public class PngEncoderTests
         try
         {
             var target = new RenderTarget(3, 2);
-            Assert.Throws<InvalidOperationException>(() => PngEncoder.Save(target, Path.Combine(folder, "a.png")));
+            Assert.Throws<InvalidOperationException>(() => SafeFile.Replace(Path.Combine(folder, "a.png"), PngEncoder.Encode(target)));
 
             target.StoreReadBack(Picture(3, 2));
             string path = Path.Combine(folder, "photos", "b.png");
-            PngEncoder.Save(target, path);
+            SafeFile.Replace(path, PngEncoder.Encode(target));
 
             Assert.Equal(Picture(3, 2), Decode(File.ReadAllBytes(path)).Pixels);
             Assert.Equal(1, target.ReadBacks);

@@ -99,9 +99,10 @@ public sealed class SharedFolderTests : IDisposable
 
         Analytics.MissionStarted(3);
 
+        // The unfinished line is cut off; the new report is the file's one whole line.
         var lines = File.ReadAllLines(Analytics.FilePath);
-        Assert.Equal(2, lines.Length);
-        using var doc = JsonDocument.Parse(lines[1]);
+        Assert.Single(lines);
+        using var doc = JsonDocument.Parse(lines[0]);
         Assert.Equal(3, doc.RootElement.GetProperty("level").GetInt32());
     }
 

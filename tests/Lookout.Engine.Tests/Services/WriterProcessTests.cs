@@ -128,7 +128,143 @@ public class WriterProcessTests
         }
     }
 
-    private static Process StartWriter(string folder, int? saves = null)
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Copies_winning_levels_at_once_keep_every_win_and_the_best_stars_of_each_level(int copies)
+    {
+        const int wins = 40;
+        var folder = Path.Combine(Path.GetTempPath(), "lookout-stars-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var writers = Enumerable.Range(0, copies).Select(w => StartStarsWriter(folder, w, wins)).ToArray();
+            var errors = writers.Select(w => w.StandardError.ReadToEndAsync()).ToArray();
+            var outputs = writers.Select(w => w.StandardOutput.ReadToEndAsync()).ToArray();
+            foreach (var w in writers)
+            {
+                try
+                {
+                    Assert.True(w.WaitForExit(TimeSpan.FromSeconds(90)), "a writer did not finish");
+                }
+                finally
+                {
+                    if (!w.HasExited) w.Kill();
+                }
+            }
+            Assert.All(errors, e => Assert.Equal("", e.Result));
+            Assert.All(writers, w => Assert.Equal(0, w.ExitCode));
+            foreach (var w in writers) w.Dispose();
+            var won = outputs.SelectMany(o => Wins(o.Result)).ToList();
+            Assert.Equal(copies * wins, won.Count);
+            AssertEveryWinKept(folder, won);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Copies_killed_while_they_merge_level_stars_leave_every_file_whole_and_lose_no_win()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "lookout-stars-kill-" + Guid.NewGuid().ToString("N"));
+        var random = new Random(27);
+        var won = new List<(int Level, int Stars, string Photo)>();
+        try
+        {
+            for (int kill = 0; kill < 12; kill++)
+            {
+                var writers = new[] { StartStarsWriter(folder, kill * 2), StartStarsWriter(folder, kill * 2 + 1) };
+                try
+                {
+                    // Let both win a few times, then kill each at a moment of its own.
+                    foreach (var w in writers) ReadWins(w, random.Next(1, 5), won);
+                    foreach (var w in writers)
+                    {
+                        Thread.SpinWait(random.Next(0, 400_000));
+                        w.Kill();
+                    }
+                }
+                finally
+                {
+                    foreach (var w in writers)
+                    {
+                        if (!w.HasExited) w.Kill();
+                        w.WaitForExit();
+                        won.AddRange(Wins(w.StandardOutput.ReadToEnd()));
+                        w.Dispose();
+                    }
+                }
+                string primary = Path.Combine(folder, SaveFileNames.Of("Level Stars"));
+                foreach (var file in new[] { primary, primary + ".bak" }.Where(File.Exists))
+                    JsonDocument.Parse(File.ReadAllBytes(file)).Dispose(); // whole
+                Assert.Empty(Directory.GetFiles(folder, "*.bad-*"));
+                AssertEveryWinKept(folder, won, killed: true);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Reads the writer's next wins.</summary>
+    private static void ReadWins(Process writer, int count, List<(int Level, int Stars, string Photo)> won)
+    {
+        for (; count > 0; count--)
+        {
+            var line = writer.StandardOutput.ReadLineAsync();
+            Assert.True(line.Wait(TimeSpan.FromSeconds(60)), "a writer stopped winning");
+            if (line.Result == null) Assert.Fail($"a writer ended: {writer.StandardError.ReadToEnd()}");
+            won.AddRange(Wins(line.Result));
+        }
+    }
+
+    private static IEnumerable<(int Level, int Stars, string Photo)> Wins(string output)
+    {
+        foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = line.Split(' ');
+            if (parts.Length == 4 && parts[0] == "won")
+                yield return (int.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture), parts[3]);
+        }
+    }
+
+    /// <summary>The stored level stars hold the best stars of every level won, a photo that earned them, and the stars of every photo.</summary>
+    /// <remarks>
+    /// A copy killed after saving a win and before reporting it (<paramref name="killed"/>) may have
+    /// left better stars than any reported, or the same stars with its own photo.
+    /// </remarks>
+    private static void AssertEveryWinKept(string folder, List<(int Level, int Stars, string Photo)> won, bool killed = false)
+    {
+        using var run = SimulatedRun.Start(new RuntimeOptions { DataDirectory = folder });
+        var record = new Lookout.Game.App.LevelStars().Loaded();
+        Assert.Empty(run.Log.Lines(LogLevel.Warning));
+        foreach (var level in won.GroupBy(w => w.Level))
+        {
+            int best = level.Max(w => w.Stars);
+            if (killed && record.StarsOf(level.Key) >= best)
+            {
+                Assert.StartsWith($"level-{level.Key.ToString(CultureInfo.InvariantCulture)}-w", record.PhotoOf(level.Key));
+                continue;
+            }
+            Assert.Equal(best, record.StarsOf(level.Key));
+            Assert.Contains(record.PhotoOf(level.Key), level.Where(w => w.Stars == best).Select(w => w.Photo));
+        }
+        foreach (var (_, stars, photo) in won) Assert.Equal(stars, record.StarsOfPhoto(photo));
+    }
+
+    private static Process StartStarsWriter(string folder, int writer, int? wins = null)
+    {
+        var start = WriterStart();
+        start.ArgumentList.Add(folder);
+        start.ArgumentList.Add("--stars");
+        start.ArgumentList.Add(writer.ToString(CultureInfo.InvariantCulture));
+        if (wins.HasValue) start.ArgumentList.Add(wins.Value.ToString(CultureInfo.InvariantCulture));
+        return Process.Start(start)!;
+    }
+
+    private static ProcessStartInfo WriterStart()
     {
         var writer = Path.Combine(AppContext.BaseDirectory, "Lookout.SaveWriter.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
@@ -139,6 +275,12 @@ public class WriterProcessTests
             UseShellExecute = false,
         };
         start.ArgumentList.Add(writer);
+        return start;
+    }
+
+    private static Process StartWriter(string folder, int? saves = null)
+    {
+        var start = WriterStart();
         start.ArgumentList.Add(folder);
         start.ArgumentList.Add(Key);
         if (saves.HasValue) start.ArgumentList.Add(saves.Value.ToString(CultureInfo.InvariantCulture));

@@ -1,9 +1,9 @@
 using Lookout.Engine.Interface;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
-using Lookout.Game.Photo;
+using Lookout.Game.UI;
 
-namespace Lookout.Game.UI;
+namespace Lookout.Game.Photo;
 
 /// <summary>
 /// The stars of the success page: as many as the winning photo earned in full colour, the others

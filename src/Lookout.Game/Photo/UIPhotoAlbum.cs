@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Lookout.Engine.Interface;
 using Lookout.Engine.Objects;
-using Lookout.Game.Photo;
+using Lookout.Game.UI;
 
-namespace Lookout.Game.UI;
+namespace Lookout.Game.Photo;
 
 /// <summary>
 /// The photo album page: the photos of the data folder as a grid of thumbnails, newest first, a

@@ -1,11 +1,11 @@
 using Lookout.Engine.Interface;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
+using Lookout.Game.UI;
 using Lookout.Engine.Rendering;
 using Lookout.Game.App;
-using Lookout.Game.Photo;
 
-namespace Lookout.Game.UI;
+namespace Lookout.Game.Photo;
 
 /// <summary>
 /// An album cell that also shows the stars its photo earned, on a small badge over the thumbnail:

@@ -1,9 +1,9 @@
 using Lookout.Engine.Interface;
 using Lookout.Engine.Objects;
+using Lookout.Game.UI;
 using Lookout.Engine.Rendering;
-using Lookout.Game.Photo;
 
-namespace Lookout.Game.UI;
+namespace Lookout.Game.Photo;
 
 /// <summary>
 /// One cell of the photo album's grid: the thumbnail and its caption. A tap (or Enter on the

@@ -1,0 +1,219 @@
+using System.Globalization;
+using System.Numerics;
+using Lookout.Content.Interface;
+using Lookout.Content.Levels;
+using Lookout.Content.Town;
+using Lookout.Engine;
+using Lookout.Engine.Mathematics;
+using Lookout.Engine.Objects;
+using Lookout.Engine.Rendering;
+using Lookout.Game.App;
+using Lookout.Game.Play;
+using Lookout.Game.UI;
+using Lookout.Game.Watch;
+
+namespace Lookout.Content.Watch;
+
+/// <summary>
+/// The scene that plays town watch: each load builds the round the run is on (<see cref="WatchRun"/>)
+/// from its seed: the town at the round's time of day, the drone on the district's pad, the target,
+/// decoys and crowd walking or standing on the district's paths, the mission card with the target's
+/// portrait and line, and the referee that keeps the score. It opens on the card; the success page's
+/// button loads it again for the next round.
+/// </summary>
+public static class WatchScene
+{
+    /// <summary>The scene's name in the build list.</summary>
+    public const string SceneName = "Town Watch";
+
+    /// <summary>The level number rounds are played as: none of the levels' reactions, no level stars.</summary>
+    public const int Number = 0;
+
+    /// <summary>How far from each other two people standing are put, at least.</summary>
+    public const float StandApart = 2.2f;
+
+    /// <summary>Adds the scene to the build list.</summary>
+    public static SceneDefinition Register() => Scenes.Register(SceneName, Build);
+
+    /// <summary>The plan of the round the current run is on.</summary>
+    public static RoundPlan CurrentPlan()
+    {
+        var run = WatchRun.Current;
+        if (!run.Begun) run.Begin(1);
+        return RoundMaker.Make(run.RoundSeed);
+    }
+
+    /// <summary>Builds the current round in the scene being loaded.</summary>
+    public static void Build() => Build(CurrentPlan());
+
+    /// <summary>Builds the round in the scene being loaded; returns the target.</summary>
+    public static Target Build(RoundPlan plan)
+    {
+        var run = WatchRun.Current;
+        var district = plan.District;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Town watch {(run.Day != null ? "daily mission" : "round " + run.Round)} (seed {plan.Seed}): {plan.Description}, {district.Name}, {plan.Time}."));
+        var town = TownBuilder.Build(withSky: plan.Time == DayTime.Day);
+        if (plan.Time != DayTime.Day)
+        {
+            var light = plan.Time == DayTime.Dusk ? LevelSky.Dusk : LevelSky.Night;
+            LevelSky.Add(town.Root.Node, light);
+            var lamps = LevelSky.SpotsNamed(town, "Street Lamp ")
+                .Concat(LevelSky.SpotsNamed(town, "Market Lamp")).Concat(LevelSky.SpotsNamed(town, "Harbour Lamp")).Concat(LevelSky.SpotsNamed(town, "Row Lamp"));
+            LevelSky.Lamps(town.Root.Node, lamps, plan.Time == DayTime.Night ? 1.8f : 1.4f, plan.Time == DayTime.Night ? 10f : 9f);
+        }
+        var start = district.StartIn(town);
+        BuildingColliders.Add(town, droneStart: start);
+        var (corner, width) = district.MapIn(town);
+        string round = run.Day != null ? "DAILY MISSION" : "ROUND " + run.Round.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var stage = LevelStage.Begin(new LevelSetting
+        {
+            Number = Number,
+            Task = Task(plan, run),
+            Caption = Caption(plan.Description),
+            DistanceLimit = 14f,
+            Start = start,
+            RiseHeight = district.RiseHeight,
+            MapCorner = corner,
+            MapWidth = width,
+            Sky = plan.Time switch { DayTime.Dusk => LevelSky.Dusk.Haze, DayTime.Night => LevelSky.Night.Haze, _ => Palette.Sky },
+            Look = Look(plan.Time),
+            Mood = plan.Time switch { DayTime.Dusk => LevelMood.Dusk, DayTime.Night => LevelMood.Night, _ => LevelMood.Day },
+            Words = new PageWords(round, round + " CLEARED", run.Day != null ? "DONE" : "NEXT ROUND", round + " CLEARED!"),
+        });
+        var gm = stage.Game;
+        gm.openOnCard = true;
+        gm.nextScene = run.Day != null ? ContinueScene() : SceneName;
+        gm.menuScene = ContinueScene();
+
+        var target = Place(plan, town, stage.Targets);
+        var ui = stage.Finish(target, Portrait(plan.Target.Figure, plan.Time));
+
+        var referee = gm.SceneObject.Attach<WatchReferee>();
+        referee.bookKey = plan.Target.Key;
+        referee.watchScene = SceneName;
+        var safe = ui.Root.Node.Find(UIGame.SafeAreaName)!.SceneObject.RectNode!;
+        RunOverPage.Build(safe, referee, InterfaceSounds.Load());
+        return target;
+    }
+
+    /// <summary>The name of the level the game goes on with (the menu of the game), by the saved level stars.</summary>
+    public static string ContinueScene()
+    {
+        int index = GameContent.IndexToContinue();
+        foreach (var d in Scenes.BuildList)
+        {
+            if (d.BuildIndex == index) return d.Name;
+        }
+        return GameContent.LevelSceneName(1);
+    }
+
+    /// <summary>The mission card's text for the round.</summary>
+    public static string Task(RoundPlan plan, WatchRun run)
+    {
+        string when = plan.Time switch { DayTime.Dusk => "at dusk", DayTime.Night => "tonight", _ => "today" };
+        string where = plan.District.Name switch { "Park" => "round the park", "Harbour" => "at the harbour", "Market" => "at the market", _ => "on Lamp Row" };
+        string line = "Town watch: find <color=" + UiPalette.HighlightHex + ">" + plan.Description + "</color> " + where + " " + when + ".";
+        if (run.Day == null)
+        {
+            int left = WatchRun.MISSES_TO_END - run.Misses;
+            line += " " + left.ToString(System.Globalization.CultureInfo.InvariantCulture) + (left == 1 ? " wrong photo" : " wrong photos") + " end the run.";
+        }
+        return line;
+    }
+
+    private static string Caption(string description)
+    {
+        var s = description.StartsWith("the ", StringComparison.Ordinal) ? description[4..] : description;
+        int cut = s.IndexOf(" with ", StringComparison.Ordinal);
+        if (cut < 0) cut = s.IndexOf(',');
+        if (cut > 0) s = s[..cut];
+        return "Got the " + s + "!";
+    }
+
+    private static Target Place(RoundPlan plan, TownLayout town, Node group)
+    {
+        var points = new SceneObject("Round Paths").Node;
+        float s = Level2.PersonSize;
+        var stands = new List<Vector3>();
+        Target? target = null;
+        for (int i = 0; i < plan.Actors.Count; i++)
+        {
+            var a = plan.Actors[i];
+            var path = town.AnimalPath(a.Path);
+            bool isTarget = a.Role == RoundRole.Target;
+            string name = (a.Role == RoundRole.Crowd ? "Passer " : a.Role == RoundRole.Decoy ? "Lookalike " : "") + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Target placed;
+            if (a.Walks)
+            {
+                var loop = path.StartingAt(a.Slot % path.Points.Count);
+                placed = a.Figure.Animal is { } kind
+                    ? LevelActors.Animal(group, points, kind, WatchColour.Of(a.Figure.Colour), 1.4f, loop, AnimalWander(kind), isTarget)
+                    : LevelActors.Person(group, points, a.Figure.ToLook(), s, loop, default, 0f, LevelActors.Stroll(s, 0.8f + 0.05f * (i % 5)), isTarget, name);
+            }
+            else
+            {
+                var (spot, heading) = FreeStand(path, a.Slot, stands);
+                stands.Add(spot);
+                placed = a.Figure.Animal is { } kind
+                    ? LevelActors.Animal(group, points, kind, WatchColour.Of(a.Figure.Colour), 1.4f, LevelActors.SpotLoop(name + " Spot", spot, heading), AnimalWander(kind) with { Stands = true }, isTarget)
+                    : LevelActors.Person(group, points, a.Figure.ToLook(), s, null, spot, heading, LevelActors.Stroll(s) with { Stands = true }, isTarget, name);
+            }
+            if (isTarget) target = placed;
+        }
+        return target!;
+    }
+
+    private static LevelActors.Wander AnimalWander(AnimalKind kind) =>
+        new(Town.Animals.WalkSpeed(kind) * 1.4f, new Vector2(4f, 9f), new Vector2(2f, 4.5f), new Vector2(2.5f, 5f));
+
+    // The point of the path at the slot, or the next one far enough from those already standing; facing along the path.
+    private static (Vector3 Spot, float Heading) FreeStand(TownPath path, int slot, List<Vector3> taken)
+    {
+        int n = path.Points.Count;
+        for (int k = 0; k < n; k++)
+        {
+            int i = (slot + k) % n;
+            var p = path.Points[i];
+            if (taken.All(t => Vector3.Distance(t, p) >= StandApart) || k == n - 1)
+            {
+                var next = path.Points[(i + 1) % n];
+                return (p, Rotations.HeadingOf(next - p));
+            }
+        }
+        return (path.Points[0], 0f);
+    }
+
+    /// <summary>The mission card's portrait of the figure: a person from the waist up, an animal whole, lit by a lamp of its own at night.</summary>
+    public static RenderTarget Portrait(Figure f, DayTime time)
+    {
+        Color? lamp = time == DayTime.Night ? Color.Hex("#FFF1DA") : null;
+        if (f.Animal is not { } kind) return LevelPeople.Portrait(f.ToLook(), 25f, lamp);
+        var (middle, _) = LevelActors.Measures(kind);
+        var coat = WatchColour.Of(f.Colour);
+        return LevelStage.Portrait(studio =>
+        {
+            var sitter = Town.Animals.Build(kind, studio, coat);
+            sitter.Node.LocalEuler = new Vector3(0f, 20f, 0f);
+            return sitter;
+        }, new Vector3(0f, middle + 0.12f, 0.12f), new Vector3(0.75f, 0.45f, 1.75f) * (kind == AnimalKind.Sheep ? 1.4f : 1f), Color.Hex("#BFE4FF"), 30f, lamp);
+    }
+
+    private static PostProcessProfile Look(DayTime time) => time switch
+    {
+        DayTime.Dusk => new PostProcessProfile
+        {
+            Name = "Watch Dusk", Exposure = 0.08f, Contrast = 0.12f, Saturation = 0.1f, Tint = Color.Hex("#FFE6DA"),
+            UseVignette = true, VignetteIntensity = 0.35f, VignetteSmoothness = 0.6f,
+        },
+        DayTime.Night => new PostProcessProfile
+        {
+            Name = "Watch Night", Exposure = 0.25f, Contrast = 0.16f, Saturation = 0.05f, Tint = Color.Hex("#DDE6FF"),
+            UseVignette = true, VignetteIntensity = 0.42f, VignetteSmoothness = 0.55f,
+        },
+        _ => new PostProcessProfile
+        {
+            Name = "Watch Day", Exposure = 0.04f, Contrast = 0.1f, Saturation = 0.14f, Tint = Color.Hex("#FFF6EA"),
+            UseVignette = true, VignetteIntensity = 0.3f, VignetteSmoothness = 0.65f,
+        },
+    };
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Lookout.Content.Tests.Levels;
+using Lookout.Content.Watch;
+using Lookout.Engine;
+using Lookout.Engine.Objects;
+using Lookout.Engine.Testing;
+using Lookout.Game.App;
+using Lookout.Game.Controls;
+using Lookout.Game.Play;
+using Lookout.Game.UI;
+using Lookout.Game.Watch;
+
+namespace Lookout.Content.Tests.Watch;
+
+public class WatchPlayTests
+{
+    private static SimulatedRun StartWatch(int seed, string folder)
+    {
+        var run = SimulatedRun.Start(new RuntimeOptions { Seed = seed, DataDirectory = folder });
+        GameContent.Install();
+        WatchRun.Current.Begin(seed);
+        Scenes.LoadNow(Scenes.BuildList.First(d => d.Name == WatchScene.SceneName).BuildIndex);
+        return run;
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(-90210)]
+    public void The_pilot_clears_round_after_round_and_each_target_goes_in_the_town_book(int seed)
+    {
+        using var folder = new DataFolder();
+        using var run = StartWatch(seed, folder.Path);
+        var won = new List<int>();
+        LevelOutcome.Of(run.Runtime).LevelWon += won.Add;
+        var pilot = AutoPilot.Install();
+        var keys = new List<string>();
+        for (int round = 1; round <= 3; round++)
+        {
+            var gm = GameManager.Instance!;
+            var referee = gm.Get<WatchReferee>()!;
+            Assert.Equal(round, WatchRun.Current.Round);
+            // A round opens on its card, with no level's stars at stake.
+            Assert.Equal(WatchScene.Number, gm.level);
+            keys.Add(referee.bookKey);
+            Assert.True(run.StepUntil(() => won.Count == round, 240f), $"Round {round} not cleared in 240 s; the pilot was at {pilot.Current}.");
+            run.Step(5);
+            Assert.StartsWith($"ROUND {round} CLEARED! ", UIGame.instance!.notification!.text!.Content);
+            Assert.True(run.StepUntil(() => GameManager.Instance != gm && GameManager.Instance != null, 10f), $"Round {round}'s next button led nowhere.");
+            Assert.Equal(WatchScene.SceneName, Scenes.Active.Name);
+        }
+        var cleared = WatchRun.Current.Cleared;
+        Assert.Equal(3, cleared.rounds);
+        Assert.InRange(cleared.stars, 3, 9);
+        Assert.Equal(cleared.rounds, DataManager.TownWatch.best!.rounds);
+        Assert.Equal(keys.Distinct(), DataManager.TownBook.entries.Select(e => e.key));
+        Assert.All(Enumerable.Range(1, GameContent.LevelCount), l => Assert.Equal(0, DataManager.LevelStars.StarsOf(l)));
+        Assert.Equal(0, run.Log.Count(LogLevel.Error) + run.Log.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Three_wrong_photos_end_the_run_on_its_end_page_and_play_again_starts_a_new_run()
+    {
+        using var folder = new DataFolder();
+        using var run = StartWatch(11, folder.Path);
+        run.Step(2);
+        var page = UIGamePage.Instance!;
+        LevelRun.Press(run, page.btn_Ok!);
+        Assert.True(run.StepUntil(() => Drone.Instance!.CanOperate, 20f));
+        var decoy = TargetManager.Instance!.FindAllBelow<Target>().First(t => !t.isTarget);
+        for (int miss = 1; miss <= WatchRun.MISSES_TO_END; miss++)
+        {
+            Assert.True(run.StepUntil(() => Drone.Instance!.CanOperate, 10f), $"The drone did not come back after wrong photo {miss - 1}.");
+            Drone.Instance!.FocusOnTarget(decoy);
+            CamManager.Instance!.ZoomIn();
+            Assert.True(run.StepUntil(() => WatchRun.Current.Misses == miss, 5f));
+        }
+        var referee = GameManager.Instance!.Get<WatchReferee>()!;
+        Assert.True(run.StepUntil(() => referee.pageRunOver!.State, 5f));
+        Assert.True(WatchRun.Current.Over);
+        Assert.Equal("RUN OVER", referee.txt_Heading!.Content);
+        Assert.Equal("0 rounds · 0 ★ · time bonus 0", referee.txt_Summary!.Content);
+        Assert.False(UIGame.instance!.pageGame!.SceneObject.ActiveInTree);
+        Assert.Null(DataManager.TownWatch.best);
+
+        var gm = GameManager.Instance;
+        LevelRun.Press(run, LevelRun.Button(referee.pageRunOver!.SceneObject, nameof(WatchReferee.Btn_Again)));
+        Assert.True(run.StepUntil(() => GameManager.Instance != gm && GameManager.Instance != null, 5f));
+        Assert.Equal((1, 0, false), (WatchRun.Current.Round, WatchRun.Current.Misses, WatchRun.Current.Over));
+        Assert.Equal(WatchScene.SceneName, Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void A_seed_builds_the_same_round_with_everyone_in_the_same_place()
+    {
+        using var folder = new DataFolder();
+        string Places()
+        {
+            using var run = StartWatch(77, folder.Path);
+            run.Step(1);
+            return string.Join(";", TargetManager.Instance!.FindAllBelow<Target>().Select(t => $"{t.Name}{t.isTarget}{t.Node.Position}"));
+        }
+        string first = Places();
+        Assert.Equal(first, Places());
+        Assert.Single(first.Split(';'), p => p.Contains("True"));
+    }
+}
