@@ -4,6 +4,7 @@ using Lookout.Content.Town;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Physics;
+using Lookout.Engine.Rendering;
 
 namespace Lookout.Content.Levels;
 
@@ -16,8 +17,13 @@ namespace Lookout.Content.Levels;
 /// </summary>
 public static class BuildingColliders
 {
-    // The town is the same for the same seed: its boxes are worked out once.
-    private static readonly ConcurrentDictionary<int, SolidBox[]> measured = new();
+    // The town is the same for the same seed: its buildings' heights and boxes are worked out once, from its plan.
+    private static readonly ConcurrentDictionary<int, Lazy<(Rect Footprint, float Top, string Name)[]>> measured = new();
+    private static readonly ConcurrentDictionary<int, Lazy<SolidBox[]>> boxes = new();
+
+    /// <summary>The buildings' footprints, heights and names of the town of the seed, measured once per process (on any thread).</summary>
+    public static IReadOnlyList<(Rect Footprint, float Top, string Name)> Measured(int seed = TownBuilder.DefaultSeed) =>
+        measured.GetOrAdd(seed, static s => new Lazy<(Rect, float, string)[]>(() => MeasureTops(TownPlan.For(s)), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     /// <summary>Adds a box collider per building of the town (but the one the drone starts on, the town's own start unless another is given) under a new "Buildings" object; returns that object.</summary>
     public static SceneObject Add(TownLayout town, int seed = TownBuilder.DefaultSeed, RoofStart? droneStart = null)
@@ -29,9 +35,10 @@ public static class BuildingColliders
 
     /// <summary>
     /// Every solid box of the town of the seed, buildings first, then the walls of the houses open
-    /// to the street (these have an empty footprint).
+    /// to the street (these have an empty footprint); worked out once per process (on any thread).
     /// </summary>
-    public static IReadOnlyList<SolidBox> Boxes(int seed = TownBuilder.DefaultSeed) => measured.GetOrAdd(seed, static s => Measure(TownPlan.For(s)));
+    public static IReadOnlyList<SolidBox> Boxes(int seed = TownBuilder.DefaultSeed) =>
+        boxes.GetOrAdd(seed, static s => new Lazy<SolidBox[]>(() => Measure(TownPlan.For(s)), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     /// <summary>Makes a box collider for each box under a new "Buildings" object; returns that object.</summary>
     public static SceneObject Place(IEnumerable<SolidBox> boxes)
@@ -46,6 +53,30 @@ public static class BuildingColliders
             box.Center = b.Center;
         }
         return group;
+    }
+
+    /// <summary>Each building's footprint and the height of the highest point of the town's meshes over it (the town stands at the origin).</summary>
+    private static (Rect, float, string)[] MeasureTops(TownPlan plan)
+    {
+        var buildings = plan.Ground.Buildings.ToArray();
+        var tops = new float[buildings.Length];
+        void Over(Mesh mesh)
+        {
+            var vertices = mesh.Vertices;
+            for (int v = 0; v < vertices.Length; v++)
+            {
+                var p = vertices[v];
+                for (int i = 0; i < buildings.Length; i++)
+                {
+                    if (p.Y > tops[i] && buildings[i].Contains(p.X, p.Z)) tops[i] = p.Y;
+                }
+            }
+        }
+        foreach (var piece in plan.Pieces) Over(piece.Mesh);
+        Over(plan.GroundMesh);
+        var result = new (Rect, float, string)[buildings.Length];
+        for (int i = 0; i < buildings.Length; i++) result[i] = (buildings[i].Area, MathF.Max(tops[i], 1f), buildings[i].Name);
+        return result;
     }
 
     // The height of the slices a building is measured in, and how much a slice may differ from the one below it and still go in the same box.

@@ -110,7 +110,9 @@ public sealed unsafe class TextureCache : IDisposable
             Raylib.UnloadImage(flipped);
         }
         Raylib.SetTextureFilter(e.Texture, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
-        Raylib.SetTextureWrap(e.Texture, TextureWrap.Repeat);
+        // No picture is tiled: a repeating one would blend its far edge into the near one where it
+        // is stretched, a dark seam along the end of every fade.
+        Raylib.SetTextureWrap(e.Texture, TextureWrap.Clamp);
         e.Smooth = texture.Smooth;
     }
 

@@ -86,6 +86,21 @@ public class LevelSelectTests
     }
 
     [Theory]
+    [InlineData(new[] { 6 }, 0)]
+    [InlineData(new[] { 1, 3 }, 1)]
+    [InlineData(new[] { 1, 2, 3 }, 3)]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6 }, 5)]
+    public void The_choice_starts_on_the_first_open_level_not_won_yet(int[] won, int chosen)
+    {
+        using var folder = new DataFolder();
+        using var run = Start(folder, level1Stars: 0);
+        foreach (var level in won) DataManager.LevelStars.Keep(level, 2);
+        var select = Open(run);
+        Assert.Equal(chosen, select.Selected);
+        Assert.True(select.cards[chosen].highlight!.Active);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_locked_card_pressed_shakes_its_padlock_and_it_settles_upright(bool byKeys)
