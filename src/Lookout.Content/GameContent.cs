@@ -46,6 +46,7 @@ public static class GameContent
         {
             Town.TownPlan.For(Town.TownBuilder.DefaultSeed);
             BuildingColliders.Measured(Town.TownBuilder.DefaultSeed);
+            BuildingColliders.Boxes(Town.TownBuilder.DefaultSeed);
         });
     }
 
