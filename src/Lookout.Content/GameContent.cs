@@ -44,6 +44,7 @@ public static class GameContent
         {
             Town.TownPlan.For(Town.TownBuilder.DefaultSeed);
             BuildingColliders.Measured(Town.TownBuilder.DefaultSeed);
+            BuildingColliders.Boxes(Town.TownBuilder.DefaultSeed);
         });
     }
 

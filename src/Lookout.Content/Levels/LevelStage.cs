@@ -127,7 +127,8 @@ public sealed class LevelStage
         return ui;
     }
 
-    private static Drone BuildDrone(LevelSetting setting)
+    /// <summary>The drone on its start, with its body, shell, model and camera mount, flying as the setting says.</summary>
+    public static Drone BuildDrone(LevelSetting setting)
     {
         var start = setting.Start;
         var body = new SceneObject("Drone");
