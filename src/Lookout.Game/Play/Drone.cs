@@ -232,7 +232,7 @@ public class Drone : Component
     private Vector3 OffWalls(Vector3 velocity, float step)
     {
         var reach = shell != null ? shell.Bounds : new Bounds(Node.Position, Vector3.One);
-        return cushion.Limit(reach.Center, reach.Min.Y, reach.Max.Y, velocity, step);
+        return cushion.Limit(reach.Center, reach.Min.Y, reach.Max.Y, velocity, step, Node.Forward);
     }
 
     /// <summary>Takes the turn and tilt of the mouse drags since the last step: the tilt at once, the turn owed to the body.</summary>
