@@ -52,8 +52,6 @@ public sealed class DesktopHost
             Console.Error.WriteLine(noWindow);
             return 1;
         }
-        // The town and the sounds are made on workers while the run starts and the window opens.
-        GameContent.PrepareAhead();
         var runtime = Runtime.Start(new RuntimeOptions
         {
             Seed = options.Seed,
