@@ -106,7 +106,7 @@ public sealed class DesktopHost
     {
         if (options.ScreenshotPath != null) Log.Warning("--screenshot needs a window; no picture is written in a headless run.");
         Scenes.Loaded += _ => stats.MarkLoad();
-        Scenes.LoadNow(index);
+        stats.MeasureFirstLoad(() => Scenes.LoadNow(index));
         long frames = 0;
         var watch = new Stopwatch();
         while (!ShouldStop(runtime, frames))
@@ -189,7 +189,7 @@ public sealed class DesktopHost
             runtime.Phases.ReportPresent(Stopwatch.GetTimestamp() - presenting);
         };
         Scenes.Loaded += _ => stats.MarkLoad();
-        Scenes.LoadNow(index);
+        stats.MeasureFirstLoad(() => Scenes.LoadNow(index));
         renderer.Prepare(startWidth, startHeight);
         long frames = 0;
         var watch = new Stopwatch();
