@@ -176,6 +176,7 @@ public sealed class DesktopHost
             var (dw, dh) = DrawingSize();
             readout.Draw(dw, dh, renderer.LastCounters, input.HasButtonQueue ? "X Input 2 events" : "per-frame state", runtime.Phases);
         };
+        renderer.TakeInterfaceWash = painter.TakeWash;
         var (startWidth, startHeight) = DrawingSize();
         Screen.SetSize(startWidth, startHeight);
         runtime.Draw = () =>
