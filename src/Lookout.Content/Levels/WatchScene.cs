@@ -82,6 +82,7 @@ public static class WatchScene
         });
         var gm = stage.Game;
         gm.openOnCard = true;
+        gm.startTip = round + " STARTS";
         gm.nextScene = run.Day != null ? ContinueScene() : SceneName;
         gm.menuScene = ContinueScene();
 
@@ -187,7 +188,8 @@ public static class WatchScene
     public static RenderTarget Portrait(Figure f, DayTime time, Vector3? studioAt = null)
     {
         Color? lamp = time == DayTime.Night ? Color.Hex("#FFF1DA") : null;
-        if (f.Animal is not { } kind) return LevelPeople.Portrait(f.ToLook(), 25f, lamp, studioAt);
+        // A woman is turned further, so her long hair shows.
+        if (f.Animal is not { } kind) return LevelPeople.Portrait(f.ToLook(), f.Woman ? 50f : 25f, lamp, studioAt);
         var (middle, _) = LevelActors.Measures(kind);
         var coat = WatchColour.Of(f.Colour);
         return LevelStage.Portrait(studio =>
