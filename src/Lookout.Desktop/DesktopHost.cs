@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Lookout.Content;
 using Lookout.Desktop.Audio;
 using Lookout.Desktop.Devices;
 using Lookout.Desktop.Interface;
@@ -29,14 +30,30 @@ public sealed class DesktopHost
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
+    /// <summary>Raised once the run is made, before the first scene loads (tests put their players in here).</summary>
+    internal event Action<Runtime>? Started;
+
     /// <summary>Runs the game to its end; returns the exit code (1 when the screenshot asked for cannot be written).</summary>
     public int Run()
     {
-        if (options.ScreenshotPath != null && Screenshot.Problem(options.ScreenshotPath) is { } problem)
+        if (options.ScreenshotPath != null && (Screenshot.Problem(options.ScreenshotPath) ?? Screenshot.FolderProblem(options.ScreenshotPath)) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 1;
         }
+        if (DataFolderProblem(new RuntimeOptions { DataDirectory = options.DataDirectory }.ResolveDataDirectory()) is { } dataProblem)
+        {
+            Console.Error.WriteLine(dataProblem);
+            return 1;
+        }
+        // What the window needs is checked before the window library tries, which would crash.
+        if (!options.Headless && DisplayCheck.Problem() is { } noWindow)
+        {
+            Console.Error.WriteLine(noWindow);
+            return 1;
+        }
+        // The town and the sounds are made on workers while the run starts and the window opens.
+        GameContent.PrepareAhead();
         var runtime = Runtime.Start(new RuntimeOptions
         {
             Seed = options.Seed,
@@ -47,6 +64,7 @@ public sealed class DesktopHost
             ScreenHeight = options.Height,
             SafeAreaTop = options.SafeAreaTop,
         });
+        Started?.Invoke(runtime);
         LevelOutcome.Of(runtime).LevelWon += _ => wins++;
         runtime.Fault += (_, _) => faults++;
         if (options.Quality != null) QualitySettings.Pin(QualitySettings.IndexOf(options.Quality));
@@ -106,16 +124,31 @@ public sealed class DesktopHost
     }
 
     /// <summary>The one line printed when there is no display to open a window on.</summary>
-    public const string NoDisplayMessage =
-        "Lookout: no display found; run it on a desktop or under xvfb-run, or use --headless.";
+    public const string NoDisplayMessage = DisplayCheck.NoDisplayMessage;
+
+    /// <summary>
+    /// Null when the data folder can be used (created when missing and written); otherwise why not,
+    /// for the one line printed before the run.
+    /// </summary>
+    public static string? DataFolderProblem(string folder)
+    {
+        if (File.Exists(folder)) return $"Lookout: the data folder '{folder}' is a file, not a folder; give --data-dir a folder.";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // A file of its own, made and removed, shows the folder can be written.
+            string probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}-{Guid.NewGuid():N}");
+            new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose).Dispose();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return $"Lookout: the data folder '{folder}' cannot be written ({e.Message}); give --data-dir a folder that can.";
+        }
+    }
 
     private int RunWindowed(Runtime runtime, int index)
     {
-        if (!DisplayCheck.HasDisplay())
-        {
-            Console.Error.WriteLine(NoDisplayMessage);
-            return 1;
-        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Lookout");
@@ -124,6 +157,7 @@ public sealed class DesktopHost
             Console.Error.WriteLine(NoDisplayMessage);
             return 1;
         }
+        WindowIcon.Apply();
         if (options.Fullscreen) Raylib.ToggleFullscreen();
         Raylib.SetExitKey(KeyboardKey.Null);
         // While measuring (--stats) frames are not held back to the target rate, so the times show the real cost.
@@ -144,6 +178,7 @@ public sealed class DesktopHost
             var (dw, dh) = DrawingSize();
             readout.Draw(dw, dh, renderer.LastCounters, input.HasButtonQueue ? "X Input 2 events" : "per-frame state", runtime.Phases);
         };
+        renderer.TakeInterfaceWash = painter.TakeWash;
         var (startWidth, startHeight) = DrawingSize();
         Screen.SetSize(startWidth, startHeight);
         runtime.Draw = () =>

@@ -9,7 +9,8 @@ using static Lookout.Content.Interface.UiKit;
 namespace Lookout.Content.Interface;
 
 /// <summary>
-/// The first level's guide: how to fly, to turn and to hold, on a card at the bottom; once the
+/// The first level's guide: how to fly, to turn and to hold (its sign shows a finger following a
+/// walking target while the ring fills), on a card at the bottom; once the
 /// mission card is down, a tap anywhere closes it for the rest of the level, and only then does its
 /// last line say so.
 /// </summary>
@@ -47,7 +48,8 @@ internal static class GuidePanel
 
         Row(rect, 0, UiPictures.StickSign(96), UiPalette.Sky, Mark + "Drag the stick</color> to fly over the town");
         Row(rect, 1, UiPictures.TurnSign(96), UiPalette.Accent, Mark + "Drag anywhere else</color> to turn and to look up or down");
-        Row(rect, 2, UiPictures.HoldSign(96), UiPalette.Go, Mark + "Rest a finger</color> on the target inside the frame until the ring is full");
+        var hold = Row(rect, 2, null, UiPalette.Go, Mark + "Rest a finger</color> on the target in the frame and follow it until the ring is full");
+        HoldDemo(hold);
 
         var footer = Label(rect, "Footer", "Tap anywhere to close", 19f, UiPalette.InkSoft);
         footer.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(400f, 26f));
@@ -56,14 +58,43 @@ internal static class GuidePanel
         return new Parts(panel, place, close);
     }
 
-    private static void Row(RectNode card, int index, Texture sign, Color colour, string text)
+    private static RectNode Row(RectNode card, int index, Texture? sign, Color colour, string text)
     {
         float y = -62f - index * 90f;
         var disc = Shape(card, "Sign " + (index + 1), ImageShape.Circle, colour);
         disc.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(26f, y), new Vector2(74f, 74f));
-        var picture = Picture(disc.RectNode, "Picture", sign);
-        picture.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(50f, 50f));
+        if (sign != null)
+        {
+            var picture = Picture(disc.RectNode, "Picture", sign);
+            picture.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(50f, 50f));
+        }
         var label = Label(card, "Text " + (index + 1), text, 22f, UiPalette.Ink, alignment: BoxAlignment.Left);
         label.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(118f, y), new Vector2(346f, 74f));
+        return disc.RectNode;
+    }
+
+    /// <summary>The hold's sign: a walking target with a finger on it and the ring filling round the finger.</summary>
+    private static void HoldDemo(RectNode disc)
+    {
+        var mover = Element(disc, "Walking Target");
+        mover.Pin(new Vector2(0.5f), new Vector2(0f, 0f), new Vector2(50f, 50f));
+        var body = Shape(mover, "Target", ImageShape.RoundedRectangle, UiPalette.Ink);
+        body.CornerRadius = 6f;
+        body.RectNode!.Pin(new Vector2(0.5f), new Vector2(0f, -4f), new Vector2(24f, 14f));
+        var head = Shape(mover, "Head", ImageShape.Circle, UiPalette.Ink);
+        head.RectNode!.Pin(new Vector2(0.5f), new Vector2(13f, 4f), new Vector2(11f, 11f));
+        var back = Shape(mover, "Ring Back", ImageShape.Ring, Color.White.WithAlpha(0.35f));
+        back.RingThickness = 4f;
+        back.RectNode!.Stretch();
+        var fill = Shape(mover, "Ring", ImageShape.Ring, Color.White);
+        fill.RingThickness = 4f;
+        fill.Fill = FillMode.Radial;
+        fill.FillAmount = 0f;
+        fill.RectNode!.Stretch();
+        var finger = Shape(mover, "Finger", ImageShape.Circle, Color.White.WithAlpha(0.9f));
+        finger.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(14f, 14f));
+        var demo = disc.SceneObject.Attach<GuideHoldDemo>();
+        demo.mover = mover;
+        demo.ring = fill;
     }
 }

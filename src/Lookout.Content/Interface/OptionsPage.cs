@@ -15,12 +15,13 @@ namespace Lookout.Content.Interface;
 /// <summary>
 /// The options page over the dimmed level: the sound and haptics switches, the quality selector,
 /// the three sound levels and the button that goes back; in a level also the button back to the
-/// level's menu, above it, shown only once the level has started.
+/// level's menu, above it, shown only once the level has started, and in its place over the menu
+/// the button that saves the settings and ends the program.
 /// </summary>
 internal static class OptionsPage
 {
     /// <summary>What the level and its tests reach on the page.</summary>
-    public readonly record struct Parts(UIPage Page, Button Resume, UIButtonSwitch Sound, UIButtonSwitch Haptic, UIButtonSelector Quality, Slider[] Levels, Button? Menu = null);
+    public readonly record struct Parts(UIPage Page, Button Resume, UIButtonSwitch Sound, UIButtonSwitch Haptic, UIButtonSelector Quality, Slider[] Levels, Button? Menu = null, Button? Quit = null);
 
     private const float RowLeft = 34f;
     private const float CardHeight = 660f;
@@ -28,7 +29,7 @@ internal static class OptionsPage
     // How far the ribbon rises above the card's top edge: its centre 24 above it, half its 50 height.
     private const float RibbonOverhang = 24f + 25f;
 
-    /// <summary>Canvas units the card grows by, at its foot, to hold the menu button above the resume button.</summary>
+    /// <summary>Canvas units the card grows by, at its foot, to hold the menu (or quit) button above the resume button.</summary>
     private const float MenuRoom = 76f;
 
     /// <summary>Builds the page; with the level's controller it also has the button back to the level's menu.</summary>
@@ -85,7 +86,7 @@ internal static class OptionsPage
         resume.SceneObject.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(250f, 76f));
         resume.Get<UIButton>()!.eventName = Events.UI_OPTIONS_CLOSE;
 
-        Button? menu = null;
+        Button? menu = null, quit = null;
         if (game != null)
         {
             // Back to the level's menu (the level's scene loads again), between the sound levels and the resume button.
@@ -95,11 +96,18 @@ internal static class OptionsPage
             menu.OnClick.AddCall(game, nameof(GameManager.Btn_Menu));
             options.buttonMenu = menuHolder;
             options.closeLabel = resume.SceneObject.FindBelow<Text>();
+
+            // Over the menu the same place ends the program, the settings saved first.
+            quit = ChunkyButton(rect, "Quit Button", "QUIT", UiPalette.Wrong, UiPalette.WrongShadow, 26f, sounds.Click);
+            var quitHolder = quit.SceneObject.Node.Parent!.SceneObject;
+            quitHolder.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 138f), new Vector2(200f, 56f));
+            quit.OnClick.AddCall(options, nameof(UIOptions.Btn_Quit));
+            options.buttonQuit = quitHolder;
         }
 
         PageMotion.Bind(page, fade, pop);
         pageObject.Active = false;
-        return new Parts(page, resume, sound, haptic, quality, levels, menu);
+        return new Parts(page, resume, sound, haptic, quality, levels, menu, quit);
     }
 
     private static void RowLabel(RectNode card, string name, string caption, float y)

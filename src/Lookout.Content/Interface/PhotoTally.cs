@@ -1,12 +1,13 @@
 using Lookout.Engine;
 using Lookout.Engine.Objects;
+using Lookout.Game.Photo;
 using Lookout.Game.Play;
 using Lookout.Game.UI;
 
 namespace Lookout.Content.Interface;
 
 /// <summary>
-/// Counts the photos taken in this run, over every level played, and shows the count on a counter
+/// Counts the right photos taken in this run, over every level played, and shows the count on a counter
 /// (the success page's).
 /// <para>
 /// Life cycle: <c>OnStart</c> listens to the level's shutter; each shutter adds one;
@@ -21,7 +22,7 @@ public sealed class PhotoTally : Component
 
     [NoClone] private CamManager? rig;
 
-    /// <summary>Photos taken in the current run.</summary>
+    /// <summary>Right photos taken in the current run.</summary>
     public static int TakenThisRun => Runtime.HasCurrent ? Runtime.Current.GetSystem<RunCount>().Taken : 0;
 
     /// <summary>Moves the counter to the run's count (from one less when a photo was just taken, so it bounces).</summary>
@@ -44,7 +45,11 @@ public sealed class PhotoTally : Component
         if (rig != null) rig.ShutterReleased -= Count;
     }
 
-    private static void Count() => Runtime.Current.GetSystem<RunCount>().Taken++;
+    private static void Count()
+    {
+        if (!PhotoKeeper.IsKeptPhoto()) return; // only right photos count
+        Runtime.Current.GetSystem<RunCount>().Taken++;
+    }
 
     /// <summary>The count, kept by the run itself, so every run (and every test) starts from none.</summary>
     private sealed class RunCount : EngineSystem

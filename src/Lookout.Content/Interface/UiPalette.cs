@@ -44,6 +44,9 @@ public static class UiPalette
     /// <summary>The wrong mark.</summary>
     public static readonly Color Wrong = Color.Hex("#F0524F");
 
+    /// <summary>The lip under a button of the wrong mark's red (the options' QUIT).</summary>
+    public static readonly Color WrongShadow = Color.Hex("#B4302E");
+
     /// <summary>Behind cards: the town dimmed.</summary>
     public static readonly Color Dim = Color.Hex("#0B1024").WithAlpha(0.55f);
 

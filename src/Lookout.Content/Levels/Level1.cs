@@ -63,6 +63,15 @@ public static class Level1
 
     private static readonly Color TargetCoat = Color.Hex("#2E2E36");
 
+    /// <summary>Shortest and longest spell the black dog walks before it stops, in seconds.</summary>
+    public static readonly Vector2 TargetWalkTime = new(3f, 5f);
+
+    /// <summary>Shortest and longest stop of the black dog (a sniff, a sit, a look round), in seconds: a first-time player has time to rest a finger on it.</summary>
+    public static readonly Vector2 TargetStopTime = new(2f, 4f);
+
+    /// <summary>Seconds from the black dog's stop to its sit or look round: soon, so every stop shows one.</summary>
+    public static readonly Vector2 TargetActionInterval = new(0.3f, 0.8f);
+
     /// <summary>Adds the level to the build list.</summary>
     public static SceneDefinition Register()
     {
@@ -75,6 +84,7 @@ public static class Level1
     {
         var town = TownBuilder.Build();
         BuildingColliders.Add(town);
+        CoverColliders.Add(town);
         var stage = LevelStage.Begin(new LevelSetting
         {
             Number = Number,
@@ -106,7 +116,12 @@ public static class Level1
         float s = AnimalSize;
         LevelActors.Wander Walker(AnimalKind kind) => new(Town.Animals.WalkSpeed(kind) * s, new Vector2(4f, 9f), new Vector2(2f, 4.5f), new Vector2(2.5f, 5f));
 
-        var dog = LevelActors.Animal(group, points, AnimalKind.Dog, TargetCoat, s, town.AnimalPath("West Pavement").StartingAt(21), Walker(AnimalKind.Dog), isTarget: true);
+        var dog = LevelActors.Animal(group, points, AnimalKind.Dog, TargetCoat, s, town.AnimalPath("West Pavement").StartingAt(21), Walker(AnimalKind.Dog) with
+        {
+            WalkTime = TargetWalkTime,
+            IdleTime = TargetStopTime,
+            ActionInterval = TargetActionInterval,
+        }, isTarget: true);
 
         LevelActors.Animal(group, points, AnimalKind.Dog, null, s, town.AnimalPath("Fountain Ring"), Walker(AnimalKind.Dog), false);
         LevelActors.Animal(group, points, AnimalKind.Dog, Color.Hex("#8A5B3C"), s, town.AnimalPath("Flats Lawn"), Walker(AnimalKind.Dog), false);

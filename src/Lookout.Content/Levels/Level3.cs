@@ -1,11 +1,12 @@
 using System.Numerics;
 using Lookout.Content.Interface;
+using Lookout.Content.Sounds.Ambience;
 using Lookout.Content.Town;
-using Lookout.Engine;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Physics;
 using Lookout.Engine.Rendering;
+using Lookout.Engine;
 using Lookout.Game.Play;
 
 namespace Lookout.Content.Levels;
@@ -54,6 +55,7 @@ public static class Level3
         LevelSky.Lamps(town.Root.Node, LevelSky.SpotsNamed(town, "Row Lamp"));
         var start = town.Starts[Districts.RowName];
         BuildingColliders.Add(town, droneStart: start);
+        CoverColliders.Add(town);
         var area = Districts.RowArea;
         var stage = LevelStage.Begin(new LevelSetting
         {
@@ -68,8 +70,10 @@ public static class Level3
             MapWidth = MathF.Max(area.Width, area.Height),
             Sky = LevelSky.Dusk.Haze,
             Look = Look(),
+            Ambience = TownSoundscapes.RowBed,
             Mood = LevelMood.Dusk,
         });
+        Sounds(town);
 
         var couple = PlaceCouple(town, stage.Targets);
         PlaceDecoys(town, stage.Targets);
@@ -78,6 +82,17 @@ public static class Level3
         LevelActors.Pickup(items, Item.Type.Money, new Vector3(4f, 1.2f, 64f));
         LevelActors.Pickup(items, Item.Type.Diamond, new Vector3(24f, 1.4f, 59.6f), 1);
         stage.Finish(couple, Portrait());
+    }
+
+    /// <summary>The level's sounds in their places in the town (record, place, height above it, seconds into the loop).</summary>
+    private static void Sounds(TownLayout town)
+    {
+        foreach (var (record, place, height, into) in new[]
+        {
+            (TownSoundscapes.RowWindow, "Row Window 2", 0f, 0f),
+            (TownSoundscapes.RowWindow, "Row Window 5", 0f, 6f),
+        })
+            LevelSoundscape.Place(record, town.Spot(place) + new Vector3(0f, height, 0f), into);
     }
 
     private static Target PlaceCouple(TownLayout town, Node group)
@@ -110,6 +125,8 @@ public static class Level3
         var curtainShut = new Vector3(window.X, window.Y + 1.3f, window.Z + 0.45f);
         // The curtain hangs in the window, not with the couple: it is no part of what is photographed.
         var curtain = Curtain(new SceneObject("Curtain Rail").Node, curtainOpen);
+        // Drawn, it hides the couple from the camera.
+        CoverColliders.Box(curtain.SceneObject, new Vector3(CurtainWidth, CurtainHeight, 0.12f), new Vector3(0f, 0f, 0.02f));
 
         var scene = couple.Attach<AdulteryBehaviour>();
         scene.transWomen = woman.Node;
@@ -137,6 +154,8 @@ public static class Level3
         return target;
     }
 
+    private const float CurtainWidth = LampRow.WindowHalf * 2f + 0.3f, CurtainHeight = 2.75f;
+
     /// <summary>A heavy red curtain (folds in two shades) that hangs inside the window.</summary>
     private static Node Curtain(Node parent, Vector3 at)
     {
@@ -145,7 +164,7 @@ public static class Level3
         var kit = new MeshKit { FootShade = 0f, SkipHiddenBottoms = false };
         var red = Color.Hex("#B3202F");
         int folds = 9;
-        float width = LampRow.WindowHalf * 2f + 0.3f, height = 2.75f;
+        float width = CurtainWidth, height = CurtainHeight;
         for (int i = 0; i < folds; i++)
         {
             float x = -width / 2f + (i + 0.5f) * width / folds;

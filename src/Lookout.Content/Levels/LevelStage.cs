@@ -59,6 +59,7 @@ public sealed class LevelStage
     public static void DefineLayers()
     {
         if (Layers.NameOf(StudioLayer) == "") Layers.Define(StudioLayer, "Studio");
+        CoverColliders.DefineLayer();
     }
 
     /// <summary>The camera rig, the look, the controller and the drone, in the scene being loaded.</summary>
@@ -100,7 +101,7 @@ public sealed class LevelStage
         wall.Node.Position = new Vector3(setting.MapCorner.X, 0f, setting.MapCorner.Y);
         gm.trans_Wall = wall.Node;
         gm.audio_Photo = Shutter(gmObject.Node);
-        Ambience(gmObject.Node);
+        LevelSoundscape.Bed(setting.Ambience);
         Music(gmObject, setting.Mood);
 
         var drone = BuildDrone(setting);
@@ -136,7 +137,8 @@ public sealed class LevelStage
         return ui;
     }
 
-    private static Drone BuildDrone(LevelSetting setting)
+    /// <summary>The drone on its start, with its body, shell, model and camera mount, flying as the setting says.</summary>
+    public static Drone BuildDrone(LevelSetting setting)
     {
         var start = setting.Start;
         var body = new SceneObject("Drone");
@@ -178,19 +180,6 @@ public sealed class LevelStage
         source.Volume = record.volume;
         source.SpatialBlend = 0f;
         return source;
-    }
-
-    /// <summary>The town's bed of sound, looping softly for the whole level.</summary>
-    private static void Ambience(Node parent)
-    {
-        var record = InterfaceSounds.Record(CityAmbienceSound.RecordName);
-        var source = new SceneObject("Ambience", parent).Attach<AudioSource>();
-        source.Clip = record.clips[0];
-        source.Output = record.mixerGroup;
-        source.Volume = record.volume;
-        source.SpatialBlend = 0f;
-        source.Loop = true;
-        source.PlayWhenEnabled = true;
     }
 
     /// <summary>The level's music: the menu's bed, then the bed of the level's mood.</summary>

@@ -48,7 +48,7 @@ internal static partial class Blocks
     private static void Tree(TownSite site, TreeKind kind, float x, float z, float size)
     {
         var foot = new Vector3(x, Y, z);
-        Trees.Add(site.Kit(foot, 1500), kind, foot, size, site.Random);
+        site.Covers.Add(Trees.Add(site.Kit(foot, 1500), kind, foot, size, site.Random));
         site.Obstacle(x, z, Trees.TrunkRadius(size), "Tree");
     }
 

@@ -92,7 +92,7 @@ internal static class Countryside
                     pk.Patch(px - 0.5f, edge, px + 0.5f, set - s.Depth / 2, 0.01f, Palette.Paving);
                     Props.Fence(pk, new Vector3(t - 4f, 0f, edge + 0.6f), new Vector3(px - 0.6f, 0f, edge + 0.6f));
                     Props.Fence(pk, new Vector3(px + 0.6f, 0f, edge + 0.6f), new Vector3(t + 4f, 0f, edge + 0.6f));
-                    if (site.Random.Value < 0.6f) Trees.Add(pk, TreeKind.Round, new Vector3(t + 3.3f, 0, set + s.Depth / 2 + 3f), site.Range(0.7f, 1f), site.Random);
+                    if (site.Random.Value < 0.6f) site.Covers.Add(Trees.Add(pk, TreeKind.Round, new Vector3(t + 3.3f, 0, set + s.Depth / 2 + 3f), site.Range(0.7f, 1f), site.Random));
                 }
                 else
                 {
@@ -100,13 +100,13 @@ internal static class Countryside
                     pk.Patch(edge, pz - 0.5f, set - s.Depth / 2, pz + 0.5f, 0.01f, Palette.Paving);
                     Props.Fence(pk, new Vector3(edge + 0.6f, 0f, t - 4f), new Vector3(edge + 0.6f, 0f, pz - 0.6f));
                     Props.Fence(pk, new Vector3(edge + 0.6f, 0f, pz + 0.6f), new Vector3(edge + 0.6f, 0f, t + 4f));
-                    if (site.Random.Value < 0.6f) Trees.Add(pk, TreeKind.Round, new Vector3(set + s.Depth / 2 + 3f, 0, t - 3.3f), site.Range(0.7f, 1f), site.Random);
+                    if (site.Random.Value < 0.6f) site.Covers.Add(Trees.Add(pk, TreeKind.Round, new Vector3(set + s.Depth / 2 + 3f, 0, t - 3.3f), site.Range(0.7f, 1f), site.Random));
                 }
             }
         }
         // The corner between the two rows: a little green with a big tree.
         var ck = site.Kit(edge + 6f, edge + 6f, 1500);
-        Trees.Add(ck, TreeKind.Round, new Vector3(edge + 6f, 0f, edge + 6f), 1.3f, site.Random);
+        site.Covers.Add(Trees.Add(ck, TreeKind.Round, new Vector3(edge + 6f, 0f, edge + 6f), 1.3f, site.Random));
     }
 
     /// <summary>A farm south-west of the town: a red barn, a silo, and a fenced meadow by the ring road.</summary>
@@ -143,7 +143,7 @@ internal static class Countryside
         Props.Fence(mk, new Vector3(x1, 0, z0), new Vector3(x1, 0, z1), wood);
         Props.Fence(mk, new Vector3(x1, 0, z1), new Vector3(x0, 0, z1), wood);
         Props.Fence(mk, new Vector3(x0, 0, z1), new Vector3(x0, 0, z0), wood);
-        Trees.Add(mk, TreeKind.Round, new Vector3(x1 - 3f, 0, z0 + 3f), 1.1f, site.Random);
+        site.Covers.Add(Trees.Add(mk, TreeKind.Round, new Vector3(x1 - 3f, 0, z0 + 3f), 1.1f, site.Random));
         mk.Block(new Vector3(x0 + 3f, 0, z1 - 2.5f), new Vector3(2.2f, 0.5f, 0.8f), Palette.Wood, Palette.Water);
         site.Lay(SurfaceKind.Lawn, x0 + 0.2f, z0 + 0.2f, x1 - 0.2f, z1 - 0.2f, "Meadow", 0.01f);
         site.Obstacle(x1 - 3.4f, z0 + 2.6f, 0.5f, "Tree");
@@ -170,7 +170,7 @@ internal static class Countryside
             if (x > -34f && x < -10f && z < -edge - 1f && z > -edge - 17f) continue;
             var kind = rnd.Value < 0.45f ? TreeKind.Round : rnd.Value < 0.6f ? TreeKind.Fir : TreeKind.Poplar;
             var foot = new Vector3(x, 0f, z);
-            Trees.Add(site.Kit(foot, 1500), kind, foot, rnd.Range(0.8f, 1.4f), rnd);
+            site.Covers.Add(Trees.Add(site.Kit(foot, 1500), kind, foot, rnd.Range(0.8f, 1.4f), rnd));
             placed++;
         }
         // Hedgerows marking fields beyond the ring road's west and south sides.

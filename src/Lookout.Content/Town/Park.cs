@@ -78,7 +78,7 @@ internal static class Park
         })
         {
             var foot = new Vector3(c.X + dx, y, c.Z + dz);
-            Trees.Add(kit, kind, foot, size, rnd);
+            site.Covers.Add(Trees.Add(kit, kind, foot, size, rnd));
             site.Obstacle(foot.X, foot.Z, Trees.TrunkRadius(size), "Tree");
         }
 

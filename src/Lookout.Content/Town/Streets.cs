@@ -272,7 +272,7 @@ internal static class Streets
                         var kit = site.Kit(foot, 1500);
                         kit.Patch(p.X - 0.45f, p.Y - 0.45f, p.X + 0.45f, p.Y + 0.45f, foot.Y + 0.006f, Color.Hex("#6F5A45"));
                         kit.Ring(foot + new Vector3(0, 0.009f, 0), 0.3f, 0.42f, 12, Palette.MetalLight);
-                        Trees.Add(kit, site.Random.Value < 0.3f ? TreeKind.Poplar : TreeKind.Round, foot, site.Range(0.7f, 0.85f), site.Random);
+                        site.Covers.Add(Trees.Add(kit, site.Random.Value < 0.3f ? TreeKind.Poplar : TreeKind.Round, foot, site.Range(0.7f, 0.85f), site.Random));
                         site.Obstacle(p.X, p.Y, 0.45f, "Street Tree");
                     }
                 }

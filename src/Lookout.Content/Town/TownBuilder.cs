@@ -74,6 +74,7 @@ public static class TownBuilder
             Starts = new Dictionary<string, RoofStart>(plan.Starts),
             Spots = new Dictionary<string, Vector3>(plan.Spots),
             Solids = plan.Solids.ToArray(),
+            Covers = plan.Covers.ToArray(),
         };
     }
 

@@ -61,6 +61,9 @@ public sealed class TownLayout
     /// <summary>Solid boxes (centre and size) of buildings that are not one closed box, such as a house with an open room.</summary>
     public IReadOnlyList<(Vector3 Centre, Vector3 Size, string Name)> Solids { get; init; } = Array.Empty<(Vector3, Vector3, string)>();
 
+    /// <summary>What hides the view but stops nothing: tree crowns, stall awnings (see <see cref="CoverShape"/>).</summary>
+    public IReadOnlyList<CoverShape> Covers { get; init; } = Array.Empty<CoverShape>();
+
     /// <summary>The district place with the name.</summary>
     /// <exception cref="KeyNotFoundException">There is none.</exception>
     public Vector3 Spot(string name) => Spots.TryGetValue(name, out var p) ? p : throw new KeyNotFoundException($"The town has no place named '{name}'.");

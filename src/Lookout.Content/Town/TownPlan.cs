@@ -37,6 +37,7 @@ public sealed class TownPlan
         Starts = new Dictionary<string, RoofStart>(site.Starts);
         Spots = new Dictionary<string, Vector3>(site.Spots);
         Solids = site.Solids.ToArray();
+        Covers = site.Covers.ToArray();
         DroneStart = site.DroneStart ?? throw new InvalidOperationException("The town has no roof for the drone to start on.");
     }
 
@@ -65,6 +66,9 @@ public sealed class TownPlan
 
     /// <summary>Boxes that stop the drone (centre, size, name).</summary>
     public IReadOnlyList<(Vector3 Centre, Vector3 Size, string Name)> Solids { get; }
+
+    /// <summary>What hides the view but stops nothing (tree crowns, stall awnings).</summary>
+    public IReadOnlyList<CoverShape> Covers { get; }
 
     public RoofStart DroneStart { get; }
 

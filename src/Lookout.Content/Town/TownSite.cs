@@ -43,6 +43,9 @@ internal sealed class TownSite
     /// <summary>Solid boxes (centre and size) of buildings that are not one closed box, such as a house with an open room.</summary>
     public List<(Vector3 Centre, Vector3 Size, string Name)> Solids { get; } = new();
 
+    /// <summary>What hides the view but stops nothing: tree crowns, stall awnings.</summary>
+    public List<CoverShape> Covers { get; } = new();
+
     /// <summary>Ground the woods leave free for the districts (x, z from min to max).</summary>
     public List<Rect> KeptClear { get; } = new();
 

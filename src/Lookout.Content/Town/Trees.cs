@@ -7,8 +7,8 @@ namespace Lookout.Content.Town;
 /// <summary>Low-poly trees: faceted crowns over a tapered trunk, each a little different in size and green.</summary>
 public static class Trees
 {
-    /// <summary>Adds a tree standing on the foot point to the kit; size scales it (1 is about 5 units tall).</summary>
-    public static void Add(MeshKit kit, TreeKind kind, Vector3 foot, float size, RandomSource random)
+    /// <summary>Adds a tree standing on the foot point to the kit; size scales it (1 is about 5 units tall). Returns its crown, which hides what is behind it.</summary>
+    public static CoverShape Add(MeshKit kit, TreeKind kind, Vector3 foot, float size, RandomSource random)
     {
         var leaf = Palette.Leaves[random.Range(0, Palette.Leaves.Length)];
         float turn = random.Range(0f, 360f);
@@ -45,6 +45,23 @@ public static class Trees
                     break;
             }
         }
+        return Crown(kind, foot, size);
+    }
+
+    /// <summary>
+    /// The leafy part of a tree as a pill a little inside what is drawn (the gaps between the
+    /// facets and the thin tip show what is behind): its centre, width and height at the size.
+    /// </summary>
+    public static CoverShape Crown(TreeKind kind, Vector3 foot, float size)
+    {
+        var (middle, width, height) = kind switch
+        {
+            TreeKind.Fir => (2.9f, 2.2f, 4.2f),
+            TreeKind.Poplar => (3.4f, 1.7f, 4.6f),
+            TreeKind.Blossom => (2.35f, 2.4f, 2.2f),
+            _ => (3.2f, 3.0f, 3.0f),
+        };
+        return new CoverShape(foot + new Vector3(0f, middle * size, 0f), new Vector3(width, height, width) * size, 0f, true, "Crown");
     }
 
     /// <summary>

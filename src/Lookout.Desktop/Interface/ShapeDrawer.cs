@@ -578,5 +578,6 @@ internal sealed class ShapeDrawer
         Rlgl.Vertex2f(s.X, s.Y);
     }
 
-    private static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+    /// <summary>A colour channel (0 to 1) in whole steps of 1/255, as the shapes are drawn.</summary>
+    internal static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
 }

@@ -69,6 +69,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<BatchedSurface> batched = new();
     private readonly LitShader lit = new();
     private readonly OutlineShader outlineShader = new();
+    private readonly SkyShader sky = new();
     private readonly TextureCache textures;
     private readonly EffectsPainter effects;
     private readonly List<SeeThrough> seeThrough = new();
@@ -130,6 +131,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Eye = Space.ToRaylib(cam.Node.Position),
             SkyAmbient = Rgb(scene?.SkyAmbient ?? new EngineColor(0.42f, 0.46f, 0.54f, 1f)),
             GroundAmbient = Rgb(scene?.GroundAmbient ?? new EngineColor(0.3f, 0.28f, 0.26f, 1f)),
+            Grade = SceneGrade.None,
         };
         var sun = world.Sun;
         if (sun != null)
@@ -215,7 +217,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void DrawView(EngineCamera cam, int width, int height, in ViewLighting light, ShadowMap? shadows, bool mainView, ref DrawCounters counters)
     {
         viewCamera = cam;
-        Raylib.ClearBackground(ToRaylib(cam.ClearColor));
+        var clear = cam.ClearColor;
+        var gradedClear = light.Grade.Linear(Rgb(clear)) + light.Grade.Offset;
+        Raylib.ClearBackground(ToRaylib(new EngineColor(gradedClear.X, gradedClear.Y, gradedClear.Z, clear.A)));
         float far = Math.Min(cam.Far, light.FogEnd * 1.02f);
         Rlgl.SetClipPlanes(cam.Near, Math.Max(cam.Near + 0.01f, far));
         Raylib.BeginMode3D(ToRaylib(cam));
@@ -270,7 +274,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The small ones go last, over what already hides most of them.
         DrawBatched(ref counters, mainView);
 
-        DrawOutlines(width, height, mask, frustum, ref counters);
+        DrawOutlines(width, height, mask, frustum, view, ref counters);
+        // The vignette darkens the sky too: the pixels still clear are shaded once, at the far end.
+        if (view.Grade.HasVignette)
+        {
+            sky.Draw(Rgb(clear), view);
+            counters.DrawCalls++;
+        }
 
         if (seeThrough.Count > 0)
         {
@@ -317,12 +327,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (count) counters.Meshes++;
     }
 
-    /// <summary>The picture a surface shows: its texture, or plain white.</summary>
+    /// <summary>The picture a surface shows: its texture (repeated when the surface tiles it), or plain white.</summary>
     private Texture2D Picture(in SurfaceLook look)
     {
         // A camera cannot read the picture it is drawing into; such a surface shows plain colour meanwhile.
         bool usable = look.Texture != null && !ReferenceEquals(look.Texture, viewCamera?.Target);
-        return usable ? textures.Get(look.Texture!) : whiteTexture;
+        return usable ? textures.Get(look.Texture!, tiled: look.TextureScale != Vector2.One) : whiteTexture;
     }
 
     /// <summary>
@@ -399,10 +409,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         return Vector3.DistanceSquared(point, nearest) <= radius * radius;
     }
 
-    private void DrawOutlines(int width, int height, int mask, in ViewFrustum frustum, ref DrawCounters counters)
+    private void DrawOutlines(int width, int height, int mask, in ViewFrustum frustum, in ViewLighting view, ref DrawCounters counters)
     {
         var outlines = RenderWorld.Current.Outlines;
         if (outlines.Count == 0) return;
+        outlineShader.SetGrade(view);
         // Widths are in screen pixels; the picture may be drawn larger or smaller than the screen.
         float pixelScale = height / (float)Math.Max(1, Lookout.Engine.Devices.Screen.Height);
         Rlgl.DrawRenderBatchActive();
@@ -457,5 +468,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         lit.Dispose();
         outlineShader.Dispose();
+        sky.Dispose();
     }
 }

@@ -66,6 +66,14 @@ public class AppManager : Component
     /// <summary>Saves the player record.</summary>
     public void SaveStatis() => record?.Save();
 
+    /// <summary>Saves the settings and the sound levels, then asks the host to end the program.</summary>
+    public void Quit()
+    {
+        SaveStatis();
+        levels.Save();
+        Runtime.Current.RequestQuit();
+    }
+
     /// <summary>The player's sound levels (how loud each channel is while the sound is on).</summary>
     public SoundLevels SoundLevels => levels;
 

@@ -13,8 +13,9 @@ namespace Lookout.Game.Controls;
 /// by another), starting on the page's main button or a control marked with
 /// <see cref="SelectionStart"/>; <see cref="Press"/> taps the selected one through a finger of its
 /// own, on the real touch path. When a page opens over the selected control and later goes, the
-/// selection returns to that control (the button that opened the page). A selected sound level
-/// slider takes left and right as a step of its level. While the drone is flown the arrows are the
+/// selection returns to that control (the button that opened the page); a page that went out and
+/// opens again starts afresh. A selected sound level slider takes left and right as a step of its
+/// level, and a selected selector (the quality) as a step to the value before or after. While the drone is flown the arrows are the
 /// turning area's, and on the level select page its own keys; the navigator keeps out of the way.
 /// <para>
 /// Life cycle: <c>OnFrame</c> reads the arrows and the stick, moves the selection, lifts the tap
@@ -106,6 +107,11 @@ public class PageNavigator : Component
         if (direction.Y == 0f && selected!.Get<UIVolumeSlider>() is { } level)
         {
             level.Nudge(direction.X > 0f ? 1 : -1);
+            return true;
+        }
+        if (direction.Y == 0f && selected!.Get<UIButtonSelector>() is { } choice)
+        {
+            choice.Step(direction.X > 0f ? 1 : -1);
             return true;
         }
         Gather();
@@ -243,7 +249,8 @@ public class PageNavigator : Component
         {
             if (!Uncover())
             {
-                if (selected != null) Cover(selected);
+                // A control whose own page went out is not waited for: that page opens afresh on its main button.
+                if (selected != null && !PageLeft(selected)) Cover(selected);
                 SelectDefault(Preferred);
             }
         }
@@ -254,6 +261,16 @@ public class PageNavigator : Component
     {
         tap.Lift();
         Hide();
+    }
+
+    // True when the page the control is on has gone out (its state is off), rather than being covered by another page.
+    private static bool PageLeft(SceneObject control)
+    {
+        for (var node = control.Node; node != null; node = node.Parent)
+        {
+            if (node.SceneObject.Get<UIPage>() is { } page) return !page.State;
+        }
+        return false;
     }
 
     // Remembers a selected control that can no longer be pressed (a page opened over it).

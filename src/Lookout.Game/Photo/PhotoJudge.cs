@@ -13,7 +13,9 @@ namespace Lookout.Game.Photo;
 /// Rates each photo of the level. When a hold completes it notes where the player framed the
 /// target (the drone then centres it by itself); when the shutter sounds it measures what the
 /// camera sees of the target: its size in the inner frame, the share hidden behind something else
-/// (rays from the camera to points of its bounds) and how squarely it faces the camera. The rating
+/// (rays from the camera to points of its bounds, stopped by what <see cref="TargetSight"/> counts
+/// as cover) and how squarely it faces the camera. A photo of the mission's target more than half
+/// hidden is not a right photo (<see cref="IsRightPhoto"/>). The rating
 /// of the right target's photo is kept as the level's best stars once the level is won, with the
 /// saved photo's file (which keeps its stars for the album) once the photo keeper has written it.
 /// <para>Life cycle: <c>OnStart</c> listens to the drone's focus, the rig's shutter and the level's
@@ -22,10 +24,13 @@ namespace Lookout.Game.Photo;
 public class PhotoJudge : Component
 {
     /// <summary>Ray casts stop this far short of a point of the target, so the point's own surface does not count as cover.</summary>
-    public const float RAY_MARGIN = 0.05f;
+    public const float RAY_MARGIN = TargetSight.RAY_MARGIN;
+
+    /// <summary>The largest hidden share of the mission's target in a right photo (see <see cref="PhotoVerdict"/>).</summary>
+    public const float MOST_HIDDEN = PhotoVerdict.MOST_HIDDEN;
 
     /// <summary>Points of the target that rays are cast to when its hidden share is measured.</summary>
-    public const int SAMPLES = 10;
+    public const int SAMPLES = TargetSight.HIDDEN_SAMPLES;
 
     private static readonly ServiceSlot<PhotoJudge> slot = new();
 
@@ -58,6 +63,9 @@ public class PhotoJudge : Component
     /// <summary>The rating of the photo of the mission's target, or null while there is none.</summary>
     public PhotoRating? WinningRating { get; private set; }
 
+    /// <summary>True when a photo of the target is a right photo; see <see cref="PhotoVerdict.IsRight"/>.</summary>
+    public static bool IsRightPhoto(Target target) => PhotoVerdict.IsRight(target);
+
     /// <summary>Where the player framed the target: its framed point's distance from the inner frame's centre, 0 on it and 1 at an edge's middle.</summary>
     public static float FrameOffset(Target target, UIGamePage page)
     {
@@ -77,23 +85,8 @@ public class PhotoJudge : Component
         return new PhotoView(SizeInFrame(bounds, camera, page), offset, HiddenShare(target, bounds, eye), Facing(target.Node.Forward, bounds.Center, eye));
     }
 
-    /// <summary>The target's box in the world: what its models cover, or its collider when it draws nothing.</summary>
-    public static Bounds BoundsOf(Target target)
-    {
-        bool any = false;
-        var box = new Bounds(target.Node.Position, Vector3.Zero);
-        foreach (var d in target.FindAllBelow<Drawable>())
-        {
-            if (!d.Enabled) continue;
-            var b = d.WorldBounds;
-            if (b.Extents == Vector3.Zero) continue;
-            if (!any) box = b;
-            else box.Encapsulate(b);
-            any = true;
-        }
-        if (!any && target.ClickCollider is { } c) box = c.Bounds;
-        return box;
-    }
+    /// <summary>The target's box in the world; see <see cref="TargetSight.BoundsOf"/>.</summary>
+    public static Bounds BoundsOf(Target target) => TargetSight.BoundsOf(target);
 
     /// <summary>Share of the inner frame's area that the box's outline on screen covers (the part of it inside the frame).</summary>
     public static float SizeInFrame(Bounds bounds, Camera camera, UIGamePage page)
@@ -122,32 +115,8 @@ public class PhotoJudge : Component
         return w * h / (frame.X * frame.Y);
     }
 
-    /// <summary>
-    /// Share of points of the target that a ray from the eye cannot reach without meeting something
-    /// that is not the target's (a collider of the scenery, another person or animal).
-    /// The points lie round the framed point (the part of the target a photo is about: the faces of a
-    /// couple seen through their window, not their feet below the sill), half the box's size out
-    /// from it each way and held inside the box.
-    /// </summary>
-    public static float HiddenShare(Target target, Bounds bounds, Vector3 eye)
-    {
-        int hidden = 0;
-        var min = bounds.Min;
-        var max = bounds.Max;
-        var c = target.midPoint != null ? Vector3.Clamp(target.midPoint.Position, min, max) : bounds.Center;
-        var e = bounds.Extents * 0.5f;
-        for (int i = 0; i < SAMPLES; i++)
-        {
-            var point = i switch
-            {
-                8 => c,
-                9 => c + new Vector3(0f, e.Y, 0f),
-                _ => c + new Vector3((i & 1) == 0 ? -e.X : e.X, (i & 2) == 0 ? -e.Y : e.Y, (i & 4) == 0 ? -e.Z : e.Z),
-            };
-            if (Covered(target, eye, Vector3.Clamp(point, min, max))) hidden++;
-        }
-        return hidden / (float)SAMPLES;
-    }
+    /// <summary>Share of the target's points (round its framed point) that the eye cannot see; see <see cref="TargetSight.HiddenShare(Target, Bounds, Vector3)"/>.</summary>
+    public static float HiddenShare(Target target, Bounds bounds, Vector3 eye) => TargetSight.HiddenShare(target, bounds, eye);
 
     /// <summary>How squarely a target looking along <paramref name="forward"/> faces an eye: the cosine between its forward and the way to the eye.</summary>
     public static float Facing(Vector3 forward, Vector3 centre, Vector3 eye)
@@ -155,22 +124,6 @@ public class PhotoJudge : Component
         var toEye = eye - centre;
         if (toEye.LengthSquared() < 1e-8f || forward.LengthSquared() < 1e-8f) return 0f;
         return Vector3.Dot(Vector3.Normalize(forward), Vector3.Normalize(toEye));
-    }
-
-    private static bool Covered(Target target, Vector3 eye, Vector3 point)
-    {
-        var d = point - eye;
-        float length = d.Length();
-        if (length <= RAY_MARGIN) return false;
-        var dir = d / length;
-        int mask = Layers.AllMask & ~(1 << Layers.IgnoreRays);
-        return Physics.Raycast(eye, dir, out var hit, length - RAY_MARGIN, mask) && !IsPartOf(hit.Collider, target);
-    }
-
-    private static bool IsPartOf(Collider collider, Target target)
-    {
-        var n = collider.Node;
-        return n == target.Node || n.IsChildOf(target.Node);
     }
 
     protected override void OnCreate() => slot.Store(this);
@@ -236,7 +189,7 @@ public class PhotoJudge : Component
         LastView = view;
         Rating = rating;
         RatedTarget = target;
-        if (target.isTarget)
+        if (PhotoVerdict.IsRight(target))
         {
             WinningRating = rating;
             // The file saved next is this photo's; one saved before was an earlier photo's.

@@ -12,11 +12,13 @@ namespace Lookout.Game.Photo;
 
 /// <summary>
 /// Keeps the photo: when the shutter sounds, a camera of its own takes, once, what the view camera
-/// sees inside the camera frame into a still picture and asks for its pixels back; the success page
-/// shows it, and when the pixels come back from the drawing they are saved as a PNG file in the data
-/// folder ("photos/level-N-time.png", written whole under a name of its own) with its thumbnail, on a
-/// worker thread (<see cref="PhotoSave"/>), so the frames around the shutter do not wait for it. A
-/// run without a window draws nothing, so it saves nothing.
+/// sees inside the camera frame into a still picture; the success page shows it. For a right photo
+/// (see <see cref="PhotoVerdict"/>) it asks for the pixels back, and when they come back
+/// from the drawing they are saved as a PNG file in the data folder ("photos/level-N-time.png",
+/// written whole under a name of its own) with its thumbnail, on a worker thread
+/// (<see cref="PhotoSave"/>), so the frames around the shutter do not wait for it. A photo of a
+/// decoy, or of a target mostly hidden, is shown and let go. A run without a window draws nothing,
+/// so it saves nothing.
 /// <para>
 /// Life cycle: <c>OnStart</c> listens to the camera rig's shutter and makes the photo camera (off);
 /// the shutter turns it on for one drawing; <c>OnLateFrame</c> turns it off again once it has drawn
@@ -72,7 +74,8 @@ public class PhotoKeeper : Component
         else photo.SetSize(width, height);
         photo.DrawOnce = true;
         photo.FramesDrawn = 0;
-        if (savePhotos) photo.RequestReadBack(OnPicture);
+        // Only a right photo is kept: a photo of a decoy, or of a hidden target, is shown and let go.
+        if (savePhotos && IsKeptPhoto()) photo.RequestReadBack(OnPicture);
 
         // The frame's share of the view: the same picture, cropped to the frame and looking through its centre.
         var centre = frame != null ? frame.ScreenCentre : new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
@@ -92,6 +95,9 @@ public class PhotoKeeper : Component
         photosTaken++;
         if (photoImage != null) photoImage.Texture = photo;
     }
+
+    /// <summary>True when the photo being taken is kept on file: the focused target's photo is a right one (or nothing is focused).</summary>
+    public static bool IsKeptPhoto() => PhotoVerdict.IsKept();
 
     protected override void OnStart()
     {

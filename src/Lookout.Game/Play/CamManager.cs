@@ -58,7 +58,17 @@ public class CamManager : Component
     }
 
     /// <summary>Narrows the view for the photo; the shutter sounds when the zoom ends.</summary>
-    public void ZoomIn() => Tweens.Zoom(ViewCamera!, ZOOM_IN_FOV, ZOOM_TIME).WhenDone(OnZoomedIn);
+    public void ZoomIn()
+    {
+        ShotTarget = null;
+        Tweens.Zoom(ViewCamera!, ZOOM_IN_FOV, ZOOM_TIME).WhenDone(OnZoomedIn);
+    }
+
+    /// <summary>The target focused when the shutter of the current photo sounded; null before it sounds.</summary>
+    public Target? ShotTarget { get; private set; }
+
+    /// <summary>The share of <see cref="ShotTarget"/> hidden from the camera when the shutter sounded.</summary>
+    public float ShotHidden { get; private set; }
 
     /// <summary>Widens the view again.</summary>
     public void ZoomOut() => Tweens.Zoom(ViewCamera!, ZOOM_OUT_FOV, ZOOM_TIME);
@@ -71,6 +81,9 @@ public class CamManager : Component
 
     private void OnZoomedIn()
     {
+        // What the camera sees of the target now decides the photo, for everyone told of the shutter.
+        ShotTarget = Drone.Instance?.FocusTarget;
+        ShotHidden = ShotTarget != null && SceneObject.Exists(ShotTarget) ? TargetSight.HiddenShare(ShotTarget, ViewCamera!.Node.Position) : 0f;
         GameManager.Instance?.audio_Photo?.Play();
         ShutterReleased?.Invoke();
     }

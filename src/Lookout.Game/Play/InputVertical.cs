@@ -12,8 +12,10 @@ namespace Lookout.Game.Play;
 /// <summary>
 /// The turning area: a drag anywhere on it, measured from where the finger went down, turns the
 /// drone (sideways) and tilts its camera (up and down). Every frame it also looks under its finger:
-/// resting inside the camera frame on a target that is near enough, the finger arms and keeps the
-/// target's photo hold; moving off the target, out of the frame, or lifting the finger resets it.
+/// resting inside the camera frame within a finger's width of a target that is near enough and in
+/// sight (<see cref="TargetReach"/>, <see cref="TargetSight"/>), the finger arms and keeps the
+/// target's photo hold, and keeps it while it follows the target; moving out of that reach, out of
+/// the frame, or lifting the finger resets it.
 /// <para>Life cycle: <c>OnCreate</c> makes it the scene's <see cref="Instance"/>; the pointer
 /// events (press, drag, release) follow the finger; <c>OnFrame</c> runs the target ray test.</para>
 /// </summary>
@@ -22,7 +24,7 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     /// <summary>Drag length in pixels that a turn must pass before it counts.</summary>
     public const float DEAD_ZONE = 20f;
 
-    /// <summary>Longest reach of the ray that looks for a target under the finger, in world units.</summary>
+    /// <summary>Farthest from the camera a target under the finger is looked for, in world units.</summary>
     public const float RAY_DISTANCE = 25f;
 
     /// <summary>The name of the layer the ray looks for targets on.</summary>
@@ -117,25 +119,43 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         LetGo();
     }
 
-    /// <summary>Casts the ray under the finger; true when it hit a target (held or only remembered).</summary>
+    /// <summary>
+    /// Looks for a target within a finger's width of the finger; true when one is there (held, or
+    /// only remembered while it is too far or out of sight). A held target keeps the finger for as
+    /// long as the finger stays within reach of it, even when another comes nearer.
+    /// </summary>
     private bool LookUnderFinger()
     {
         var camera = Camera.Main;
         if (camera == null) return false;
-        var ray = camera.ScreenPointToRay(fingerPosition);
-        if (!Physics.Raycast(ray, out var hit, RAY_DISTANCE, TargetMask)) return false;
-        var found = hit.Collider.FindAbove<Target>();
-        if (found != hitTarget && hitTarget != null) LetGo();
+        var finger = new Vector2(fingerPosition.X, fingerPosition.Y);
+        float reach = TargetReach.ReachPixels;
+        bool keeps = hitTarget != null && SceneObject.Exists(hitTarget) && TargetReach.InReach(hitTarget, camera, finger, reach, RAY_DISTANCE);
+        var found = keeps ? hitTarget : TargetReach.Nearest(finger, camera, reach, RAY_DISTANCE, TargetMask);
+        if (found == null) return false;
+        bool met = found != hitTarget;
+        if (met && hitTarget != null) LetGo();
         hitTarget = found;
-        if (hitTarget == null) return true;
         var gm = GameManager.Instance;
         var drone = Drone.Instance;
         if (gm == null || drone == null) return true;
-        if (GameManager.GroundDistance(hitTarget.Node.Position, drone.Node.Position) > gm.distanceLimit) return true;
-        hitTarget.isPointerDown = true;
+        if (GameManager.GroundDistance(found.Node.Position, drone.Node.Position) > gm.distanceLimit)
+        {
+            if (met) Target.Hint(Target.TOO_FAR_HINT);
+            return true;
+        }
+        if (!TargetSight.CanSee(found))
+        {
+            // Out of sight the hold does not run; it starts afresh when the target shows again.
+            if (met) Target.Hint(Target.HIDDEN_HINT);
+            if (isOver && !found.isPointerOver) found.ResetHold();
+            isOver = false;
+            return true;
+        }
+        found.isPointerDown = true;
         if (!isOver)
         {
-            hitTarget.isPointerOver = false;
+            found.isPointerOver = false;
             isOver = true;
         }
         return true;

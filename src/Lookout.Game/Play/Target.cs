@@ -11,7 +11,8 @@ namespace Lookout.Game.Play;
 
 /// <summary>
 /// A person or animal that can be photographed: the mission's target or a decoy. A finger held on
-/// it while its framed point is inside the camera frame and the drone is near enough arms a hold;
+/// it while its framed point is inside the camera frame, in sight of the camera, and the drone is
+/// near enough arms a hold (the hold stops when it goes out of sight);
 /// after a short lead-in the hold bar fills, and when it is full the drone turns to centre it, the
 /// camera zooms in and the game page shows whether it was the right one.
 /// <para>Life cycle: <c>OnStart</c> finds the rig's camera, the collider and the level's reaction;
@@ -31,6 +32,9 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
 
     /// <summary>The hint shown when a hold is refused because the target is outside the inner frame.</summary>
     public const string NOT_IN_FRAME_HINT = "Not in the frame";
+
+    /// <summary>The hint shown when a hold is refused because something hides the target from the camera.</summary>
+    public const string HIDDEN_HINT = "Out of sight";
 
     // Time steps add up with rounding: a hold that has lasted its full length to within this is complete.
     private const float HoldTolerance = 1e-4f;
@@ -96,6 +100,11 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
         if (GameManager.GroundDistance(Node.Position, drone.Node.Position) > gm.distanceLimit)
         {
             Hint(TOO_FAR_HINT);
+            return;
+        }
+        if (!TargetSight.CanSee(this))
+        {
+            Hint(HIDDEN_HINT);
             return;
         }
         isPointerDown = true;
@@ -182,6 +191,12 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
         if (!isPointerDown) return;
         // One photo at a time: a hold on another target waits until the drone is free again.
         if (AnotherPhotoShown) return;
+        // Only a target the camera sees is photographed: hidden, the hold starts again.
+        if (!TargetSight.CanSee(this))
+        {
+            ResetHold();
+            return;
+        }
         holdTimer += Time.DeltaTime;
         if (holdTimer < LEAD_IN) return;
         if (IsAnimalLevel) animal?.Locked();
@@ -201,7 +216,8 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
         holdTimer = 0f;
     }
 
-    private static void Hint(string text)
+    /// <summary>Shows a hint about a refused hold.</summary>
+    internal static void Hint(string text)
     {
         // A finger resting on the target presses again and again: the stack shows each hint once.
         UIGame.instance?.popTip?.AddHint(text);

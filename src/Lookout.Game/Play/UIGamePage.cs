@@ -154,12 +154,14 @@ public class UIGamePage : Component
         trans_Result!.LocalScale = Vector3.Zero;
     }
 
-    /// <summary>A focused target is centred: its mark scales in, then the level is won or flying resumes.</summary>
+    /// <summary>
+    /// A focused target is centred: its mark scales in, then the level is won or flying resumes. The
+    /// mark is the correct one for a right photo: the mission's target, not more than half hidden.
+    /// </summary>
     public void ShowResult(Target? target)
     {
         if (target == null) return;
-        img_Correct!.Active = target.isTarget;
-        img_Wrong!.Active = !target.isTarget;
+        ShowMark(PhotoVerdict.IsRight(target));
         resultTarget = target;
         Tweens.Rescale(trans_Result!, Vector3.One, RESULT_TIME).WhenDone(OnResultShown);
     }
@@ -226,8 +228,17 @@ public class UIGamePage : Component
             GetResult(false);
             return;
         }
-        if (target.isTarget) target.GetCorrect();
-        GetResult(target.isTarget);
+        // The shutter has sounded by now: the photo is judged by what the camera saw then.
+        bool right = PhotoVerdict.IsRight(target);
+        if (img_Correct!.Active != right) ShowMark(right);
+        if (right) target.GetCorrect();
+        GetResult(right);
+    }
+
+    private void ShowMark(bool right)
+    {
+        img_Correct!.Active = right;
+        img_Wrong!.Active = !right;
     }
 
     private void GetResult(bool isCorrect)

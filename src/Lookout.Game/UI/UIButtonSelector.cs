@@ -74,10 +74,24 @@ public class UIButtonSelector : Component, IPointerPressHandler, IClickHandler
         PointerDown?.Invoke();
     }
 
-    void IClickHandler.OnClicked(PointerEvent e)
+    void IClickHandler.OnClicked(PointerEvent e) => Emit(1);
+
+    /// <summary>
+    /// Steps the value by whole entries (-1 the one before, 1 the next, as a click does) with the
+    /// press's feedback, and stores and emits it as a click does: the keys' left and right.
+    /// </summary>
+    public void Step(int step)
+    {
+        if (values == null || values.Count == 0 || step == 0) return;
+        HapticManager.Instance.Trigger(hapticType);
+        if (audioClick != null) audioClick.Play();
+        Emit(step);
+    }
+
+    private void Emit(int step)
     {
         if (values == null || values.Count == 0) return;
-        Index = index + 1;
+        Index = index + step;
         if (string.IsNullOrEmpty(eventName)) return;
         EventBus.Store(eventName, value ?? "");
         EventBus.Emit(eventName);

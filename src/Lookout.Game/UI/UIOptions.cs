@@ -7,13 +7,13 @@ namespace Lookout.Game.UI;
 /// <summary>
 /// The options page's component that shows the saved settings on its controls: the sound and
 /// haptics switches and the quality selector. It also shows the button back to the level's menu
-/// only while the level has started (the mission card or the flight is under the page), not over
-/// the menu itself.
+/// only while the level has started (the mission card or the flight is under the page), and in
+/// its place over the menu itself the button that ends the program.
 /// <para>
 /// Life cycle: <c>OnStart</c> writes the player record's values into the controls once; the
 /// writes run the switches' lists and the selector's label but send nothing over the event bus,
 /// so opening the page never writes the settings back. <c>OnEnable</c> and <c>OnFrame</c> show or
-/// hide the menu button.
+/// hide the menu and quit buttons.
 /// </para>
 /// </summary>
 public class UIOptions : Component
@@ -29,6 +29,9 @@ public class UIOptions : Component
 
     /// <summary>The button back to the level's menu; shown only inside a started level. Optional.</summary>
     public SceneObject? buttonMenu;
+
+    /// <summary>The button that saves the settings and ends the program; shown only over the menu. Optional.</summary>
+    public SceneObject? buttonQuit;
 
     /// <summary>
     /// The closing button's label, when the page has a menu button: it says RESUME over a started
@@ -61,6 +64,9 @@ public class UIOptions : Component
         if (buttonQuality != null) buttonQuality.Value = record.qualityLevel.ToString();
     }
 
+    /// <summary>The quit button's handler: saves the settings and ends the program.</summary>
+    public void Btn_Quit() => AppManager.Instance.Quit();
+
     protected override void OnEnable() => ShowMenuButton();
 
     protected override void OnFrame() => ShowMenuButton();
@@ -70,6 +76,7 @@ public class UIOptions : Component
         if (buttonMenu == null) return;
         bool show = InLevel;
         if (buttonMenu.Active != show) buttonMenu.Active = show;
+        if (buttonQuit != null && buttonQuit.Active == show) buttonQuit.Active = !show;
         var words = show ? ResumeWords : BackWords;
         if (closeLabel != null && closeLabel.Content != words) closeLabel.Content = words;
     }

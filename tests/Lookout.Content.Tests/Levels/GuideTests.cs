@@ -45,6 +45,31 @@ public class GuideTests
         Assert.True(PageNavigator.Flying, "the flight is still covered");
     }
 
+    [Fact]
+    public void The_guide_shows_a_finger_following_a_walking_target_while_the_hold_ring_fills()
+    {
+        using var data = new DataFolder();
+        using var run = LevelRun.Start(1, data.Path);
+        var page = ToTheCard(run, 540, 960);
+        var demo = page.panel_Guide!.FindBelow<Lookout.Content.Interface.GuideHoldDemo>()!;
+        Assert.Contains("follow", page.panel_Guide.FindAllBelow<Text>().Single(t => t.Content.Contains("Rest a finger")).Content);
+        float least = float.MaxValue, most = float.MinValue, fullest = 0f, emptiest = 1f;
+        for (int i = 0; i < 240; i++) // 4 s
+        {
+            run.Step();
+            float x = demo.mover!.LocalPosition.X;
+            least = MathF.Min(least, x);
+            most = MathF.Max(most, x);
+            fullest = MathF.Max(fullest, demo.ring!.FillAmount);
+            emptiest = MathF.Min(emptiest, demo.ring.FillAmount);
+        }
+        Assert.True(most - least > 15f, $"the target walked {most - least} units");
+        Assert.Equal(1f, fullest);
+        Assert.Equal(0f, emptiest);
+        // The finger and the ring ride on the walking target.
+        Assert.Same(demo.mover, demo.ring!.SceneObject.Node.Parent);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(540, 960)]

@@ -49,6 +49,39 @@ public class Level1Tests
     }
 
     [Fact]
+    public void The_black_dog_stops_every_few_seconds_for_two_to_four_and_sits_or_looks_round_in_each_stop()
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(1, folder.Path);
+        run.Step();
+        var dog = GameManager.Instance!.trans_Target!.SceneObject.Get<AnimalBehaviour>()!;
+        var anim = dog.FindBelow<Animator>()!;
+        var walks = new List<float>();
+        var stops = new List<(float Length, bool Acted)>();
+        bool walking = dog.IsWalking, acted = false;
+        float spell = 0f;
+        for (int frame = 0; frame < 90 * 60; frame++) // 90 s
+        {
+            run.Step();
+            spell += 1f / 60f;
+            if (!walking && (anim.IsInState(AnimalMotions.IdleB) || anim.IsInState(AnimalMotions.IdleC))) acted = true;
+            if (dog.IsWalking == walking) continue;
+            if (walking) walks.Add(spell);
+            else stops.Add((spell, acted));
+            walking = dog.IsWalking;
+            spell = 0f;
+            acted = false;
+        }
+        // The first spell began before the count; the rest are whole.
+        Assert.True(stops.Count >= 10, $"{stops.Count} stops in 90 s");
+        Assert.All(walks.Skip(1), w => Assert.InRange(w, Level1.TargetWalkTime.X - 0.05f, Level1.TargetWalkTime.Y + 0.05f));
+        Assert.All(stops.Skip(1), s => Assert.InRange(s.Length, Level1.TargetStopTime.X - 0.05f, Level1.TargetStopTime.Y + 0.05f));
+        Assert.InRange(Level1.TargetStopTime.X, 2f, 4f);
+        Assert.InRange(Level1.TargetStopTime.Y, 2f, 4f);
+        Assert.All(stops.Skip(1), s => Assert.True(s.Acted, "A stop passed with no sit or look round."));
+    }
+
+    [Fact]
     public void The_drone_waits_on_its_roof_then_rises_clear_of_the_houses_and_the_camera_moves_into_its_mount()
     {
         using var folder = new DataFolder();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Lookout.Engine;
 using Lookout.Engine.Interface;
 using Lookout.Engine.Objects;
@@ -191,5 +192,59 @@ public class OptionsPageTests
         Assert.NotSame(game, GameManager.Instance);
         Assert.True(UIGame.instance!.pageMenu!.State);
         Assert.Empty(run.Faults);
+    }
+
+    private static Button QuitButton() => Options().buttonQuit!.FindBelow<Button>(includeInactive: true)!;
+
+    [Fact]
+    public void Quit_takes_the_menus_place_over_the_menu_and_gives_it_back_in_a_level()
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(1, folder.Path);
+        run.Step(2);
+        var ui = UIGame.instance!;
+        Open(run);
+        Assert.True(Options().buttonQuit!.ActiveInTree);
+        Assert.False(Options().buttonMenu!.ActiveInTree);
+        // The same place on the card: no gap over the menu, no overlap in a level.
+        Assert.Equal(Options().buttonMenu!.RectNode!.Rect, Options().buttonQuit!.RectNode!.Rect);
+        Assert.Equal(Options().buttonMenu!.RectNode!.AnchoredPosition, Options().buttonQuit!.RectNode!.AnchoredPosition);
+        Assert.True(ScreenControls.CanPress(QuitButton()));
+        Key(run, Lookout.Engine.Devices.Key.Escape);
+        run.StepSeconds(1f);
+
+        LevelRun.Press(run, LevelRun.Button(ui.pageMenu!.SceneObject, nameof(GameManager.Btn_Start)));
+        run.Step(30);
+        Key(run, Lookout.Engine.Devices.Key.Escape);
+        run.StepSeconds(0.6f);
+        Assert.True(Options().buttonMenu!.ActiveInTree);
+        Assert.False(Options().buttonQuit!.ActiveInTree);
+        Assert.False(run.Runtime.QuitRequested);
+        Assert.Empty(run.Faults);
+    }
+
+    [Fact]
+    public void Quit_saves_the_settings_and_asks_the_program_to_end()
+    {
+        using var folder = new DataFolder();
+        using (var run = LevelRun.Start(1, folder.Path))
+        {
+            run.Step(2);
+            // Changes the record holds but has not written yet: only the quit can keep them.
+            DataManager.PlayerData.enableHaptic = false;
+            AppManager.Instance.SetSoundLevel(SoundChannel.Music, 0.3f, save: false);
+            Open(run);
+            Assert.False(run.Runtime.QuitRequested);
+
+            LevelRun.Press(run, QuitButton());
+
+            Assert.True(run.Runtime.QuitRequested);
+            Assert.Empty(run.Faults);
+            // On disk already, before the engine's own quit step runs (the run is still on).
+            using var player = JsonDocument.Parse(File.ReadAllText(Directory.GetFiles(folder.Path, PlayerData.SaveKey + "~*.json").Single()));
+            Assert.False(player.RootElement.GetProperty("enableHaptic").GetBoolean());
+            using var levels = JsonDocument.Parse(File.ReadAllText(Directory.GetFiles(folder.Path, SoundLevels.SaveKey + "~*.json").Single()));
+            Assert.Equal(0.3, levels.RootElement.GetProperty("music").GetDouble(), 3);
+        }
     }
 }

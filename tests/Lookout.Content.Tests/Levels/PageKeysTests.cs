@@ -47,6 +47,9 @@ public class PageKeysTests
         Key(run, Lookout.Engine.Devices.Key.Up);
         Assert.Equal("Face", Navigator.Selected!.Name);
         Assert.True(Navigator.highlight.SceneObject.Active);
+        // Over the menu QUIT sits between the sound levels and the closing button.
+        Key(run, Lookout.Engine.Devices.Key.Up);
+        Assert.Same(options.buttonQuit!.FindBelow<Lookout.Engine.Interface.Button>()!.SceneObject, Navigator.Selected);
         Key(run, Lookout.Engine.Devices.Key.Up);
         Assert.Equal("Ambience Level", Navigator.Selected!.Name);
         Key(run, Lookout.Engine.Devices.Key.Left);
@@ -65,6 +68,54 @@ public class PageKeysTests
         Key(run, Lookout.Engine.Devices.Key.Escape);
         run.StepSeconds(0.8f);
         Assert.False(ui.pageOptions.SceneObject.ActiveInTree);
+        Assert.Empty(run.Faults);
+    }
+
+    [Fact]
+    public void The_options_open_again_on_their_main_button_not_on_the_control_used_last()
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(2, folder.Path);
+        run.Step(2);
+        var ui = UIGame.instance!;
+        var options = ui.pageOptions!.FindBelow<UIOptions>(includeInactive: true)!;
+        Key(run, Lookout.Engine.Devices.Key.Escape);
+        run.StepSeconds(0.6f);
+        for (int i = 0; i < 3; i++) Key(run, Lookout.Engine.Devices.Key.Up);
+        Assert.Equal("Ambience Level", Navigator.Selected!.Name);
+        Key(run, Lookout.Engine.Devices.Key.Escape);
+        run.StepSeconds(1f);
+        Assert.False(ui.pageOptions.SceneObject.ActiveInTree);
+
+        Key(run, Lookout.Engine.Devices.Key.Escape);
+        run.StepSeconds(0.6f);
+        Assert.True(ui.pageOptions.State);
+        Assert.Equal("Face", Navigator.Selected!.Name);
+        Assert.Same(options.closeLabel!.Node.Parent!.SceneObject, Navigator.Selected);
+        Assert.Empty(run.Faults);
+    }
+
+    [Fact]
+    public void Right_and_left_on_the_quality_step_it_and_never_leave_its_row()
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(2, folder.Path);
+        run.Step(2);
+        var options = UIGame.instance!.pageOptions!.FindBelow<UIOptions>(includeInactive: true)!;
+        Key(run, Lookout.Engine.Devices.Key.Escape);
+        run.StepSeconds(0.6f);
+        Navigator.Select(options.buttonQuality!.SceneObject);
+        Key(run, Lookout.Engine.Devices.Key.Right);
+        Assert.Same(options.buttonQuality.SceneObject, Navigator.Selected);
+        Assert.Equal("HIGH", options.buttonQuality.textValue!.Content);
+        Assert.Equal(QualityData.QualityLevelType.High, DataManager.PlayerData.qualityLevel);
+        Key(run, Lookout.Engine.Devices.Key.Left);
+        Key(run, Lookout.Engine.Devices.Key.Left);
+        Assert.Same(options.buttonQuality.SceneObject, Navigator.Selected);
+        Assert.Equal("LOW", options.buttonQuality.textValue.Content);
+        Assert.Equal(QualityData.QualityLevelType.Low, DataManager.PlayerData.qualityLevel);
+        Key(run, Lookout.Engine.Devices.Key.Up);
+        Assert.Same(options.buttonHaptic!.SceneObject, Navigator.Selected);
         Assert.Empty(run.Faults);
     }
 
