@@ -2,6 +2,7 @@ using Lookout.Content;
 using Lookout.Content.Showcase;
 using Lookout.Engine;
 using Lookout.Engine.Objects;
+using Lookout.Engine.Services;
 using Lookout.Engine.Testing;
 using Lookout.Game.App;
 
@@ -43,7 +44,9 @@ public class CatalogTests
             }
             if (damaged)
             {
-                foreach (var file in Directory.GetFiles(folder, "Level Stars*")) File.WriteAllText(file, "{\"levels\": [{\"level\": 1,");
+                // The save and its backup, not the lock file beside them.
+                foreach (var file in Directory.GetFiles(folder, "Level Stars*").Where(f => !f.EndsWith(SaveStore.LockEnding, StringComparison.Ordinal)))
+                    File.WriteAllText(file, "{\"levels\": [{\"level\": 1,");
             }
 
             using var run = SimulatedRun.Start(new RuntimeOptions { Seed = 1, DataDirectory = folder });

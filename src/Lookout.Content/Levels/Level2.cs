@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lookout.Content.Interface;
+using Lookout.Content.Sounds.Ambience;
 using Lookout.Content.Town;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
@@ -63,11 +64,26 @@ public static class Level2
             MapCorner = new Vector2(area.XMin, area.YMin),
             MapWidth = MathF.Max(area.Width, area.Height),
             Look = Look(),
+            Ambience = TownSoundscapes.MarketBed,
         });
+        Sounds(town);
 
         var thief = PlacePeople(town, stage.Targets);
         PlaceItems(town);
         stage.Finish(thief, LevelPeople.Portrait(Thief, 60f));
+    }
+
+    /// <summary>The level's sounds in their places in the town (record, place, height above it, seconds into the loop).</summary>
+    private static void Sounds(TownLayout town)
+    {
+        foreach (var (record, place, height, into) in new[]
+        {
+            (TownSoundscapes.StallCalls, "Market Stall 1-1", 1.6f, 0f),
+            (TownSoundscapes.StallCalls, "Market Stall 3-3", 1.6f, 6.5f),
+            (TownSoundscapes.MarketTalk, "Market Fountain", 1.5f, 0f),
+            (TownSoundscapes.MarketTalk, "Market Stall 2-4", 1.5f, 5.5f),
+        })
+            LevelSoundscape.Place(record, town.Spot(place) + new Vector3(0f, height, 0f), into);
     }
 
     private static Target PlacePeople(TownLayout town, Node group)

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Lookout.Content.Interface;
+using Lookout.Content.Sounds.Ambience;
 using Lookout.Content.Town;
-using Lookout.Engine;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Physics;
 using Lookout.Engine.Rendering;
+using Lookout.Engine;
 using Lookout.Game.Play;
 
 namespace Lookout.Content.Levels;
@@ -69,8 +70,10 @@ public static class Level3
             MapWidth = MathF.Max(area.Width, area.Height),
             Sky = LevelSky.Dusk.Haze,
             Look = Look(),
+            Ambience = TownSoundscapes.RowBed,
             Mood = LevelMood.Dusk,
         });
+        Sounds(town);
 
         var couple = PlaceCouple(town, stage.Targets);
         PlaceDecoys(town, stage.Targets);
@@ -79,6 +82,17 @@ public static class Level3
         LevelActors.Pickup(items, Item.Type.Money, new Vector3(4f, 1.2f, 64f));
         LevelActors.Pickup(items, Item.Type.Diamond, new Vector3(24f, 1.4f, 59.6f), 1);
         stage.Finish(couple, Portrait());
+    }
+
+    /// <summary>The level's sounds in their places in the town (record, place, height above it, seconds into the loop).</summary>
+    private static void Sounds(TownLayout town)
+    {
+        foreach (var (record, place, height, into) in new[]
+        {
+            (TownSoundscapes.RowWindow, "Row Window 2", 0f, 0f),
+            (TownSoundscapes.RowWindow, "Row Window 5", 0f, 6f),
+        })
+            LevelSoundscape.Place(record, town.Spot(place) + new Vector3(0f, height, 0f), into);
     }
 
     private static Target PlaceCouple(TownLayout town, Node group)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lookout.Content.Interface;
+using Lookout.Content.Sounds.Ambience;
 using Lookout.Content.Town;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
@@ -60,8 +61,10 @@ public static class Level4
             MapWidth = MathF.Max(area.Width, area.Height),
             Sky = Color.Hex("#BFDDF2"),
             Look = Look(),
+            Ambience = TownSoundscapes.HarbourBed,
             Mood = LevelMood.HarbourMorning,
         });
+        Sounds(town);
 
         var angler = PlacePeople(town, stage.Targets);
         var items = new SceneObject("Items").Node;
@@ -69,6 +72,18 @@ public static class Level4
         LevelActors.Pickup(items, Item.Type.Money, town.Spot("Harbour Edge 2") + new Vector3(0f, 1.2f, 0f));
         LevelActors.Pickup(items, Item.Type.Diamond, town.Spot("Harbour Crates East") + new Vector3(0.6f, 1.8f, 0.5f), 1);
         stage.Finish(angler, LevelPeople.Portrait(Angler, 35f));
+    }
+
+    /// <summary>The level's sounds in their places in the town (record, place, height above it, seconds into the loop).</summary>
+    private static void Sounds(TownLayout town)
+    {
+        foreach (var (record, place, height, into) in new[]
+        {
+            (TownSoundscapes.HarbourWater, "Harbour Edge 1", -0.5f, 0f),
+            (TownSoundscapes.HarbourWater, "Harbour Edge 4", -0.5f, 3f),
+            (TownSoundscapes.HarbourWater, "Harbour Jetty End", -0.5f, 6f),
+        })
+            LevelSoundscape.Place(record, town.Spot(place) + new Vector3(0f, height, 0f), into);
     }
 
     private static Target PlacePeople(TownLayout town, Node group)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lookout.Content.Interface;
+using Lookout.Content.Sounds.Ambience;
 using Lookout.Content.Town;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
@@ -58,8 +59,10 @@ public static class Level5
             MapWidth = town.MapWidth,
             Sky = LevelSky.Dusk.Haze,
             Look = Look(),
+            Ambience = TownSoundscapes.ParkBed,
             Mood = LevelMood.Dusk,
         });
+        Sounds(town);
 
         var lady = PlacePeople(town, stage.Targets);
         var items = new SceneObject("Items").Node;
@@ -68,6 +71,18 @@ public static class Level5
         LevelActors.Pickup(items, Item.Type.Money, town.Spot("Park Bench 1") + new Vector3(0f, 1.4f, 0f));
         LevelActors.Pickup(items, Item.Type.Money, town.Spot("Park Bench 3") + new Vector3(0f, 1.4f, 0f));
         stage.Finish(lady, LevelPeople.Portrait(Lady, 20f));
+    }
+
+    /// <summary>The level's sounds in their places in the town (record, place, height above it, seconds into the loop).</summary>
+    private static void Sounds(TownLayout town)
+    {
+        foreach (var (record, place, height, into) in new[]
+        {
+            (TownSoundscapes.Ducks, "Park Pond", 0.3f, 0f),
+            (TownSoundscapes.ParkBirds, "Park Bench 1", 4f, 0f),
+            (TownSoundscapes.ParkBirds, "Park Bench 4", 4f, 5f),
+        })
+            LevelSoundscape.Place(record, town.Spot(place) + new Vector3(0f, height, 0f), into);
     }
 
     private static Target PlacePeople(TownLayout town, Node group)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lookout.Content.Interface;
+using Lookout.Content.Sounds.Ambience;
 using Lookout.Content.Town;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
@@ -60,8 +61,10 @@ public static class Level6
             MapWidth = 148f,
             Sky = LevelSky.Night.Haze,
             Look = Look(),
+            Ambience = TownSoundscapes.NightBed,
             Mood = LevelMood.Night,
         });
+        Sounds(town);
 
         var man = PlacePeople(town, stage.Targets);
         var items = new SceneObject("Items").Node;
@@ -69,6 +72,17 @@ public static class Level6
         LevelActors.Pickup(items, Item.Type.Money, town.Spot("Park Pond") + new Vector3(0f, 1.2f, 0f));
         LevelActors.Pickup(items, Item.Type.Money, new Vector3(10f, 1.5f, -47f));
         stage.Finish(man, LevelPeople.Portrait(Waiting, 25f, Color.Hex("#FFF1DA")));
+    }
+
+    /// <summary>The level's sounds in their places in the town (record, place, height above it, seconds into the loop).</summary>
+    private static void Sounds(TownLayout town)
+    {
+        foreach (var (record, place, height, into) in new[]
+        {
+            (TownSoundscapes.Crickets, "Park Pond", 0.3f, 0f),
+            (TownSoundscapes.Crickets, "Park Bench 2", 0.3f, 4f),
+        })
+            LevelSoundscape.Place(record, town.Spot(place) + new Vector3(0f, height, 0f), into);
     }
 
     private static Target PlacePeople(TownLayout town, Node group)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lookout.Content.Interface;
+using Lookout.Content.Sounds;
 using Lookout.Content.Town;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Rendering;
@@ -9,7 +10,7 @@ namespace Lookout.Content.Levels;
 /// <summary>
 /// What sets one level apart from another before its actors are placed: its number and mission
 /// text, the drone's start and flight, the square the mini-map shows, the sky's colour, the
-/// picture's look and the music's mood.
+/// picture's look, the music's mood and the bed of the level's soundscape.
 /// </summary>
 public sealed record LevelSetting
 {
@@ -66,4 +67,7 @@ public sealed record LevelSetting
 
     /// <summary>The level's time and feel, which chooses its music.</summary>
     public LevelMood Mood { get; init; } = LevelMood.Day;
+
+    /// <summary>The sound record of the level's bed of ambience (the town's own by default).</summary>
+    public string Ambience { get; init; } = CityAmbienceSound.RecordName;
 }

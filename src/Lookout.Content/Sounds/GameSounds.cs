@@ -1,3 +1,4 @@
+using Lookout.Content.Sounds.Ambience;
 using Lookout.Content.Sounds.Music;
 using Lookout.Engine.Audio;
 using Lookout.Engine.Objects;
@@ -30,6 +31,18 @@ public static class GameSounds
         ("Dusk Music", DuskMusic.RecordName),
         ("Night Music", NightMusic.RecordName),
         ("Harbour Music", HarbourMusic.RecordName),
+        ("Market", TownSoundscapes.MarketBed),
+        ("Market Talk", TownSoundscapes.MarketTalk),
+        ("Stall Calls", TownSoundscapes.StallCalls),
+        ("Harbour", TownSoundscapes.HarbourBed),
+        ("Harbour Water", TownSoundscapes.HarbourWater),
+        ("Evening Row", TownSoundscapes.RowBed),
+        ("Row Window", TownSoundscapes.RowWindow),
+        ("Park At Dusk", TownSoundscapes.ParkBed),
+        ("Park Birds", TownSoundscapes.ParkBirds),
+        ("Ducks", TownSoundscapes.Ducks),
+        ("Night", TownSoundscapes.NightBed),
+        ("Crickets", TownSoundscapes.Crickets),
     };
 
     /// <summary>
@@ -64,6 +77,7 @@ public static class GameSounds
         Resources.RegisterAsset(DuskMusic.RecordName, DuskMusic.MakeRecord);
         Resources.RegisterAsset(NightMusic.RecordName, NightMusic.MakeRecord);
         Resources.RegisterAsset(HarbourMusic.RecordName, HarbourMusic.MakeRecord);
+        TownSoundscapes.Register();
     }
 
     /// <summary>The category of the audio service, holding every registered record.</summary>

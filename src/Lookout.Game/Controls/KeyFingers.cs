@@ -211,8 +211,32 @@ public class KeyFingers : Component
             album.Btn_Close();
             return;
         }
+        if (OpenOverlayBack() is { } back)
+        {
+            back.Click();
+            return;
+        }
         ToggleOptions();
     }
+
+    /// <summary>The back button of another page open over the menu (the town book), if one is open.</summary>
+    private static Button? OpenOverlayBack()
+    {
+        var ui = UIGame.instance;
+        if (ui == null) return null;
+        foreach (var page in ui.FindAllBelow<UIPage>())
+        {
+            if (!page.State || page == ui.pageMenu || page == ui.pageGame || page == ui.pageSucceeded || page == ui.pageOptions) continue;
+            foreach (var b in page.FindAllBelow<Button>())
+            {
+                if (b.Name == BACK_BUTTON && b.IsInteractable) return b;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The name of a page's button that goes back to the page below it.</summary>
+    public const string BACK_BUTTON = "Back Button";
 
     private static void ToggleOptions()
     {

@@ -11,8 +11,8 @@ namespace Lookout.Game.Photo;
 /// <summary>
 /// The photo album page: the photos of the data folder as a grid of thumbnails, newest first, a
 /// page of cells at a time; a tap on one shows it large, where it can be deleted after one
-/// question. The list is read when the page opens; thumbnails come in a few a frame, so the page
-/// shows at once.
+/// question. The list is read when the page opens; thumbnails come in a few a frame (in a run with
+/// a window they are decoded on a worker thread), so the page shows at once.
 /// <para>
 /// Life cycle: <see cref="Btn_OpenAlbum"/> reads the folder and enters the page; <c>OnFrame</c> loads
 /// the missing thumbnails of the cells shown (a damaged photo drops out and the grid closes up);
@@ -185,6 +185,18 @@ public class UIPhotoAlbum : Component
         {
             var cell = cells[i];
             if (cell.Entry == null || cell.picture == null || cell.picture.Texture != null) continue;
+            if (album.DecodesOnWorker)
+            {
+                // Made on the worker thread: asked for now, shown in the frame after it is ready.
+                if (!album.TryThumbnail(cell.Entry, out var ready)) continue;
+                if (ready == null)
+                {
+                    Fill();
+                    return;
+                }
+                cell.Show(cell.Entry, ready);
+                continue;
+            }
             // Making a thumbnail (decoding the whole photo) costs about as much as a frame may.
             if (!album.HasThumbnail(cell.Entry))
             {

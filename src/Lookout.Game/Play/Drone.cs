@@ -96,6 +96,8 @@ public class Drone : Component
     [NoClone] private Vector3 focusAngle_Cam;
     [NoClone] private Animator? anim;
     [NoClone] private Target? target;
+    [NoClone] private Collider? shell;
+    [NoClone] private readonly WallCushion cushion = new();
 
     /// <summary>True while the sticks steer the drone.</summary>
     public bool CanOperate => canOperate;
@@ -145,6 +147,7 @@ public class Drone : Component
     protected override void OnCreate()
     {
         m_Rigid = Get<Rigidbody>();
+        shell = Get<Collider>();
         slot.Store(this);
     }
 
@@ -202,10 +205,17 @@ public class Drone : Component
         Node.Rotation = TurnTowards(Node.Rotation, Rotations.FromEuler(transTargetAngle), MAX_TURN_SPEED * step);
         var body = m_Rigid!;
         var v = body.Velocity;
-        body.Velocity = v + (transTargetVelocity - v) * Math.Clamp(VELOCITY_EASING * step, 0f, 1f);
+        body.Velocity = OffWalls(v + (transTargetVelocity - v) * Math.Clamp(VELOCITY_EASING * step, 0f, 1f), step);
         m.LocalRotation = TurnTowards(m.LocalRotation, Rotations.FromEuler(modelTargetAngle), MAX_TURN_SPEED * step);
         var w = body.AngularVelocity;
         body.AngularVelocity = w + (Vector3.Zero - w) * Math.Clamp(ANGULAR_EASING * step, 0f, 1f);
+    }
+
+    /// <summary>The velocity with what heads into a wall eased away, so the drone slides along walls and keeps off them.</summary>
+    private Vector3 OffWalls(Vector3 velocity, float step)
+    {
+        var reach = shell != null ? shell.Bounds : new Bounds(Node.Position, Vector3.One);
+        return cushion.Limit(reach.Center, reach.Min.Y, reach.Max.Y, velocity, step);
     }
 
     private void SetDroneIdleData()

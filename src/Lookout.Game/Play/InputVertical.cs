@@ -14,8 +14,8 @@ namespace Lookout.Game.Play;
 /// drone (sideways) and tilts its camera (up and down). Every frame it also looks under its finger:
 /// resting inside the camera frame within a finger's width of a target that is near enough and in
 /// sight (<see cref="TargetReach"/>, <see cref="TargetSight"/>), the finger arms and keeps the
-/// target's photo hold, and keeps it while it follows the target; moving out of that reach, out of
-/// the frame, or lifting the finger resets it.
+/// target's photo hold, and keeps it while it follows the target (a finger holding a target does
+/// not turn the drone); moving out of that reach, out of the frame, or lifting the finger resets it.
 /// <para>Life cycle: <c>OnCreate</c> makes it the scene's <see cref="Instance"/>; the pointer
 /// events (press, drag, release) follow the finger; <c>OnFrame</c> runs the target ray test.</para>
 /// </summary>
@@ -56,6 +56,9 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     /// <summary>The target the last ray test found under the finger, or null.</summary>
     public Target? HitTarget => hitTarget;
 
+    /// <summary>True while the finger holds a target (its hold is armed and running): dragging it then does not turn.</summary>
+    public bool IsHolding => isOver && hitTarget != null && hitTarget.isPointerDown;
+
     /// <summary>Turn (x, positive right) and camera tilt (y, positive up), each from -1 to 1.</summary>
     public Vector2 GetVerticalDir() =>
         new(Math.Clamp(offset.X / dragMaxDistance, -1f, 1f), Math.Clamp(offset.Y / dragMaxDistance, -1f, 1f));
@@ -80,6 +83,14 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     {
         if (!isDrag || fingerID == -1) return;
         if (!Input.TryGetTouch(fingerID, out var touch)) return;
+        if (IsHolding)
+        {
+            // A finger on a target follows it: that is no turn (the view would run away from the
+            // finger); a drag goes on from where the hold ends.
+            startPos = touch.Position;
+            offset = Vector2.Zero;
+            return;
+        }
         var d = touch.Position - startPos;
         if (d.Length() > DEAD_ZONE)
         {

@@ -57,7 +57,7 @@ public class GuideTests
         for (int i = 0; i < 240; i++) // 4 s
         {
             run.Step();
-            float x = demo.mover!.LocalPosition.X;
+            float x = demo.mover!.AnchoredPosition.X;
             least = MathF.Min(least, x);
             most = MathF.Max(most, x);
             fullest = MathF.Max(fullest, demo.ring!.FillAmount);
@@ -66,8 +66,12 @@ public class GuideTests
         Assert.True(most - least > 15f, $"the target walked {most - least} units");
         Assert.Equal(1f, fullest);
         Assert.Equal(0f, emptiest);
-        // The finger and the ring ride on the walking target.
+        // The finger and the ring ride on the walking target, which walks inside its sign.
         Assert.Same(demo.mover, demo.ring!.SceneObject.Node.Parent);
+        var sign = (Lookout.Engine.Objects.RectNode)demo.mover!.Parent!;
+        var centre = demo.mover.ScreenCentre - sign.ScreenCentre;
+        Assert.InRange(MathF.Abs(centre.Y), 0f, 1f);
+        Assert.InRange(MathF.Abs(centre.X), 0f, demo.sway + 1f);
     }
 
     [Theory]

@@ -50,6 +50,38 @@ public class LevelSelectTests
         run.Step();
     }
 
+    [Theory]
+    [InlineData("photo", true)]
+    [InlineData("large photo", true)]
+    [InlineData("link out", false)]
+    [InlineData("pipe", false)]
+    public void A_level_card_shows_its_best_photo_fitted_and_passes_over_a_planted_one(string planted, bool shown)
+    {
+        using var folder = new DataFolder();
+        using var outside = new DataFolder();
+        const string name = "level-1-20260101-120000.png";
+        string photo = System.IO.Path.Combine(folder.Path, "photos", name);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(photo)!);
+        Directory.CreateDirectory(outside.Path);
+        string theirs = System.IO.Path.Combine(outside.Path, "theirs.png");
+        var picture = Lookout.Engine.Rendering.PngEncoder.Encode(Lookout.Engine.Rendering.Texture.Filled(planted == "large photo" ? 1200 : 64, 48, Lookout.Engine.Mathematics.Color.White), opaque: true);
+        File.WriteAllBytes(theirs, picture);
+        if (planted is "photo" or "large photo") File.WriteAllBytes(photo, picture);
+        else PlantedFiles.Plant(planted == "pipe" ? "pipe" : "link", photo, theirs);
+        using var run = SimulatedRun.Start(new RuntimeOptions { Seed = 3, DataDirectory = folder.Path });
+        GameContent.Install();
+        DataManager.LevelStars.Keep(1, 2, name);
+        Scenes.LoadNow(GameContent.IndexOfLevel(1));
+        run.Step(2);
+
+        var select = Open(run);
+
+        var card = select.cards[0];
+        Assert.Equal(!shown, card.noPhoto!.Active);
+        Assert.Equal(shown, card.thumbnail!.Texture != null);
+        if (card.thumbnail.Texture is { } kept) Assert.True(Math.Max(kept.Width, kept.Height) <= UILevelSelect.CARD_PHOTO_SIZE);
+    }
+
     [Fact]
     public void Every_level_of_the_build_shows_its_best_stars_and_those_past_the_furthest_reached_are_locked()
     {

@@ -85,10 +85,10 @@ public class SeenTargetTests
     }
 
     [Fact]
-    public void Tree_crowns_and_stall_awnings_hide_what_is_behind_them_but_stop_nothing()
+    public void Tree_crowns_stall_awnings_and_cars_hide_what_is_behind_them_but_stop_nothing()
     {
         using var folder = new DataFolder();
-        using var run = LevelRun.Start(4, folder.Path, 2);
+        using var run = LevelRun.Start(4, folder.Path, 1);
         run.Step();
         var covers = Scenes.Active.Roots.First(o => o.Name == "Cover");
         var crowns = covers.FindAllBelow<CapsuleCollider>().Where(c => c.Name == "Crown").ToList();
@@ -107,6 +107,18 @@ public class SeenTargetTests
         Assert.True(Physics.Raycast(top, -Vector3.UnitY, out var hit, 19.5f, TargetSight.CoverMask, includeTriggers: true));
         Assert.Same(crown, hit.Collider);
         Assert.False(Physics.Raycast(top, -Vector3.UnitY, out _, 19.5f, Layers.AllMask));
+
+        // A car carries its cover along its loop.
+        var car = Scenes.Active.Roots.SelectMany(r => r.FindAllBelow<CarMove>()).First();
+        var cover = car.FindAllBelow<BoxCollider>().Single(c => c.Name == "Cover");
+        Assert.True(cover.IsTrigger);
+        Assert.Equal(TargetSight.COVER_LAYER, Layers.NameOf(cover.SceneObject.Layer));
+        var was = car.Node.Position;
+        run.StepSeconds(1f);
+        Assert.True(Vector3.Distance(was, car.Node.Position) > 1f);
+        var above = car.Node.Position + new Vector3(0f, 10f, 0f);
+        Assert.True(Physics.Raycast(above, -Vector3.UnitY, out hit, 10f, TargetSight.CoverMask, includeTriggers: true));
+        Assert.Same(cover, hit.Collider);
     }
 
     [Fact]

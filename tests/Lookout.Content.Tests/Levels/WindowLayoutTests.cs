@@ -32,7 +32,7 @@ public class WindowLayoutTests
         run.Step(90);
         var ui = UIGame.instance!;
         var menu = ui.pageMenu!.SceneObject.Node;
-        Check(width, height, "menu", Find(menu, "Title"), Find(menu, "Level Badge"), Find(menu, "Play Button"), Find(menu, "Hint"), Find(menu, "Options Button"));
+        Check(width, height, "menu", Find(menu, "Title"), Find(menu, "Level Badge"), Find(menu, "Play Button"), Find(menu, "Hint"), Find(menu, "Options Button"), Find(menu, "Town Watch Row"));
 
         LevelRun.Press(run, LevelRun.Button(ui.pageMenu.SceneObject, nameof(GameManager.Btn_Start)));
         run.Step(90);

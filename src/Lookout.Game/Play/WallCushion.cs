@@ -1,0 +1,84 @@
+using System.Numerics;
+using Lookout.Engine.Physics;
+
+namespace Lookout.Game.Play;
+
+/// <summary>
+/// Keeps a flying body a little way off the still colliders round it (walls, towers, roofs at its
+/// height) without ever stopping it dead: of its velocity only the part that heads into a wall is
+/// eased away as the body nears the keep-off line, so the body slides along walls and glides round
+/// corners, and a body that finds itself inside the line drifts gently back out of it. Only what
+/// stands at the body's own height counts: a roof below it is flown over.
+/// </summary>
+public sealed class WallCushion
+{
+    /// <summary>How far (across the ground) the body's centre keeps from a wall, in world units.</summary>
+    public const float KEEP_OFF = 1.2f;
+
+    /// <summary>How fast the body may still close on the keep-off line, per unit of distance left: the approach slows to nothing over the last metres.</summary>
+    public const float EASE = 3f;
+
+    /// <summary>Fastest drift back out of the keep-off line, in world units per second.</summary>
+    public const float MAX_DRIFT = 1.5f;
+
+    // Passes over the walls found: a corner between two walls is settled by going round both again.
+    private const int Passes = 2;
+
+    private readonly List<Collider> found = new();
+    private readonly List<(Vector3 Normal, float Gap)> walls = new();
+
+    /// <summary>The walls the last step found within reach: the way out of each (across the ground) and the distance to it.</summary>
+    public IReadOnlyList<(Vector3 Normal, float Gap)> Walls => walls;
+
+    /// <summary>
+    /// The velocity with its parts into the nearby walls limited, for a body whose centre is at
+    /// <paramref name="centre"/> and which reaches from <paramref name="bottom"/> to <paramref name="top"/>
+    /// in height, over a step of <paramref name="step"/> seconds. Colliders of moving bodies and
+    /// triggers do not count (the body's own shell among them).
+    /// </summary>
+    public Vector3 Limit(Vector3 centre, float bottom, float top, Vector3 velocity, float step)
+    {
+        walls.Clear();
+        float speed = new Vector2(velocity.X, velocity.Z).Length();
+        float reach = KEEP_OFF + speed * step + 1f;
+        Physics.OverlapSphere(centre, reach + (top - bottom), found);
+        for (int i = 0; i < found.Count; i++)
+        {
+            var c = found[i];
+            if (c.IsTrigger || c.AttachedBody != null) continue;
+            var box = c.Bounds;
+            if (box.Max.Y <= bottom || box.Min.Y >= top) continue;
+            var level = new Vector3(centre.X, Math.Clamp(centre.Y, box.Min.Y, box.Max.Y), centre.Z);
+            var nearest = c.ClosestPoint(level);
+            var away = new Vector3(centre.X - nearest.X, 0f, centre.Z - nearest.Z);
+            float gap = away.Length();
+            if (gap > reach) continue;
+            // Inside a wall's footprint (it should not happen) the way out is straight back.
+            var normal = gap > 1e-4f ? away / gap : OutOf(box, centre);
+            walls.Add((normal, gap));
+        }
+        if (walls.Count == 0) return velocity;
+        for (int pass = 0; pass < Passes; pass++)
+        {
+            foreach (var (normal, gap) in walls)
+            {
+                // Positive: the body heads into the wall at this speed.
+                float closing = -Vector3.Dot(velocity, normal);
+                float allowed = (gap - KEEP_OFF) * EASE;
+                if (allowed < 0f) allowed = MathF.Max(allowed, -MAX_DRIFT);
+                if (closing > allowed) velocity += normal * (closing - allowed);
+            }
+        }
+        return velocity;
+    }
+
+    /// <summary>The way out of a box across the ground for a point inside it: toward its nearest side.</summary>
+    private static Vector3 OutOf(Lookout.Engine.Mathematics.Bounds box, Vector3 p)
+    {
+        float west = p.X - box.Min.X, east = box.Max.X - p.X, south = p.Z - box.Min.Z, north = box.Max.Z - p.Z;
+        float least = MathF.Min(MathF.Min(west, east), MathF.Min(south, north));
+        if (least == west) return -Vector3.UnitX;
+        if (least == east) return Vector3.UnitX;
+        return least == south ? -Vector3.UnitZ : Vector3.UnitZ;
+    }
+}
