@@ -52,8 +52,6 @@ public sealed class DesktopHost
             Console.Error.WriteLine(noWindow);
             return 1;
         }
-        // The town and the sounds are made on workers while the run starts and the window opens.
-        GameContent.PrepareAhead();
         var runtime = Runtime.Start(new RuntimeOptions
         {
             Seed = options.Seed,
@@ -108,7 +106,7 @@ public sealed class DesktopHost
     {
         if (options.ScreenshotPath != null) Log.Warning("--screenshot needs a window; no picture is written in a headless run.");
         Scenes.Loaded += _ => stats.MarkLoad();
-        Scenes.LoadNow(index);
+        stats.MeasureFirstLoad(() => Scenes.LoadNow(index));
         long frames = 0;
         var watch = new Stopwatch();
         while (!ShouldStop(runtime, frames))
@@ -192,7 +190,7 @@ public sealed class DesktopHost
             runtime.Phases.ReportPresent(Stopwatch.GetTimestamp() - presenting);
         };
         Scenes.Loaded += _ => stats.MarkLoad();
-        Scenes.LoadNow(index);
+        stats.MeasureFirstLoad(() => Scenes.LoadNow(index));
         renderer.Prepare(startWidth, startHeight);
         long frames = 0;
         var watch = new Stopwatch();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lookout.Content.Tests.Levels;
+using Lookout.Content.Levels;
 using Lookout.Content.Watch;
 using Lookout.Engine;
 using Lookout.Engine.Objects;
