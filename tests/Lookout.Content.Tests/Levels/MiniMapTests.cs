@@ -23,7 +23,7 @@ public class MiniMapTests
     [InlineData(0.5f, 0.5f)] // on the map: no arrow
     public void A_target_off_the_map_sits_on_its_edge_with_an_arrow_pointing_to_it(float mapX, float mapY)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         LevelRun.ToFlight(run);
         var gm = GameManager.Instance!;
@@ -69,7 +69,7 @@ public class MiniMapTests
     [InlineData(-0.3f, 0.4f)] // the drone off the map: its dot stays on the edge
     public void The_view_cone_stays_inside_the_maps_frame_whichever_way_the_drone_looks(float mapX, float mapY)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         LevelRun.ToFlight(run);
         var gm = GameManager.Instance!;
@@ -107,7 +107,7 @@ public class MiniMapTests
     [Fact]
     public void The_distance_bar_is_full_and_green_exactly_when_the_label_says_close_enough()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         LevelRun.ToFlight(run);
         var gm = GameManager.Instance!;
