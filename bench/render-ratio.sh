@@ -2,14 +2,15 @@
 # Measures the game's renderer against the bare raylib program (bench/Lookout.RenderBaseline):
 # for each case, the game and the bare program run in turns under Xvfb, RUNS times each, the bare
 # program drawing as many meshes and triangles as the game's main view drew in a frame on average, at
-# the quality level's render scale (and with a shadow map of the same size and samples at High and Ultra).
+# the quality level's render scale (and with a shadow map of the same size and samples at High and Ultra),
+# over a ground plane that fills the view below the horizon as the town's ground does.
 # Prints every run, then per case the min and median of the game's and the bare program's mean
 # FPS, the game's median and 99th-percentile frame times, and the ratio game / bare pair by pair.
 #
 #   bench/render-ratio.sh [--runs N] [--frames N] [CASE ...]
 #
 # A case is SCENE-QUALITY-WxH, with SCENE "level1" or "showcase", e.g. level1-Medium-540x960.
-# Without cases, the five of the renderer's table run.
+# Without cases, the six of the renderer's table run.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -25,7 +26,7 @@ while [ $# -gt 0 ]; do
     *) cases+=("$1"); shift ;;
   esac
 done
-[ ${#cases[@]} -gt 0 ] || cases=(level1-Medium-540x960 showcase-Medium-540x960 level1-Low-540x960 level1-Ultra-540x960 level1-Medium-1280x720)
+[ ${#cases[@]} -gt 0 ] || cases=(level1-Low-540x960 level1-Medium-540x960 level1-High-540x960 level1-Ultra-540x960 level1-Medium-1280x720 level1-Medium-1920x1080)
 command -v xvfb-run >/dev/null || { echo "xvfb-run is needed (apt-get install xvfb xauth)" >&2; exit 2; }
 
 dotnet build -c Release -v q src/Lookout.Desktop >/dev/null
@@ -62,9 +63,13 @@ for c in "${cases[@]}"; do
   esac
   : >"$work/$c.rows"
   for r in $(seq 1 "$runs"); do
-    xrun dotnet "$game_dll" "${scene_args[@]}" --frames "$frames" --stats --mute --seed 1 \
-      --quality "$quality" --width "$w" --height "$h" --data-dir "$work/data" >"$work/game.txt" 2>&1 || true
-    gfps="$(field 'mean fps' "$work/game.txt")"
+    # A run that printed nothing (the virtual display could not be had on a busy machine) is tried again.
+    for try in 1 2 3; do
+      xrun dotnet "$game_dll" "${scene_args[@]}" --frames "$frames" --stats --mute --seed 1 \
+        --quality "$quality" --width "$w" --height "$h" --data-dir "$work/data" >"$work/game.txt" 2>&1 || true
+      gfps="$(field 'mean fps' "$work/game.txt")"
+      [ -z "$gfps" ] || break
+    done
     gmed="$(field 'median frame ms' "$work/game.txt")"
     gp99="$(field 'p99 frame ms' "$work/game.txt")"
     meshes="$(field 'mean view meshes' "$work/game.txt")"
@@ -73,10 +78,13 @@ for c in "${cases[@]}"; do
     [ "${tris:-0}" -gt 0 ] || tris="$(field 'last frame triangles' "$work/game.txt")"
     calls="$(field 'mean draw calls' "$work/game.txt")"
     [ "$meshes" -gt 0 ] || meshes=1
-    xrun dotnet "$bare_dll" --meshes "$meshes" --triangles "$tris" --scale "$scale" --shadow-map "$shadow" \
-      --shadow-samples "$samples" \
-      --width "$w" --height "$h" --frames "$frames" >"$work/bare.txt" 2>&1 || true
-    bfps="$(field 'mean fps' "$work/bare.txt")"
+    for try in 1 2 3; do
+      xrun dotnet "$bare_dll" --meshes "$meshes" --triangles "$tris" --scale "$scale" --shadow-map "$shadow" \
+        --shadow-samples "$samples" \
+        --width "$w" --height "$h" --frames "$frames" >"$work/bare.txt" 2>&1 || true
+      bfps="$(field 'mean fps' "$work/bare.txt")"
+      [ -z "$bfps" ] || break
+    done
     [ -n "$bfps" ] || { echo "the bare run of $c printed no stats:" >&2; cat "$work/bare.txt" >&2; exit 1; }
     ratio="$(awk -v a="$gfps" -v b="$bfps" 'BEGIN { printf "%.2f", a / b }')"
     printf '%-26s %4s %9s %9s %9s %9s %7s   (%s meshes, %s triangles, game %s draw calls)\n' "$c" "$r" "$gfps" "$gmed" "$gp99" "$bfps" "$ratio" "$meshes" "$tris" "$calls"

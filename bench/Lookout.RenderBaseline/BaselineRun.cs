@@ -85,6 +85,8 @@ public sealed unsafe class BaselineRun : IDisposable
         Rlgl.SetClipPlanes(0.3, 120.0);
         Raylib.BeginMode3D(camera);
         foreach (var (mesh, model) in scene.Parts) Raylib.DrawMesh(mesh, litMaterial, model);
+        // The ground goes last, as the town's does: what stands on it hides part of it first.
+        Raylib.DrawMesh(scene.Ground, litMaterial, Matrix4x4.Identity);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
 

@@ -6,7 +6,8 @@ namespace Lookout.RenderBaseline;
 /// <summary>
 /// The meshes the bare program draws: square tiles of ground laid in a grid, each a paved
 /// ground with flat-shaded boxes standing on it (like a block of houses), together holding the asked number
-/// of triangles. Uploaded once.
+/// of triangles, and under them a ground plane that reaches past the far clip in every direction, so
+/// that every pixel below the horizon is shaded as in the town. Uploaded once.
 /// </summary>
 public sealed class BaselineScene : IDisposable
 {
@@ -34,7 +35,14 @@ public sealed class BaselineScene : IDisposable
             }
         }
         Extent = side * TileSize;
+        Ground = GroundPlane();
     }
+
+    /// <summary>Half the width of the ground plane: past the far clip seen from anywhere over the tiles.</summary>
+    public const float GroundReach = 600f;
+
+    /// <summary>The ground plane under the tiles, a hair below them (raylib's matrix layout: identity).</summary>
+    public Mesh Ground { get; }
 
     /// <summary>Width of the whole grid of tiles.</summary>
     public float Extent { get; }
@@ -75,6 +83,21 @@ public sealed class BaselineScene : IDisposable
             Box(writer, new Vector3(x0, 0f, z0), new Vector3(x0 + w, h, z0 + d), wall);
         }
         while (writer.Quads < quads) writer.Add(default, default, default, default, Color.White);
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static Mesh GroundPlane()
+    {
+        var mesh = new Mesh(4, 2);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var writer = new QuadWriter(mesh);
+        var a = new Vector3(-GroundReach, -0.02f, -GroundReach);
+        writer.Add(a, a + new Vector3(0f, 0f, 2f * GroundReach), a + new Vector3(2f * GroundReach, 0f, 2f * GroundReach), a + new Vector3(2f * GroundReach, 0f, 0f), new Color((byte)104, (byte)150, (byte)86, (byte)255));
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
@@ -140,5 +163,6 @@ public sealed class BaselineScene : IDisposable
     {
         foreach (var (mesh, _) in parts) Raylib.UnloadMesh(mesh);
         parts.Clear();
+        Raylib.UnloadMesh(Ground);
     }
 }

@@ -1,7 +1,6 @@
 using Lookout.Content.Levels;
 using Lookout.Content.Services;
 using Lookout.Content.Showcase;
-using Lookout.Content.Watch;
 using Lookout.Engine.Objects;
 using Lookout.Game.App;
 
@@ -29,6 +28,25 @@ public static class GameContent
         Level4.Register();
         Level5.Register();
         Level6.Register();
+    }
+
+    /// <summary>
+    /// Starts on a worker thread what every level's build needs and what depends on no run: the
+    /// town's plan (its merged meshes, ground and paths) and its buildings' measures, the sounds, and
+    /// the writing and reading of the game's saved records.
+    /// A program calls it first thing, so the work goes on while its window opens; a level built
+    /// before the work is done waits only for the rest of it. Returns the work.
+    /// </summary>
+    public static Task PrepareAhead()
+    {
+        foreach (var clip in Sounds.GameSounds.Clips) clip.Start();
+        Lookout.Engine.Services.SaveStore.PrepareKinds(typeof(LevelStars), typeof(PlayerData), typeof(SoundLevels), typeof(TownBook), typeof(TownWatchRecord));
+        return Task.Run(() =>
+        {
+            Town.TownPlan.For(Town.TownBuilder.DefaultSeed);
+            BuildingColliders.Measured(Town.TownBuilder.DefaultSeed);
+            BuildingColliders.Boxes(Town.TownBuilder.DefaultSeed);
+        });
     }
 
     /// <summary>The number of levels in the current run's build list.</summary>

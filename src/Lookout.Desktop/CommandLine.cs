@@ -42,6 +42,7 @@ public static class CommandLine
     {
         var o = new LaunchOptions();
         error = null;
+        bool winsGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string flag = args[i];
@@ -71,6 +72,7 @@ public static class CommandLine
                 case "--wins":
                     if (!Int(flag, Value(), 1, 999, out int wins, out error)) return null;
                     o.WinsToExit = wins;
+                    winsGiven = true;
                     break;
                 case "--frames":
                     if (!Int(flag, Value(), 1, int.MaxValue, out int frames, out error)) return null;
@@ -135,6 +137,11 @@ public static class CommandLine
                     error = $"Unknown option '{flag}'. Try --help.";
                     return null;
             }
+        }
+        if (winsGiven && !o.ExitOnWin)
+        {
+            error = "--wins only counts with --exit-on-win; give both.";
+            return null;
         }
         return o;
     }

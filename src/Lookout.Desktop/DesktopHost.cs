@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Lookout.Content;
 using Lookout.Desktop.Audio;
 using Lookout.Desktop.Devices;
 using Lookout.Desktop.Interface;
@@ -35,9 +36,20 @@ public sealed class DesktopHost
     /// <summary>Runs the game to its end; returns the exit code (1 when the screenshot asked for cannot be written).</summary>
     public int Run()
     {
-        if (options.ScreenshotPath != null && Screenshot.Problem(options.ScreenshotPath) is { } problem)
+        if (options.ScreenshotPath != null && (Screenshot.Problem(options.ScreenshotPath) ?? Screenshot.FolderProblem(options.ScreenshotPath)) is { } problem)
         {
             Console.Error.WriteLine(problem);
+            return 1;
+        }
+        if (DataFolderProblem(new RuntimeOptions { DataDirectory = options.DataDirectory }.ResolveDataDirectory()) is { } dataProblem)
+        {
+            Console.Error.WriteLine(dataProblem);
+            return 1;
+        }
+        // What the window needs is checked before the window library tries, which would crash.
+        if (!options.Headless && DisplayCheck.Problem() is { } noWindow)
+        {
+            Console.Error.WriteLine(noWindow);
             return 1;
         }
         var runtime = Runtime.Start(new RuntimeOptions
@@ -94,7 +106,7 @@ public sealed class DesktopHost
     {
         if (options.ScreenshotPath != null) Log.Warning("--screenshot needs a window; no picture is written in a headless run.");
         Scenes.Loaded += _ => stats.MarkLoad();
-        Scenes.LoadNow(index);
+        stats.MeasureFirstLoad(() => Scenes.LoadNow(index));
         long frames = 0;
         var watch = new Stopwatch();
         while (!ShouldStop(runtime, frames))
@@ -110,16 +122,31 @@ public sealed class DesktopHost
     }
 
     /// <summary>The one line printed when there is no display to open a window on.</summary>
-    public const string NoDisplayMessage =
-        "Lookout: no display found; run it on a desktop or under xvfb-run, or use --headless.";
+    public const string NoDisplayMessage = DisplayCheck.NoDisplayMessage;
+
+    /// <summary>
+    /// Null when the data folder can be used (created when missing and written); otherwise why not,
+    /// for the one line printed before the run.
+    /// </summary>
+    public static string? DataFolderProblem(string folder)
+    {
+        if (File.Exists(folder)) return $"Lookout: the data folder '{folder}' is a file, not a folder; give --data-dir a folder.";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // A file of its own, made and removed, shows the folder can be written.
+            string probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}-{Guid.NewGuid():N}");
+            new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose).Dispose();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return $"Lookout: the data folder '{folder}' cannot be written ({e.Message}); give --data-dir a folder that can.";
+        }
+    }
 
     private int RunWindowed(Runtime runtime, int index)
     {
-        if (!DisplayCheck.HasDisplay())
-        {
-            Console.Error.WriteLine(NoDisplayMessage);
-            return 1;
-        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Lookout");
@@ -149,6 +176,7 @@ public sealed class DesktopHost
             var (dw, dh) = DrawingSize();
             readout.Draw(dw, dh, renderer.LastCounters, input.HasButtonQueue ? "X Input 2 events" : "per-frame state", runtime.Phases);
         };
+        renderer.TakeInterfaceWash = painter.TakeWash;
         var (startWidth, startHeight) = DrawingSize();
         Screen.SetSize(startWidth, startHeight);
         runtime.Draw = () =>
@@ -162,7 +190,7 @@ public sealed class DesktopHost
             runtime.Phases.ReportPresent(Stopwatch.GetTimestamp() - presenting);
         };
         Scenes.Loaded += _ => stats.MarkLoad();
-        Scenes.LoadNow(index);
+        stats.MeasureFirstLoad(() => Scenes.LoadNow(index));
         renderer.Prepare(startWidth, startHeight);
         long frames = 0;
         var watch = new Stopwatch();

@@ -47,6 +47,22 @@ public sealed class FrameStats
     /// <summary>For each load in order, the longest of the frames after it (the frame that loaded not counted).</summary>
     public IReadOnlyList<double> LongestAfterLoads => loadLongest;
 
+    /// <summary>How long the first level load took, in milliseconds, once measured.</summary>
+    public double? FirstLoadMs { get; private set; }
+
+    /// <summary>The bytes the first level load allocated on the thread that loaded it.</summary>
+    public long FirstLoadBytes { get; private set; }
+
+    /// <summary>Runs the first level load, measuring its time and what it allocated on this thread.</summary>
+    public void MeasureFirstLoad(Action load)
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        load();
+        FirstLoadMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        FirstLoadBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+    }
+
     /// <summary>The time from the process's start to the end of its first frame, once known.</summary>
     public double? FirstFrameMs { get; set; }
 
@@ -135,7 +151,10 @@ public sealed class FrameStats
             "longest frame ms after each load: " + string.Join(" ", LongestAfterLoads.Select(ms => ms.ToString("0.00", inv))),
             $"photos: {Photos}",
             string.Format(inv, "longest frame ms around photos: {0:0.00}", LongestAroundPhotos),
-            FirstFrameMs.HasValue ? string.Format(inv, "first frame ms: {0:0}", FirstFrameMs.Value) : "first frame ms: none")
+            FirstFrameMs.HasValue ? string.Format(inv, "first frame ms: {0:0}", FirstFrameMs.Value) : "first frame ms: none",
+            FirstLoadMs.HasValue
+                ? string.Format(inv, "first load ms: {0:0}, allocated MB: {1:0.0}", FirstLoadMs.Value, FirstLoadBytes / (1024.0 * 1024.0))
+                : "first load ms: none")
             + (drawnFrames == 0 ? "" : Environment.NewLine + string.Join(Environment.NewLine,
                 string.Format(inv, "mean view meshes: {0:0}", meshSum / (double)drawnFrames),
                 string.Format(inv, "mean view triangles: {0:0}", viewTriangleSum / (double)drawnFrames),

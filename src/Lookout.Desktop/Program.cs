@@ -1,5 +1,9 @@
+using Lookout.Content;
 using Lookout.Desktop;
 using Lookout.Engine;
+
+// What every level needs and no run owns is made on workers while the run starts and the window opens.
+_ = GameContent.PrepareAhead();
 
 var sink = new ConsoleLogSink();
 Log.AddSink(sink);

@@ -69,6 +69,12 @@ public class ExitTests
         var stats = new FrameStats(capacity: 10);
         stats.Add(16);
         Assert.Contains("first frame ms: none", stats.Summary(0, 0, 0));
+        Assert.Contains("first load ms: none", stats.Summary(0, 0, 0));
+        byte[]? kept = null;
+        stats.MeasureFirstLoad(() => kept = new byte[3 * 1024 * 1024]);
+        Assert.NotNull(kept);
+        Assert.InRange(stats.FirstLoadBytes, 3 * 1024 * 1024, 3 * 1024 * 1024 + 4096);
+        Assert.Contains(", allocated MB: 3.0", stats.Summary(0, 0, 0));
         stats.FirstFrameMs = 412.4;
         using var run = Lookout.Engine.Testing.SimulatedRun.Start();
         run.Step();

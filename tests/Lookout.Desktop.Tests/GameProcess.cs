@@ -18,6 +18,30 @@ internal static class GameProcess
         foreach (var a in args) start.ArgumentList.Add(a);
         // No window may open here: every run either stops before the window or is headless.
         start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        return Finish(start, args);
+    }
+
+    /// <summary>Runs the program windowed on a virtual display of its own, started by xvfb-run with the given server options.</summary>
+    public static (int Code, string Out, string Error) RunOnDisplay(string serverOptions, params string[] args)
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 640x480x24 " + serverOptions, string.IsNullOrEmpty(host) ? "dotnet" : host })
+            start.ArgumentList.Add(a);
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Lookout.Desktop.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        return Finish(start, args);
+    }
+
+    private static (int Code, string Out, string Error) Finish(ProcessStartInfo start, string[] args)
+    {
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

@@ -9,7 +9,9 @@ namespace Lookout.Bench.Photo;
 /// <summary>
 /// The photo album with 300 photos of 512 × 512 in its folder: reading the list when the page opens,
 /// and one thumbnail taken from the kept file against one made from the photo (decoded and shrunk),
-/// which is what a first visit pays for every cell.
+/// which is what a first visit pays for every cell; and two small files that unpack to huge 16-bit
+/// pictures: one of 2048 × 2048 fitted to a thumbnail while it is unpacked, one of 4096 × 4096 refused
+/// at its header.
 /// </summary>
 [MemoryDiagnoser]
 public class AlbumBench
@@ -41,6 +43,65 @@ public class AlbumBench
         album.Thumbnail(first); // keeps its thumbnail file
     }
 
+    private byte[] large = null!;
+    private byte[] bomb = null!;
+
+    [GlobalSetup(Targets = new[] { nameof(LargePictureFittedToAThumbnail), nameof(BombRefusedAtItsHeader) })]
+    public void SetupBombs()
+    {
+        Setup();
+        large = Bomb(2048, 2048);
+        bomb = Bomb(4096, 4096);
+    }
+
+    [Benchmark]
+    public int LargePictureFittedToAThumbnail() =>
+        PngDecoder.Decode(large, PhotoAlbum.THUMB_SIZE, PhotoAlbum.MAX_PICTURE_PIXELS)!.Width;
+
+    [Benchmark]
+    public bool BombRefusedAtItsHeader() =>
+        PngDecoder.Decode(bomb, PhotoAlbum.THUMB_SIZE, PhotoAlbum.MAX_PICTURE_PIXELS) == null;
+
+    /// <summary>A 16-bit RGBA PNG of the size whose pixels are all 0: a few kilobytes that unpack to width × height × 8 bytes.</summary>
+    private static byte[] Bomb(int width, int height)
+    {
+        using var packed = new MemoryStream();
+        using (var z = new System.IO.Compression.ZLibStream(packed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            var row = new byte[width * 8 + 1];
+            for (int y = 0; y < height; y++) z.Write(row);
+        }
+        var header = new byte[13];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header, width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 16;
+        header[9] = 6;
+        using var file = new MemoryStream();
+        file.Write(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A });
+        Chunk(file, "IHDR", header);
+        Chunk(file, "IDAT", packed.ToArray());
+        Chunk(file, "IEND", Array.Empty<byte>());
+        return file.ToArray();
+    }
+
+    private static void Chunk(Stream file, string kind, byte[] data)
+    {
+        var head = new byte[8];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(head, data.Length);
+        System.Text.Encoding.ASCII.GetBytes(kind, head.AsSpan(4));
+        file.Write(head);
+        file.Write(data);
+        uint crc = 0xFFFFFFFFu;
+        foreach (byte b in head.AsSpan(4).ToArray().Concat(data))
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+        }
+        var check = new byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(check, crc ^ 0xFFFFFFFFu);
+        file.Write(check);
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
@@ -67,6 +128,10 @@ public class AlbumBench
         var picture = PngDecoder.Load(first.Path)!;
         return PhotoAlbum.Shrink(picture, PhotoAlbum.THUMB_SIZE).Width;
     }
+
+    [Benchmark]
+    public int ThumbnailFittedWhileTheFileIsUnpacked() =>
+        PhotoAlbum.LoadFitted(first.Path, folder, PhotoAlbum.THUMB_SIZE, out _)!.Width;
 
     [Benchmark]
     public int ThumbnailFromTheKeptFile() =>

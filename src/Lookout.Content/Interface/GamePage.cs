@@ -27,6 +27,14 @@ internal static class GamePage
     // enough that their captions, above the knob's reach, leave the camera frame its room.
     private const float ControlsLift = 28f;
 
+    // The mini-map's frame and the map inside it, across.
+    private const float MapFrameSize = 172f;
+    private const float MapSize = 156f;
+
+    // The mini-map's view cone: its size and whole angle.
+    private const float ConeSize = 62f;
+    private const float ConeSpread = 70f;
+
     // The movement stick's knob and the turning pad, across, in canvas units.
     private const float KnobSize = 86f;
     private const float TurnPadSize = 186f;
@@ -167,9 +175,11 @@ internal static class GamePage
         track.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(110f, -70f), new Vector2(174f, 18f));
         var fill = Rounded(track.RectNode, "Fill", UIGamePage.FAR_COLOR, 9f);
         fill.RectNode!.Stretch();
+        fill.RectNode.SetAnchors(Vector2.Zero, new Vector2(0f, 1f));
         var bar = track.SceneObject.Attach<Slider>();
         bar.Interactable = false;
-        bar.FillRect = fill.RectNode;
+        // The fill is drawn to agree with the label: full exactly when near enough for a photo.
+        track.SceneObject.Attach<DistanceBar>().fill = fill.RectNode;
         game.slider_Distance = bar;
         game.img_Fill = fill;
         var flag = Shape(track.RectNode, "Goal", ImageShape.Circle, Color.White);
@@ -182,34 +192,73 @@ internal static class GamePage
     private static RectNode MiniMap(RectNode panel, UIGamePage game, Texture? picture)
     {
         var frame = Rounded(panel, "Map Frame", UiPalette.Panel.WithAlpha(0.86f), 24f);
-        frame.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(172f, 172f));
+        frame.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(MapFrameSize, MapFrameSize));
         var map = Rounded(frame.RectNode, "Map", Color.White, 16f);
         map.Texture = picture;
         var rect = map.RectNode!;
         // The map's origin is its lower-left corner: the icons' local positions are measured from there.
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
         rect.Pivot = Vector2.Zero;
-        rect.SizeDelta = new Vector2(156f, 156f);
-        rect.AnchoredPosition = new Vector2(-78f, -78f);
+        rect.SizeDelta = new Vector2(MapSize, MapSize);
+        rect.AnchoredPosition = new Vector2(-MapSize * 0.5f, -MapSize * 0.5f);
         game.rect_Map = rect;
 
-        var target = Shape(rect, "Target Icon", ImageShape.Circle, Color.White);
-        target.RectNode!.Pin(Vector2.Zero, Vector2.Zero, new Vector2(18f, 18f));
-        target.RectNode.Pivot = new Vector2(0.5f);
-        var targetDot = Shape(target.RectNode, "Dot", ImageShape.Circle, UiPalette.Wrong);
-        targetDot.RectNode!.Stretch(new Vector2(3f, 3f), new Vector2(3f, 3f));
-        game.trans_Target = target.RectNode;
+        // The target: its icon goes where the game page maps it; the dot stays on the map, on its edge
+        // with an arrow the way to go while the target is off it.
+        var target = Element(rect, "Target Icon");
+        target.Pin(Vector2.Zero, Vector2.Zero, new Vector2(18f, 18f));
+        target.Pivot = new Vector2(0.5f);
+        var targetMarker = Element(target, "Marker");
+        Centre(targetMarker, new Vector2(0.5f), new Vector2(18f, 18f));
+        var way = Picture(targetMarker, "Arrow", UiPictures.Arrow(32), UiPalette.Wrong);
+        Centre(way.RectNode!, new Vector2(0.5f), new Vector2(12f, 12f));
+        Centre(Shape(targetMarker, "Ring", ImageShape.Circle, Color.White).RectNode!, new Vector2(0.5f), new Vector2(18f, 18f));
+        Centre(Shape(targetMarker, "Dot", ImageShape.Circle, UiPalette.Wrong).RectNode!, new Vector2(0.5f), new Vector2(12f, 12f));
+        var targetKeeper = target.SceneObject.Attach<MapMarker>();
+        targetKeeper.map = rect;
+        targetKeeper.marker = targetMarker;
+        targetKeeper.arrow = way.RectNode;
+        targetKeeper.inset = 11f;
+        targetKeeper.arrowReach = 12f;
+        game.trans_Target = target;
 
-        // The drone: a bold dot under a cone of what its camera sees, pointing the way it looks and flies.
+        // The drone: a bold dot under a cone of what its camera sees, pointing the way it looks and
+        // flies, on a map with north up. The cone shortens near the map's edge so it stays on the map.
         var drone = Element(rect, "Drone Icon");
         drone.Pin(Vector2.Zero, Vector2.Zero, new Vector2(26f, 26f));
         drone.Pivot = new Vector2(0.5f);
-        var cone = Picture(drone, "View Cone", UiPictures.ViewCone(96, 70f), UiPalette.Accent.WithAlpha(0.6f));
-        Centre(cone.RectNode!, new Vector2(0.5f, 0.02f), new Vector2(62f, 62f));
-        Centre(Shape(drone, "Edge", ImageShape.Circle, UiPalette.Panel).RectNode!, new Vector2(0.5f), new Vector2(26f, 26f));
-        Centre(Shape(drone, "Dot", ImageShape.Circle, Color.White).RectNode!, new Vector2(0.5f), new Vector2(21f, 21f));
-        Centre(Shape(drone, "Middle", ImageShape.Circle, UiPalette.Sky).RectNode!, new Vector2(0.5f), new Vector2(12f, 12f));
+        var droneMarker = Element(drone, "Marker");
+        Centre(droneMarker, new Vector2(0.5f), new Vector2(26f, 26f));
+        var cone = Picture(droneMarker, "View Cone", UiPictures.ViewCone(96, ConeSpread), UiPalette.Accent.WithAlpha(0.72f));
+        Centre(cone.RectNode!, new Vector2(0.5f, 0.02f), new Vector2(ConeSize, ConeSize));
+        var coneEdge = Picture(cone.RectNode!, "Edge", UiPictures.ViewConeEdge(96, ConeSpread, 5f), Color.White.WithAlpha(0.9f));
+        coneEdge.RectNode!.Stretch();
+        Centre(Shape(droneMarker, "Edge", ImageShape.Circle, UiPalette.Panel).RectNode!, new Vector2(0.5f), new Vector2(26f, 26f));
+        Centre(Shape(droneMarker, "Dot", ImageShape.Circle, Color.White).RectNode!, new Vector2(0.5f), new Vector2(21f, 21f));
+        Centre(Shape(droneMarker, "Middle", ImageShape.Circle, UiPalette.Sky).RectNode!, new Vector2(0.5f), new Vector2(12f, 12f));
+        // A notch on the dot's rim points the way too, when the cone is short by the map's edge.
+        var notch = Picture(droneMarker, "Notch", UiPictures.Arrow(32), UiPalette.Accent);
+        notch.RectNode!.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+        notch.RectNode.Pivot = new Vector2(0.5f, 0f);
+        notch.RectNode.SizeDelta = new Vector2(12f, 12f);
+        notch.RectNode.AnchoredPosition = new Vector2(0f, 10f);
+        var droneKeeper = drone.SceneObject.Attach<MapMarker>();
+        droneKeeper.map = rect;
+        droneKeeper.marker = droneMarker;
+        droneKeeper.inset = 13f;
+        var coneFit = cone.SceneObject.Attach<MapCone>();
+        coneFit.drone = droneKeeper;
+        coneFit.fullSize = new Vector2(ConeSize, ConeSize);
+        coneFit.spread = ConeSpread;
+        // The cone may reach over the frame's border but not past it.
+        coneFit.margin = -(MapFrameSize - MapSize) * 0.5f + 2f;
         game.trans_Drone = drone;
+
+        // North is up: a small N on the frame's top edge.
+        var north = Rounded(frame.RectNode, "North", UiPalette.Panel, 9f);
+        north.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, 2f), new Vector2(22f, 18f));
+        var n = Label(north.RectNode, "Label", "N", 13f, Color.White, bold: true);
+        n.RectNode!.Stretch();
         return frame.RectNode;
     }
 

@@ -54,7 +54,7 @@ public sealed class GuideHoldDemo : Component
 
     private void Show()
     {
-        if (mover != null) mover.LocalPosition = new Vector3(sway * MathF.Sin(clock * MathF.Tau / MathF.Max(0.01f, walkPeriod)), 0f, 0f);
+        if (mover != null) mover.AnchoredPosition = new Vector2(sway * MathF.Sin(clock * MathF.Tau / MathF.Max(0.01f, walkPeriod)), 0f);
         if (ring == null) return;
         float cycle = MathF.Max(0.01f, leadIn + fillTime + restTime);
         float t = clock % cycle;

@@ -105,6 +105,23 @@ public static class UiPictures
         return new PictureCanvas(size, size).Polygon(points).ToTexture(Color.White, "View Cone");
     }
 
+    /// <summary>The outline of <see cref="ViewCone"/> of the same size and opening: its two sides and its arc, strokes of the width.</summary>
+    public static Texture ViewConeEdge(int size, float degrees, float width)
+    {
+        float s = size;
+        const int steps = 16;
+        var points = new Vector2[steps + 3];
+        var apex = new Vector2(s * 0.5f, s * 0.98f);
+        points[0] = apex;
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = float.DegreesToRadians(-degrees * 0.5f + degrees * i / steps);
+            points[i + 1] = new Vector2(s * 0.5f + MathF.Sin(a) * s * 0.9f, s * 0.98f - MathF.Cos(a) * s * 0.9f);
+        }
+        points[steps + 2] = apex;
+        return new PictureCanvas(size, size).Polyline(width, points).ToTexture(Color.White, "View Cone Edge");
+    }
+
     /// <summary>A white shade that fades out from its top row (opaque) to its bottom row (clear), or the other way up.</summary>
     public static Texture Fade(int height, bool opaqueAtTop = true) => Keep(string.Create(CultureInfo.InvariantCulture, $"Fade {height} {opaqueAtTop}"), () => MakeFade(height, opaqueAtTop));
 

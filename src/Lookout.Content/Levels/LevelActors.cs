@@ -120,11 +120,15 @@ public static class LevelActors
         });
     }
 
-    /// <summary>A car driving the loop for ever at the speed (its wheels turning to match).</summary>
+    /// <summary>A car driving the loop for ever at the speed (its wheels turning to match), a cover for what is behind it.</summary>
     public static CarMove Car(Node parent, Node waypoints, CarKind kind, Color? paint, TownPath loop, float speed)
     {
         var car = Cars.Build(kind, parent, paint, speed);
         car.Node.SetPose(loop.Start, Rotations.FromEuler(new Vector3(0f, loop.StartHeading, 0f)));
+        // A car driving past hides whoever is behind it from the camera, and stops nothing.
+        var footprint = Cars.Footprint(kind);
+        float height = kind == CarKind.Van ? 2.1f : 1.4f;
+        CoverColliders.Box(new SceneObject("Cover", car.Node), new Vector3(footprint.X, height, footprint.Y), new Vector3(0f, height * 0.5f, 0f));
         var move = car.Attach<CarMove>();
         move.speed = speed;
         move.pointList = loop.CreateWaypoints(waypoints, car.Name + " " + loop.Name);

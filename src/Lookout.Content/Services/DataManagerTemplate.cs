@@ -64,7 +64,7 @@ public static class DataManagerTemplate
                     VignetteSmoothness = 0.6f,
                     UseBloom = true,
                     BloomIntensity = 0.55f,
-                    BloomThreshold = 0.8f,
+                    BloomThreshold = 1.6f,
                 }),
             },
         };

@@ -55,7 +55,7 @@ public static class ShowcaseScene
             VignetteSmoothness = 0.6f,
             UseBloom = true,
             BloomIntensity = 0.75f,
-            BloomThreshold = 0.86f,
+            BloomThreshold = 1.6f,
         };
         var volume = new SceneObject("Post-processing").Attach<PostProcessVolume>();
         volume.SharedProfile = look;

@@ -5,6 +5,7 @@ using Lookout.Engine.Interface;
 using Lookout.Engine.Objects;
 using Raylib_cs;
 using Image = Lookout.Engine.Interface.Image;
+using InterfaceWash = Lookout.Desktop.Rendering.InterfaceWash;
 using EngineColor = Lookout.Engine.Mathematics.Color;
 using EngineRect = Lookout.Engine.Mathematics.Rect;
 
@@ -15,7 +16,9 @@ namespace Lookout.Desktop.Interface;
 /// canvas in sort order, each branch in hierarchy order (parents before children), with the
 /// opacity of the canvas groups above multiplied in. Images become tessellated shapes, texts are
 /// drawn with the machine's font at the size they are shown. Installing the painter gives the
-/// engine the font's metrics for laying out text.
+/// engine the font's metrics for laying out text. Plain layers over the whole window beneath all
+/// the rest (a dimming layer) can be taken out beforehand as a wash for the scene's shaders to
+/// draw (<see cref="TakeWash"/>); the next drawing then leaves them out.
 /// </summary>
 public sealed class CanvasPainter : IDisposable
 {
@@ -30,6 +33,9 @@ public sealed class CanvasPainter : IDisposable
     private int screenHeight;
     private readonly HashSet<CanvasVisual> failed = new(ReferenceEqualityComparer.Instance);
     private float[] runStarts = new float[16];
+    private readonly List<Image> washed = new(4);
+    private InterfaceWash wash;
+    private int screenWidth;
 
     /// <summary>A painter drawing text with the fonts and pictures from the texture cache (both owned by the caller).</summary>
     public CanvasPainter(FontLibrary fonts, Lookout.Desktop.Rendering.TextureCache textures)
@@ -50,6 +56,82 @@ public sealed class CanvasPainter : IDisposable
     /// <summary>Makes the run lay out text with this painter's font metrics.</summary>
     public void Install(Runtime runtime) => runtime.GetSystem<CanvasWorld>().TextMeasure = fonts;
 
+    /// <summary>
+    /// Finds the plain layers that cover the whole window before anything else of the interface is
+    /// drawn, and returns what they do to the picture under them; the next <see cref="Draw"/> leaves
+    /// them out, so the caller must put the wash on the picture itself.
+    /// </summary>
+    public InterfaceWash TakeWash()
+    {
+        washed.Clear();
+        wash = InterfaceWash.None;
+        screenWidth = Screen.Width;
+        screenHeight = Screen.Height;
+        var list = CanvasWorld.Current.Canvases;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsRoot && c.RectNode != null && !FindWash(c.SceneObject, 1f)) break;
+        }
+        return wash;
+    }
+
+    /// <summary>Goes through a branch in drawing order, gathering whole-window layers; false at the first thing drawn that is not one.</summary>
+    private bool FindWash(SceneObject obj, float alpha)
+    {
+        if (obj.IsDestroyed || !obj.Active) return true;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is CanvasGroup g && g.IsEnabledInTree) alpha *= Math.Clamp(g.Alpha, 0f, 1f);
+        }
+        if (alpha <= 0.002f) return true;
+        var rn = obj.RectNode;
+        if (rn != null)
+        {
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not CanvasVisual v || !v.IsEnabledInTree) continue;
+                if (v is Image image)
+                {
+                    if (!TryWash(image, rn, alpha)) return false;
+                }
+                else if (v is Text text && text.Layout.Runs.Count > 0)
+                {
+                    return false;
+                }
+            }
+        }
+        var kids = obj.Node.Children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            if (!FindWash(kids[i].SceneObject, alpha)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Adds the image to the wash when it is a plain, whole layer over the whole window; false when it is drawn otherwise.</summary>
+    private bool TryWash(Image image, RectNode rn, float alpha)
+    {
+        var color = Shade(image, image.Color, alpha);
+        byte a = ShapeDrawer.ToByte(color.A);
+        if (a == 0) return true;
+        var rect = rn.Rect;
+        if (rect.Width == 0 || rect.Height == 0 || image.ClampedFill <= 0f) return true;
+        if (image.Shape != ImageShape.Rectangle || image.Texture != null) return false;
+        if (image.Fill != FillMode.Whole && image.ClampedFill < 1f) return false;
+        var t = ScreenTransform.From(rn.LocalToWorld, screenHeight);
+        if (!t.AxisAligned) return false;
+        var p = t.Apply(rect.Min);
+        var q = t.Apply(rect.Max);
+        if (MathF.Min(p.X, q.X) > 0f || MathF.Max(p.X, q.X) < screenWidth || MathF.Min(p.Y, q.Y) > 0f || MathF.Max(p.Y, q.Y) < screenHeight) return false;
+        // The layer is drawn with its colour in whole steps of 1/255, as the shapes would be.
+        var rgb = new Vector3(ShapeDrawer.ToByte(color.R), ShapeDrawer.ToByte(color.G), ShapeDrawer.ToByte(color.B)) / 255f;
+        wash = wash.Over(rgb, a / 255f);
+        washed.Add(image);
+        return true;
+    }
+
     /// <summary>Draws every canvas into the current target (the caller began drawing or texture mode).</summary>
     public void Draw()
     {
@@ -59,7 +141,11 @@ public sealed class CanvasPainter : IDisposable
         screenHeight = Screen.Height;
         var world = CanvasWorld.Current;
         var list = world.Canvases;
-        if (list.Count == 0) return;
+        if (list.Count == 0)
+        {
+            washed.Clear();
+            return;
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
@@ -76,6 +162,7 @@ public sealed class CanvasPainter : IDisposable
         }
         finally
         {
+            washed.Clear();
             Raylib.EndBlendMode();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
@@ -123,6 +210,10 @@ public sealed class CanvasPainter : IDisposable
 
     private void DrawImage(Image image, RectNode rn, float alpha)
     {
+        for (int i = 0; i < washed.Count; i++)
+        {
+            if (ReferenceEquals(washed[i], image)) return;
+        }
         var color = Shade(image, image.Color, alpha);
         if (color.A <= 0f) return;
         var rect = rn.Rect;
@@ -145,7 +236,7 @@ public sealed class CanvasPainter : IDisposable
         var t = ScreenTransform.From(rn.LocalToWorld, screenHeight);
         // The texture cache stores every picture bottom row first: the texture area is turned upside down.
         var area = new EngineRect(rect.X, rect.Y + rect.Height, rect.Width, -rect.Height);
-        shapes.Draw(image, rect, t, color, gpu, area, image.Texture != null ? textures.Coverage(image.Texture) : Lookout.Desktop.Rendering.PictureCoverage.Full);
+        shapes.Draw(image, rect, t, color, gpu, area, image.Texture != null ? textures.Coverage(image.Texture) : null);
         LastVisuals++;
     }
 

@@ -5,7 +5,8 @@ namespace Lookout.Desktop.Rendering;
 
 /// <summary>
 /// The shader of flat things drawn in batches in world space (particles, sprites, text, lines):
-/// a picture times the vertex colour, faded into the fog by distance.
+/// a picture times the vertex colour, faded into the fog by distance and colour-graded as it is
+/// written (light that is added, graded by the grade's linear part alone).
 /// </summary>
 public sealed class BillboardShader : IDisposable
 {
@@ -27,8 +28,8 @@ public sealed class BillboardShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
+    private const string FragmentSource = "#version 330\n#define VIGNETTE 1\n" + GradeShaderSource.Functions + """
+
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragPosition;
@@ -46,13 +47,14 @@ public sealed class BillboardShader : IDisposable
             float dist = length(fragPosition - viewPosition);
             float fog = clamp((dist - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
             fog = fog * (2.0 - fog);
-            if (additive == 1) c.rgb *= 1.0 - fog;
-            else c.rgb = mix(c.rgb, fogColor, fog);
+            if (additive == 1) c.rgb = gradeAdded(c.rgb * (1.0 - fog));
+            else c.rgb = grade(mix(c.rgb, fogColor, fog));
             finalColor = c;
         }
         """;
 
     private readonly int eye, fogColor, fogStart, fogEnd, additive;
+    private readonly GradeUniforms grade;
 
     public BillboardShader()
     {
@@ -62,12 +64,15 @@ public sealed class BillboardShader : IDisposable
         fogStart = Raylib.GetShaderLocation(Shader, "fogStart");
         fogEnd = Raylib.GetShaderLocation(Shader, "fogEnd");
         additive = Raylib.GetShaderLocation(Shader, "additive");
+        grade = new GradeUniforms(Shader);
     }
 
     public Shader Shader { get; }
 
+    /// <summary>Sets the view's eye, fog and grade.</summary>
     public void SetView(in ViewLighting v)
     {
+        grade.Set(v.Grade, v.PictureSize);
         Raylib.SetShaderValue(Shader, eye, v.Eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogColor, v.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogStart, v.FogStart, ShaderUniformDataType.Float);

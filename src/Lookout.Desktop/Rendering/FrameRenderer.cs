@@ -8,9 +8,9 @@ namespace Lookout.Desktop.Rendering;
 /// <summary>
 /// Draws one whole frame into the window: first the cameras that draw into render targets (a
 /// target marked draw-once only until it has a picture), then the sun's shadow map and the main
-/// camera's view at the quality level's resolution, then the post-processing pass that scales it
-/// over the window (from Medium up; at Low the picture is only scaled), then the interface on top,
-/// unaffected by post-processing. A target that asks for it gets its new picture copied back into
+/// camera's view at the quality level's resolution, colour-graded by the scene's shaders as they draw
+/// it (from Medium up), then the pass that stretches it over the window (adding the glow of bloom
+/// where the level has it), then the interface on top, unaffected by the grade. A target that asks for it gets its new picture copied back into
 /// its pixels. For a screenshot the last frame can be drawn again into a picture of its own.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
@@ -24,6 +24,7 @@ public sealed class FrameRenderer : IDisposable
     private RenderTexture2D sceneTarget;
     private RenderTexture2D frame;
     private int sceneW, sceneH, frameW, frameH;
+    private bool sceneBright;
     private DrawCounters counters;
     private long framesRendered;
 
@@ -37,10 +38,16 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Draws the interface over the finished 3D picture; called inside texture mode on the frame.</summary>
     public Action? DrawInterface { get; set; }
 
+    /// <summary>
+    /// Takes the interface's whole-window layers out of its next drawing and returns their wash,
+    /// which the main view is then drawn with (called before the view, only when it is drawn).
+    /// </summary>
+    public Func<InterfaceWash>? TakeInterfaceWash { get; set; }
+
     /// <summary>The picture of the last <see cref="Capture"/>, stored bottom row first.</summary>
     public RenderTexture2D Frame => frame;
 
-    /// <summary>From this quality level up (Medium) the post-processing pass grades the picture.</summary>
+    /// <summary>From this quality level up (Medium) the main view is colour-graded.</summary>
     public const int PostProcessLevel = 1;
 
     /// <summary>What the last frame drew.</summary>
@@ -83,8 +90,14 @@ public sealed class FrameRenderer : IDisposable
         {
             var q = QualitySettings.Current;
             float scale = q.RenderScale * QualitySettings.AntiAliasing;
-            EnsureScene(Math.Max(16, (int)MathF.Round(screenWidth * scale)), Math.Max(16, (int)MathF.Round(screenHeight * scale)));
+            var settings = PostProcessSettings.Evaluate();
+            bool graded = QualitySettings.Level >= PostProcessLevel;
+            EnsureScene(Math.Max(16, (int)MathF.Round(screenWidth * scale)), Math.Max(16, (int)MathF.Round(screenHeight * scale)), graded && PostProcessPass.HasBloom(settings));
             var light = scene.Lighting(cam);
+            // The scene's shaders grade what they draw, at the render scale; what follows only stretches it.
+            var wash = withInterface && DrawInterface != null && TakeInterfaceWash != null ? TakeInterfaceWash() : InterfaceWash.None;
+            light.Grade = (graded ? SceneGrade.From(settings, sceneW / (float)sceneH) : SceneGrade.None).Then(wash);
+            light.PictureSize = new System.Numerics.Vector2(sceneW, sceneH);
             ShadowMap? shadows = null;
             var sun = RenderWorld.Current.Sun;
             if (q.Shadows && sun != null && sun.CastShadows)
@@ -99,8 +112,9 @@ public sealed class FrameRenderer : IDisposable
             Raylib.BeginTextureMode(sceneTarget);
             scene.DrawView(cam, sceneW, sceneH, light, shadows, true, ref counters);
             Raylib.EndTextureMode();
-            var settings = PostProcessSettings.Evaluate();
-            post.Apply(sceneTarget.Texture, settings, output, screenWidth, screenHeight, QualitySettings.Level >= PostProcessLevel);
+            // The glow is washed like the picture under it.
+            settings.BloomIntensity *= wash.Keep;
+            post.Apply(sceneTarget.Texture, settings, output, screenWidth, screenHeight, graded);
             counters.DrawCalls += post.LastPasses;
         }
         else
@@ -146,6 +160,7 @@ public sealed class FrameRenderer : IDisposable
             var rt = textures.Target(t);
             if (t.DrawOnce && t.FramesDrawn > 0) continue;
             var light = scene.Lighting(c);
+            light.PictureSize = new System.Numerics.Vector2(t.Width, t.Height);
             Raylib.BeginTextureMode(rt);
             scene.DrawView(c, t.Width, t.Height, light, null, false, ref counters);
             Raylib.EndTextureMode();
@@ -189,11 +204,12 @@ public sealed class FrameRenderer : IDisposable
         return null;
     }
 
-    private void EnsureScene(int w, int h)
+    private void EnsureScene(int w, int h, bool bright)
     {
-        if (w == sceneW && h == sceneH) return;
+        if (w == sceneW && h == sceneH && bright == sceneBright) return;
         if (sceneW > 0) Raylib.UnloadRenderTexture(sceneTarget);
-        sceneTarget = Raylib.LoadRenderTexture(w, h);
+        sceneTarget = SceneTarget.Load(w, h, bright);
+        sceneBright = bright;
         Raylib.SetTextureFilter(sceneTarget.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(sceneTarget.Texture, TextureWrap.Clamp);
         sceneW = w;

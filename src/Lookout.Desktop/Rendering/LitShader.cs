@@ -6,7 +6,7 @@ namespace Lookout.Desktop.Rendering;
 /// <summary>
 /// The shader of scene surfaces: a picture times a colour, lit by a sun (with an optional shadow
 /// map), sky and ground ambient light and the point lights that reach the surface, with emission,
-/// a rim light, a highlight and distance fog. It comes in variants, each compiled on first use:
+/// a rim light, a highlight and distance fog, colour-graded as it is written. It comes in variants, each compiled on first use:
 /// lit per vertex or per pixel, with or without the shadow map, and for each number of point
 /// lights. Positions and directions are in raylib space.
 /// </summary>
@@ -14,8 +14,8 @@ public sealed class LitShader : IDisposable
 {
     private const int Counts = RenderWorld.MaxPointLights + 1;
 
-    // Index: per pixel (0, 1) × shadow map (without, with) × point lights (0 to the most).
-    private readonly LitVariant?[] variants = new LitVariant?[2 * 2 * Counts];
+    // Index: vignette (without, with) × per pixel (0, 1) × shadow map (without, with) × point lights (0 to the most).
+    private readonly LitVariant?[] variants = new LitVariant?[2 * 2 * 2 * Counts];
     private ViewLighting view;
     private bool perPixel;
     private long stamp;
@@ -38,17 +38,17 @@ public sealed class LitShader : IDisposable
     /// </summary>
     public Shader Prepare(in SurfaceLook look, ReadOnlySpan<int> lights, ulong lightsKey)
     {
-        var variant = Variant(perPixel, view.Shadows && perPixel, Math.Min(lights.Length, RenderWorld.MaxPointLights));
+        var variant = Variant(perPixel, view.Shadows && perPixel, Math.Min(lights.Length, RenderWorld.MaxPointLights), view.Grade.HasVignette);
         variant.SetView(view, stamp);
         variant.SetSurface(look);
         variant.SetPoints(view, lights, lightsKey);
         return variant.Shader;
     }
 
-    private LitVariant Variant(bool pixel, bool shadows, int points)
+    private LitVariant Variant(bool pixel, bool shadows, int points, bool vignette)
     {
-        int i = ((pixel ? 1 : 0) * 2 + (shadows ? 1 : 0)) * Counts + points;
-        return variants[i] ??= new LitVariant(pixel, shadows, points);
+        int i = (((vignette ? 1 : 0) * 2 + (pixel ? 1 : 0)) * 2 + (shadows ? 1 : 0)) * Counts + points;
+        return variants[i] ??= new LitVariant(pixel, shadows, points, vignette);
     }
 
     public void Dispose()

@@ -8,12 +8,14 @@ namespace Lookout.Desktop.Rendering;
 /// (sun, sky and ground ambient, point lights, highlight and rim, passed on to the pixels to
 /// interpolate) or per pixel; the sun's shadow map and the number of point lights are fixed per
 /// variant, so no shader branches on a setting. Fog is worked out per pixel from the way to the eye
-/// interpolated between the vertices, which stays exact on the largest faces (the ground).
+/// interpolated between the vertices, which stays exact on the largest faces (the ground). The
+/// colour grade is put on the written colour (<see cref="GradeShaderSource"/>), with the vignette
+/// only in the variants that have one.
 /// </summary>
 internal static class LitShaderSource
 {
     /// <summary>The vertex shader of a variant.</summary>
-    public static string Vertex(bool perPixel, bool shadows, int points) => Header(perPixel, shadows, points) + """
+    public static string Vertex(bool perPixel, bool shadows, int points, bool vignette) => Header(perPixel, shadows, points, vignette) + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -62,7 +64,7 @@ internal static class LitShaderSource
         """;
 
     /// <summary>The fragment shader of a variant.</summary>
-    public static string Fragment(bool perPixel, bool shadows, int points) => Header(perPixel, shadows, points) + """
+    public static string Fragment(bool perPixel, bool shadows, int points, bool vignette) => Header(perPixel, shadows, points, vignette) + GradeShaderSource.Functions + "\n" + """
         in vec4 fragColor;
         in vec2 fragTexCoord;
         in vec3 fragToEye;
@@ -120,7 +122,7 @@ internal static class LitShaderSource
         #endif
             vec3 color = mix(base.rgb * diffuse + gloss, base.rgb, unlit) + emission;
             float fog = clamp((length(fragToEye) - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog * (2.0 - fog)), base.a);
+            finalColor = vec4(grade(mix(color, fogColor, fog * (2.0 - fog))), base.a);
         }
         """;
 
@@ -163,11 +165,12 @@ internal static class LitShaderSource
         }
         """;
 
-    private static string Header(bool perPixel, bool shadows, int points)
+    private static string Header(bool perPixel, bool shadows, int points, bool vignette)
     {
         var b = new StringBuilder("#version 330\n");
         b.Append("#define PER_PIXEL ").Append(perPixel ? 1 : 0).Append('\n');
         b.Append("#define SHADOWS ").Append(shadows ? 1 : 0).Append('\n');
+        b.Append("#define VIGNETTE ").Append(vignette ? 1 : 0).Append('\n');
         b.Append("#define POINTS ").Append(points.ToString(CultureInfo.InvariantCulture)).Append('\n');
         return b.ToString();
     }

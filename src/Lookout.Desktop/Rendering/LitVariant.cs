@@ -18,11 +18,14 @@ internal sealed class LitVariant : IDisposable
     private long viewStamp = -1;
     private ulong lightsKey = ulong.MaxValue;
 
-    /// <summary>A variant, with or without the sun's shadow map.</summary>
-    public LitVariant(bool perPixel, bool shadows, int points)
+    private readonly GradeUniforms grade;
+
+    /// <summary>A variant, with or without the sun's shadow map and the vignette.</summary>
+    public LitVariant(bool perPixel, bool shadows, int points, bool vignette)
     {
         Points = points;
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(perPixel, shadows, points), LitShaderSource.Fragment(perPixel, shadows, points));
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(perPixel, shadows, points, vignette), LitShaderSource.Fragment(perPixel, shadows, points, vignette));
+        grade = new GradeUniforms(Shader);
         sunDirection = Loc("sunDirection");
         sunColor = Loc("sunColor");
         skyAmbient = Loc("skyAmbient");
@@ -54,7 +57,7 @@ internal sealed class LitVariant : IDisposable
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
-    /// <summary>Sets the view's light, fog and eye unless they are already set for the view with this stamp.</summary>
+    /// <summary>Sets the view's light, fog, eye and grade unless they are already set for the view with this stamp.</summary>
     public void SetView(in ViewLighting v, long stamp)
     {
         if (stamp == viewStamp) return;
@@ -70,6 +73,7 @@ internal sealed class LitVariant : IDisposable
         Set(fogStart, v.FogStart);
         Set(fogEnd, v.FogEnd);
         if (v.Shadows && lightViewProjection >= 0) Raylib.SetShaderValueMatrix(Shader, lightViewProjection, v.LightViewProjection);
+        grade.Set(v.Grade, v.PictureSize);
     }
 
     /// <summary>Sets what differs per surface, when it differs from the last surface drawn with this variant.</summary>

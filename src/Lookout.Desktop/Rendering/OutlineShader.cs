@@ -5,7 +5,8 @@ namespace Lookout.Desktop.Rendering;
 
 /// <summary>
 /// Draws a mesh pushed outward along its smoothed normals by a fixed number of pixels on screen,
-/// in one colour; drawn with front faces culled, it shows as an outline around the mesh.
+/// in one colour, colour-graded as it is written; drawn with front faces culled, it shows as an
+/// outline around the mesh.
 /// </summary>
 public sealed class OutlineShader : IDisposable
 {
@@ -28,20 +29,22 @@ public sealed class OutlineShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
+    private const string FragmentSource = "#version 330\n#define VIGNETTE 1\n" + GradeShaderSource.Functions + """
+
         uniform vec4 colDiffuse;
         out vec4 finalColor;
-        void main() { finalColor = colDiffuse; }
+        void main() { finalColor = vec4(grade(colDiffuse.rgb), colDiffuse.a); }
         """;
 
     private readonly int width, viewport;
+    private readonly GradeUniforms grade;
 
     public OutlineShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         width = Raylib.GetShaderLocation(Shader, "outlineWidth");
         viewport = Raylib.GetShaderLocation(Shader, "viewportSize");
+        grade = new GradeUniforms(Shader);
     }
 
     public Shader Shader { get; }
@@ -52,6 +55,9 @@ public sealed class OutlineShader : IDisposable
         Raylib.SetShaderValue(Shader, width, pixels, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, viewport, viewportSize, ShaderUniformDataType.Vec2);
     }
+
+    /// <summary>Sets the view's colour grade.</summary>
+    public void SetGrade(in ViewLighting v) => grade.Set(v.Grade, v.PictureSize);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -5,48 +5,28 @@ using Raylib_cs;
 namespace Lookout.Desktop.Rendering;
 
 /// <summary>
-/// The full-screen pass after the 3D scene: one pass scales the scene's picture to the output and
-/// applies exposure, contrast, saturation, tint and the vignette, with the glow of bright parts
-/// (bloom) added from a small picture of them whose mipmaps blur it. Without any change to make the
-/// picture is only scaled, with the plain shader. The output is a render texture or the window.
+/// What comes after the 3D scene, whose shaders have already graded it (<see cref="SceneGrade"/>):
+/// the scene's picture stretched over the output, plainly, or at levels with bloom with the glow of
+/// its bright parts added, taken from a small picture of them whose mipmaps blur it. The output is a
+/// render texture or the window.
 /// </summary>
 public sealed class PostProcessPass : IDisposable
 {
-    private const string GradeSource = """
+    private const string GlowSource = """
+        #version 330
         in vec2 fragTexCoord;
-        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform sampler2D bloomTexture;
         uniform float bloomIntensity;
-        uniform float exposure;
-        uniform float contrast;
-        uniform float saturation;
-        uniform vec3 tint;
-        uniform float vignetteIntensity;
-        uniform float vignetteSmoothness;
-        uniform vec3 vignetteColor;
-        uniform float aspect;
         out vec4 finalColor;
         void main()
         {
             vec3 c = texture(texture0, fragTexCoord).rgb;
-        #if BLOOM
             // Three mip levels of the bright parts make a wide, soft glow.
             vec3 glow = textureLod(bloomTexture, fragTexCoord, 1.0).rgb * 0.45
                 + textureLod(bloomTexture, fragTexCoord, 2.0).rgb * 0.35
                 + textureLod(bloomTexture, fragTexCoord, 3.0).rgb * 0.2;
-            c += glow * bloomIntensity;
-        #endif
-            c *= exp2(exposure);
-            c = (c - 0.5) * (1.0 + contrast) + 0.5;
-            float grey = dot(c, vec3(0.2126, 0.7152, 0.0722));
-            c = mix(vec3(grey), c, 1.0 + saturation);
-            c *= tint;
-            vec2 shape = vec2(aspect, 1.0) / max(aspect, 1.0);
-            float r = clamp(length((fragTexCoord - 0.5) * 2.0 * shape) / length(shape), 0.0, 1.0);
-            float v = pow(r, mix(4.0, 1.5, clamp(vignetteSmoothness, 0.0, 1.0)));
-            c = mix(c, vignetteColor, v * vignetteIntensity);
-            finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
+            finalColor = vec4(clamp(c + glow * bloomIntensity, 0.0, 1.0), 1.0);
         }
         """;
 
@@ -65,13 +45,16 @@ public sealed class PostProcessPass : IDisposable
             c += texture(texture0, fragTexCoord + texel * vec2(-1.0, 1.0)).rgb;
             c += texture(texture0, fragTexCoord + texel * vec2(1.0, 1.0)).rgb;
             c *= 0.25;
+            // The picture keeps colours brighter than white: only what is brighter than the threshold glows,
+            // fading in over the next half of it.
             float b = max(c.r, max(c.g, c.b));
-            float k = clamp((b - threshold) / max(1.0 - threshold, 0.05), 0.0, 1.0);
+            float k = smoothstep(threshold, threshold * 1.5, b);
             finalColor = vec4(c * k, 1.0);
         }
         """;
 
-    private readonly GradeShader grade, gradeWithBloom;
+    private readonly Shader glow;
+    private readonly int glowTexture, glowIntensity;
     private readonly Shader bright;
     private readonly int threshold, brightTexel;
     private RenderTexture2D bloom;
@@ -79,55 +62,28 @@ public sealed class PostProcessPass : IDisposable
 
     public PostProcessPass()
     {
-        grade = new GradeShader(Raylib.LoadShaderFromMemory(null, "#version 330\n#define BLOOM 0\n" + GradeSource));
-        gradeWithBloom = new GradeShader(Raylib.LoadShaderFromMemory(null, "#version 330\n#define BLOOM 1\n" + GradeSource));
+        glow = Raylib.LoadShaderFromMemory(null, GlowSource);
+        glowTexture = Raylib.GetShaderLocation(glow, "bloomTexture");
+        glowIntensity = Raylib.GetShaderLocation(glow, "bloomIntensity");
         bright = Raylib.LoadShaderFromMemory(null, BrightSource);
         threshold = Raylib.GetShaderLocation(bright, "threshold");
         brightTexel = Raylib.GetShaderLocation(bright, "texel");
     }
 
-    /// <summary>The grading shader of one variant and its uniform locations.</summary>
-    private sealed class GradeShader
-    {
-        public GradeShader(Shader shader)
-        {
-            Shader = shader;
-            BloomTexture = Raylib.GetShaderLocation(shader, "bloomTexture");
-            BloomIntensity = Raylib.GetShaderLocation(shader, "bloomIntensity");
-            Exposure = Raylib.GetShaderLocation(shader, "exposure");
-            Contrast = Raylib.GetShaderLocation(shader, "contrast");
-            Saturation = Raylib.GetShaderLocation(shader, "saturation");
-            Tint = Raylib.GetShaderLocation(shader, "tint");
-            VignetteIntensity = Raylib.GetShaderLocation(shader, "vignetteIntensity");
-            VignetteSmoothness = Raylib.GetShaderLocation(shader, "vignetteSmoothness");
-            VignetteColor = Raylib.GetShaderLocation(shader, "vignetteColor");
-            Aspect = Raylib.GetShaderLocation(shader, "aspect");
-        }
-
-        public Shader Shader { get; }
-        public int BloomTexture { get; }
-        public int BloomIntensity { get; }
-        public int Exposure { get; }
-        public int Contrast { get; }
-        public int Saturation { get; }
-        public int Tint { get; }
-        public int VignetteIntensity { get; }
-        public int VignetteSmoothness { get; }
-        public int VignetteColor { get; }
-        public int Aspect { get; }
-    }
+    /// <summary>True when the settings make bright parts glow.</summary>
+    public static bool HasBloom(in PostProcessSettings s) => s.BloomIntensity > 0.001f;
 
     /// <summary>Full-screen passes drawn in the last frame.</summary>
     public int LastPasses { get; private set; }
 
     /// <summary>
     /// Draws the scene picture over the whole output (a render texture, or the window when
-    /// <paramref name="output"/> is null, of the given size) with the settings applied; with
-    /// <paramref name="enabled"/> false it is only scaled.
+    /// <paramref name="output"/> is null, of the given size), with the glow of its bright parts
+    /// when the settings have bloom and <paramref name="enabled"/> is true.
     /// </summary>
     public void Apply(Texture2D scene, in PostProcessSettings s, RenderTexture2D? output, int outWidth, int outHeight, bool enabled)
     {
-        bool bloom = enabled && s.BloomIntensity > 0.001f;
+        bool bloom = enabled && HasBloom(s);
         LastPasses = 1;
         if (bloom)
         {
@@ -144,21 +100,11 @@ public sealed class PostProcessPass : IDisposable
             LastPasses++;
         }
         if (output.HasValue) Raylib.BeginTextureMode(output.Value);
-        if (enabled && (bloom || !s.IsNeutral))
+        if (bloom)
         {
-            var g = bloom ? gradeWithBloom : grade;
-            var sh = g.Shader;
-            Raylib.BeginShaderMode(sh);
-            Raylib.SetShaderValue(sh, g.BloomIntensity, s.BloomIntensity, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(sh, g.Exposure, s.Exposure, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(sh, g.Contrast, s.Contrast, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(sh, g.Saturation, s.Saturation, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(sh, g.Tint, new Vector3(s.Tint.R, s.Tint.G, s.Tint.B), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(sh, g.VignetteIntensity, MathF.Max(0f, s.VignetteIntensity), ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(sh, g.VignetteSmoothness, s.VignetteSmoothness, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(sh, g.VignetteColor, new Vector3(s.VignetteColor.R, s.VignetteColor.G, s.VignetteColor.B), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(sh, g.Aspect, outWidth / (float)Math.Max(1, outHeight), ShaderUniformDataType.Float);
-            if (bloom) Raylib.SetShaderValueTexture(sh, g.BloomTexture, this.bloom.Texture);
+            Raylib.BeginShaderMode(glow);
+            Raylib.SetShaderValue(glow, glowIntensity, s.BloomIntensity, ShaderUniformDataType.Float);
+            Raylib.SetShaderValueTexture(glow, glowTexture, this.bloom.Texture);
             Blit(scene, outWidth, outHeight);
             Raylib.EndShaderMode();
         }
@@ -199,8 +145,7 @@ public sealed class PostProcessPass : IDisposable
     public void Dispose()
     {
         ReleaseBloom();
-        Raylib.UnloadShader(grade.Shader);
-        Raylib.UnloadShader(gradeWithBloom.Shader);
+        Raylib.UnloadShader(glow);
         Raylib.UnloadShader(bright);
     }
 }

@@ -10,9 +10,12 @@ namespace Lookout.Desktop.Rendering;
 
 /// <summary>
 /// Draws the run's 3D scene through one camera into the current render texture: solid meshes
-/// (nearest first) lit by the sun (with shadows when asked), the ambient and point lights, then outlines, see-through
-/// meshes (farthest first), sprites, texts, lines, particles and, while it is on, the debug overlay.
-/// Everything beyond the fog's end or outside the view is skipped.
+/// (nearest first, the small ones gathered by <see cref="SolidBatcher"/> and drawn together last)
+/// lit by the sun (with shadows when asked), the ambient and point lights, then outlines
+/// (<see cref="OutlinePass"/>), the sky where a vignette needs it, see-through meshes (farthest
+/// first), sprites, texts, lines, particles (<see cref="EffectsPainter"/>) and, while it is on, the
+/// debug overlay. Everything beyond the fog's end or outside the view is skipped. The sun's shadow
+/// map is drawn by <see cref="ShadowCasterPass"/>.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -64,18 +67,16 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int pointCount;
 
     private readonly MeshCache meshes = new();
-    private readonly MeshBatch batch = new();
-    private readonly MeshBatch shadowBatch = new(positionsOnly: true);
-    private readonly List<BatchedSurface> batched = new();
+    private readonly SolidBatcher batcher = new();
+    private readonly ShadowCasterPass shadowCasters = new();
+    private readonly OutlinePass outlines = new();
     private readonly LitShader lit = new();
-    private readonly OutlineShader outlineShader = new();
+    private readonly SkyShader sky = new();
     private readonly TextureCache textures;
     private readonly EffectsPainter effects;
     private readonly List<SeeThrough> seeThrough = new();
-    private readonly List<MeshRenderer> outlined = new();
     private readonly Light?[] pointLights = new Light?[RenderWorld.MaxPointLights];
     private Raylib_cs.Material material;
-    private Raylib_cs.Material outlineMaterial;
     private readonly Texture2D whiteTexture;
 
     public SceneRenderer(TextureCache textures, TextPictures texts)
@@ -83,8 +84,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         this.textures = textures;
         effects = new EffectsPainter(textures, texts);
         material = Raylib.LoadMaterialDefault();
-        outlineMaterial = Raylib.LoadMaterialDefault();
-        outlineMaterial.Shader = outlineShader.Shader;
         whiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
@@ -94,8 +93,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Starts a frame: the vertex buffers of the small meshes drawn together are free again.</summary>
     public void BeginFrame()
     {
-        batch.BeginFrame();
-        shadowBatch.BeginFrame();
+        batcher.BeginFrame();
+        shadowCasters.BeginFrame();
     }
 
     /// <summary>
@@ -130,6 +129,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Eye = Space.ToRaylib(cam.Node.Position),
             SkyAmbient = Rgb(scene?.SkyAmbient ?? new EngineColor(0.42f, 0.46f, 0.54f, 1f)),
             GroundAmbient = Rgb(scene?.GroundAmbient ?? new EngineColor(0.3f, 0.28f, 0.26f, 1f)),
+            Grade = SceneGrade.None,
         };
         var sun = world.Sun;
         if (sun != null)
@@ -159,54 +159,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws the sun's depth for the shadow map around where the camera looks.</summary>
-    public void DrawShadowCasters(ShadowMap map, EngineCamera cam, float size, ref DrawCounters counters)
-    {
-        var sun = RenderWorld.Current.Sun;
-        if (sun == null) return;
-        // Centre the map on the ground a little ahead of the camera.
-        var eye = cam.Node.Position;
-        var fwd = cam.Node.Forward;
-        var ahead = eye + fwd * (size * 0.4f);
-        var focus = new Vector3(ahead.X, 0f, ahead.Z);
-        map.Begin(Space.ToRaylib(focus), Space.ToRaylib(sun.Node.Forward), size);
-        float reach = size * 0.75f;
-        var list = RenderWorld.Current.MeshRenderers;
-        var depth = map.Material;
-        float detail = QualitySettings.Current.DetailReach;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var r = list[i];
-            if (!r.CastShadows || r.Mesh == null) continue;
-            var b = r.WorldBounds;
-            // The shadow follows what the view draws: a stand-in casts the stand-in's shadow.
-            var mesh = r.MeshSeenFrom(eye, detail, b);
-            if (mesh == null) continue;
-            var d = b.Center - focus;
-            float e = MathF.Max(b.Extents.X, b.Extents.Z);
-            if (MathF.Abs(d.X) > reach + e || MathF.Abs(d.Z) > reach + e) continue;
-            var look = r.Look;
-            if (look.IsSeeThrough) continue;
-            var parts = meshes.Get(mesh);
-            if (MeshBatch.Takes(parts))
-            {
-                var world = Space.WorldMatrix(r.Node.LocalToWorld);
-                if (MeshBatch.KeepsWinding(world))
-                {
-                    shadowBatch.Add(parts[0], world, Raylib_cs.Color.White, depth, ref counters);
-                    continue;
-                }
-            }
-            var model = Space.ModelMatrix(r.Node.LocalToWorld);
-            foreach (var part in parts)
-            {
-                Raylib.DrawMesh(part, depth, model);
-                counters.DrawCalls++;
-                counters.Triangles += part.TriangleCount;
-            }
-        }
-        shadowBatch.Flush(depth, ref counters);
-        map.End();
-    }
+    public void DrawShadowCasters(ShadowMap map, EngineCamera cam, float size, ref DrawCounters counters) =>
+        shadowCasters.Draw(meshes, map, cam, size, ref counters);
 
     /// <summary>
     /// Draws the scene through the camera into the current render texture of the given size (the
@@ -215,7 +169,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void DrawView(EngineCamera cam, int width, int height, in ViewLighting light, ShadowMap? shadows, bool mainView, ref DrawCounters counters)
     {
         viewCamera = cam;
-        Raylib.ClearBackground(ToRaylib(cam.ClearColor));
+        var clear = cam.ClearColor;
+        var gradedClear = light.Grade.Linear(Rgb(clear)) + light.Grade.Offset;
+        Raylib.ClearBackground(ToRaylib(new EngineColor(gradedClear.X, gradedClear.Y, gradedClear.Z, clear.A)));
         float far = Math.Min(cam.Far, light.FogEnd * 1.02f);
         Rlgl.SetClipPlanes(cam.Near, Math.Max(cam.Near + 0.01f, far));
         Raylib.BeginMode3D(ToRaylib(cam));
@@ -261,16 +217,22 @@ public sealed unsafe class SceneRenderer : IDisposable
             solids.Add(new Solid(r, mesh, Vector3.DistanceSquared(eye, bounds.Center)));
         }
         solids.Sort(SolidOrder);
-        batched.Clear();
+        batcher.Clear();
         foreach (var s in solids)
         {
             var look = s.Renderer.Look;
             if (!TryBatch(s.Renderer, s.Mesh, look)) DrawSurface(s.Renderer, s.Mesh, look, ref counters, mainView);
         }
         // The small ones go last, over what already hides most of them.
-        DrawBatched(ref counters, mainView);
+        batcher.Draw(lit, ref material, pointCount, ref counters, mainView);
 
-        DrawOutlines(width, height, mask, frustum, ref counters);
+        outlines.Draw(meshes, width, height, mask, frustum, view, ref counters);
+        // The vignette darkens the sky too: the pixels still clear are shaded once, at the far end.
+        if (view.Grade.HasVignette)
+        {
+            sky.Draw(Rgb(clear), view);
+            counters.DrawCalls++;
+        }
 
         if (seeThrough.Count > 0)
         {
@@ -317,12 +279,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (count) counters.Meshes++;
     }
 
-    /// <summary>The picture a surface shows: its texture, or plain white.</summary>
+    /// <summary>The picture a surface shows: its texture (repeated when the surface tiles it), or plain white.</summary>
     private Texture2D Picture(in SurfaceLook look)
     {
         // A camera cannot read the picture it is drawing into; such a surface shows plain colour meanwhile.
         bool usable = look.Texture != null && !ReferenceEquals(look.Texture, viewCamera?.Target);
-        return usable ? textures.Get(look.Texture!) : whiteTexture;
+        return usable ? textures.Get(look.Texture!, tiled: look.TextureScale != Vector2.One) : whiteTexture;
     }
 
     /// <summary>
@@ -350,46 +312,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var parts = meshes.Get(mesh);
         if (!MeshBatch.Takes(parts)) return false;
-        var world = Space.WorldMatrix(r.Node.LocalToWorld);
-        if (!MeshBatch.KeepsWinding(world)) return false;
         Span<int> reaching = stackalloc int[RenderWorld.MaxPointLights];
         ReachingLights(r, look, reaching, out ulong key);
-        batched.Add(new BatchedSurface(look, Picture(look), key, parts[0], world));
-        return true;
-    }
-
-    /// <summary>Draws the small solids set aside, one run of calls for each shader setup they share.</summary>
-    private void DrawBatched(ref DrawCounters counters, bool count)
-    {
-        if (batched.Count == 0) return;
-        batched.Sort(BatchedSurface.SameSetupTogether);
-        Span<int> reaching = stackalloc int[RenderWorld.MaxPointLights];
-        for (int start = 0; start < batched.Count;)
-        {
-            var first = batched[start];
-            int n = 0;
-            for (int i = 0; i < pointCount; i++)
-            {
-                if ((first.LightsKey & (1UL << i)) != 0) reaching[n++] = i;
-            }
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = first.Picture;
-            material.Shader = lit.Prepare(first.Look, reaching[..n], first.LightsKey);
-            int end = start;
-            for (; end < batched.Count && BatchedSurface.SameSetup(batched[end], first); end++)
-            {
-                var b = batched[end];
-                batch.Add(b.Part, b.World, ToRaylib(b.Look.Color), material, ref counters);
-                if (count)
-                {
-                    counters.Meshes++;
-                    counters.ViewTriangles += b.Part.TriangleCount;
-                }
-            }
-            batch.Flush(material, ref counters);
-            start = end;
-        }
-        batched.Clear();
+        return batcher.TryAdd(r, parts, look, Picture(look), key);
     }
 
     /// <summary>True when a sphere of the radius round the point touches the box.</summary>
@@ -397,37 +322,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var nearest = Vector3.Clamp(point, box.Min, box.Max);
         return Vector3.DistanceSquared(point, nearest) <= radius * radius;
-    }
-
-    private void DrawOutlines(int width, int height, int mask, in ViewFrustum frustum, ref DrawCounters counters)
-    {
-        var outlines = RenderWorld.Current.Outlines;
-        if (outlines.Count == 0) return;
-        // Widths are in screen pixels; the picture may be drawn larger or smaller than the screen.
-        float pixelScale = height / (float)Math.Max(1, Lookout.Engine.Devices.Screen.Height);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(0);
-        for (int i = 0; i < outlines.Count; i++)
-        {
-            var o = outlines[i];
-            if (o.Width <= 0f || o.Color.A <= 0f) continue;
-            outlined.Clear();
-            o.CollectRenderers(outlined);
-            outlineShader.Set(o.Width * pixelScale, new Vector2(width, height));
-            outlineMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(o.Color);
-            foreach (var r in outlined)
-            {
-                if (!Layers.InMask(mask, r.SceneObject.Layer) || !frustum.Intersects(r.WorldBounds)) continue;
-                var model = Space.ModelMatrix(r.Node.LocalToWorld);
-                foreach (var part in meshes.GetSmooth(r.Mesh!))
-                {
-                    Raylib.DrawMesh(part, outlineMaterial, model);
-                    counters.DrawCalls++;
-                    counters.Triangles += part.TriangleCount;
-                }
-            }
-        }
-        Rlgl.SetCullFace(1);
     }
 
     /// <summary>A perspective projection as raylib keeps it, for a camera whose width-to-height ratio is fixed.</summary>
@@ -452,10 +346,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         effects.Dispose();
-        batch.Dispose();
-        shadowBatch.Dispose();
+        batcher.Dispose();
+        shadowCasters.Dispose();
+        outlines.Dispose();
         meshes.Dispose();
         lit.Dispose();
-        outlineShader.Dispose();
+        sky.Dispose();
     }
 }

@@ -38,6 +38,39 @@ public static class Screenshot
         return null;
     }
 
+    /// <summary>
+    /// Null when the folder the screenshot goes in (the nearest part of its path that exists) takes
+    /// new files; otherwise why not. Asked before the run, so that a run does not end without its picture.
+    /// </summary>
+    public static string? FolderProblem(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--screenshot '{path}' is not a usable file name: {e.Message}";
+        }
+        // The folder that exists must take new files: one of its own is made and removed.
+        var folder = Path.GetDirectoryName(full);
+        while (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder)) folder = Path.GetDirectoryName(folder);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            try
+            {
+                string probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}-{Guid.NewGuid():N}");
+                new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose).Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"--screenshot '{path}' cannot be written: the folder '{folder}' takes no new files ({e.Message}).";
+            }
+        }
+        return null;
+    }
+
     /// <summary>Writes a picture given as R, G, B, A bytes, rows from the top, as a PNG file; on failure returns false and why.</summary>
     public static bool TryWrite(int width, int height, ReadOnlySpan<byte> rgba, string path, out string? reason)
     {

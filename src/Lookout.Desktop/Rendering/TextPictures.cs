@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Lookout.Engine.Rendering;
 using Raylib_cs;
 
@@ -12,23 +11,19 @@ namespace Lookout.Desktop.Rendering;
 /// </summary>
 public sealed class TextPictures : IDisposable
 {
-    private sealed class Entry
-    {
-        public int Version = -1;
-        public Texture2D Texture;
-        public long LastUsed;
-        public WeakReference<WorldText> Owner = null!;
-    }
-
     /// <summary>Pixel height the texts are drawn at.</summary>
     public const int DrawSize = 64;
 
     private readonly Lookout.Desktop.Interface.FontLibrary fonts;
-    private readonly ConditionalWeakTable<WorldText, Entry> table = new();
-    private readonly List<Entry> all = new();
+    private readonly GpuCache<WorldText, Texture2D> pictures;
     private long frame;
 
-    public TextPictures(Lookout.Desktop.Interface.FontLibrary fonts) => this.fonts = fonts;
+    /// <summary>Pictures drawn with the fonts (owned by the caller).</summary>
+    public TextPictures(Lookout.Desktop.Interface.FontLibrary fonts)
+    {
+        this.fonts = fonts;
+        pictures = new GpuCache<WorldText, Texture2D>(t => Draw(t.Text), Release);
+    }
 
     // A picture is kept until its text changes, so it is always drawn with the face of its exact size.
     private Font Face => fonts.GetExact(DrawSize, false);
@@ -37,38 +32,18 @@ public sealed class TextPictures : IDisposable
     public float LineHeight => Face.BaseSize * 1.2f;
 
     /// <summary>The picture of a text (an empty text gives a texture with id 0).</summary>
-    public Texture2D Get(WorldText text)
-    {
-        if (!table.TryGetValue(text, out var e))
-        {
-            e = new Entry { Owner = new WeakReference<WorldText>(text) };
-            table.Add(text, e);
-            all.Add(e);
-        }
-        e.LastUsed = frame;
-        if (e.Version != text.Version)
-        {
-            if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
-            e.Texture = Draw(text.Text);
-            e.Version = text.Version;
-        }
-        return e.Texture;
-    }
+    public Texture2D Get(WorldText text) => pictures.Get(text, text.Version);
 
     /// <summary>Marks the end of a frame; releases pictures unused for ten seconds' worth of frames.</summary>
     public void EndFrame()
     {
-        frame++;
-        if (frame % 600 != 0) return;
-        for (int i = all.Count - 1; i >= 0; i--)
-        {
-            var e = all[i];
-            if (frame - e.LastUsed < 600) continue;
-            if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
-            e.Texture = default;
-            e.Version = -1;
-            if (!e.Owner.TryGetTarget(out _)) all.RemoveAt(i);
-        }
+        pictures.EndFrame();
+        if (++frame % 600 == 0) pictures.ReleaseUnused(idleFrames: 600);
+    }
+
+    private static void Release(Texture2D texture)
+    {
+        if (texture.Id != 0) Raylib.UnloadTexture(texture);
     }
 
     private Texture2D Draw(string text)
@@ -106,12 +81,5 @@ public sealed class TextPictures : IDisposable
         return tex;
     }
 
-    public void Dispose()
-    {
-        foreach (var e in all)
-        {
-            if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
-        }
-        all.Clear();
-    }
+    public void Dispose() => pictures.Dispose();
 }

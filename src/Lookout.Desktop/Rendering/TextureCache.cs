@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Lookout.Engine.Rendering;
 using Raylib_cs;
 using EngineTexture = Lookout.Engine.Rendering.Texture;
@@ -12,84 +11,67 @@ namespace Lookout.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
-    private sealed class Entry
+    /// <summary>An uploaded picture, the cells of it that show anything, and the filter it is read with.</summary>
+    private sealed class Uploaded
     {
-        public int Version = -1;
         public Texture2D Texture;
+        public CoverageGrid? Coverage;
         public bool Smooth;
-        public ulong Coverage = PictureCoverage.Full;
-        public WeakReference<EngineTexture> Owner = null!;
+        public bool Tiled;
     }
 
-    private readonly ConditionalWeakTable<EngineTexture, Entry> pictures = new();
-    private readonly ConditionalWeakTable<RenderTarget, RenderTargetEntry> targets = new();
-    private readonly List<Entry> allPictures = new();
-    private readonly List<RenderTargetEntry> allTargets = new();
+    private readonly GpuCache<EngineTexture, Uploaded> pictures = new(Upload, u => Raylib.UnloadTexture(u.Texture));
+    private readonly GpuCache<RenderTarget, RenderTexture2D> targets = new(MakeTarget, Raylib.UnloadRenderTexture);
 
-    private sealed class RenderTargetEntry
-    {
-        public RenderTexture2D Texture;
-        public int Width, Height;
-        public WeakReference<RenderTarget> Owner = null!;
-    }
-
-    /// <summary>The GPU picture of an engine texture (a render target's current picture for a render target).</summary>
-    public Texture2D Get(EngineTexture texture)
+    /// <summary>
+    /// The GPU picture of an engine texture (a render target's current picture for a render target).
+    /// A picture is clamped at its edges unless it is asked for <paramref name="tiled"/>, for a
+    /// surface that repeats it (a paved ground); it keeps the last way it was asked for.
+    /// </summary>
+    public Texture2D Get(EngineTexture texture, bool tiled = false)
     {
         if (texture is RenderTarget rt) return Target(rt).Texture;
-        if (!pictures.TryGetValue(texture, out var e))
-        {
-            e = new Entry { Owner = new WeakReference<EngineTexture>(texture) };
-            pictures.Add(texture, e);
-            allPictures.Add(e);
-        }
-        if (e.Version != texture.Version)
-        {
-            Upload(texture, e);
-            e.Version = texture.Version;
-        }
+        var e = pictures.Get(texture, texture.Version);
         if (e.Smooth != texture.Smooth)
         {
             Raylib.SetTextureFilter(e.Texture, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
             e.Smooth = texture.Smooth;
         }
+        if (e.Tiled != tiled)
+        {
+            Raylib.SetTextureWrap(e.Texture, tiled ? TextureWrap.Repeat : TextureWrap.Clamp);
+            e.Tiled = tiled;
+        }
         return e.Texture;
     }
 
     /// <summary>
-    /// The cells of the picture that show anything (see <see cref="PictureCoverage"/>), as of its
-    /// last upload by <see cref="Get"/>; every cell for a render target or a picture not yet uploaded.
+    /// The cells of the picture that show anything (see <see cref="CoverageGrid"/>), as of its last
+    /// upload by <see cref="Get"/>; null (all of it) for a render target or a picture not yet uploaded.
     /// </summary>
-    public ulong Coverage(EngineTexture texture) =>
-        texture is not RenderTarget && pictures.TryGetValue(texture, out var e) && e.Version == texture.Version ? e.Coverage : PictureCoverage.Full;
+    public CoverageGrid? Coverage(EngineTexture texture) =>
+        texture is not RenderTarget && pictures.TryPeek(texture, texture.Version, out var e) ? e.Coverage : null;
 
     /// <summary>The render texture a camera with this target draws into, made or resized as needed.</summary>
-    public RenderTexture2D Target(RenderTarget target)
+    public RenderTexture2D Target(RenderTarget target) => targets.Get(target, SizeKey(target));
+
+    // A target's copy is made again when its size changes.
+    private static int SizeKey(RenderTarget t) => (t.Width << 16) ^ t.Height;
+
+    private static RenderTexture2D MakeTarget(RenderTarget target)
     {
-        if (!targets.TryGetValue(target, out var e))
-        {
-            e = new RenderTargetEntry { Owner = new WeakReference<RenderTarget>(target) };
-            targets.Add(target, e);
-            allTargets.Add(e);
-        }
-        if (e.Width != target.Width || e.Height != target.Height)
-        {
-            if (e.Width > 0) Raylib.UnloadRenderTexture(e.Texture);
-            e.Texture = Raylib.LoadRenderTexture(target.Width, target.Height);
-            Raylib.SetTextureFilter(e.Texture.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(e.Texture.Texture, TextureWrap.Clamp);
-            e.Width = target.Width;
-            e.Height = target.Height;
-            target.FramesDrawn = 0;
-        }
-        return e.Texture;
+        var texture = Raylib.LoadRenderTexture(target.Width, target.Height);
+        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture.Texture, TextureWrap.Clamp);
+        target.FramesDrawn = 0;
+        return texture;
     }
 
-    private static void Upload(EngineTexture texture, Entry e)
+    private static Uploaded Upload(EngineTexture texture)
     {
-        if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
+        var e = new Uploaded();
         var pixels = texture.Pixels ?? new byte[texture.Width * texture.Height * 4];
-        e.Coverage = PictureCoverage.Of(pixels, texture.Width, texture.Height);
+        e.Coverage = CoverageGrid.Of(pixels, texture.Width, texture.Height);
         fixed (byte* p = pixels)
         {
             var image = new Image
@@ -114,38 +96,19 @@ public sealed unsafe class TextureCache : IDisposable
         // is stretched, a dark seam along the end of every fade.
         Raylib.SetTextureWrap(e.Texture, TextureWrap.Clamp);
         e.Smooth = texture.Smooth;
+        return e;
     }
 
     /// <summary>Releases the GPU copies of pictures and targets the game no longer holds.</summary>
     public void ReleaseUnused()
     {
-        for (int i = allPictures.Count - 1; i >= 0; i--)
-        {
-            var e = allPictures[i];
-            if (e.Owner.TryGetTarget(out _)) continue;
-            if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
-            allPictures.RemoveAt(i);
-        }
-        for (int i = allTargets.Count - 1; i >= 0; i--)
-        {
-            var e = allTargets[i];
-            if (e.Owner.TryGetTarget(out _)) continue;
-            if (e.Width > 0) Raylib.UnloadRenderTexture(e.Texture);
-            allTargets.RemoveAt(i);
-        }
+        pictures.ReleaseUnused();
+        targets.ReleaseUnused();
     }
 
     public void Dispose()
     {
-        foreach (var e in allPictures)
-        {
-            if (e.Texture.Id != 0) Raylib.UnloadTexture(e.Texture);
-        }
-        foreach (var e in allTargets)
-        {
-            if (e.Width > 0) Raylib.UnloadRenderTexture(e.Texture);
-        }
-        allPictures.Clear();
-        allTargets.Clear();
+        pictures.Dispose();
+        targets.Dispose();
     }
 }

@@ -20,4 +20,10 @@ public struct ViewLighting
     public PointRangeArray PointRanges;
     public bool Shadows;
     public Matrix4x4 LightViewProjection;
+
+    /// <summary>The colour grade the shaders put on what they draw (<see cref="SceneGrade.None"/> for none).</summary>
+    public SceneGrade Grade;
+
+    /// <summary>The size in pixels of the picture the view is drawn into (where the vignette is measured).</summary>
+    public Vector2 PictureSize;
 }

@@ -2,14 +2,19 @@ namespace Lookout.Engine.Audio;
 
 /// <summary>
 /// A sound made once per process on a worker thread and shared by every run: the maker (a synthesis
-/// that touches no run) starts on the thread pool at the first <see cref="Start"/> or
-/// <see cref="Clip"/>, and every later request gets the same clip. Start it ahead of need (when the
+/// that touches no run) is queued at the first <see cref="Start"/> or <see cref="Clip"/>, and every
+/// later request gets the same clip. The shared clips are made one after another on one worker at a
+/// time, so making them never takes more than one processor from the main thread. Start it ahead of need (when the
 /// sounds are registered) and the main thread never waits for it; a request before it is made waits
 /// only for the rest of its work. The clip must hold its samples (not be made on load), so that runs
 /// on different threads only ever read it.
 /// </summary>
 public sealed class SharedClip
 {
+    // The queue every shared clip is made in, one after another.
+    private static readonly object queueGate = new();
+    private static Task queue = Task.CompletedTask;
+
     private readonly Func<AudioClip> make;
     private readonly object gate = new();
     private Task<AudioClip>? work;
@@ -33,7 +38,13 @@ public sealed class SharedClip
         if (Volatile.Read(ref work) != null) return;
         lock (gate)
         {
-            work ??= Task.Run(Made);
+            if (work != null) return;
+            lock (queueGate)
+            {
+                var next = queue.ContinueWith(_ => Made(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+                queue = next;
+                work = next;
+            }
         }
     }
 

@@ -30,4 +30,10 @@ public sealed class BoxCollider : Collider
     }
 
     internal override Vector3 HalfExtents(Vector3 scale) => Vector3.Abs(size * scale) * 0.5f;
+
+    internal override Vector3 NearestInside(Vector3 point, Vector3 scale)
+    {
+        var half = HalfExtents(scale);
+        return Vector3.Clamp(point, -half, half);
+    }
 }

@@ -70,6 +70,17 @@ public sealed class CapsuleCollider : Collider
         };
     }
 
+    internal override Vector3 NearestInside(Vector3 point, Vector3 scale)
+    {
+        var (r, h) = Measures(scale);
+        float reach = MathF.Max(0f, h * 0.5f - r);
+        var axis = direction switch { Axis.X => Vector3.UnitX, Axis.Z => Vector3.UnitZ, _ => Vector3.UnitY };
+        var onAxis = axis * Math.Clamp(Vector3.Dot(point, axis), -reach, reach);
+        var away = point - onAxis;
+        float d = away.Length();
+        return d <= r ? point : onAxis + away * (r / d);
+    }
+
     internal override JMatrix AxisTurn => direction switch
     {
         Axis.X => JMatrix.CreateRotationZ(-MathF.PI / 2f),

@@ -97,6 +97,22 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// The point of the volume nearest to the world point: the point itself when it lies inside, else
+    /// the nearest point of the volume's surface.
+    /// </summary>
+    public Vector3 ClosestPoint(Vector3 point)
+    {
+        var node = Node;
+        var centre = node.ToWorldPoint(center);
+        var turn = node.Rotation;
+        var local = Vector3.Transform(point - centre, Quaternion.Inverse(turn));
+        return centre + Vector3.Transform(NearestInside(local, Vector3.Abs(node.LossyScale)), turn);
+    }
+
+    /// <summary>The point of the volume nearest to a point given from its centre along the node's axes, at the given (positive) node scale.</summary>
+    internal abstract Vector3 NearestInside(Vector3 point, Vector3 scale);
+
     /// <summary>The primitive of the volume at the given (positive) node scale, centred at the origin and aligned with <see cref="AxisTurn"/>.</summary>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);
 

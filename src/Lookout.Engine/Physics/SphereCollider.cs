@@ -25,6 +25,13 @@ public sealed class SphereCollider : Collider
 
     internal override RigidBodyShape CreatePrimitive(Vector3 scale) => new SphereShape(Extent(HalfExtents(scale).X));
 
+    internal override Vector3 NearestInside(Vector3 point, Vector3 scale)
+    {
+        float r = HalfExtents(scale).X;
+        float d = point.Length();
+        return d <= r ? point : point * (r / d);
+    }
+
     internal override Vector3 HalfExtents(Vector3 scale)
     {
         float r = MathF.Abs(radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));

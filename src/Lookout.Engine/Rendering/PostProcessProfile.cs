@@ -43,7 +43,10 @@ public class PostProcessProfile : Asset
     /// <summary>How strongly bright parts glow.</summary>
     public float BloomIntensity = 0.8f;
 
-    /// <summary>Brightness above which a pixel glows (1 = full white).</summary>
+    /// <summary>
+    /// Brightness, after the grade, above which a pixel glows (1 = full white; the picture keeps
+    /// brighter colours, and surfaces lit by a clear afternoon sun reach about 1.6).
+    /// </summary>
     public float BloomThreshold = 0.75f;
 
     /// <summary>Makes a copy with its own name.</summary>

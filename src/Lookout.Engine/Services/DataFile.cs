@@ -1,3 +1,5 @@
+using Lookout.Engine.Rendering;
+
 namespace Lookout.Engine.Services;
 
 /// <summary>
@@ -102,6 +104,35 @@ public static class DataFile
             while (total < buffer.Length && (n = fs.Read(buffer, total, buffer.Length - total)) > 0) total += n;
             return total == buffer.Length ? buffer : buffer[..total];
         }
+    }
+
+    /// <summary>
+    /// The picture of the PNG file in the folder fitted within <paramref name="fitSide"/> pixels a side,
+    /// or null (and why, unless the file is missing) when it is refused (see <see cref="Refusal"/>),
+    /// larger than <paramref name="maxBytes"/>, more than <paramref name="maxPixels"/> pixels or not a
+    /// picture that is read. Touches nothing of the run, so it may be called on any thread.
+    /// </summary>
+    public static Texture? ReadPicture(string path, string within, int fitSide, long maxPixels, int maxBytes, out string? problem)
+    {
+        byte[]? bytes;
+        try
+        {
+            bytes = Read(path, within, maxBytes, out problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
+        if (bytes == null) return null;
+        if (bytes.Length > maxBytes)
+        {
+            problem = $"{Path.GetFileName(path)} is larger than {maxBytes} bytes";
+            return null;
+        }
+        var picture = PngDecoder.Decode(bytes, fitSide, maxPixels);
+        if (picture == null) problem = $"{Path.GetFileName(path)} is not a picture of at most {maxPixels} pixels that can be read";
+        return picture;
     }
 
     /// <summary>

@@ -21,16 +21,21 @@ internal static class NativeFiles
     private const int TypeMask = 0xF000, TypeRegular = 0x8000, TypeFolder = 0x4000;
     private const int NoSuchFile = 2, WouldBlock = 11;
 
-    /// <summary>True where <see cref="OpenPlain"/> and <see cref="KindOf"/> work.</summary>
-    public static bool CanOpenPlain => !missing && OperatingSystem.IsLinux();
+    /// <summary>True where <see cref="OpenPlain"/> and <see cref="KindOf"/> work (asked of the system once).</summary>
+    public static bool CanOpenPlain => OperatingSystem.IsLinux() && Answers.Value && !missing;
+
+    // The first call finds out whether the C library has the calls; a missing one sets `missing`.
+    private static readonly Lazy<bool> Answers = new(() => OperatingSystem.IsLinux() && KindOfLinux("/", followLink: true) != null);
 
     /// <summary>
     /// The kind and number of names of the file at the path (a link itself when <paramref name="followLink"/>
     /// is false); null when the system cannot tell here.
     /// </summary>
-    public static (Kind Kind, int Links)? KindOf(string path, bool followLink)
+    public static (Kind Kind, int Links)? KindOf(string path, bool followLink) =>
+        CanOpenPlain ? KindOfLinux(path, followLink) : null;
+
+    private static (Kind Kind, int Links)? KindOfLinux(string path, bool followLink)
     {
-        if (!CanOpenPlain) return null;
         try
         {
             var info = new byte[256];

@@ -51,4 +51,20 @@ public static class SaveStore
 
     /// <summary>Removes the key's save and its backup; false when there was nothing to remove.</summary>
     public static bool Delete(string key) => S.Delete(key);
+
+    /// <summary>
+    /// Gets the writing and reading of the record kinds ready on a worker thread, for every run of the
+    /// process: the first save or load of each kind otherwise spends tens of milliseconds of the frame
+    /// it happens in working out how the kind is stored. Touches no file and no run; a kind that
+    /// cannot be made with no arguments is passed over.
+    /// </summary>
+    public static Task PrepareKinds(params Type[] kinds)
+    {
+        ArgumentNullException.ThrowIfNull(kinds);
+        var copy = kinds.ToArray();
+        return Task.Run(() =>
+        {
+            foreach (var kind in copy) SaveStoreSystem.Prepare(kind);
+        });
+    }
 }

@@ -374,6 +374,22 @@ internal sealed class SaveStoreSystem : EngineSystem
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
+    /// <summary>Writes and reads back a fresh record of the kind, so that both are ready for the kind; false when it cannot be done.</summary>
+    internal static bool Prepare(Type kind)
+    {
+        try
+        {
+            var record = Activator.CreateInstance(kind);
+            if (record == null) return false;
+            return Parse(JsonSerializer.SerializeToUtf8Bytes(record, kind, Json), kind, out _) != null;
+        }
+        catch (Exception e) when (e is MissingMethodException or MemberAccessException or NotSupportedException or JsonException
+                                      or InvalidOperationException or ArgumentException or System.Reflection.TargetInvocationException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>The enumeration's value that the element names exactly (or, as a number, is); null for anything else.</summary>
     private static object? EnumValue(Type enumType, JsonElement element)
     {

@@ -6,6 +6,7 @@ using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Physics;
 using Lookout.Engine.Rendering;
+using Lookout.Game.App;
 using Lookout.Game.Photo;
 using Lookout.Game.Play;
 using Lookout.Game.UI;
@@ -18,7 +19,9 @@ namespace Lookout.Game.Controls;
 /// mission card and the guide, flies toward the mission's target with the movement stick, turns and
 /// tilts with the turning area until the target is inside the inner frame and near, rests a finger
 /// on it until the photo is taken, and presses the success page's button. It waits a moment before
-/// each press, as a person reading the screen does.
+/// each press, as a person reading the screen does. Whatever a player left open over the game (the
+/// options, the album with a photo shown or a question asked, the level select) it closes first,
+/// through the page's own back buttons.
 /// </summary>
 public sealed class AutoPilot : EngineSystem
 {
@@ -35,6 +38,8 @@ public sealed class AutoPilot : EngineSystem
         Flying,
         Holding,
         Success,
+        /// <summary>A page a player opened lies over the game (options, album, level select): it is closed first.</summary>
+        Closing,
     }
 
     /// <summary>Real seconds the pilot looks at a new screen before it presses anything.</summary>
@@ -85,6 +90,10 @@ public sealed class AutoPilot : EngineSystem
     private UIGamePage? page;
     private Drone? drone;
     private Target? target;
+    private Button? closer;
+    private UIPhotoAlbum? album;
+    private UILevelSelect? levelSelect;
+    private bool pagesFound;
 
     /// <summary>Starts the pilot in the current run (once; later calls return the same pilot).</summary>
     public static AutoPilot Install() => Runtime.Current.GetSystem<AutoPilot>();
@@ -129,6 +138,7 @@ public sealed class AutoPilot : EngineSystem
         viewTilt = FirstTilt;
         rethinkAt = 0;
         aiming = false;
+        pagesFound = false;
         haveView = false;
     }
 
@@ -141,13 +151,17 @@ public sealed class AutoPilot : EngineSystem
         drone = Drone.Instance;
         target = gm?.trans_Target?.SceneObject.Get<Target>();
         if (gm == null || ui == null) return Stage.Idle;
+        closer = Closer(ui);
+        if (closer != null) return Stage.Closing;
         if (ui.pageSucceeded != null && ui.pageSucceeded.SceneObject.ActiveInTree) return Stage.Success;
         if (ui.pageMenu != null && ui.pageMenu.SceneObject.ActiveInTree) return Stage.Menu;
         if (page == null || !page.SceneObject.ActiveInTree) return Stage.Waiting;
         if (page.panel_Task != null && page.panel_Task.ActiveInTree) return Stage.Card;
         bool panelOpen = page.panel_Game != null && page.panel_Game.ActiveInTree;
         if (panelOpen && page.panel_Guide != null && page.panel_Guide.ActiveInTree) return Stage.Guide;
-        if (!panelOpen || drone == null || target == null || !drone.CanOperate || target.isPointerOver) return Stage.Waiting;
+        // A photo of the target that came back wrong (too much of it hidden) leaves it photographed
+        // once the drone has turned back: the pilot flies and holds on it again.
+        if (!panelOpen || drone == null || target == null || !drone.CanOperate) return Stage.Waiting;
         return hold.IsDown ? Stage.Holding : Stage.Flying;
     }
 
@@ -161,6 +175,10 @@ public sealed class AutoPilot : EngineSystem
                 break;
             case Stage.Menu:
                 Press(ButtonCalling(ui!.pageMenu!.SceneObject, nameof(GameManager.Btn_Start)));
+                break;
+            case Stage.Closing:
+                LiftSticks();
+                Press(closer);
                 break;
             case Stage.Card:
                 Press(page!.btn_Ok);
@@ -177,6 +195,35 @@ public sealed class AutoPilot : EngineSystem
                 LiftSticks();
                 break;
         }
+    }
+
+    /// <summary>The button that closes the topmost page a player left open over the game, or null when none is.</summary>
+    private Button? Closer(UIGame game)
+    {
+        if (!pagesFound)
+        {
+            var root = game.Node;
+            while (root.Parent != null) root = root.Parent;
+            album = root.SceneObject.FindBelow<UIPhotoAlbum>(includeInactive: true);
+            levelSelect = root.SceneObject.FindBelow<UILevelSelect>(includeInactive: true);
+            pagesFound = true;
+        }
+        if (album != null && album.SceneObject.ActiveInTree)
+        {
+            if (album.confirmDelete is { ActiveInTree: true } question) return ButtonCalling(question, nameof(UIPhotoAlbum.Btn_CancelDelete));
+            if (album.viewer is { ActiveInTree: true } viewer) return ButtonCalling(viewer, nameof(UIPhotoAlbum.Btn_CloseViewer));
+            if (album.page is { State: true }) return ButtonCalling(album.SceneObject, nameof(UIPhotoAlbum.Btn_Close));
+        }
+        if (levelSelect != null && levelSelect.SceneObject.ActiveInTree && levelSelect.page is { State: true })
+            return ButtonCalling(levelSelect.SceneObject, nameof(UILevelSelect.Btn_Back));
+        if (game.pageOptions is { State: true } options && options.SceneObject.ActiveInTree)
+        {
+            foreach (var b in options.SceneObject.FindAllBelow<UIButton>())
+            {
+                if (b.eventName == Events.UI_OPTIONS_CLOSE && b.SceneObject.ActiveInTree) return b.SceneObject.Get<Button>();
+            }
+        }
+        return null;
     }
 
     private void Fly(GameManager level, UIGamePage game, Drone flyer, Target mission)

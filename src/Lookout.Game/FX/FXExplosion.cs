@@ -10,7 +10,7 @@ using Lookout.Game.Utils;
 namespace Lookout.Game.FX;
 
 /// <summary>
-/// Pushes every body within <see cref="radius"/> of a point away from it, each with a force drawn
+/// Pushes every body with a collider (a trigger too) within <see cref="radius"/> of a point away from it, each with a force drawn
 /// anew from <see cref="forceRange"/>, and shakes the camera when its object carries a
 /// <see cref="CameraShakeSource"/>.
 /// <para>
@@ -53,7 +53,7 @@ public class FXExplosion : Component
     public void Explode()
     {
         var centre = Centre;
-        Physics.OverlapSphere(centre, radius, found, layerMask);
+        Physics.OverlapSphere(centre, radius, found, layerMask, includeTriggers: true); // every collider that overlaps, triggers too
         for (int i = 0; i < found.Count; i++)
         {
             var body = found[i].AttachedBody;

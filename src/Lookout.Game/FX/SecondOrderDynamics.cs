@@ -7,7 +7,8 @@ namespace Lookout.Game.FX;
 /// (cycles per second), a damping ratio (below 1 it overshoots, 1 and above it settles without)
 /// and an initial response (0 eases in, 1 reacts at once, above 1 overshoots, below 0 winds up
 /// first). Each step it advances the output with the last velocity, then updates the velocity,
-/// with a stability bound on the time step.
+/// with a stability bound on the time step. A follower made without settings (the default value)
+/// works with the smallest frequency and damping, 0.01.
 /// </summary>
 public struct SecondOrderDynamics
 {
@@ -24,6 +25,7 @@ public struct SecondOrderDynamics
     private float f;
     private float d;
     private float r;
+    private bool computed;
 
     /// <summary>A follower at rest at the origin.</summary>
     public SecondOrderDynamics(float frequency, float damping, float response)
@@ -108,11 +110,12 @@ public struct SecondOrderDynamics
     /// <summary>Puts the follower at rest with every component on the start.</summary>
     public void Reset(float start) => Reset(new Vector3(start));
 
-    /// <summary>Moves the output on by the time step towards the input and returns it; a step of 0 (or not a number) changes nothing.</summary>
+    /// <summary>Moves the output on by the time step towards the input and returns it; a step of 0, or one that is not a finite number, changes nothing.</summary>
     public Vector3 Update(Vector3 x, float timeStep)
     {
         float T = timeStep;
-        if (!(T >= float.Epsilon)) return y;
+        if (!(T >= float.Epsilon) || !float.IsFinite(T)) return y;
+        if (!computed) Compute();
         xd = (x - xp) / T;
         xp = x;
         y += T * yd;
@@ -129,9 +132,12 @@ public struct SecondOrderDynamics
 
     private void Compute()
     {
+        // The floor holds here too, for a follower whose settings were never given (all zero).
+        float f = Floor(this.f), d = Floor(this.d);
         k1 = d / (Pi * f);
         k2 = 1f / ((TwoPi * f) * (TwoPi * f));
         k3 = r * d / (TwoPi * f);
+        computed = true;
     }
 
     private static float Floor(float value) => value >= MinimumValue ? value : MinimumValue;

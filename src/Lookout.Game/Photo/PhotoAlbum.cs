@@ -12,6 +12,14 @@ namespace Lookout.Game.Photo;
 /// foreign one) is left alone. A thumbnail is made once, from the photo, and kept as a small PNG in
 /// the thumbnails folder beside it, so the album opens at once however many photos there are; a
 /// photo that cannot be read is dropped from the list, never fatal.
+/// <para>
+/// Nothing outside the data folder is listed, read or removed: a photos or thumbnails folder that
+/// is a link out of it is passed over (one warning), and so is a photo that is such a link or is not
+/// a regular file (a pipe). Pictures are decoded fitted to the size they are shown at, within a
+/// budget of <see cref="MAX_PICTURE_PIXELS"/> pixels and <see cref="MAX_PICTURE_BYTES"/> bytes (the
+/// game's own photos are 512 pixels wide), so a small file that unpacks to a huge picture is refused
+/// at its header; an album made with <c>decodeOnWorker</c> decodes its thumbnails on a worker thread.
+/// </para>
 /// </summary>
 public sealed partial class PhotoAlbum
 {
@@ -21,23 +29,51 @@ public sealed partial class PhotoAlbum
     /// <summary>The longest side of a thumbnail, in pixels.</summary>
     public const int THUMB_SIZE = 160;
 
+    /// <summary>The most pixels a picture read by the album may hold (2048 × 2048, sixteen times a 512-pixel square photo); larger ones are refused.</summary>
+    public const long MAX_PICTURE_PIXELS = 2048L * 2048;
+
+    /// <summary>The largest picture file the album reads (8 MiB).</summary>
+    public const int MAX_PICTURE_BYTES = 8 << 20;
+
+    /// <summary>The longest side a photo is shown at large, in pixels; larger pictures are fitted to it.</summary>
+    public const int VIEW_SIZE = 1024;
+
     private readonly string dataFolder;
     private readonly string photoFolder;
     private readonly string thumbFolder;
+    private readonly bool onWorker;
     private readonly List<PhotoEntry> photos = new();
     private readonly Dictionary<string, Texture> thumbs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<Fitted>> making = new(StringComparer.Ordinal);
     private readonly HashSet<string> damaged = new(StringComparer.Ordinal);
+    private readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    private volatile bool thumbsRefused;
 
-    /// <summary>The album of the data folder.</summary>
-    public PhotoAlbum(string dataFolder)
+    /// <summary>The album of the data folder; with <paramref name="decodeOnWorker"/>, thumbnails are made on a worker thread (see <see cref="TryThumbnail"/>).</summary>
+    public PhotoAlbum(string dataFolder, bool decodeOnWorker = false)
     {
-        this.dataFolder = dataFolder;
-        photoFolder = Path.Combine(dataFolder, PhotoKeeper.PHOTO_FOLDER);
-        thumbFolder = Path.Combine(dataFolder, THUMB_FOLDER);
+        this.dataFolder = Path.GetFullPath(dataFolder);
+        photoFolder = Path.Combine(this.dataFolder, PhotoKeeper.PHOTO_FOLDER);
+        thumbFolder = Path.Combine(this.dataFolder, THUMB_FOLDER);
+        onWorker = decodeOnWorker;
     }
 
-    /// <summary>The album of the current run's data folder.</summary>
-    public static PhotoAlbum OfRun() => new(Runtime.Current.Options.ResolveDataDirectory());
+    /// <summary>The album of the current run's data folder; a run with a window decodes on a worker thread, a headless one in step.</summary>
+    public static PhotoAlbum OfRun() => new(Runtime.Current.Options.ResolveDataDirectory(), decodeOnWorker: !Runtime.Current.Options.Headless);
+
+    /// <summary>True when thumbnails are made on a worker thread.</summary>
+    public bool DecodesOnWorker => onWorker;
+
+    /// <summary>A picture decoded (or not) away from the main thread, with what to tell the log.</summary>
+    private sealed record Fitted(Texture? Picture, string? Note);
+
+    /// <summary>
+    /// The picture of the PNG file in the data folder fitted within <paramref name="fitSide"/> pixels a
+    /// side, or null (and why) when it is missing, refused, too large or not a picture read. Touches
+    /// nothing of the run, so it may be called on any thread.
+    /// </summary>
+    public static Texture? LoadFitted(string path, string dataFolder, int fitSide, out string? problem) =>
+        DataFile.ReadPicture(path, dataFolder, fitSide, MAX_PICTURE_PIXELS, MAX_PICTURE_BYTES, out problem);
 
     /// <summary>The photos, newest first (as of the last <see cref="Refresh"/>, less those found damaged since).</summary>
     public IReadOnlyList<PhotoEntry> Photos => photos;
@@ -46,10 +82,19 @@ public sealed partial class PhotoAlbum
     public void Refresh()
     {
         photos.Clear();
+        thumbsRefused = DataFile.FolderRefusal(thumbFolder, dataFolder) is { } thumbsOut && WarnOnce(thumbFolder, $"Thumbnails are not read, kept or removed: {thumbsOut}.");
         string[] files;
         try
         {
-            files = Directory.Exists(photoFolder) ? Directory.GetFiles(photoFolder) : Array.Empty<string>();
+            if (DataFile.FolderRefusal(photoFolder, dataFolder) is { } outside)
+            {
+                WarnOnce(photoFolder, $"The photos are not listed: {outside}.");
+                files = Array.Empty<string>();
+            }
+            else
+            {
+                files = Directory.Exists(photoFolder) ? Directory.GetFiles(photoFolder) : Array.Empty<string>();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -59,6 +104,11 @@ public sealed partial class PhotoAlbum
         foreach (var file in files)
         {
             if (damaged.Contains(file) || !TryParse(Path.GetFileName(file), out int level, out var taken, out int copy)) continue;
+            if (DataFile.Refusal(file, dataFolder) is { } refused)
+            {
+                WarnOnce(file, $"The album leaves a photo out: {refused}.");
+                continue;
+            }
             photos.Add(new PhotoEntry(file, level, taken, copy));
         }
         photos.Sort((a, b) =>
@@ -84,49 +134,71 @@ public sealed partial class PhotoAlbum
 
     /// <summary>
     /// The photo's thumbnail: from memory, else from the kept file, else made from the photo and
-    /// kept. Null when the photo cannot be read; it then leaves the list.
+    /// kept. Null when the photo cannot be read; it then leaves the list. Waits for a thumbnail being
+    /// made on the worker thread.
     /// </summary>
     public Texture? Thumbnail(PhotoEntry photo)
     {
         if (thumbs.TryGetValue(photo.Path, out var known)) return known;
-        string kept = Path.Combine(thumbFolder, photo.FileName);
-        Texture? thumb = null;
-        if (IsFresh(kept, photo.Path)) thumb = PngDecoder.Load(kept);
-        if (thumb == null)
-        {
-            var full = PngDecoder.Load(photo.Path);
-            if (full == null)
-            {
-                Drop(photo);
-                return null;
-            }
-            thumb = Shrink(full, THUMB_SIZE);
-            Keep(kept, thumb);
-        }
-        thumb.Name = "Thumbnail " + photo.FileName;
-        thumbs[photo.Path] = thumb;
-        return thumb;
+        var made = making.Remove(photo.Path, out var task) ? task.GetAwaiter().GetResult() : MakeThumbnail(photo);
+        return Finish(photo, made);
     }
 
-    /// <summary>The whole photo; null when it cannot be read (it then leaves the list).</summary>
+    /// <summary>
+    /// The photo's thumbnail when it is ready: true with it (null when the photo cannot be read; it
+    /// then leaves the list), false while it is being made on the worker thread (asked again, later).
+    /// An album that decodes in step makes it at once.
+    /// </summary>
+    public bool TryThumbnail(PhotoEntry photo, out Texture? thumb)
+    {
+        if (thumbs.TryGetValue(photo.Path, out var known))
+        {
+            thumb = known;
+            return true;
+        }
+        if (!onWorker)
+        {
+            thumb = Thumbnail(photo);
+            return true;
+        }
+        if (!making.TryGetValue(photo.Path, out var task))
+        {
+            making[photo.Path] = task = Task.Run(() => MakeThumbnail(photo));
+        }
+        thumb = null;
+        if (!task.IsCompleted) return false;
+        making.Remove(photo.Path);
+        thumb = Finish(photo, task.GetAwaiter().GetResult());
+        return true;
+    }
+
+    /// <summary>The whole photo, fitted within <see cref="VIEW_SIZE"/>; null when it cannot be read (it then leaves the list).</summary>
     public Texture? Picture(PhotoEntry photo)
     {
-        var full = PngDecoder.Load(photo.Path);
-        if (full == null) Drop(photo);
+        var full = LoadFitted(photo.Path, dataFolder, VIEW_SIZE, out var problem);
+        if (full == null) Drop(photo, problem);
         else full.Name = photo.FileName;
         return full;
     }
 
     /// <summary>True when the photo's thumbnail is in memory or kept on file (cheap to show); false when it would be made from the photo.</summary>
     public bool HasThumbnail(PhotoEntry photo) =>
-        thumbs.ContainsKey(photo.Path) || IsFresh(Path.Combine(thumbFolder, photo.FileName), photo.Path);
+        thumbs.ContainsKey(photo.Path) || (!thumbsRefused && IsFresh(Path.Combine(thumbFolder, photo.FileName), photo.Path));
 
-    /// <summary>Deletes the photo and its thumbnail; false (with a warning) when the file could not be removed.</summary>
+    /// <summary>
+    /// Deletes the photo and its thumbnail (a photo that is a link loses only the link); false (with a
+    /// warning) when the file could not be removed or lies behind a link out of the data folder.
+    /// </summary>
     public bool Delete(PhotoEntry photo)
     {
+        if (DataFile.FolderRefusal(Path.GetDirectoryName(Path.GetFullPath(photo.Path))!, dataFolder) is { } outside)
+        {
+            Log.Warning($"The photo {photo.FileName} was not deleted: {outside}.");
+            return false;
+        }
         try
         {
-            if (File.Exists(photo.Path)) File.Delete(photo.Path);
+            if (File.Exists(photo.Path) || new FileInfo(photo.Path).LinkTarget != null) File.Delete(photo.Path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -136,7 +208,7 @@ public sealed partial class PhotoAlbum
         try
         {
             string kept = Path.Combine(thumbFolder, photo.FileName);
-            if (File.Exists(kept)) File.Delete(kept);
+            if (DataFile.FolderRefusal(thumbFolder, dataFolder) == null && (File.Exists(kept) || new FileInfo(kept).LinkTarget != null)) File.Delete(kept);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -145,6 +217,30 @@ public sealed partial class PhotoAlbum
         photos.Remove(photo);
         thumbs.Remove(photo.Path);
         return true;
+    }
+
+    /// <summary>Makes the photo's thumbnail from the kept file or the photo, keeping it when made; touches nothing of the run.</summary>
+    private Fitted MakeThumbnail(PhotoEntry photo)
+    {
+        string kept = Path.Combine(thumbFolder, photo.FileName);
+        bool useKept = !thumbsRefused;
+        if (useKept && IsFresh(kept, photo.Path) && LoadFitted(kept, dataFolder, THUMB_SIZE, out _) is { } known) return new Fitted(known, null);
+        var thumb = LoadFitted(photo.Path, dataFolder, THUMB_SIZE, out var problem);
+        if (thumb == null) return new Fitted(null, problem);
+        return new Fitted(thumb, useKept ? Keep(kept, thumb) : null);
+    }
+
+    private Texture? Finish(PhotoEntry photo, Fitted made)
+    {
+        if (made.Picture == null)
+        {
+            Drop(photo, made.Note);
+            return null;
+        }
+        if (made.Note != null) Log.Info(made.Note);
+        made.Picture.Name = "Thumbnail " + photo.FileName;
+        thumbs[photo.Path] = made.Picture;
+        return made.Picture;
     }
 
     /// <summary>A copy of the picture whose longer side is at most the size (each pixel the mean of the ones it covers).</summary>
@@ -186,11 +282,18 @@ public sealed partial class PhotoAlbum
         return thumb;
     }
 
-    private void Drop(PhotoEntry photo)
+    private void Drop(PhotoEntry photo, string? problem)
     {
         damaged.Add(photo.Path);
         photos.Remove(photo);
-        Log.Info($"The photo {photo.FileName} cannot be read; the album leaves it out.");
+        Log.Info($"The photo {photo.FileName} cannot be read{(problem != null ? $" ({problem})" : "")}; the album leaves it out.");
+    }
+
+    /// <summary>Logs the warning the first time it is given about the path; true.</summary>
+    private bool WarnOnce(string path, string warning)
+    {
+        if (warned.Add(path)) Log.Warning(warning);
+        return true;
     }
 
     private static bool IsFresh(string kept, string photo)
@@ -205,17 +308,19 @@ public sealed partial class PhotoAlbum
         }
     }
 
-    private void Keep(string kept, Texture thumb)
+    /// <summary>Keeps the thumbnail on file; null, or what to tell the log when it could not be kept.</summary>
+    private string? Keep(string kept, Texture thumb)
     {
         try
         {
             Directory.CreateDirectory(thumbFolder);
             SafeFile.Replace(kept, PngEncoder.Encode(thumb, opaque: true), within: dataFolder);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             // The thumbnail is made again next time; the album works without the kept copy.
-            Log.Info($"The thumbnail {kept} could not be kept: {e.Message}");
+            return $"The thumbnail {kept} could not be kept: {e.Message}";
         }
     }
 

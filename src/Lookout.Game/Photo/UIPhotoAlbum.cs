@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Lookout.Engine.Interface;
+using Lookout.Engine.Mathematics;
+using Lookout.Game.App;
 using Lookout.Engine.Objects;
 using Lookout.Game.UI;
 
@@ -9,8 +11,8 @@ namespace Lookout.Game.Photo;
 /// <summary>
 /// The photo album page: the photos of the data folder as a grid of thumbnails, newest first, a
 /// page of cells at a time; a tap on one shows it large, where it can be deleted after one
-/// question. The list is read when the page opens; thumbnails come in a few a frame, so the page
-/// shows at once.
+/// question. The list is read when the page opens; thumbnails come in a few a frame (in a run with
+/// a window they are decoded on a worker thread), so the page shows at once.
 /// <para>
 /// Life cycle: <see cref="Btn_OpenAlbum"/> reads the folder and enters the page; <c>OnFrame</c> loads
 /// the missing thumbnails of the cells shown (a damaged photo drops out and the grid closes up);
@@ -48,6 +50,18 @@ public class UIPhotoAlbum : Component
 
     /// <summary>The large view's caption.</summary>
     public Text? viewerCaption;
+
+    /// <summary>The large view's stars, one for each the photo can earn. Optional.</summary>
+    public List<Image> viewerStars = new();
+
+    /// <summary>The row holding the large view's stars; hidden for a photo with no stars kept. Optional.</summary>
+    public SceneObject? viewerStarsRow;
+
+    /// <summary>Colour of a star the photo earned in the large view.</summary>
+    public Color viewerStarColor = Color.Hex("#FFC93C");
+
+    /// <summary>Colour of a star the photo did not earn in the large view.</summary>
+    public Color viewerDimColor = new(0.55f, 0.6f, 0.72f, 0.45f);
 
     /// <summary>The question asked before a photo is deleted.</summary>
     [SetInContent] public SceneObject? confirmDelete;
@@ -131,6 +145,12 @@ public class UIPhotoAlbum : Component
             Fit(viewerPicture, picture.Width, picture.Height);
         }
         if (viewerCaption != null) viewerCaption.Content = photo.Caption;
+        int earned = DataManager.LevelStars.StarsOfPhoto(photo.FileName);
+        if (viewerStarsRow != null) viewerStarsRow.Active = earned > 0;
+        for (int i = 0; i < viewerStars.Count; i++)
+        {
+            if (viewerStars[i] != null) viewerStars[i].Color = i < earned ? viewerStarColor : viewerDimColor;
+        }
     }
 
     /// <summary>Goes back from the large view to the grid.</summary>
@@ -165,6 +185,18 @@ public class UIPhotoAlbum : Component
         {
             var cell = cells[i];
             if (cell.Entry == null || cell.picture == null || cell.picture.Texture != null) continue;
+            if (album.DecodesOnWorker)
+            {
+                // Made on the worker thread: asked for now, shown in the frame after it is ready.
+                if (!album.TryThumbnail(cell.Entry, out var ready)) continue;
+                if (ready == null)
+                {
+                    Fill();
+                    return;
+                }
+                cell.Show(cell.Entry, ready);
+                continue;
+            }
             // Making a thumbnail (decoding the whole photo) costs about as much as a frame may.
             if (!album.HasThumbnail(cell.Entry))
             {

@@ -14,8 +14,8 @@ namespace Lookout.Game.Play;
 /// drone (sideways) and tilts its camera (up and down). Every frame it also looks under its finger:
 /// resting inside the camera frame within a finger's width of a target that is near enough and in
 /// sight (<see cref="TargetReach"/>, <see cref="TargetSight"/>), the finger arms and keeps the
-/// target's photo hold, and keeps it while it follows the target; moving out of that reach, out of
-/// the frame, or lifting the finger resets it.
+/// target's photo hold, and keeps it while it follows the target (a finger holding a target does
+/// not turn the drone); moving out of that reach, out of the frame, or lifting the finger resets it.
 /// <para>Life cycle: <c>OnCreate</c> makes it the scene's <see cref="Instance"/>; the pointer
 /// events (press, drag, release) follow the finger; <c>OnFrame</c> runs the target ray test.</para>
 /// </summary>
@@ -26,6 +26,12 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
 
     /// <summary>Farthest from the camera a target under the finger is looked for, in world units.</summary>
     public const float RAY_DISTANCE = 25f;
+
+    /// <summary>Degrees a mouse drag across the whole width of the window turns the drone.</summary>
+    public const float TURN_PER_WIDTH = 150f;
+
+    /// <summary>Degrees a mouse drag over the whole height of the window tilts the camera.</summary>
+    public const float TILT_PER_HEIGHT = 90f;
 
     /// <summary>The name of the layer the ray looks for targets on.</summary>
     public const string TARGET_LAYER = "Target";
@@ -52,9 +58,15 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     [NoClone] private Vector2 offset;
     [NoClone] private Target? hitTarget;
     [NoClone] private bool isOver;
+    [NoClone] private bool isMouse;
+    [NoClone] private Vector2 lookCounted;
+    [NoClone] private Vector2 lookOwed;
 
     /// <summary>The target the last ray test found under the finger, or null.</summary>
     public Target? HitTarget => hitTarget;
+
+    /// <summary>True while the finger holds a target (its hold is armed and running): dragging it then does not turn.</summary>
+    public bool IsHolding => isOver && hitTarget != null && hitTarget.isPointerDown;
 
     /// <summary>Turn (x, positive right) and camera tilt (y, positive up), each from -1 to 1.</summary>
     public Vector2 GetVerticalDir() =>
@@ -62,6 +74,18 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
 
     /// <summary>The finger on the area, or -1.</summary>
     public int GetFingerID() => fingerID;
+
+    /// <summary>
+    /// The turn (x, degrees, positive right) and tilt (y, degrees, positive up) that mouse drags have
+    /// asked for since the last call, and forgets them. A mouse drag turns by its share of the window,
+    /// so the same at every window size, instead of deflecting the area like a finger.
+    /// </summary>
+    public Vector2 TakeMouseLook()
+    {
+        var look = lookOwed;
+        lookOwed = Vector2.Zero;
+        return look;
+    }
 
     /// <summary>A finger went down on the area: it becomes the area's finger.</summary>
     public void OnPointerPress(PointerEvent e)
@@ -73,6 +97,8 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         haveFinger = true;
         isDrag = true;
         offset = Vector2.Zero;
+        isMouse = touch.IsMouse;
+        lookCounted = Vector2.Zero;
     }
 
     /// <summary>The area's finger moved: past the dead zone the drag turns the drone.</summary>
@@ -80,6 +106,14 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     {
         if (!isDrag || fingerID == -1) return;
         if (!Input.TryGetTouch(fingerID, out var touch)) return;
+        if (IsHolding)
+        {
+            // A finger on a target follows it: that is no turn (the view would run away from the
+            // finger); a drag goes on from where the hold ends.
+            startPos = touch.Position;
+            offset = Vector2.Zero;
+            return;
+        }
         var d = touch.Position - startPos;
         if (d.Length() > DEAD_ZONE)
         {
@@ -90,7 +124,21 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         {
             return;
         }
+        if (isMouse)
+        {
+            // The whole way from where the button went down counts, the dead zone's first pixels too.
+            Look(d - lookCounted);
+            lookCounted = d;
+            return;
+        }
         offset = d;
+    }
+
+    /// <summary>Owes the drone the turn and tilt of a mouse movement, by its share of the window.</summary>
+    private void Look(Vector2 moved)
+    {
+        float w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
+        lookOwed += new Vector2(moved.X / w * TURN_PER_WIDTH, moved.Y / h * TILT_PER_HEIGHT);
     }
 
     /// <summary>The area's finger was lifted.</summary>
@@ -102,6 +150,7 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         isOperate = false;
         isSparate = false;
         offset = Vector2.Zero;
+        isMouse = false;
     }
 
     protected override void OnCreate() => slot.Store(this);

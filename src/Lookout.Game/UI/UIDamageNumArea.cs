@@ -21,11 +21,12 @@ public class UIDamageNumArea : Component
         made?.Get<UIDamageNum>()?.Set(damage, worldPos, critical);
     }
 
-    /// <summary>Pops up the damage varied at random by up to a share <paramref name="jitter"/> of it either way.</summary>
+    /// <summary>Pops up the damage varied at random by up to a share <paramref name="jitter"/> of it either way (held within the range of whole numbers).</summary>
     public void Add(int damage, float jitter, Vector3 worldPos, bool critical)
     {
         float r = Lookout.Engine.Runtime.Current.Random.Value;
-        int j = (int)MathF.Round(damage * jitter * 2f * (r - 0.5f), MidpointRounding.ToEven);
-        Add(damage + j, worldPos, critical);
+        long j = (long)MathF.Round(damage * jitter * 2f * (r - 0.5f), MidpointRounding.ToEven);
+        // Near the ends of the integer range the varied number stays at the end instead of wrapping round.
+        Add((int)Math.Clamp(damage + j, int.MinValue, int.MaxValue), worldPos, critical);
     }
 }

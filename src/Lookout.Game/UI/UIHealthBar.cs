@@ -26,12 +26,16 @@ public class UIHealthBar : Component
     /// <summary>The current value, 0 to 1.</summary>
     public float value = 1f;
 
-    /// <summary>The value from 0 to 1; a drop makes the marker bounce and flash, and the white slider trails every change.</summary>
+    /// <summary>
+    /// The value from 0 to 1; a drop makes the marker bounce and flash, and the white slider trails
+    /// every change. A value that is not a number leaves the bar as it is.
+    /// </summary>
     public float Value
     {
         get => value;
         set
         {
+            if (float.IsNaN(value)) return;
             if (sliderWhite != null) sliderWhite.Value = this.value;
             SliderWhite_TweenAlpha?.ForceIn();
             if (value < this.value)

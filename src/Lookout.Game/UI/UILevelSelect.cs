@@ -4,6 +4,7 @@ using Lookout.Engine.Devices;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
+using Lookout.Engine.Services;
 using Lookout.Game.App;
 using Lookout.Game.Photo;
 
@@ -60,6 +61,7 @@ public class UILevelSelect : Component
     [NoClone] private bool stickHeld;
     [NoClone] private GamepadButtons lastButtons;
     [NoClone] private readonly Dictionary<string, Texture?> photos = new();
+    [NoClone] private readonly Dictionary<string, Task<(Texture? Picture, string? Problem)>> decoding = new();
     [NoClone] private int refused = -1;
     [NoClone] private float refuseTimer;
 
@@ -157,15 +159,21 @@ public class UILevelSelect : Component
             }
             if (card.button != null) card.button.Interactable = open;
             if (card.lockMark != null) card.lockMark.Active = !open;
-            var photo = open ? PhotoOf(record.PhotoOf(card.level)) : null;
-            if (card.thumbnail != null)
-            {
-                card.thumbnail.Texture = photo;
-                card.thumbnail.SceneObject.Active = photo != null;
-            }
-            if (card.noPhoto != null) card.noPhoto.Active = open && photo == null;
+            ShowPhoto(card, open, record);
         }
         Choose(cards.Count == 0 ? 0 : LevelStars.ToContinue(starsInOrder));
+    }
+
+    /// <summary>Shows the card's best photo, or the no-photo mark while there is none (or it is still being decoded).</summary>
+    private void ShowPhoto(LevelCard card, bool open, LevelStars record)
+    {
+        var photo = open ? PhotoOf(record.PhotoOf(card.level)) : null;
+        if (card.thumbnail != null)
+        {
+            card.thumbnail.Texture = photo;
+            card.thumbnail.SceneObject.Active = photo != null;
+        }
+        if (card.noPhoto != null) card.noPhoto.Active = open && photo == null;
     }
 
     protected override void OnStart()
@@ -258,6 +266,10 @@ public class UILevelSelect : Component
         var pressed = buttons & ~lastButtons;
         lastButtons = buttons;
         Shake();
+        if (TakeDecoded())
+        {
+            for (int i = 0; i < cards.Count; i++) ShowPhoto(cards[i], i <= furthest, DataManager.LevelStars);
+        }
         if (grid != null && grid.Size != laidOutFor) Layout(); // the window was resized
         if (page != null && !page.State) return;
         if (OptionsOpen()) return;
@@ -311,14 +323,52 @@ public class UILevelSelect : Component
         }
     }
 
+    /// <summary>The longest side a level card's photo is kept at, in pixels.</summary>
+    public const int CARD_PHOTO_SIZE = 256;
+
     private Texture? PhotoOf(string file)
     {
         if (file == "") return null;
-        string path = Path.Combine(Runtime.Current.Options.ResolveDataDirectory(), PhotoKeeper.PHOTO_FOLDER, Path.GetFileName(file));
+        string dataFolder = Runtime.Current.Options.ResolveDataDirectory();
+        string path = Path.Combine(dataFolder, PhotoKeeper.PHOTO_FOLDER, Path.GetFileName(file));
         if (photos.TryGetValue(path, out var known)) return known;
-        var picture = PngDecoder.Load(path);
+        if (Runtime.Current.Options.Headless)
+        {
+            photos[path] = Card(DataFile.ReadPicture(path, dataFolder, CARD_PHOTO_SIZE, PhotoAlbum.MAX_PICTURE_PIXELS, PhotoAlbum.MAX_PICTURE_BYTES, out var problem), path, problem);
+            return photos[path];
+        }
+        // A run with a window decodes on a worker thread; the cards are shown again when it is done.
+        if (!decoding.TryGetValue(path, out var task))
+        {
+            decoding[path] = Task.Run(() =>
+            {
+                var picture = DataFile.ReadPicture(path, dataFolder, CARD_PHOTO_SIZE, PhotoAlbum.MAX_PICTURE_PIXELS, PhotoAlbum.MAX_PICTURE_BYTES, out var problem);
+                return (picture, problem);
+            });
+        }
+        return null;
+    }
+
+    /// <summary>Takes in the photos decoded on the worker thread; true when one came in.</summary>
+    private bool TakeDecoded()
+    {
+        if (decoding.Count == 0) return false;
+        bool any = false;
+        foreach (var (path, task) in decoding.ToArray())
+        {
+            if (!task.IsCompleted) continue;
+            decoding.Remove(path);
+            var (picture, problem) = task.GetAwaiter().GetResult();
+            photos[path] = Card(picture, path, problem);
+            any = true;
+        }
+        return any;
+    }
+
+    private static Texture? Card(Texture? picture, string path, string? problem)
+    {
         if (picture != null) picture.Name = "Photo " + Path.GetFileNameWithoutExtension(path);
-        photos[path] = picture;
+        else if (problem != null) Log.Info($"The level card leaves its photo out: {problem}.");
         return picture;
     }
 

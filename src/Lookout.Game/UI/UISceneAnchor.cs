@@ -1,11 +1,15 @@
 using System.Numerics;
 using Lookout.Engine.Objects;
+using Lookout.Game.App;
 
 namespace Lookout.Game.UI;
 
 /// <summary>
 /// Keeps an interface element over a moving scene object: every frame the target's position plus
 /// a world offset is mapped to the canvas, and a canvas offset is added.
+/// While the target is behind the camera the element is put off the canvas (where it cannot be
+/// seen), since a point behind maps to the mirrored place on the screen; it comes back once the
+/// target is in front again.
 /// <para>Life cycle: <c>OnFrame</c> places the element while there is a target; without one it stays where it is.</para>
 /// </summary>
 public class UISceneAnchor : Component
@@ -22,8 +26,11 @@ public class UISceneAnchor : Component
     [NoClone] private Vector2 uiPos;
     [NoClone] private RectNode? rectTransform;
 
-    /// <summary>The last canvas position worked out.</summary>
+    /// <summary>The last canvas position worked out (while the target was in front of the camera).</summary>
     public Vector2 CanvasPosition => uiPos;
+
+    /// <summary>True while the target is behind the camera and the element is kept off the canvas.</summary>
+    public bool TargetBehind { get; private set; }
 
     protected override void OnFrame()
     {
@@ -36,7 +43,16 @@ public class UISceneAnchor : Component
     {
         var root = UIGame.instance;
         if (root == null) return;
-        uiPos = root.WorldToCanvas(target!.Position + sceneOffset) + uiOffset;
+        var world = target!.Position + sceneOffset;
+        TargetBehind = CameraManager.instance?.main is { } camera && !(camera.WorldToViewportPoint(world).Z > 0f);
+        if (TargetBehind)
+        {
+            // Well outside the canvas on every side, whatever the element's size.
+            var size = root.SceneObject.RectNode?.Size ?? new Vector2(10000f);
+            if (RectTransform != null) RectTransform.AnchoredPosition = -(size * 4f + new Vector2(10000f));
+            return;
+        }
+        uiPos = root.WorldToCanvas(world) + uiOffset;
         if (RectTransform != null) RectTransform.AnchoredPosition = uiPos;
     }
 }

@@ -86,6 +86,25 @@ public class TownLayoutTests : IClassFixture<TownFixture>
     }
 
     [Fact]
+    public async Task The_buildings_measured_once_from_the_plan_off_any_run_stand_as_high_as_the_built_town_reaches_over_them()
+    {
+        // Made on a worker thread with no run, as the program does while its window opens.
+        var measured = await Task.Run(() => Lookout.Content.Levels.BuildingColliders.Measured(TownBuilder.DefaultSeed));
+        var buildings = town.Ground.Buildings.ToArray();
+        Assert.Equal(buildings.Select(b => b.Name), measured.Select(m => m.Name));
+        var built = town.Root.FindAllBelow<MeshRenderer>()
+            .SelectMany(r => r.Mesh!.Vertices.Select(v => Vector3.Transform(v, r.Node.LocalToWorld)))
+            .ToArray();
+        for (int i = 0; i < buildings.Length; i++)
+        {
+            var over = built.Where(p => buildings[i].Contains(p.X, p.Z)).Select(p => p.Y).DefaultIfEmpty(0f).Max();
+            Assert.Equal(buildings[i].Area, measured[i].Footprint);
+            Assert.Equal(MathF.Max(over, 1f), measured[i].Top);
+        }
+        Assert.Same(measured, Lookout.Content.Levels.BuildingColliders.Measured(TownBuilder.DefaultSeed));
+    }
+
+    [Fact]
     public void The_same_seed_lays_out_the_same_town()
     {
         using var run = SimulatedRun.Start();

@@ -23,6 +23,30 @@ public class SaveStoreTests
 
     private static Progress Saved(int money) => new() { money = money, enableSound = false, grade = Grade.High, stars = { money }, Nickname = "n" + money };
 
+    /// <summary>A kind that cannot be made without arguments.</summary>
+    public sealed class Picky
+    {
+        public Picky(int seed) => Seed = seed;
+
+        public int Seed { get; }
+    }
+
+    [Fact]
+    public async Task Record_kinds_are_made_ready_on_a_worker_with_no_run_and_saves_read_the_same_afterwards()
+    {
+        // No run on the worker and none here: getting ready touches no run and no file.
+        Assert.True(await Task.Run(() => SaveStoreSystem.Prepare(typeof(Progress))));
+        Assert.False(SaveStoreSystem.Prepare(typeof(Picky)));
+        Assert.False(SaveStoreSystem.Prepare(typeof(Stream)));
+        await SaveStore.PrepareKinds(typeof(Progress), typeof(Picky));
+
+        using var run = SimulatedRun.Start();
+        Assert.True(SaveStore.Save(Key, Saved(9)));
+        var target = new Progress();
+        Assert.True(SaveStore.LoadInto(Key, target));
+        Assert.Equal((9, Grade.High, "n9"), (target.money, target.grade, target.Nickname));
+    }
+
     [Fact]
     public void A_saved_record_loads_back_field_by_field_into_an_existing_object()
     {
@@ -170,31 +194,25 @@ public class SaveStoreTests
     [Fact]
     public void A_folder_that_cannot_be_written_or_a_record_too_large_is_a_warning_not_a_crash()
     {
-        var blocked = Path.Combine(Path.GetTempPath(), "lookout-blocked-" + Guid.NewGuid().ToString("N"));
+        using var blockedTemp = new TempFolder("lookout-blocked-");
+        var blocked = blockedTemp.Path;
         File.WriteAllText(blocked, "a file where the data folder should be");
-        try
+        using (var run = SimulatedRun.Start(new RuntimeOptions { DataDirectory = blocked }))
         {
-            using (var run = SimulatedRun.Start(new RuntimeOptions { DataDirectory = blocked }))
-            {
-                Assert.False(SaveStore.Save(Key, Saved(1)));
-                Assert.False(SaveStore.LoadInto(Key, new Progress()));
-                Assert.Single(run.Log.Lines(LogLevel.Warning));
-            }
-
-            using (var run = SimulatedRun.Start())
-            {
-                SaveStore.Save(Key, Saved(1));
-                var huge = Saved(2);
-                huge.Nickname = new string('x', SaveStore.MaxFileBytes);
-                Assert.False(SaveStore.Save(Key, huge));
-                var target = new Progress();
-                SaveStore.LoadInto(Key, target);
-                Assert.Equal(1, target.money);
-            }
+            Assert.False(SaveStore.Save(Key, Saved(1)));
+            Assert.False(SaveStore.LoadInto(Key, new Progress()));
+            Assert.Single(run.Log.Lines(LogLevel.Warning));
         }
-        finally
+
+        using (var run = SimulatedRun.Start())
         {
-            File.Delete(blocked);
+            SaveStore.Save(Key, Saved(1));
+            var huge = Saved(2);
+            huge.Nickname = new string('x', SaveStore.MaxFileBytes);
+            Assert.False(SaveStore.Save(Key, huge));
+            var target = new Progress();
+            SaveStore.LoadInto(Key, target);
+            Assert.Equal(1, target.money);
         }
     }
 

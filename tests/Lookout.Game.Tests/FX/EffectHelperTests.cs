@@ -152,6 +152,23 @@ public class EffectHelperTests
     }
 
     [Fact]
+    public void Explosion_pushes_a_body_whose_only_collider_is_a_trigger()
+    {
+        using var run = SimulatedRun.Start(frameTime: 0.02f);
+        var ghost = Ball("trigger", new Vector3(3, 1, 0));
+        ghost.Get<SphereCollider>()!.IsTrigger = true;
+        var bomb = new SceneObject("bomb");
+        var explosion = bomb.Attach<FXExplosion>();
+        explosion.offset = new Vector3(0, 1, 0);
+        explosion.forceRange = new Vector2(500, 500);
+        explosion.upward = 0f;
+        run.Step();
+
+        explosion.Explode();
+        Assert.Equal(new Vector3(5, 0, 0), ghost.Velocity, new VectorClose(1e-3f)); // half strength, as for a solid ball
+    }
+
+    [Fact]
     public void Explosion_forces_are_drawn_per_collider_within_the_range_and_on_start_when_asked()
     {
         using var run = SimulatedRun.Start(frameTime: 0.02f);

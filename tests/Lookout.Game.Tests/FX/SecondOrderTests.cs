@@ -31,6 +31,7 @@ public class SecondOrderTests
 
         Assert.Equal(last, moved.Update(new Vector3(100, 100, 100), 0f));
         Assert.Equal(last, moved.Update(new Vector3(100, 100, 100), float.NaN));
+        Assert.Equal(last, moved.Update(new Vector3(100, 100, 100), float.PositiveInfinity));
         Assert.Equal(twin.Update(new Vector3(7, 7, 7), 0.05f), moved.Update(new Vector3(7, 7, 7), 0.05f));
     }
 
@@ -53,6 +54,26 @@ public class SecondOrderTests
         Assert.Equal(given, follower.Response);
         follower.Reset(0f);
         for (int i = 0; i < 100; i++) Assert.True(float.IsFinite(follower.Update(1f, 0.02f)));
+    }
+
+    [Fact]
+    public void A_follower_made_without_settings_and_a_follow_given_none_move_finitely_towards_their_input()
+    {
+        var bare = new SecondOrderDynamics();
+        var floored = new SecondOrderDynamics(0.01f, 0.01f, 0f);
+        for (int i = 0; i < 50; i++) Assert.Equal(floored.Update(1f, 0.02f), bare.Update(1f, 0.02f));
+        Assert.True(bare.Position.X > 0f && float.IsFinite(bare.Position.X));
+
+        using var run = SimulatedRun.Start();
+        var target = new SceneObject("Target").Node;
+        var follow = new SceneObject("Follower").Attach<FXSecondOrderFollow>();
+        follow.secondOrderDynamics = default;
+        follow.Target = target;
+        run.Step();
+        target.Position = new Vector3(1f, 2f, 3f);
+        run.StepSeconds(1f);
+        var p = follow.Node.Position;
+        Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), $"the follower went to {p}");
     }
 
     [Fact]

@@ -136,6 +136,7 @@ public class HoldReachTests
         Assert.True(w.Mission.isPointerDown);
         Assert.Same(w.Mission, w.TurnArea.HitTarget);
         var from = w.Mission.Node.Position;
+        float heading = w.Drone.Node.Euler.Y;
         bool taken = false;
         for (int i = 0; i < 150 && !taken; i++)
         {
@@ -145,6 +146,8 @@ public class HoldReachTests
         }
         Assert.True(taken, "Following the walking target did not take its photo.");
         Assert.True(Vector3.Distance(from, w.Mission.Node.Position) > 1.5f, "The target did not walk during the hold.");
+        // Following the target is no turn: the view held still under the finger.
+        Assert.InRange(MathF.Abs(Lookout.Engine.Mathematics.MathUtil.DeltaAngle(heading, w.Drone.Node.Euler.Y)), 0f, 0.5f);
     }
 
     [Fact]

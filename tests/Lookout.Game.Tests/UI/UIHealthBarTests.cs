@@ -61,6 +61,53 @@ public class UIHealthBarTests
     }
 
     [Fact]
+    public void A_value_that_is_not_a_number_leaves_the_bar_as_it_was_and_the_next_drop_reacts()
+    {
+        using var run = SimulatedRun.Start();
+        var bar = Bar<UIHealthBar>(new SceneObject("Bar", rect: true));
+        bar.Value = 0.8f;
+        run.Step();
+
+        bar.Value = float.NaN;
+        Assert.Equal(0.8f, bar.Value);
+        Assert.Equal(0.8f, bar.Get<Slider>()!.Value);
+
+        var markerScale = bar.marker!.Get<TweenScale>()!;
+        markerScale.ForceSetState(false);
+        bar.Value = 0.5f;
+        Assert.Equal(0.5f, bar.Value);
+        Assert.True(markerScale.state);
+    }
+
+    [Fact]
+    public void An_anchor_whose_target_goes_behind_the_camera_leaves_the_canvas_and_comes_back_in_front()
+    {
+        using var run = SimulatedRun.Start();
+        var ui = Root();
+        var o = new SceneObject("Label", ui.Node, rect: true);
+        var anchor = o.Attach<UISceneAnchor>();
+        var target = new SceneObject("Walker").Node;
+        anchor.target = target;
+        target.Position = new Vector3(1f, 0f, 10f);
+        run.Step();
+        var inFront = ui.WorldToCanvas(target.Position);
+        Assert.Equal(inFront, o.RectNode!.AnchoredPosition);
+        Assert.False(anchor.TargetBehind);
+
+        // Behind the camera the mapping mirrors the point onto the screen; the label must not show there.
+        target.Position = new Vector3(-1f, 0f, -10f);
+        run.Step();
+        Assert.True(anchor.TargetBehind);
+        var p = o.RectNode.AnchoredPosition;
+        Assert.True(MathF.Abs(p.X) > 540f || MathF.Abs(p.Y) > 960f, $"the label is at {p}, on the canvas");
+
+        target.Position = new Vector3(2f, 1f, 8f);
+        run.Step();
+        Assert.False(anchor.TargetBehind);
+        Assert.Equal(ui.WorldToCanvas(target.Position), o.RectNode.AnchoredPosition);
+    }
+
+    [Fact]
     public void A_shown_floating_bar_hides_itself_two_seconds_after_the_last_show()
     {
         using var run = SimulatedRun.Start();

@@ -93,6 +93,28 @@ public class UINumbersTests
         Assert.InRange(seen.Max(), 115, 120);
     }
 
+    [Theory]
+    [InlineData(2_000_000_000, 0.2f, 1_600_000_000)]
+    [InlineData(int.MaxValue, 1f, 0)]
+    [InlineData(-2_000_000_000, 0.2f, int.MinValue)]
+    public void A_jittered_hit_near_the_ends_of_the_integer_range_saturates_instead_of_wrapping(int damage, float jitter, int least)
+    {
+        using var run = SimulatedRun.Start();
+        var ui = Root();
+        var area = DamageArea(ui, Vector2.Zero, Vector2.Zero, 0f);
+        run.Step();
+        var seen = new List<long>();
+        for (int i = 0; i < 200; i++)
+        {
+            area.Add(damage, jitter, new Vector3(0, 0, 10), false);
+            foreach (var n in area.FindAllBelow<UIDamageNum>()) seen.Add(long.Parse(n.text!.Content, CultureInfo.InvariantCulture));
+            run.StepSeconds(1.05f);
+        }
+        // Never round to the other sign: the numbers stay on the hit's side, up to the end of the range.
+        Assert.All(seen, n => Assert.InRange(n, (long)least, damage < 0 ? Math.Min(0L, -(long)least / 2) : int.MaxValue));
+        Assert.Contains(seen, n => n == (damage < 0 ? int.MinValue : int.MaxValue));
+    }
+
     [Fact]
     public void A_damage_number_returns_to_its_pool_a_second_after_each_set()
     {
