@@ -10,7 +10,7 @@ public class MenuLookTests
     [InlineData(6)]
     public void The_menus_dark_buttons_carry_a_light_rim_that_shows_over_the_night(int level)
     {
-        using var data = new DataFolder();
+        using var data = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, data.Path, level);
         run.Step(30);
         var menu = UIGame.instance!.pageMenu!.SceneObject;

@@ -163,7 +163,7 @@ public class WindowLayoutTests
     [InlineData(2560, 1080)]
     public void The_confetti_covers_the_whole_success_page_undistorted(int width, int height)
     {
-        using var data = new DataFolder();
+        using var data = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, data.Path);
         Screen.SetSize(width, height);
         run.Step(60);
