@@ -26,7 +26,7 @@ public class WindowLayoutTests
     [MemberData(nameof(Windows))]
     public void Menu_card_guide_and_game_panel_fit_the_window(int width, int height)
     {
-        using var data = new DataFolder();
+        using var data = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, data.Path);
         Screen.SetSize(width, height);
         run.Step(90);
@@ -91,7 +91,7 @@ public class WindowLayoutTests
     [MemberData(nameof(Windows))]
     public void Pop_tips_rise_over_the_camera_frame_clear_of_the_top_elements(int width, int height)
     {
-        using var data = new DataFolder();
+        using var data = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, data.Path);
         Screen.SetSize(width, height);
         LevelRun.ToFlight(run);
@@ -137,7 +137,7 @@ public class WindowLayoutTests
     [MemberData(nameof(Windows))]
     public void Success_page_fits_the_window(int width, int height)
     {
-        using var data = new DataFolder();
+        using var data = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, data.Path);
         Screen.SetSize(width, height);
         run.Step(60);
@@ -161,7 +161,7 @@ public class WindowLayoutTests
     [MemberData(nameof(Windows))]
     public void Options_album_and_level_select_fit_the_window(int width, int height)
     {
-        using var data = new DataFolder();
+        using var data = new TempFolder("lookout-level-");
         string photos = Path.Combine(data.Path, Lookout.Game.Photo.PhotoKeeper.PHOTO_FOLDER);
         Directory.CreateDirectory(photos);
         for (int i = 0; i < 14; i++)
@@ -278,7 +278,7 @@ public class WindowLayoutTests
     [InlineData(2560, 1080)]
     public void The_album_fills_its_page_and_shows_a_photo_large_with_its_stars(int width, int height)
     {
-        using var data = new DataFolder();
+        using var data = new TempFolder("lookout-level-");
         string photos = Path.Combine(data.Path, Lookout.Game.Photo.PhotoKeeper.PHOTO_FOLDER);
         Directory.CreateDirectory(photos);
         for (int i = 0; i < 14; i++)
