@@ -1,7 +1,6 @@
 using Lookout.Content.Levels;
 using Lookout.Content.Services;
 using Lookout.Content.Showcase;
-using Lookout.Content.Watch;
 using Lookout.Engine.Objects;
 using Lookout.Game.App;
 

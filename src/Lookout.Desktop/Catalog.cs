@@ -1,7 +1,7 @@
 using Lookout.Content;
 using Lookout.Content.Showcase;
 using Lookout.Engine.Objects;
-using Lookout.Content.Watch;
+using Lookout.Content.Levels;
 using Lookout.Engine;
 using Lookout.Game.Watch;
 

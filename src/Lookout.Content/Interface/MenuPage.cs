@@ -63,7 +63,7 @@ internal static class MenuPage
         var playPop = PageMotion.Pop(holder.SceneObject, 0.6f, 0.5f, 0.15f);
 
         var hint = Label(root, "Hint", Hint(game.trans_Target), 21f, Color.White.WithAlpha(0.92f));
-        hint.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(480f, 64f));
+        hint.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(480f, 64f));
 
         var options = Shape(root, "Options Button", ImageShape.Circle, UiPalette.Panel.WithAlpha(0.8f), hits: true);
         options.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(62f, 62f));

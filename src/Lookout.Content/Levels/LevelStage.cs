@@ -12,6 +12,8 @@ using Lookout.Engine.Rendering;
 using Lookout.Game.App;
 using Lookout.Game.Photo;
 using Lookout.Game.Play;
+using Lookout.Game.Watch;
+using Lookout.Game.UI;
 
 namespace Lookout.Content.Levels;
 
@@ -119,6 +121,14 @@ public sealed class LevelStage
         var map = MapPicture(Setting.MapCorner, Setting.MapWidth, Setting.Sky);
         var look = new GameLook(Setting.Number, Setting.InnerFrame, 150f, 190f, 62f, 10f, map) { Words = Setting.Words };
         var ui = LevelInterface.Build(Game, look, Setting.Caption);
+        // The menu's town watch row and the town book; a level's target goes in the book when it is won.
+        var safe = ui.Root.Node.Find(UIGame.SafeAreaName)!.SceneObject.RectNode!;
+        var sounds = InterfaceSounds.Load();
+        var book = TownBookPage.Build(safe, sounds);
+        var watch = WatchRow.Build(ui.Root.pageMenu!.SceneObject.RectNode!, sounds);
+        watch.Book.OnClick.AddCall(book, nameof(TownBookView.Btn_Open));
+        var bookKeeper = new SceneObject("Town Book Keeper").Attach<BookKeeper>();
+        bookKeeper.bookKey = Setting.Number >= 1 ? TownBookCatalog.LevelKey(Setting.Number) : "";
 
         var keeper = new SceneObject("Photo Keeper").Attach<PhotoKeeper>();
         keeper.viewCamera = Camera;
@@ -190,11 +200,12 @@ public sealed class LevelStage
     /// The mission card's picture: the sitter (built under the studio's node by the given step),
     /// alone in a studio below the town, taken once from the offset toward the point it looks at.
     /// </summary>
-    public static RenderTarget Portrait(Func<Node, SceneObject> sitter, Vector3 lookAt, Vector3 cameraOffset, Color background, float fieldOfView = 30f, Color? studioLight = null)
+    public static RenderTarget Portrait(Func<Node, SceneObject> sitter, Vector3 lookAt, Vector3 cameraOffset, Color background, float fieldOfView = 30f, Color? studioLight = null, Vector3? studioAt = null)
     {
         DefineLayers();
         var studio = new SceneObject("Portrait Studio");
-        studio.Node.Position = new Vector3(0f, -200f, 0f);
+        // Each studio stands apart from the others (the mission card's is the first), so no camera sees another's sitter.
+        studio.Node.Position = studioAt ?? new Vector3(0f, -200f, 0f);
         var model = sitter(studio.Node);
         LevelActors.SetLayer(model, StudioLayer);
         if (studioLight is { } glow)

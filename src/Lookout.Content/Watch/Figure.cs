@@ -67,18 +67,22 @@ public sealed record Figure
     private static readonly string[] Skins = { "#E8B894", "#C68E66", "#9C6B4E", "#F1C9A5", "#7A4E36" };
     private static readonly string[] Hairs = { "#3B2A20", "#1F1A17", "#D9B06A", "#5A3A22", "#9E978B" };
 
+    // Women's long hair in shades that stand out from the skin and the clothes.
+    private static readonly string[] LongHairs = { "#1F1A17", "#E0B860", "#8C3B22", "#3B2A20" };
+
     /// <summary>The person's look for drawing (an animal has none: see <see cref="Animal"/> and <see cref="Colour"/>).</summary>
     public PersonLook ToLook()
     {
         var colour = WatchColour.Of(Colour);
         var skin = Lookout.Engine.Mathematics.Color.Hex(Skins[Math.Abs(Skin) % Skins.Length]);
-        var hair = Lookout.Engine.Mathematics.Color.Hex(Hairs[Math.Abs(Skin / 3) % Hairs.Length]);
+        var hair = Lookout.Engine.Mathematics.Color.Hex(Woman ? LongHairs[Math.Abs(Skin / 3) % LongHairs.Length] : Hairs[Math.Abs(Skin / 3) % Hairs.Length]);
         var look = new PersonLook
         {
             Skin = skin,
             Hair = hair,
             LongHair = Woman,
-            Top = Garment == Garment.Coat ? Lookout.Engine.Mathematics.Color.Hex("#E9E4D8") : colour,
+            // Under a coat, a dark jumper, so the coat's front edges show.
+            Top = Garment == Garment.Coat ? Lookout.Engine.Mathematics.Color.Hex("#3A3F4A") : colour,
             Legs = Lookout.Engine.Mathematics.Color.Hex(Woman ? "#39414F" : "#2F3542"),
             Stripes = Garment == Garment.StripedJumper ? Lookout.Engine.Mathematics.Color.Hex("#F5F2E8") : null,
             Skirt = Garment == Garment.Dress,

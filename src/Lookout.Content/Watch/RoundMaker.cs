@@ -36,7 +36,7 @@ public static class RoundMaker
             actors.Add(Place(decoy, RoundRole.Decoy, district, dice.Chance(0.5), 0, ref dice));
         }
 
-        var others = out_.Where(p => p != target && !WatchWords.Matches(target.Figure, p.Figure)).ToList();
+        var others = out_.Where(p => p != target && !WatchWords.Matches(target.Figure, p.Figure) && !AllButWho(target.Figure, p.Figure)).ToList();
         for (int i = 0; i < CrowdSize && others.Count > 0; i++)
         {
             int k = dice.Next(others.Count);
@@ -58,9 +58,20 @@ public static class RoundMaker
         {
             var d = target.IsAnimal ? AnimalDecoy(target, district, ref dice) : PersonDecoy(target, traits, ref dice);
             int shared = WatchWords.Shared(target, d);
-            if (shared >= 1 && shared <= Math.Min(2, traits - 1)) return d;
+            if (shared >= 1 && shared <= Math.Min(2, traits - 1) && !AllButWho(target, d)) return d;
             if (attempt > 200) throw new InvalidOperationException($"No decoy found for '{WatchWords.Describe(target)}'.");
         }
+    }
+
+    /// <summary>
+    /// True when the other differs from the target only in being a man rather than a woman (or the
+    /// other way round): from the drone that is the hardest thing to tell, so no one in a round is told apart by it alone.
+    /// </summary>
+    public static bool AllButWho(Figure target, Figure other)
+    {
+        if (target.IsAnimal || other.IsAnimal || target.Woman == other.Woman) return false;
+        var theirs = WatchWords.Traits(other);
+        return WatchWords.Traits(target).Skip(1).All(theirs.Contains);
     }
 
     private static Figure AnimalDecoy(Figure target, WatchDistrict district, ref RoundDice dice)

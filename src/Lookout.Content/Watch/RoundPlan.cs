@@ -30,6 +30,7 @@ public sealed record RoundPlan(int Seed, WatchDistrict District, DayTime Time, T
             if (WatchWords.Matches(target, a.Figure)) problems.Add($"{a.Role} '{WatchWords.Describe(a.Figure)}' matches the card");
             int shared = WatchWords.Shared(target, a.Figure);
             if (a.Role == RoundRole.Decoy && (shared < 1 || shared >= traits)) problems.Add($"decoy '{WatchWords.Describe(a.Figure)}' shares {shared} of {traits} traits");
+            if (RoundMaker.AllButWho(target, a.Figure)) problems.Add($"{a.Role} '{WatchWords.Describe(a.Figure)}' is told from the target only by being a man or a woman");
             if (!District.Paths.Contains(a.Path)) problems.Add($"'{a.Path}' is not a path of {District.Name}");
         }
         return problems;

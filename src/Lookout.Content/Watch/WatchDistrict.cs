@@ -19,9 +19,9 @@ public sealed record WatchDistrict(string Name, string? Start, Rect Map, IReadOn
     /// <summary>The districts rounds are played in.</summary>
     public static readonly IReadOnlyList<WatchDistrict> All = new[]
     {
-        new WatchDistrict("Market", Districts.MarketName, Districts.MarketArea, new[] { "Market Lane 1", "Market Lane 2", "Market Lane 3", "Market Lane 4" }, 7f),
-        new WatchDistrict("Harbour", Districts.HarbourName, Districts.HarbourArea, new[] { "Harbour Quay" }, 7f),
-        new WatchDistrict("Lamp Row", Districts.RowName, Districts.RowArea, new[] { "Row Pavement", "Row Pavement South" }, 6f),
+        new WatchDistrict("Market", Districts.MarketName, Districts.MarketArea, new[] { "Market Lane 1", "Market Lane 2", "Market Lane 3", "Market Lane 4" }, 9f),
+        new WatchDistrict("Harbour", Districts.HarbourName, Districts.HarbourArea, new[] { "Harbour Quay" }, 9f),
+        new WatchDistrict("Lamp Row", Districts.RowName, Districts.RowArea, new[] { "Row Pavement", "Row Pavement South" }, 9f),
         new WatchDistrict("Park", null, default, new[] { "Pond Loop", "Fountain Ring", "West Pavement", "East Pavement" }, 10f),
     };
 

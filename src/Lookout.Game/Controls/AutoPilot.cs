@@ -159,7 +159,9 @@ public sealed class AutoPilot : EngineSystem
         if (page.panel_Task != null && page.panel_Task.ActiveInTree) return Stage.Card;
         bool panelOpen = page.panel_Game != null && page.panel_Game.ActiveInTree;
         if (panelOpen && page.panel_Guide != null && page.panel_Guide.ActiveInTree) return Stage.Guide;
-        if (!panelOpen || drone == null || target == null || !drone.CanOperate || target.isPointerOver) return Stage.Waiting;
+        // A photo of the target that came back wrong (too much of it hidden) leaves it photographed
+        // once the drone has turned back: the pilot flies and holds on it again.
+        if (!panelOpen || drone == null || target == null || !drone.CanOperate) return Stage.Waiting;
         return hold.IsDown ? Stage.Holding : Stage.Flying;
     }
 

@@ -29,8 +29,8 @@ public sealed class PhotoEntry
     /// <summary>1 for the first photo of its second, 2 and on for the next ones.</summary>
     public int Copy { get; }
 
-    /// <summary>The line shown under the photo: LEVEL n · day month hour:minute.</summary>
-    public string Caption => "LEVEL " + Level.ToString(CultureInfo.InvariantCulture) + " · " + Taken.ToString("d MMM HH:mm", CultureInfo.InvariantCulture);
+    /// <summary>The line shown under the photo: LEVEL n · day month hour:minute (TOWN WATCH for a round's photo, taken as level 0).</summary>
+    public string Caption => (Level == 0 ? "TOWN WATCH" : "LEVEL " + Level.ToString(CultureInfo.InvariantCulture)) + " · " + Taken.ToString("d MMM HH:mm", CultureInfo.InvariantCulture);
 
     public override string ToString() => FileName;
 }

@@ -92,6 +92,9 @@ public class GameManager : Component
     /// <summary>When set, the scene opens on the mission card instead of the menu (a round of a run of rounds).</summary>
     public bool openOnCard;
 
+    /// <summary>The pop tip as the flight begins; empty for the level's banner, LEVEL n STARTS.</summary>
+    public string startTip = "";
+
     /// <summary>The scene the success page's button loads; empty for the next one in build order.</summary>
     public string nextScene = "";
 

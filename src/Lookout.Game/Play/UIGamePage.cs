@@ -137,7 +137,8 @@ public class UIGamePage : Component
     {
         panel_Game!.Active = true;
         var g = Controller;
-        if (g != null) UIGame.instance?.popTip?.Add(PopTipType.Level, new { level = g.level });
+        if (g != null && g.startTip != "") UIGame.instance?.popTip?.Add(PopTipType.PureText, new { text = g.startTip });
+        else if (g != null) UIGame.instance?.popTip?.Add(PopTipType.Level, new { level = g.level });
         if (g != null && g.level == 1 && !g.isVideo && !guideClosed) panel_Guide!.Active = true;
     }
 

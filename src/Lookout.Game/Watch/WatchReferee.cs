@@ -118,7 +118,8 @@ public class WatchReferee : Component
     private void OnShutter()
     {
         var target = Drone.Instance?.FocusTarget;
-        if (won || target == null || target.isTarget) return;
+        // A photo of the target with most of it hidden is a wrong photo too.
+        if (won || target == null || PhotoVerdict.IsRight(target)) return;
         if (WatchRun.Current.Missed()) CallLater(nameof(ShowRunOver), RUN_OVER_DELAY);
     }
 

@@ -22,7 +22,7 @@ public class MenuKeysTests
     // Walks the selection with the arrows until the named button is selected; false when it cannot be reached.
     private static bool Reach(SimulatedRun run, string name)
     {
-        Key[] walk = { Key.Up, Key.Up, Key.Left, Key.Left, Key.Left, Key.Right, Key.Right, Key.Right, Key.Right, Key.Right, Key.Down, Key.Down };
+        Key[] walk = { Key.Up, Key.Up, Key.Left, Key.Left, Key.Left, Key.Right, Key.Right, Key.Right, Key.Right, Key.Right, Key.Down, Key.Down, Key.Down, Key.Left, Key.Left, Key.Up };
         foreach (var key in walk)
         {
             if (Navigator.Selected?.Name == name) return true;
@@ -38,18 +38,20 @@ public class MenuKeysTests
     [InlineData(480, 480)]
     public void Arrows_reach_the_corner_buttons_Enter_opens_their_page_and_Esc_comes_back(int width, int height)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         Screen.SetSize(width, height);
         run.Step(60);
         var ui = UIGame.instance!;
         var select = ui.FindBelow<UILevelSelect>(includeInactive: true)!;
         var album = ui.FindBelow<UIPhotoAlbum>(includeInactive: true)!;
+        var book = ui.FindBelow<Lookout.Content.Levels.TownBookView>(includeInactive: true)!;
         var pages = new (string Button, Func<bool> Open)[]
         {
             ("Levels Button", () => select.page!.SceneObject.ActiveInTree),
             ("Album Button", () => album.page!.SceneObject.ActiveInTree),
             ("Options Button", () => ui.pageOptions!.SceneObject.ActiveInTree),
+            ("Book Button", () => book.page!.SceneObject.ActiveInTree),
             ("Play Button", () => false),
         };
         foreach (var (button, open) in pages)
@@ -74,7 +76,7 @@ public class MenuKeysTests
     [InlineData(1280, 720)]
     public void Tab_goes_round_every_menu_button_and_Shift_Tab_steps_back(int width, int height)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         Screen.SetSize(width, height);
         run.Step(60);

@@ -12,7 +12,7 @@ namespace Lookout.Content.Tests.Levels;
 
 public class SeenTargetTests
 {
-    private static SimulatedRun Start(DataFolder folder, int level)
+    private static SimulatedRun Start(TempFolder folder, int level)
     {
         var run = LevelRun.Start(4, folder.Path, level);
         Sightline.ToFlight(run);
@@ -28,7 +28,7 @@ public class SeenTargetTests
     [Fact]
     public void The_couple_behind_the_drawn_curtain_cannot_be_photographed_and_can_be_once_it_is_open()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = Start(folder, 3);
         var target = Mission();
         var couple = target.Get<AdulteryBehaviour>()!;
@@ -60,7 +60,7 @@ public class SeenTargetTests
     [Fact]
     public void A_photo_of_the_couple_with_the_curtain_drawn_over_them_is_not_a_right_photo()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = Start(folder, 3);
         var target = Mission();
         var couple = target.Get<AdulteryBehaviour>()!;
@@ -87,7 +87,7 @@ public class SeenTargetTests
     [Fact]
     public void Tree_crowns_stall_awnings_and_cars_hide_what_is_behind_them_but_stop_nothing()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(4, folder.Path, 1);
         run.Step();
         var covers = Scenes.Active.Roots.First(o => o.Name == "Cover");
@@ -124,7 +124,7 @@ public class SeenTargetTests
     [Fact]
     public void Only_right_photos_are_kept_in_the_album_and_counted_in_the_run()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = Start(folder, 1);
         var keeper = Scenes.Active.Roots.First(o => o.Name == "Photo Keeper").Get<PhotoKeeper>()!;
         var dog = Mission();

@@ -1,3 +1,5 @@
+using Lookout.Content.Watch;
+using Lookout.Content.Interface;
 using System.Numerics;
 using Lookout.Engine.Interface;
 using Lookout.Engine.Mathematics;
@@ -5,7 +7,7 @@ using Lookout.Engine.Objects;
 using Lookout.Game.Watch;
 using static Lookout.Content.Interface.UiKit;
 
-namespace Lookout.Content.Interface;
+namespace Lookout.Content.Levels;
 
 /// <summary>The end page of a town watch run: what the run earned, the best so far, and buttons for another run and the menu.</summary>
 public static class RunOverPage

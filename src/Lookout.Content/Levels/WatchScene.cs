@@ -1,7 +1,7 @@
+using Lookout.Content.Watch;
 using System.Globalization;
 using System.Numerics;
 using Lookout.Content.Interface;
-using Lookout.Content.Levels;
 using Lookout.Content.Town;
 using Lookout.Engine;
 using Lookout.Engine.Mathematics;
@@ -12,7 +12,7 @@ using Lookout.Game.Play;
 using Lookout.Game.UI;
 using Lookout.Game.Watch;
 
-namespace Lookout.Content.Watch;
+namespace Lookout.Content.Levels;
 
 /// <summary>
 /// The scene that plays town watch: each load builds the round the run is on (<see cref="WatchRun"/>)
@@ -82,6 +82,7 @@ public static class WatchScene
         });
         var gm = stage.Game;
         gm.openOnCard = true;
+        gm.startTip = round + " STARTS";
         gm.nextScene = run.Day != null ? ContinueScene() : SceneName;
         gm.menuScene = ContinueScene();
 
@@ -184,10 +185,11 @@ public static class WatchScene
     }
 
     /// <summary>The mission card's portrait of the figure: a person from the waist up, an animal whole, lit by a lamp of its own at night.</summary>
-    public static RenderTarget Portrait(Figure f, DayTime time)
+    public static RenderTarget Portrait(Figure f, DayTime time, Vector3? studioAt = null)
     {
         Color? lamp = time == DayTime.Night ? Color.Hex("#FFF1DA") : null;
-        if (f.Animal is not { } kind) return LevelPeople.Portrait(f.ToLook(), 25f, lamp);
+        // A woman is turned further, so her long hair shows.
+        if (f.Animal is not { } kind) return LevelPeople.Portrait(f.ToLook(), f.Woman ? 50f : 25f, lamp, studioAt);
         var (middle, _) = LevelActors.Measures(kind);
         var coat = WatchColour.Of(f.Colour);
         return LevelStage.Portrait(studio =>
@@ -195,7 +197,7 @@ public static class WatchScene
             var sitter = Town.Animals.Build(kind, studio, coat);
             sitter.Node.LocalEuler = new Vector3(0f, 20f, 0f);
             return sitter;
-        }, new Vector3(0f, middle + 0.12f, 0.12f), new Vector3(0.75f, 0.45f, 1.75f) * (kind == AnimalKind.Sheep ? 1.4f : 1f), Color.Hex("#BFE4FF"), 30f, lamp);
+        }, new Vector3(0f, middle + 0.12f, 0.12f), new Vector3(0.75f, 0.45f, 1.75f) * (kind == AnimalKind.Sheep ? 1.4f : 1f), Color.Hex("#BFE4FF"), 30f, lamp, studioAt);
     }
 
     private static PostProcessProfile Look(DayTime time) => time switch
