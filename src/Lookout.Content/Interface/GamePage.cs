@@ -253,6 +253,8 @@ internal static class GamePage
         // The cone may reach over the frame's border but not past it.
         coneFit.margin = -(MapFrameSize - MapSize) * 0.5f + 2f;
         game.trans_Drone = drone;
+        // The target's dot is drawn over the drone's, so it still shows when the two are close.
+        target.SetAsLastSibling();
 
         // North is up: a small N on the frame's top edge.
         var north = Rounded(frame.RectNode, "North", UiPalette.Panel, 9f);
