@@ -45,6 +45,7 @@ public class SeenTargetTests
         Assert.False(target.isPointerOver);
         Assert.False(target.isPointerDown);
         Assert.Equal(0f, target.HoldTimer);
+        Assert.Contains(Target.HIDDEN_HINT, Lookout.Game.UI.UIGame.instance!.popTip!.activeItems.Select(i => i.text!.Content));
         run.TouchUp(1);
         run.Step();
 
