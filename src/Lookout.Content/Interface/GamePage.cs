@@ -253,7 +253,7 @@ internal static class GamePage
         // The cone may reach over the frame's border but not past it.
         coneFit.margin = -(MapFrameSize - MapSize) * 0.5f + 2f;
         game.trans_Drone = drone;
-        // The target's dot is drawn over the drone's, so it still shows when the two are close.
+        // The target's dot is drawn over the drone's dot and cone, so it still shows when they are close.
         target.SetAsLastSibling();
 
         // North is up: a small N on the frame's top edge.
