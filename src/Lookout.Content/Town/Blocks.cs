@@ -76,6 +76,8 @@ internal static partial class Blocks
         var foot = new Vector3(x, Y, z);
         Cars.AddParked(site.Kit(foot, 1500), kind, foot, yaw, paint);
         var size = Cars.Footprint(kind);
+        float height = Cars.Height(kind);
+        site.Covers.Add(new CoverShape(foot + new Vector3(0f, height * 0.5f, 0f), new Vector3(size.X, height, size.Y), yaw, false, "Parked Car"));
         bool alongZ = MathF.Abs(MathF.Cos(float.DegreesToRadians(yaw))) > 0.5f;
         float hx = (alongZ ? size.X : size.Y) * 0.5f, hz = (alongZ ? size.Y : size.X) * 0.5f;
         site.Obstacle(x - hx, z - hz, x + hx, z + hz, "Parked Car");

@@ -14,6 +14,17 @@ namespace Lookout.Content.Tests.Levels;
 /// </summary>
 public class MiniMapTests
 {
+    [Fact]
+    public void The_target_dot_is_drawn_over_the_drone_so_it_shows_when_they_are_close()
+    {
+        using var folder = new TempFolder("lookout-level-");
+        using var run = LevelRun.Start(1, folder.Path);
+        var page = UIGamePage.Instance!;
+
+        Assert.Same(page.trans_Drone!.Parent, page.trans_Target!.Parent);
+        Assert.True(page.trans_Target.SiblingIndex > page.trans_Drone.SiblingIndex, "the map draws its children in order: the later one is on top");
+    }
+
     [Theory]
     [InlineData(-0.4f, 0.5f)] // west of the map
     [InlineData(1.5f, 0.5f)] // east

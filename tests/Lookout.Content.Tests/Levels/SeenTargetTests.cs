@@ -45,6 +45,7 @@ public class SeenTargetTests
         Assert.False(target.isPointerOver);
         Assert.False(target.isPointerDown);
         Assert.Equal(0f, target.HoldTimer);
+        Assert.Contains(Target.HIDDEN_HINT, Lookout.Game.UI.UIGame.instance!.popTip!.activeItems.Select(i => i.text!.Content));
         run.TouchUp(1);
         run.Step();
 
@@ -85,7 +86,7 @@ public class SeenTargetTests
     }
 
     [Fact]
-    public void Tree_crowns_stall_awnings_and_cars_hide_what_is_behind_them_but_stop_nothing()
+    public void Tree_crowns_stall_awnings_and_cars_parked_or_driving_hide_what_is_behind_them_but_stop_nothing()
     {
         using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(4, folder.Path, 1);
@@ -93,9 +94,11 @@ public class SeenTargetTests
         var covers = Scenes.Active.Roots.First(o => o.Name == "Cover");
         var crowns = covers.FindAllBelow<CapsuleCollider>().Where(c => c.Name == "Crown").ToList();
         var awnings = covers.FindAllBelow<BoxCollider>().Where(c => c.Name == "Awning").ToList();
+        var parked = covers.FindAllBelow<BoxCollider>().Where(c => c.Name == "Parked Car").ToList();
         Assert.NotEmpty(crowns);
         Assert.NotEmpty(awnings);
-        Assert.All(crowns.Concat<Collider>(awnings), c =>
+        Assert.NotEmpty(parked);
+        Assert.All(crowns.Concat<Collider>(awnings).Concat(parked), c =>
         {
             Assert.True(c.IsTrigger);
             Assert.Equal(TargetSight.COVER_LAYER, Layers.NameOf(c.SceneObject.Layer));
