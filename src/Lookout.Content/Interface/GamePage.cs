@@ -241,6 +241,9 @@ internal static class GamePage
         coneFit.fullSize = new Vector2(ConeSize, ConeSize);
         coneFit.spread = ConeSpread;
         game.trans_Drone = drone;
+        // The target's dot lies over the drone's marker: when the drone is over the target, the dot
+        // is what the player looks for.
+        target.SetAsLastSibling();
 
         // North is up: a small N on the frame's top edge.
         var north = Rounded(frame.RectNode, "North", UiPalette.Panel, 9f);

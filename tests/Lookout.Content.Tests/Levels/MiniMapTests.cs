@@ -3,6 +3,7 @@ using Lookout.Content.Interface;
 using Lookout.Engine.Interface;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
+using Lookout.Game.Controls;
 using Lookout.Game.Play;
 
 namespace Lookout.Content.Tests.Levels;
@@ -99,6 +100,42 @@ public class MiniMapTests
             }
             Assert.InRange(apex.X, -0.5f, size.X + 0.5f);
             Assert.InRange(apex.Y, -0.5f, size.Y + 0.5f);
+        }
+    }
+
+    [Fact]
+    public void Over_the_target_the_drone_marker_leaves_the_target_dot_showing()
+    {
+        using var folder = new DataFolder();
+        using var run = LevelRun.Start(1, folder.Path);
+        LevelRun.ToFlight(run);
+        var gm = GameManager.Instance!;
+        var page = UIGamePage.Instance!;
+        var drone = Drone.Instance!;
+        var t = gm.trans_Target!.Position;
+        // A few metres off the target, where the drone's larger marker covers the dot's place.
+        drone.Node.Position = new Vector3(t.X + 2f, drone.Node.Position.Y, t.Z + 1f);
+        Lookout.Engine.Physics.Rigidbody? body = drone.Get<Lookout.Engine.Physics.Rigidbody>();
+        if (body != null) body.Velocity = Vector3.Zero;
+        run.StepSeconds(1.5f);
+
+        var dot = page.trans_Target!.SceneObject.Get<MapMarker>()!.marker!;
+        // The map draws in hierarchy order: the last picture over the dot's centre is the one seen.
+        var centre = ScreenControls.Centre((RectNode)dot);
+        CanvasVisual? top = null;
+        Walk(page.rect_Map!);
+        Assert.NotNull(top);
+        Assert.True(top!.SceneObject.Node.IsChildOf(page.trans_Target),
+            $"the top-most picture on the target's dot is {top.SceneObject.Name}, not the dot");
+
+        void Walk(Node node)
+        {
+            if (!node.SceneObject.Active) return;
+            foreach (var c in node.SceneObject.Components)
+            {
+                if (c is CanvasVisual v && v.IsEnabledInTree && node.SceneObject.RectNode is { } r && RectPoints.Contains(r, centre)) top = v;
+            }
+            foreach (var child in node.Children) Walk(child);
         }
     }
 
