@@ -79,6 +79,7 @@ public static class AlbumPage
     {
         var button = PillButton(menuRoot, "Album Button", "ALBUM", UiPalette.Panel.WithAlpha(0.8f), sounds);
         button.SceneObject.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-94f, -23f), new Vector2(128f, 56f));
+        Rim(button.SceneObject.RectNode, new Vector2(128f, 56f), 24f);
         button.OnClick.AddCall(album, nameof(UIPhotoAlbum.Btn_OpenAlbum));
         return button;
     }

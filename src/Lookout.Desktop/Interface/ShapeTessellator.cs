@@ -40,9 +40,9 @@ internal sealed class ShapeTessellator
     }
 
     /// <summary>A picture's rectangle drawn as the runs of its covered cells, row by row (rows from the top of the picture).</summary>
-    public void CoveredCells(Rect rect, ulong coverage)
+    public void CoveredCells(Rect rect, Lookout.Desktop.Rendering.CoverageGrid coverage)
     {
-        const int n = Lookout.Desktop.Rendering.PictureCoverage.Cells;
+        int n = coverage.Cells;
         float cw = rect.Width / n, ch = rect.Height / n;
         for (int row = 0; row < n; row++)
         {
@@ -50,13 +50,13 @@ internal sealed class ShapeTessellator
             int col = 0;
             while (col < n)
             {
-                if ((coverage & (1UL << (row * n + col))) == 0)
+                if (!coverage.Covered(row, col))
                 {
                     col++;
                     continue;
                 }
                 int start = col;
-                while (col < n && (coverage & (1UL << (row * n + col))) != 0) col++;
+                while (col < n && coverage.Covered(row, col)) col++;
                 float left = rect.XMin + start * cw, right = rect.XMin + col * cw;
                 output.Quad(new ShapeVertex(new Vector2(left, bottom), 1), new ShapeVertex(new Vector2(right, bottom), 1), new ShapeVertex(new Vector2(right, top), 1), new ShapeVertex(new Vector2(left, top), 1));
             }

@@ -183,6 +183,8 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         var found = keeps ? hitTarget : TargetReach.Nearest(finger, camera, reach, RAY_DISTANCE, TargetMask);
         if (found == null) return false;
         bool met = found != hitTarget;
+        // A turning drag sweeps over targets on its way: only a finger at rest is told why one is not held.
+        bool hint = met && !isSparate;
         if (met && hitTarget != null) LetGo();
         hitTarget = found;
         var gm = GameManager.Instance;
@@ -190,13 +192,13 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         if (gm == null || drone == null) return true;
         if (GameManager.GroundDistance(found.Node.Position, drone.Node.Position) > gm.distanceLimit)
         {
-            if (met) Target.Hint(Target.TOO_FAR_HINT);
+            if (hint) Target.Hint(Target.TOO_FAR_HINT);
             return true;
         }
         if (!TargetSight.CanSee(found))
         {
             // Out of sight the hold does not run; it starts afresh when the target shows again.
-            if (met) Target.Hint(Target.HIDDEN_HINT);
+            if (hint) Target.Hint(Target.HIDDEN_HINT);
             if (isOver && !found.isPointerOver) found.ResetHold();
             isOver = false;
             return true;

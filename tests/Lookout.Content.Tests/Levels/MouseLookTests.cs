@@ -24,7 +24,7 @@ public class MouseLookTests
     [InlineData(800, 800, -0.4f)]
     public void A_drag_turns_by_its_share_of_the_window_at_every_size(int width, int height, float share)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = Flying(folder, width, height);
         var drone = Drone.Instance!;
         float before = drone.Node.Euler.Y;
@@ -41,7 +41,7 @@ public class MouseLookTests
     [InlineData(800, 800)]
     public void A_drag_across_the_window_turns_more_than_a_right_angle_and_a_drag_upward_tilts_up_by_its_share(int width, int height)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = Flying(folder, width, height);
         var drone = Drone.Instance!;
         float heading = drone.Node.Euler.Y;
@@ -62,7 +62,7 @@ public class MouseLookTests
     [Fact]
     public void A_finger_resting_past_the_dead_zone_still_turns_the_drone_like_a_stick()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = Flying(folder, 540, 960);
         var drone = Drone.Instance!;
         var area = InputVertical.Instance!;
@@ -81,7 +81,7 @@ public class MouseLookTests
         Assert.Equal(0f, MathUtil.DeltaAngle(released, drone.Node.Euler.Y), 0.5f);
     }
 
-    private static SimulatedRun Flying(DataFolder folder, int width, int height)
+    private static SimulatedRun Flying(TempFolder folder, int width, int height)
     {
         var run = LevelRun.Start(1, folder.Path);
         Screen.SetSize(width, height);

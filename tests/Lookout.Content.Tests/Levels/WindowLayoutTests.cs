@@ -26,7 +26,7 @@ public class WindowLayoutTests
     [MemberData(nameof(Windows))]
     public void Menu_card_guide_and_game_panel_fit_the_window(int width, int height)
     {
-        using var data = new DataFolder();
+        using var data = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, data.Path);
         Screen.SetSize(width, height);
         run.Step(90);
@@ -91,7 +91,7 @@ public class WindowLayoutTests
     [MemberData(nameof(Windows))]
     public void Pop_tips_rise_over_the_camera_frame_clear_of_the_top_elements(int width, int height)
     {
-        using var data = new DataFolder();
+        using var data = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, data.Path);
         Screen.SetSize(width, height);
         LevelRun.ToFlight(run);
@@ -137,7 +137,7 @@ public class WindowLayoutTests
     [MemberData(nameof(Windows))]
     public void Success_page_fits_the_window(int width, int height)
     {
-        using var data = new DataFolder();
+        using var data = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, data.Path);
         Screen.SetSize(width, height);
         run.Step(60);
@@ -158,10 +158,40 @@ public class WindowLayoutTests
     }
 
     [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_confetti_covers_the_whole_success_page_undistorted(int width, int height)
+    {
+        using var data = new TempFolder("lookout-level-");
+        using var run = LevelRun.Start(1, data.Path);
+        Screen.SetSize(width, height);
+        run.Step(60);
+        var ui = UIGame.instance!;
+        LevelRun.Press(run, LevelRun.Button(ui.pageMenu!.SceneObject, nameof(GameManager.Btn_Start)));
+        run.Step(30);
+        GameManager.Instance!.GameSucceeded();
+        Assert.True(run.StepUntil(() => ui.pageSucceeded!.State, 3f));
+        run.Step(10);
+        var page = ui.pageSucceeded!.SceneObject.Node;
+        var confetti = Find(page, "Confetti");
+        Assert.True(confetti.SceneObject.ActiveInTree);
+        // No edge of the picture inside the window: it reaches the page's edges.
+        var shown = ScreenBox(confetti);
+        var whole = ScreenBox((RectNode)page);
+        Assert.True(shown.X <= whole.X + 1f && shown.XMax >= whole.XMax - 1f && shown.Y <= whole.Y + 1f && shown.YMax >= whole.YMax - 1f,
+            $"{width}x{height}: the confetti covers {shown} of the page's {whole}.");
+        // Its picture and camera have the page's shape, so the flakes are round, not stretched.
+        var picture = (Lookout.Engine.Rendering.RenderTarget)confetti.SceneObject.Get<Lookout.Engine.Interface.Image>()!.Texture!;
+        Assert.Equal(shown.Width / shown.Height, picture.Width / (float)picture.Height, 1);
+        Assert.Empty(run.Faults);
+    }
+
+    [Theory]
     [MemberData(nameof(Windows))]
     public void Options_album_and_level_select_fit_the_window(int width, int height)
     {
-        using var data = new DataFolder();
+        using var data = new TempFolder("lookout-level-");
         string photos = Path.Combine(data.Path, Lookout.Game.Photo.PhotoKeeper.PHOTO_FOLDER);
         Directory.CreateDirectory(photos);
         for (int i = 0; i < 14; i++)
@@ -278,7 +308,7 @@ public class WindowLayoutTests
     [InlineData(2560, 1080)]
     public void The_album_fills_its_page_and_shows_a_photo_large_with_its_stars(int width, int height)
     {
-        using var data = new DataFolder();
+        using var data = new TempFolder("lookout-level-");
         string photos = Path.Combine(data.Path, Lookout.Game.Photo.PhotoKeeper.PHOTO_FOLDER);
         Directory.CreateDirectory(photos);
         for (int i = 0; i < 14; i++)
