@@ -102,9 +102,9 @@ public static class TargetReach
         var scale = Vector3.Abs(c.Node.LossyScale);
         var (along, across1, across2, axis) = c.Direction switch
         {
-            Axis.X => (scale.X, scale.Y, scale.Z, Vector3.UnitX),
-            Axis.Z => (scale.Z, scale.X, scale.Y, Vector3.UnitZ),
-            _ => (scale.Y, scale.X, scale.Z, Vector3.UnitY),
+            Axis.X => (scale.X, scale.Y, scale.Z, Axes.Right),
+            Axis.Z => (scale.Z, scale.X, scale.Y, Axes.Forward),
+            _ => (scale.Y, scale.X, scale.Z, Axes.Up),
         };
         float radius = c.Radius * MathF.Max(across1, across2);
         float half = MathF.Max(0f, c.Height * along * 0.5f - radius);
