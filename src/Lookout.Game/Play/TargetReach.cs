@@ -134,12 +134,9 @@ public static class TargetReach
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        var c = box.Center;
-        var e = box.Extents;
         for (int i = 0; i < 8; i++)
         {
-            var corner = c + new Vector3((i & 1) == 0 ? -e.X : e.X, (i & 2) == 0 ? -e.Y : e.Y, (i & 4) == 0 ? -e.Z : e.Z);
-            var s = camera.WorldToScreenPoint(corner);
+            var s = camera.WorldToScreenPoint(box.Corner(i));
             if (s.Z <= camera.Near) continue;
             min = Vector2.Min(min, new Vector2(s.X, s.Y));
             max = Vector2.Max(max, new Vector2(s.X, s.Y));
