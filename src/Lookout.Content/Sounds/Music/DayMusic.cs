@@ -9,6 +9,7 @@ namespace Lookout.Content.Sounds.Music;
 /// </summary>
 public static class DayMusic
 {
+    /// <summary>The name the bed's sound record is registered under.</summary>
     public const string RecordName = "MUS Day";
 
     private const float Tempo = 108f;
@@ -52,7 +53,9 @@ public static class DayMusic
         return score;
     }
 
+    /// <summary>The bed's clip, made in the background when first wanted.</summary>
     public static AudioClip MakeClip() => MusicBed.Clip("Day Music", Tempo, Beats, Bars, Score, seed: 102);
 
+    /// <summary>The bed's sound record.</summary>
     public static AudioData MakeRecord() => MusicBed.Record(RecordName, MakeClip());
 }

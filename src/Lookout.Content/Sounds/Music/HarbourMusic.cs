@@ -10,6 +10,7 @@ namespace Lookout.Content.Sounds.Music;
 /// </summary>
 public static class HarbourMusic
 {
+    /// <summary>The name the bed's sound record is registered under.</summary>
     public const string RecordName = "MUS Harbour Morning";
 
     private const float Tempo = 150f;
@@ -49,7 +50,9 @@ public static class HarbourMusic
         return score;
     }
 
+    /// <summary>The bed's clip, made in the background when first wanted.</summary>
     public static AudioClip MakeClip() => MusicBed.Clip("Harbour Music", Tempo, Beats, Bars, Score, seed: 105);
 
+    /// <summary>The bed's sound record.</summary>
     public static AudioData MakeRecord() => MusicBed.Record(RecordName, MakeClip());
 }
