@@ -40,7 +40,10 @@ public static class WatchScene
     {
         var run = WatchRun.Current;
         if (!run.Begun) run.Begin(1);
-        return RoundMaker.Make(run.RoundSeed);
+        // Never the same one twice in a row: the round is made again from a seed of its seed until it is about someone else.
+        var plan = RoundMaker.Make(run.RoundSeed);
+        for (int k = 1; plan.Target.Id == run.LastTarget && k < 50; k++) plan = RoundMaker.Make(WatchRun.Mix(run.RoundSeed, k));
+        return plan;
     }
 
     /// <summary>Builds the current round in the scene being loaded.</summary>
@@ -91,6 +94,7 @@ public static class WatchScene
 
         var referee = gm.SceneObject.Attach<WatchReferee>();
         referee.bookKey = plan.Target.Key;
+        referee.targetId = plan.Target.Id;
         referee.watchScene = SceneName;
         var safe = ui.Root.Node.Find(UIGame.SafeAreaName)!.SceneObject.RectNode!;
         RunOverPage.Build(safe, referee, InterfaceSounds.Load());
