@@ -56,6 +56,9 @@ public static class WatchScene
         var district = plan.District;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Town watch {(run.Day != null ? "daily mission" : "round " + run.Round)} (seed {plan.Seed}): {plan.Description}, {district.Name}, {plan.Time}."));
         var town = TownBuilder.Build(withSky: plan.Time == DayTime.Day);
+        // Taken before the lamps are lit: the renderer uses the first point lights it finds, and at
+        // night the portrait needs its studio's own lamp among them.
+        var portrait = Portrait(plan.Target.Figure, plan.Time);
         if (plan.Time != DayTime.Day)
         {
             var light = plan.Time == DayTime.Dusk ? LevelSky.Dusk : LevelSky.Night;
@@ -90,7 +93,7 @@ public static class WatchScene
         gm.menuScene = ContinueScene();
 
         var target = Place(plan, town, stage.Targets);
-        var ui = stage.Finish(target, Portrait(plan.Target.Figure, plan.Time));
+        var ui = stage.Finish(target, portrait);
 
         var referee = gm.SceneObject.Attach<WatchReferee>();
         referee.bookKey = plan.Target.Key;
