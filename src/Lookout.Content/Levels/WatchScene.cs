@@ -195,8 +195,9 @@ public static class WatchScene
     public static RenderTarget Portrait(Figure f, DayTime time, Vector3? studioAt = null)
     {
         Color? lamp = time == DayTime.Night ? Color.Hex("#FFF1DA") : null;
-        // A woman is turned further, so her long hair shows.
-        if (f.Animal is not { } kind) return LevelPeople.Portrait(f.ToLook(), f.Woman ? 50f : 25f, lamp, studioAt);
+        // Turned further for what is worn on the back, or a woman's long hair, so it shows.
+        float turn = f.Extra is Extra.Backpack or Extra.Sack ? 70f : f.Woman ? 50f : 25f;
+        if (f.Animal is not { } kind) return LevelPeople.Portrait(f.ToLook(), turn, lamp, studioAt);
         var (middle, _) = LevelActors.Measures(kind);
         var coat = WatchColour.Of(f.Colour);
         return LevelStage.Portrait(studio =>

@@ -15,7 +15,7 @@ public sealed class WatchRun : EngineSystem
     public const int MISSES_TO_END = 3;
 
     /// <summary>Seconds a round may take and still earn a time bonus.</summary>
-    public const float PAR_SECONDS = 90f;
+    public const float PAR_SECONDS = 120f;
 
     /// <summary>The run of the current run of the game.</summary>
     public static WatchRun Current => Runtime.Current.GetSystem<WatchRun>();
