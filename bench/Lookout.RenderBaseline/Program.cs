@@ -10,7 +10,8 @@ namespace Lookout.RenderBaseline;
 /// triangles once, then each frame draws them with a small lit shader and one directional light
 /// into an off-screen picture at the given render scale (after a sun depth pass when a shadow map
 /// is asked for) and stretches that picture over the window. On exit it prints its frame times in
-/// the same lines as the game's --stats.
+/// the same lines as the game's --stats, with the time from the process's start to the end of its
+/// first frame (the yardstick of the game's start).
 /// </summary>
 public static class Program
 {
@@ -30,13 +31,16 @@ public static class Program
         using (var run = new BaselineRun(o))
         {
             var watch = new Stopwatch();
+            double firstFrame = 0;
             for (int f = 0; f < o.Frames && !Raylib.WindowShouldClose(); f++)
             {
                 watch.Restart();
                 run.Frame(f);
                 times[f] = watch.Elapsed.TotalMilliseconds;
+                if (f == 0) firstFrame = SinceStartMs();
             }
             Console.WriteLine(Summary(times, run.Parts, run.Triangles));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "first frame ms: {0:0}", firstFrame));
             if (o.Screenshot != null)
             {
                 var image = Raylib.LoadImageFromScreen();
@@ -46,6 +50,12 @@ public static class Program
         }
         Raylib.CloseWindow();
         return 0;
+    }
+
+    private static double SinceStartMs()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
     private static string Summary(double[] times, int meshes, int triangles)

@@ -52,6 +52,23 @@ public sealed class DesktopHost
             Console.Error.WriteLine(noWindow);
             return 1;
         }
+        if (!options.Headless) return RunWindowed();
+        var runtime = StartRun();
+        int index = FirstIndex();
+        if (index < 0) return NoSuchLevel(runtime);
+        try
+        {
+            return RunHeadless(runtime, index);
+        }
+        finally
+        {
+            runtime.Dispose();
+        }
+    }
+
+    /// <summary>Starts the run on the calling thread and fills it with the game's content.</summary>
+    private Runtime StartRun()
+    {
         var runtime = Runtime.Start(new RuntimeOptions
         {
             Seed = options.Seed,
@@ -69,21 +86,18 @@ public sealed class DesktopHost
         Catalog.Install();
         // The pilot plays through the same fingers as a person, in a window or headless.
         if (options.Autoplay) AutoPilot.Install();
-        int index = options.Watch ? Catalog.BeginWatch(options.Seed) : options.Level.HasValue ? Catalog.IndexOfLevel(options.Level.Value) : Catalog.DefaultIndex();
-        if (index < 0)
-        {
-            Console.Error.WriteLine($"There is no level {options.Level}. Levels: {string.Join(", ", Scenes.BuildList.Select(d => d.Name))}.");
-            runtime.Dispose();
-            return 2;
-        }
-        try
-        {
-            return options.Headless ? RunHeadless(runtime, index) : RunWindowed(runtime, index);
-        }
-        finally
-        {
-            runtime.Dispose();
-        }
+        return runtime;
+    }
+
+    /// <summary>The build index of the scene to start in; −1 when the level asked for does not exist.</summary>
+    private int FirstIndex() =>
+        options.Watch ? Catalog.BeginWatch(options.Seed) : options.Level.HasValue ? Catalog.IndexOfLevel(options.Level.Value) : Catalog.DefaultIndex();
+
+    private int NoSuchLevel(Runtime runtime)
+    {
+        Console.Error.WriteLine($"There is no level {options.Level}. Levels: {string.Join(", ", Scenes.BuildList.Select(d => d.Name))}.");
+        runtime.Dispose();
+        return 2;
     }
 
     private bool ShouldStop(Runtime runtime, long frames)
@@ -145,29 +159,71 @@ public sealed class DesktopHost
         }
     }
 
-    private int RunWindowed(Runtime runtime, int index)
+    private int RunWindowed()
     {
+        // The run starts and its first scene is built on a worker while the window opens here; then
+        // this thread takes the run over and steps it. Until then only the worker touches the run.
+        var building = Task.Run(() =>
+        {
+            var built = StartRun();
+            int first = FirstIndex();
+            if (first >= 0)
+            {
+                Scenes.Loaded += _ => stats.MarkLoad();
+                stats.MeasureFirstLoad(() => Scenes.LoadNow(first));
+            }
+            built.LeaveThread();
+            return (Runtime: built, Index: first);
+        });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Lookout");
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
+            var (unused, _) = building.GetAwaiter().GetResult();
+            unused.TakeOver();
+            unused.Dispose();
             Console.Error.WriteLine(NoDisplayMessage);
             return 1;
         }
         WindowIcon.Apply();
         if (options.Fullscreen) Raylib.ToggleFullscreen();
         Raylib.SetExitKey(KeyboardKey.Null);
-        // While measuring (--stats) frames are not held back to the target rate, so the times show the real cost.
-        int fps = options.Stats ? 0 : Time.TargetFrameRate;
-        Raylib.SetTargetFPS(fps);
         var speakers = options.Mute ? null : SpeakerOutput.Open();
-        AudioWorld.Current.Output = speakers;
         var input = new DesktopInput();
         // One font service and one texture cache serve the scene and the interface.
         var fonts = new FontLibrary();
         var renderer = new FrameRenderer(fonts);
         var painter = new CanvasPainter(fonts, renderer.Textures);
+        var (runtime, index) = building.GetAwaiter().GetResult();
+        runtime.TakeOver();
+        if (index < 0)
+        {
+            renderer.Dispose();
+            painter.Dispose();
+            input.Dispose();
+            fonts.Dispose();
+            speakers?.Dispose();
+            Raylib.CloseWindow();
+            return NoSuchLevel(runtime);
+        }
+        try
+        {
+            return Play(runtime, speakers, input, fonts, renderer, painter);
+        }
+        finally
+        {
+            runtime.Dispose();
+        }
+    }
+
+    private int Play(Runtime runtime, SpeakerOutput? speakers, DesktopInput input, FontLibrary fonts, FrameRenderer renderer, CanvasPainter painter)
+    {
+        // While measuring (--stats) frames are not held back to the target rate, so the times show the real cost.
+        int fps = options.Stats ? 0 : Time.TargetFrameRate;
+        Raylib.SetTargetFPS(fps);
+        AudioWorld.Current.Output = speakers;
         painter.Install(runtime);
         var readout = new DebugReadout();
         renderer.DrawInterface = () =>
@@ -189,8 +245,6 @@ public sealed class DesktopHost
             Raylib.EndDrawing();
             runtime.Phases.ReportPresent(Stopwatch.GetTimestamp() - presenting);
         };
-        Scenes.Loaded += _ => stats.MarkLoad();
-        stats.MeasureFirstLoad(() => Scenes.LoadNow(index));
         renderer.Prepare(startWidth, startHeight);
         long frames = 0;
         var watch = new Stopwatch();

@@ -21,7 +21,8 @@ namespace Lookout.Engine;
 /// <item>end of frame: destruction of what is due, then a requested scene load; the camera shake is
 /// taken off again, so game code always sees the camera where it put it.</item>
 /// </list>
-/// Each phase is timed (<see cref="Phases"/>). Everything runs on the thread that calls <see cref="Frame"/>.
+/// Each phase is timed (<see cref="Phases"/>). Everything runs on the thread that calls <see cref="Frame"/>
+/// (a host may build the first scene on another thread first and then hand the run over: see <see cref="TakeOver"/>).
 /// </summary>
 public sealed class Runtime : IDisposable
 {
@@ -258,6 +259,23 @@ public sealed class Runtime : IDisposable
             ReportFault(null, e);
         }
     }
+
+    /// <summary>
+    /// Lets the run go from the calling thread, where it was current, so that another thread can take
+    /// it over (<see cref="TakeOver"/>). The calling thread must not touch the run afterwards: a run
+    /// is only ever used by one thread at a time.
+    /// </summary>
+    public void LeaveThread()
+    {
+        if (threadCurrent == this) threadCurrent = null;
+    }
+
+    /// <summary>
+    /// Makes the run current on the calling thread, which steps it from now on. The thread that had
+    /// it must have let it go (<see cref="LeaveThread"/>) and be done with it (the caller has waited
+    /// for it), as a host that builds the first scene on a worker while its window opens does.
+    /// </summary>
+    public void TakeOver() => threadCurrent = this;
 
     /// <summary>Ends the run: it is no longer current.</summary>
     public void Dispose()

@@ -82,7 +82,7 @@ public class MusicTests
     [InlineData(6, NightMusic.RecordName)]
     public void Every_level_plays_the_menu_bed_then_the_bed_of_its_mood(int level, string bed)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path, level);
         run.Step(2);
         var music = Find<LevelMusic>();
@@ -95,7 +95,7 @@ public class MusicTests
     [Fact]
     public void The_menu_bed_cross_fades_into_the_flight_bed_and_ducks_under_the_success_tune()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         run.Step(2);
         var music = Find<LevelMusic>();

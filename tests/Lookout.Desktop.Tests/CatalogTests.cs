@@ -47,31 +47,25 @@ public class CatalogTests
     [InlineData("2 3", true, 1)] // a damaged record
     public void A_run_without_a_level_goes_on_where_the_saved_stars_lead(string saved, bool damaged, int level)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "lookout-catalog-" + Guid.NewGuid().ToString("N"));
-        try
+        using var folderTemp = new TempFolder("lookout-catalog-");
+        string folder = folderTemp.Path;
+        var stars = saved.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
+        using (SimulatedRun.Start(new RuntimeOptions { Seed = 1, DataDirectory = folder }))
         {
-            var stars = saved.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
-            using (SimulatedRun.Start(new RuntimeOptions { Seed = 1, DataDirectory = folder }))
-            {
-                Catalog.Install();
-                for (int i = 0; i < stars.Length; i++) DataManager.LevelStars.Keep(i + 1, stars[i]);
-            }
-            if (damaged)
-            {
-                // The save and its backup, not the lock file beside them.
-                foreach (var file in Directory.GetFiles(folder, "Level Stars*").Where(f => !f.EndsWith(SaveStore.LockEnding, StringComparison.Ordinal)))
-                    File.WriteAllText(file, "{\"levels\": [{\"level\": 1,");
-            }
-
-            using var run = SimulatedRun.Start(new RuntimeOptions { Seed = 1, DataDirectory = folder });
-            run.AllowFaults = true;
             Catalog.Install();
-            Assert.Equal(Catalog.IndexOfLevel(level), Catalog.DefaultIndex());
-            Assert.Empty(run.Faults);
+            for (int i = 0; i < stars.Length; i++) DataManager.LevelStars.Keep(i + 1, stars[i]);
         }
-        finally
+        if (damaged)
         {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            // The save and its backup, not the lock file beside them.
+            foreach (var file in Directory.GetFiles(folder, "Level Stars*").Where(f => !f.EndsWith(SaveStore.LockEnding, StringComparison.Ordinal)))
+                File.WriteAllText(file, "{\"levels\": [{\"level\": 1,");
         }
+
+        using var run = SimulatedRun.Start(new RuntimeOptions { Seed = 1, DataDirectory = folder });
+        run.AllowFaults = true;
+        Catalog.Install();
+        Assert.Equal(Catalog.IndexOfLevel(level), Catalog.DefaultIndex());
+        Assert.Empty(run.Faults);
     }
 }

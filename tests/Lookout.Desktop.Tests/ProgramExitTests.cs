@@ -2,9 +2,11 @@ namespace Lookout.Desktop.Tests;
 
 public sealed class ProgramExitTests : IDisposable
 {
-    private readonly string scratch = Directory.CreateTempSubdirectory("lookout-desktop-").FullName;
+    private readonly TempFolder temp = new("lookout-desktop-", made: true);
 
-    public void Dispose() => Directory.Delete(scratch, recursive: true);
+    private string scratch => temp.Path;
+
+    public void Dispose() => temp.Dispose();
 
     [Theory]
     [InlineData("--level x", "--level needs a whole number from 0 to 999, got 'x'.")]

@@ -12,9 +12,11 @@ namespace Lookout.Desktop.Tests;
 
 public sealed class QuitTests : IDisposable
 {
-    private readonly string scratch = Directory.CreateTempSubdirectory("lookout-quit-").FullName;
+    private readonly TempFolder temp = new("lookout-quit-", made: true);
 
-    public void Dispose() => Directory.Delete(scratch, recursive: true);
+    private string scratch => temp.Path;
+
+    public void Dispose() => temp.Dispose();
 
     /// <summary>Taps the menu's cog, then the options' QUIT, through a finger, as a player would.</summary>
     private sealed class QuitPlayer : Component

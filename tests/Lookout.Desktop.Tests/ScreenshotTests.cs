@@ -5,9 +5,11 @@ namespace Lookout.Desktop.Tests;
 
 public sealed class ScreenshotTests : IDisposable
 {
-    private readonly string scratch = Directory.CreateTempSubdirectory("lookout-shot-").FullName;
+    private readonly TempFolder temp = new("lookout-shot-", made: true);
 
-    public void Dispose() => Directory.Delete(scratch, recursive: true);
+    private string scratch => temp.Path;
+
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void The_frame_is_written_as_an_opaque_png_of_its_size_into_a_new_folder()

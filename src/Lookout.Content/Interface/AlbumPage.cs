@@ -79,6 +79,7 @@ public static class AlbumPage
     {
         var button = PillButton(menuRoot, "Album Button", "ALBUM", UiPalette.Panel.WithAlpha(0.8f), sounds);
         button.SceneObject.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-94f, -23f), new Vector2(128f, 56f));
+        Rim(button.SceneObject.RectNode, new Vector2(128f, 56f), 24f);
         button.OnClick.AddCall(album, nameof(UIPhotoAlbum.Btn_OpenAlbum));
         return button;
     }
@@ -141,28 +142,36 @@ public static class AlbumPage
         Dim(cover, UiPalette.Panel);
         var sheet = Sheet(cover);
         var box = Element(sheet, "Photo Box");
-        box.Pin(new Vector2(0.5f), new Vector2(0f, 70f), new Vector2(480f, 480f));
         var paper = Rounded(box, "Paper", Color.White, 10f);
         paper.RectNode!.Stretch(new Vector2(-10f, -10f), new Vector2(-10f, -10f));
         var picture = Picture(box, "Photo", null, Color.White);
         picture.RectNode!.Stretch();
         var caption = Label(sheet, "Caption", "", 26f, Color.White, bold: true);
-        caption.RectNode!.Pin(new Vector2(0.5f), new Vector2(0f, -205f), new Vector2(440f, 40f));
         album.viewer = view;
         album.viewerPicture = picture;
         album.viewerCaption = caption;
+        // The stars the photo earned, under its caption (dim for those it did not).
+        var stars = Element(sheet, "Stars");
+        var star = UiPictures.Star(96);
+        for (int i = 0; i < 3; i++)
+        {
+            var img = Picture(stars, "Star " + (i + 1), star, UiPalette.Gold);
+            img.RectNode!.Pin(new Vector2(0.5f), new Vector2((i - 1) * 62f, 0f), new Vector2(52f, 52f));
+            album.viewerStars.Add(img);
+        }
+        album.viewerStarsRow = stars.SceneObject;
+        album.viewerStarColor = UiPalette.Gold;
 
         var back = ChunkyButton(sheet, "Back Button", "BACK", UiPalette.Sky, UiPalette.Track, 28f, sounds.Click);
-        back.SceneObject.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(-110f, 40f), new Vector2(190f, 72f));
         back.OnClick.AddCall(album, nameof(UIPhotoAlbum.Btn_CloseViewer));
         var delete = ChunkyButton(sheet, "Delete Button", "DELETE", UiPalette.Wrong, WrongShadow, 28f, sounds.Click);
-        delete.SceneObject.Node.Parent!.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(110f, 40f), new Vector2(190f, 72f));
         delete.OnClick.AddCall(album, nameof(UIPhotoAlbum.Btn_Delete));
 
         var ask = new SceneObject("Confirm Delete", cover, rect: true);
         ask.RectNode!.Stretch();
         Dim(ask.RectNode);
-        var card = Rounded(Sheet(ask.RectNode), "Card", UiPalette.Card, 30f, hits: true);
+        var questionSheet = Sheet(ask.RectNode);
+        var card = Rounded(questionSheet, "Card", UiPalette.Card, 30f, hits: true);
         card.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(400f, 230f));
         var question = Label(card.RectNode, "Question", "Delete this photo?\nIt cannot be brought back.", 25f, UiPalette.Ink, bold: true);
         question.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(360f, 80f));
@@ -175,15 +184,23 @@ public static class AlbumPage
         // The keys start on the safe answer: Enter pressed a few times too many keeps the photo.
         no.SceneObject.Attach<SelectionStart>();
         album.confirmDelete = ask;
+        var layout = view.Attach<AlbumViewerLayout>();
+        layout.sheet = sheet;
+        layout.questionSheet = questionSheet;
+        layout.photoBox = box;
+        layout.caption = caption.RectNode;
+        layout.stars = stars;
+        layout.back = back.SceneObject.Node.Parent!.SceneObject.RectNode;
+        layout.delete = delete.SceneObject.Node.Parent!.SceneObject.RectNode;
         ask.Active = false;
         view.Active = false;
     }
 
-    /// <summary>The portrait sheet the large view and its question are laid out on, centred; it shrinks to fit a short window.</summary>
+    /// <summary>The sheet the large view or its question is laid out on, centred (upright until <see cref="AlbumViewerLayout"/> turns it); it shrinks to fit the window.</summary>
     private static RectNode Sheet(RectNode parent)
     {
         var sheet = Element(parent, "Sheet");
-        sheet.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(540f, 960f));
+        sheet.Pin(new Vector2(0.5f), Vector2.Zero, AlbumViewerLayout.TallSheet);
         sheet.SceneObject.Attach<FitInside>().margin = 0f;
         return sheet;
     }

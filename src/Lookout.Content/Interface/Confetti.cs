@@ -12,7 +12,7 @@ namespace Lookout.Content.Interface;
 /// <summary>
 /// Confetti over the success page: four emitters of coloured flakes in a little studio far below the
 /// town, filmed by a camera of their own into a picture that the page shows over its dimmed
-/// background. An <see cref="FXUtils"/> switches the flakes, the camera and the picture on when the
+/// background, the whole page over (<see cref="ConfettiFit"/>). An <see cref="FXUtils"/> switches the flakes, the camera and the picture on when the
 /// page comes in (with a first burst), and keeps them off until then.
 /// </summary>
 internal static class Confetti
@@ -68,7 +68,12 @@ internal static class Confetti
 
         var shown = Picture(pageRoot, "Confetti", picture);
         shown.RaycastTarget = false;
-        shown.RectNode!.Pin(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(600f, 800f));
+        // Over the whole page, whatever its shape: the picture and the studio's view follow it.
+        shown.RectNode!.Stretch();
+        var fit = shown.SceneObject.Attach<ConfettiFit>();
+        fit.picture = picture;
+        fit.camera = camera;
+        fit.emitters.AddRange(utils.particleSystems!.Select(e => e.Node));
         utils.sceneObjects.Add(shown.SceneObject);
 
         page.onIn.AddCall(utils, nameof(FXUtils.IsPlaying), true);

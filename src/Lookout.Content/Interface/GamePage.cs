@@ -27,6 +27,10 @@ internal static class GamePage
     // enough that their captions, above the knob's reach, leave the camera frame its room.
     private const float ControlsLift = 28f;
 
+    // The mini-map's frame and the map inside it, across.
+    private const float MapFrameSize = 172f;
+    private const float MapSize = 156f;
+
     // The mini-map's view cone: its size and whole angle.
     private const float ConeSize = 62f;
     private const float ConeSpread = 70f;
@@ -188,15 +192,15 @@ internal static class GamePage
     private static RectNode MiniMap(RectNode panel, UIGamePage game, Texture? picture)
     {
         var frame = Rounded(panel, "Map Frame", UiPalette.Panel.WithAlpha(0.86f), 24f);
-        frame.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(172f, 172f));
+        frame.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(MapFrameSize, MapFrameSize));
         var map = Rounded(frame.RectNode, "Map", Color.White, 16f);
         map.Texture = picture;
         var rect = map.RectNode!;
         // The map's origin is its lower-left corner: the icons' local positions are measured from there.
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
         rect.Pivot = Vector2.Zero;
-        rect.SizeDelta = new Vector2(156f, 156f);
-        rect.AnchoredPosition = new Vector2(-78f, -78f);
+        rect.SizeDelta = new Vector2(MapSize, MapSize);
+        rect.AnchoredPosition = new Vector2(-MapSize * 0.5f, -MapSize * 0.5f);
         game.rect_Map = rect;
 
         // The target: its icon goes where the game page maps it; the dot stays on the map, on its edge
@@ -232,6 +236,12 @@ internal static class GamePage
         Centre(Shape(droneMarker, "Edge", ImageShape.Circle, UiPalette.Panel).RectNode!, new Vector2(0.5f), new Vector2(26f, 26f));
         Centre(Shape(droneMarker, "Dot", ImageShape.Circle, Color.White).RectNode!, new Vector2(0.5f), new Vector2(21f, 21f));
         Centre(Shape(droneMarker, "Middle", ImageShape.Circle, UiPalette.Sky).RectNode!, new Vector2(0.5f), new Vector2(12f, 12f));
+        // A notch on the dot's rim points the way too, when the cone is short by the map's edge.
+        var notch = Picture(droneMarker, "Notch", UiPictures.Arrow(32), Color.White);
+        notch.RectNode!.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+        notch.RectNode.Pivot = new Vector2(0.5f, 0f);
+        notch.RectNode.SizeDelta = new Vector2(12f, 12f);
+        notch.RectNode.AnchoredPosition = new Vector2(0f, 13f);
         var droneKeeper = drone.SceneObject.Attach<MapMarker>();
         droneKeeper.map = rect;
         droneKeeper.marker = droneMarker;
@@ -240,7 +250,11 @@ internal static class GamePage
         coneFit.drone = droneKeeper;
         coneFit.fullSize = new Vector2(ConeSize, ConeSize);
         coneFit.spread = ConeSpread;
+        // The cone may reach over the frame's border but not past it.
+        coneFit.margin = -(MapFrameSize - MapSize) * 0.5f + 2f;
         game.trans_Drone = drone;
+        // The target's dot is drawn over the drone's dot and cone, so it still shows when they are close.
+        target.SetAsLastSibling();
 
         // North is up: a small N on the frame's top edge.
         var north = Rounded(frame.RectNode, "North", UiPalette.Panel, 9f);

@@ -57,6 +57,7 @@ internal static class LevelSelectPage
     {
         var pill = Rounded(menuRoot, "Levels Button", UiPalette.Panel.WithAlpha(0.8f), 31f, hits: true);
         pill.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(156f, 62f));
+        Rim(pill.RectNode, new Vector2(156f, 62f), 31f);
         var star = Picture(pill.RectNode, "Star", UiPictures.Star(64), UiPalette.Gold);
         star.RectNode!.Pin(new Vector2(0f, 0.5f), new Vector2(16f, 1f), new Vector2(34f, 34f));
         var label = Label(pill.RectNode, "Label", "LEVELS", 22f, Color.White, bold: true);

@@ -67,6 +67,7 @@ internal static class MenuPage
 
         var options = Shape(root, "Options Button", ImageShape.Circle, UiPalette.Panel.WithAlpha(0.8f), hits: true);
         options.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(62f, 62f));
+        Rim(options.RectNode, new Vector2(62f, 62f), 31f);
         var cog = Picture(options.RectNode, "Cog", UiPictures.Cog(64), Color.White);
         cog.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(36f, 36f));
         var optionsButton = options.SceneObject.Attach<Button>();

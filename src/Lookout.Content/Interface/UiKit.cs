@@ -33,6 +33,27 @@ public static class UiKit
         return img;
     }
 
+    /// <summary>
+    /// A thin light rim just inside a dark button of the size and corner radius (a circle when the
+    /// radius is half its height), so the button stands out over a dark scene at night too.
+    /// </summary>
+    public static Image Rim(RectNode button, Vector2 size, float radius)
+    {
+        Image rim;
+        if (MathF.Abs(size.X - size.Y) < 1f && radius * 2f >= size.X)
+        {
+            rim = Shape(button, "Rim", ImageShape.Ring, UiPalette.Rim);
+            rim.RingThickness = 2.5f;
+        }
+        else
+        {
+            // Drawn at twice the size, so it stays sharp where the canvas is drawn large.
+            rim = Picture(button, "Rim", UiPictures.Outline((int)(size.X * 2f), (int)(size.Y * 2f), radius * 2f, 5f), UiPalette.Rim);
+        }
+        rim.RectNode!.Stretch();
+        return rim;
+    }
+
     /// <summary>A picture (tinted by the colour) that lets touches through.</summary>
     public static Image Picture(Node parent, string name, Texture? texture, Color? tint = null)
     {

@@ -47,6 +47,9 @@ public static class UiPalette
     /// <summary>The lip under a button of the wrong mark's red (the options' QUIT).</summary>
     public static readonly Color WrongShadow = Color.Hex("#B4302E");
 
+    /// <summary>The light rim round the menu's dark buttons, seen over a night scene.</summary>
+    public static readonly Color Rim = Color.White.WithAlpha(0.55f);
+
     /// <summary>Behind cards: the town dimmed.</summary>
     public static readonly Color Dim = Color.Hex("#0B1024").WithAlpha(0.55f);
 

@@ -127,7 +127,7 @@ public static class LevelActors
         car.Node.SetPose(loop.Start, Rotations.FromEuler(new Vector3(0f, loop.StartHeading, 0f)));
         // A car driving past hides whoever is behind it from the camera, and stops nothing.
         var footprint = Cars.Footprint(kind);
-        float height = kind == CarKind.Van ? 2.1f : 1.4f;
+        float height = Cars.Height(kind);
         CoverColliders.Box(new SceneObject("Cover", car.Node), new Vector3(footprint.X, height, footprint.Y), new Vector3(0f, height * 0.5f, 0f));
         var move = car.Attach<CarMove>();
         move.speed = speed;

@@ -76,6 +76,8 @@ internal static partial class Blocks
         var foot = new Vector3(x, Y, z);
         Cars.AddParked(site.Kit(foot, 1500), kind, foot, yaw, paint);
         var size = Cars.Footprint(kind);
+        float height = Cars.Height(kind);
+        site.Covers.Add(new CoverShape(foot + new Vector3(0f, height * 0.5f, 0f), new Vector3(size.X, height, size.Y), yaw, false, "Parked Car"));
         bool alongZ = MathF.Abs(MathF.Cos(float.DegreesToRadians(yaw))) > 0.5f;
         float hx = (alongZ ? size.X : size.Y) * 0.5f, hz = (alongZ ? size.Y : size.X) * 0.5f;
         site.Obstacle(x - hx, z - hz, x + hx, z + hz, "Parked Car");
@@ -154,6 +156,19 @@ internal static partial class Blocks
         kit.Block(new Vector3(foot.X + lx * 0.15f, y, foot.Z - lz * 0.2f), new Vector3(0.9f, 0.6f, 1.4f), Palette.MetalLight);
         kit.Cylinder(new Vector3(foot.X + lx * 0.2f, y, foot.Z + lz * 0.3f), 0.6f, 1.2f, 10, Palette.Stone, MeshKit.Lighten(Palette.Stone, 0.2f));
         kit.Block(new Vector3(foot.X - lx * 0.25f, y, foot.Z - lz * 0.3f), new Vector3(1.6f, 1.6f, 1.6f), MeshKit.Shade(Palette.RoofFlat, 0.1f));
+        using (kit.NearOnly())
+        {
+            // The stair hatch's door, on the side of the tall box facing the middle of the roof.
+            var box = new Vector3(foot.X - lx * 0.25f, y, foot.Z - lz * 0.3f);
+            kit.Face(new(box.X - 0.4f, y + 0.02f, box.Z + 0.81f), new(box.X + 0.4f, y + 0.02f, box.Z + 0.81f), new(box.X + 0.4f, y + 1.35f, box.Z + 0.81f), new(box.X - 0.4f, y + 1.35f, box.Z + 0.81f), Vector3.UnitZ, Palette.Doors[1]);
+            // Two skylights of pale glass in low frames, and two vent pipes.
+            foreach (float s in new[] { -1f, 1f })
+            {
+                var at = new Vector3(foot.X + lx * 0.05f * s, y, foot.Z + lz * 0.05f + s * 1.6f);
+                kit.Block(at, new Vector3(1.0f, 0.22f, 0.9f), Palette.MetalLight, Palette.GlassLight);
+                kit.Cylinder(new Vector3(foot.X + lx * 0.33f * s, y, foot.Z - lz * 0.05f * s), 0.11f, 0.7f, 6, Palette.Metal, MeshKit.Shade(Palette.Metal, 0.3f));
+            }
+        }
         site.Reach(y + 1.6f);
     }
 }

@@ -96,6 +96,9 @@ public static class Cars
         _ => new Vector2(1.7f, 3.6f),
     };
 
+    /// <summary>About how tall the kind stands, roof included, for what it hides behind it.</summary>
+    public static float Height(CarKind kind) => kind == CarKind.Van ? 2.1f : 1.4f;
+
     private static (float Track, float Front, float Back) Axles(CarKind kind) => kind switch
     {
         CarKind.Van => (0.86f, 1.55f, -1.45f),

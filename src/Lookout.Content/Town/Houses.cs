@@ -241,15 +241,46 @@ internal static class Houses
         }
     }
 
-    /// <summary>A flat roof: the roof surface, a parapet round it and a few vents.</summary>
+    /// <summary>
+    /// A flat roof: the roof surface, a parapet round it with a lighter coping, and, seen from near
+    /// by, the surface laid in paving slabs of two tones with a drain at each corner, so that from a
+    /// drone above it a roof reads as a roof and never as a blank slab. From afar it is one plain slab.
+    /// </summary>
     public static void FlatRoof(MeshKit kit, float w, float d, float h, Color coping)
     {
         float t = 0.22f, ph = 0.5f;
-        kit.Patch(-w / 2, -d / 2, w / 2, d / 2, h + 0.005f, Palette.RoofFlat);
-        kit.Block(new Vector3(0, h, -d / 2 + t / 2), new Vector3(w + 0.04f, ph, t), coping, MeshKit.Lighten(coping, 0.2f));
-        kit.Block(new Vector3(0, h, d / 2 - t / 2), new Vector3(w + 0.04f, ph, t), coping, MeshKit.Lighten(coping, 0.2f));
-        kit.Block(new Vector3(-w / 2 + t / 2, h, 0), new Vector3(t, ph, d - 2 * t), coping, MeshKit.Lighten(coping, 0.2f));
-        kit.Block(new Vector3(w / 2 - t / 2, h, 0), new Vector3(t, ph, d - 2 * t), coping, MeshKit.Lighten(coping, 0.2f));
+        using (kit.FarOnly()) kit.Patch(-w / 2, -d / 2, w / 2, d / 2, h + 0.005f, Palette.RoofFlat);
+        using (kit.NearOnly()) RoofSlabs(kit, w - 2 * t, d - 2 * t, h + 0.005f);
+        var top = MeshKit.Lighten(coping, 0.25f);
+        kit.Block(new Vector3(0, h, -d / 2 + t / 2), new Vector3(w + 0.04f, ph, t), coping, top);
+        kit.Block(new Vector3(0, h, d / 2 - t / 2), new Vector3(w + 0.04f, ph, t), coping, top);
+        kit.Block(new Vector3(-w / 2 + t / 2, h, 0), new Vector3(t, ph, d - 2 * t), coping, top);
+        kit.Block(new Vector3(w / 2 - t / 2, h, 0), new Vector3(t, ph, d - 2 * t), coping, top);
+    }
+
+    // The side of a roof's paving slab, about.
+    private const float SlabSize = 1.3f;
+
+    /// <summary>The roof inside the parapet (w by d about the origin, at the height) laid in slabs of two tones, a dark drain in each corner.</summary>
+    private static void RoofSlabs(MeshKit kit, float w, float d, float y)
+    {
+        int nx = Math.Max(2, (int)MathF.Round(w / SlabSize)), nz = Math.Max(2, (int)MathF.Round(d / SlabSize));
+        float sx = w / nx, sz = d / nz;
+        var light = Palette.RoofFlat;
+        var dark = MeshKit.Shade(Palette.RoofFlat, 0.09f);
+        for (int i = 0; i < nx; i++)
+        {
+            for (int k = 0; k < nz; k++)
+            {
+                float x0 = -w / 2 + i * sx, z0 = -d / 2 + k * sz;
+                kit.Patch(x0, z0, x0 + sx, z0 + sz, y, (i + k) % 2 == 0 ? light : dark);
+            }
+        }
+        var drain = MeshKit.Shade(Palette.RoofFlat, 0.45f);
+        foreach (float cx in new[] { -w / 2 + 0.25f, w / 2 - 0.25f })
+        {
+            foreach (float cz in new[] { -d / 2 + 0.25f, d / 2 - 0.25f }) kit.Patch(cx - 0.14f, cz - 0.14f, cx + 0.14f, cz + 0.14f, y + 0.004f, drain);
+        }
     }
 
     /// <summary>A brick chimney rising from inside the roof to the top height, with a cap and two pots.</summary>

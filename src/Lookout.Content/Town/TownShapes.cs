@@ -35,6 +35,7 @@ public static class TownShapes
             var below = -up * thickness;
             var edge = MeshKit.Shade(roof, 0.25f);
             kit.Face(new(-ox, top.Y, top.Z), new(ox, top.Y, top.Z), new(ox, eave.Y, eave.Z), new(-ox, eave.Y, eave.Z), up, roof, roof, MeshKit.Shade(roof, 0.06f), MeshKit.Shade(roof, 0.06f));
+            using (kit.NearOnly()) kit.Courses(new(-ox, eave.Y, eave.Z), new(ox, eave.Y, eave.Z), new(ox, top.Y, top.Z), new(-ox, top.Y, top.Z), up, MeshKit.Shade(roof, 0.16f));
             kit.Face(new(-ox, top.Y + below.Y, top.Z + below.Z), new(ox, top.Y + below.Y, top.Z + below.Z), new(ox, eave.Y + below.Y, eave.Z + below.Z), new(-ox, eave.Y + below.Y, eave.Z + below.Z), -up, edge);
             // Fascia along the eave and the two verge edges.
             kit.Face(new(-ox, eave.Y, eave.Z), new(ox, eave.Y, eave.Z), new(ox, eave.Y + below.Y, eave.Z + below.Z), new(-ox, eave.Y + below.Y, eave.Z + below.Z), edge, down);
@@ -67,12 +68,20 @@ public static class TownShapes
         var r1 = new Vector3(ridgeHalfX, top, ridgeHalfZ);
         var lit = roof;
         var dark = MeshKit.Shade(roof, 0.08f);
+        var course = MeshKit.Shade(roof, 0.16f);
         if (ridgeHalfX > 0f)
         {
             kit.Face(a, b, new(ridgeHalfX, top, 0), new(-ridgeHalfX, top, 0), lit, -Vector3.UnitZ + Axes.Up);
             kit.Face(c, d, new(-ridgeHalfX, top, 0), new(ridgeHalfX, top, 0), lit, Vector3.UnitZ + Axes.Up);
             kit.Triangle(b, c, new(ridgeHalfX, top, 0), dark, Vector3.UnitX + Axes.Up);
             kit.Triangle(d, a, new(-ridgeHalfX, top, 0), dark, -Vector3.UnitX + Axes.Up);
+            using (kit.NearOnly())
+            {
+                kit.Courses(a, b, new(ridgeHalfX, top, 0), new(-ridgeHalfX, top, 0), -Vector3.UnitZ + Axes.Up, course);
+                kit.Courses(c, d, new(-ridgeHalfX, top, 0), new(ridgeHalfX, top, 0), Vector3.UnitZ + Axes.Up, course);
+                kit.Courses(b, c, new(ridgeHalfX, top, 0), new(ridgeHalfX, top, 0), Vector3.UnitX + Axes.Up, course);
+                kit.Courses(d, a, new(-ridgeHalfX, top, 0), new(-ridgeHalfX, top, 0), -Vector3.UnitX + Axes.Up, course);
+            }
         }
         else
         {
@@ -80,8 +89,45 @@ public static class TownShapes
             kit.Face(d, a, new(0, top, -ridgeHalfZ), new(0, top, ridgeHalfZ), lit, -Vector3.UnitX + Axes.Up);
             kit.Triangle(a, b, r0 with { X = 0 }, dark, -Vector3.UnitZ + Axes.Up);
             kit.Triangle(c, d, r1 with { X = 0 }, dark, Vector3.UnitZ + Axes.Up);
+            using (kit.NearOnly())
+            {
+                kit.Courses(b, c, new(0, top, ridgeHalfZ), new(0, top, -ridgeHalfZ), Vector3.UnitX + Axes.Up, course);
+                kit.Courses(d, a, new(0, top, -ridgeHalfZ), new(0, top, ridgeHalfZ), -Vector3.UnitX + Axes.Up, course);
+                kit.Courses(a, b, r0 with { X = 0 }, r0 with { X = 0 }, -Vector3.UnitZ + Axes.Up, course);
+                kit.Courses(c, d, r1 with { X = 0 }, r1 with { X = 0 }, Vector3.UnitZ + Axes.Up, course);
+            }
         }
         kit.Face(a, b, c, d, -Axes.Up, MeshKit.Shade(roof, 0.3f));
+        return kit;
+    }
+
+    // How far apart the courses of roof tiles lie up a slope, and how wide each course's line is.
+    private const float CourseSpacing = 0.5f;
+    private const float CourseLine = 0.07f;
+
+    /// <summary>
+    /// The courses of tiles on one roof slope: thin lines of the colour parallel to its eave, laid a
+    /// little above the slope. The slope runs from its eave (from <paramref name="eaveLeft"/> to
+    /// <paramref name="eaveRight"/>) up to its top edge (<paramref name="topRight"/> back to
+    /// <paramref name="topLeft"/>; the same point for a triangle), facing <paramref name="outward"/>.
+    /// </summary>
+    public static MeshKit Courses(this MeshKit kit, Vector3 eaveLeft, Vector3 eaveRight, Vector3 topRight, Vector3 topLeft, Vector3 outward, Color color)
+    {
+        var up = Vector3.Normalize(outward) * 0.012f;
+        float length = Vector3.Distance((eaveLeft + eaveRight) * 0.5f, (topLeft + topRight) * 0.5f);
+        int n = (int)(length / CourseSpacing);
+        if (n < 1) return kit;
+        float line = CourseLine / length;
+        for (int k = 1; k <= n; k++)
+        {
+            float t0 = k * CourseSpacing / length, t1 = MathF.Min(1f, t0 + line);
+            if (t0 >= 0.98f) break;
+            var l0 = Vector3.Lerp(eaveLeft, topLeft, t0) + up;
+            var r0 = Vector3.Lerp(eaveRight, topRight, t0) + up;
+            var l1 = Vector3.Lerp(eaveLeft, topLeft, t1) + up;
+            var r1 = Vector3.Lerp(eaveRight, topRight, t1) + up;
+            kit.Face(l0, r0, r1, l1, color, outward);
+        }
         return kit;
     }
 

@@ -39,19 +39,31 @@ public static class DisplayCheck
         {
             var d = XOpenDisplay(IntPtr.Zero);
             if (d == IntPtr.Zero) return NoDisplayMessage;
-            try
-            {
-                return XQueryExtension(d, "GLX", out _, out _, out _) != 0 ? null : NoGlxMessage;
-            }
-            finally
+            if (XQueryExtension(d, "GLX", out _, out _, out _) == 0)
             {
                 XCloseDisplay(d);
+                return NoGlxMessage;
             }
+            // The connection is kept until the window is open (see Release): a window library that
+            // connects right after this one closed sometimes found the server refusing it.
+            Release();
+            held = d;
+            return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
         }
+    }
+
+    private static IntPtr held;
+
+    /// <summary>Closes the connection the check kept open; call it once the window is open.</summary>
+    public static void Release()
+    {
+        if (held == IntPtr.Zero) return;
+        XCloseDisplay(held);
+        held = IntPtr.Zero;
     }
 
     [DllImport(X11)] private static extern IntPtr XOpenDisplay(IntPtr name);

@@ -69,7 +69,7 @@ public sealed class MouseFinger
     private void Press(Vector2 position, bool overWindow)
     {
         if (down || !overWindow) return;
-        Input.PressFinger(fingerId, position);
+        Input.PressMouse(fingerId, position);
         down = true;
         pressedThisFrame = true;
         upFrames = 0;

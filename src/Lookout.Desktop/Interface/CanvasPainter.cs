@@ -236,7 +236,7 @@ public sealed class CanvasPainter : IDisposable
         var t = ScreenTransform.From(rn.LocalToWorld, screenHeight);
         // The texture cache stores every picture bottom row first: the texture area is turned upside down.
         var area = new EngineRect(rect.X, rect.Y + rect.Height, rect.Width, -rect.Height);
-        shapes.Draw(image, rect, t, color, gpu, area, image.Texture != null ? textures.Coverage(image.Texture) : Lookout.Desktop.Rendering.PictureCoverage.Full);
+        shapes.Draw(image, rect, t, color, gpu, area, image.Texture != null ? textures.Coverage(image.Texture) : null);
         LastVisuals++;
     }
 

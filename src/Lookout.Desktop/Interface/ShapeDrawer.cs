@@ -40,8 +40,11 @@ internal sealed class ShapeDrawer
         set => output.Triangles = value;
     }
 
-    /// <summary>Draws one image in its local rectangle with the colour (alpha already multiplied by the groups).</summary>
-    public void Draw(Image image, Rect rect, ScreenTransform t, Lookout.Engine.Mathematics.Color color, Texture2D? texture, Rect textureArea, ulong coverage = Lookout.Desktop.Rendering.PictureCoverage.Full)
+    /// <summary>
+    /// Draws one image in its local rectangle with the colour (alpha already multiplied by the groups);
+    /// a picture's rectangle on screen axes is drawn only where <paramref name="coverage"/> says it shows anything.
+    /// </summary>
+    public void Draw(Image image, Rect rect, ScreenTransform t, Lookout.Engine.Mathematics.Color color, Texture2D? texture, Rect textureArea, Lookout.Desktop.Rendering.CoverageGrid? coverage = null)
     {
         byte a = ToByte(color.A);
         if (a == 0 || rect.Width == 0 || rect.Height == 0) return;
@@ -64,7 +67,7 @@ internal sealed class ShapeDrawer
         switch (image.Shape)
         {
             case ImageShape.Rectangle:
-                if (!radial && !output.HasClip && t.AxisAligned && rect.Width > 0f && rect.Height > 0f && coverage != Lookout.Desktop.Rendering.PictureCoverage.Full)
+                if (!radial && !output.HasClip && t.AxisAligned && rect.Width > 0f && rect.Height > 0f && coverage != null && !coverage.IsFull)
                 {
                     tessellator.CoveredCells(rect, coverage);
                     break;

@@ -40,9 +40,9 @@ internal sealed class ShapeTessellator
     }
 
     /// <summary>A picture's rectangle drawn as the runs of its covered cells, row by row (rows from the top of the picture).</summary>
-    public void CoveredCells(Rect rect, ulong coverage)
+    public void CoveredCells(Rect rect, Lookout.Desktop.Rendering.CoverageGrid coverage)
     {
-        const int n = Lookout.Desktop.Rendering.PictureCoverage.Cells;
+        int n = coverage.Cells;
         float cw = rect.Width / n, ch = rect.Height / n;
         for (int row = 0; row < n; row++)
         {
@@ -50,13 +50,13 @@ internal sealed class ShapeTessellator
             int col = 0;
             while (col < n)
             {
-                if ((coverage & (1UL << (row * n + col))) == 0)
+                if (!coverage.Covered(row, col))
                 {
                     col++;
                     continue;
                 }
                 int start = col;
-                while (col < n && (coverage & (1UL << (row * n + col))) != 0) col++;
+                while (col < n && coverage.Covered(row, col)) col++;
                 float left = rect.XMin + start * cw, right = rect.XMin + col * cw;
                 output.Quad(new ShapeVertex(new Vector2(left, bottom), 1), new ShapeVertex(new Vector2(right, bottom), 1), new ShapeVertex(new Vector2(right, top), 1), new ShapeVertex(new Vector2(left, top), 1));
             }
@@ -106,6 +106,12 @@ internal sealed class ShapeTessellator
         var c2 = new Vector2(rect.XMin + radius, rect.YMax - radius);
         var c3 = new Vector2(rect.XMin + radius, rect.YMin + radius);
         // The corners run anticlockwise from the lower right; each begins and ends where a band meets it.
+        // Those ends sit exactly on the line through the corner's centre, as the bands' own edges do:
+        // an edge the rasteriser sees two ways, a hair apart, leaves a line of pixels unfilled.
+        Snap(0, c0, endsOnX: true);
+        Snap(1, c1, endsOnX: false);
+        Snap(2, c2, endsOnX: true);
+        Snap(3, c3, endsOnX: false);
         Vector2 First(int corner) => p[corner * per];
         Vector2 Last(int corner) => p[corner * per + per - 1];
         output.Quad(new ShapeVertex(Last(3), 1), new ShapeVertex(First(0), 1), new ShapeVertex(Last(1), 1), new ShapeVertex(First(2), 1));
@@ -119,6 +125,22 @@ internal sealed class ShapeTessellator
         Corner(2, c2);
         Corner(3, c3);
         Fringe(closed: true);
+
+        // A corner's first point lies below or above its centre (same x) when endsOnX, beside it (same y) otherwise; its last point the other way.
+        void Snap(int corner, Vector2 centre, bool endsOnX)
+        {
+            int first = corner * per, last = first + per - 1;
+            if (endsOnX)
+            {
+                p[first].X = centre.X;
+                p[last].Y = centre.Y;
+            }
+            else
+            {
+                p[first].Y = centre.Y;
+                p[last].X = centre.X;
+            }
+        }
 
         void Corner(int corner, Vector2 centre)
         {

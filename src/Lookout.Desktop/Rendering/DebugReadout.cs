@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Lookout.Engine;
+using Lookout.Content.Interface;
 using Lookout.Engine.Devices;
+using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
 using Lookout.Game.Play;
@@ -14,7 +16,8 @@ namespace Lookout.Desktop.Rendering;
 /// times of the last two seconds, each phase of the frame (smoothed), what the last frame drew (meshes, triangles, draw calls), the
 /// window and the mouse's source; in a level also the inner frame, the frame's centre with the
 /// circle a photo is centred within, and each target's screen point with its ground distance to
-/// the drone (green when near enough and inside the frame).
+/// the drone (green when near enough and inside the frame). The readout and the labels keep off
+/// the game panel's controls and mini-map (<see cref="OverlayPlacement"/>).
 /// </summary>
 public sealed class DebugReadout
 {
@@ -25,6 +28,10 @@ public sealed class DebugReadout
     // Each phase's time, smoothed over about the last half second, so the figures can be read.
     private readonly double[] phaseMs = new double[PhaseTimes.Count];
     private long phaseFrame = -1;
+    // The game panel's controls the texts keep off, in window pixels from the top-left, gathered each drawn frame.
+    private readonly List<Rect> controls = new();
+    private UIGamePage? controlsPage;
+    private FrameFit? controlsFit;
 
     /// <summary>Takes in the phase times of the frame that has just run (called once a frame, shown or not).</summary>
     private void AddPhases(PhaseTimes phases)
@@ -49,6 +56,7 @@ public sealed class DebugReadout
         if (!Overlay.Enabled) return;
         var inv = CultureInfo.InvariantCulture;
         int size = Math.Max(14, Math.Min(width, height) / 40);
+        GatherControls(width, height);
         DrawFrame(width, height, size);
 
         double mean = 0, worst = 0, median = 0;
@@ -74,12 +82,42 @@ public sealed class DebugReadout
         int pad = size / 2;
         int boxWidth = 0;
         foreach (var l in lines) boxWidth = Math.Max(boxWidth, Raylib.MeasureText(l, size));
-        int x = (width - boxWidth) / 2 - pad, y = height - (size + pad) * lines.Length - pad * 3;
+        var box = new Vector2(boxWidth + 2 * pad, (size + pad) * lines.Length + pad);
+        var at = OverlayPlacement.Readout(box, new Vector2(width, height), controls, pad * 2);
+        int x = (int)at.X, y = (int)at.Y;
         Raylib.DrawRectangle(x, y, boxWidth + 2 * pad, (size + pad) * lines.Length + pad, new Raylib_cs.Color(0, 0, 0, 170));
         for (int i = 0; i < lines.Length; i++) Raylib.DrawText(lines[i], x + pad, y + pad + i * (size + pad), size, Raylib_cs.Color.White);
     }
 
-    private static void DrawFrame(int width, int height, int size)
+    private void GatherControls(int width, int height)
+    {
+        controls.Clear();
+        var page = UIGamePage.Instance;
+        if (page?.panel_Game == null || !page.panel_Game.ActiveInTree) return;
+        if (!ReferenceEquals(page, controlsPage))
+        {
+            controlsPage = page;
+            controlsFit = page.panel_Game.FindBelow<FrameFit>();
+        }
+        if (controlsFit == null) return;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var rect in controlsFit.clearOf)
+        {
+            if (rect == null || !rect.SceneObject.ActiveInTree) continue;
+            rect.WorldCorners(corners);
+            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+            foreach (var c in corners)
+            {
+                x0 = MathF.Min(x0, c.X);
+                x1 = MathF.Max(x1, c.X);
+                y0 = MathF.Min(y0, height - c.Y);
+                y1 = MathF.Max(y1, height - c.Y);
+            }
+            controls.Add(new Rect(x0, y0, x1 - x0, y1 - y0));
+        }
+    }
+
+    private void DrawFrame(int width, int height, int size)
     {
         var page = UIGamePage.Instance;
         var drone = Drone.Instance;
@@ -108,14 +146,19 @@ public sealed class DebugReadout
                 var s = view.WorldToScreenPoint(target.midPoint.Position);
                 if (s.Z <= 0f || s.X < 0 || s.Y < 0 || s.X > width || s.Y > height) continue;
                 var p = new Vector2(s.X, height - s.Y);
+                // A target seen behind the mini-map or a stick is not marked over it.
+                if (OverlayPlacement.Inside(p, controls)) continue;
                 float ground = drone != null ? new Vector2(target.Node.Position.X - drone.Node.Position.X, target.Node.Position.Z - drone.Node.Position.Z).Length() : 0f;
                 bool near = game != null && ground <= game.distanceLimit;
                 bool inFrame = page.IsPointInFrame(new Vector3(s.X - Screen.Width / 2, s.Y - Screen.Height / 2, 0f));
                 var colour = near && inFrame ? new Raylib_cs.Color(76, 255, 122, 255) : target.isTarget ? yellow : Raylib_cs.Color.White;
                 Raylib.DrawCircleLinesV(p, 8f, colour);
                 string label = string.Format(CultureInfo.InvariantCulture, "{0} {1:0.0} m", target.Name, ground);
-                Raylib.DrawText(label, (int)p.X + 11, (int)p.Y - size / 2 + 1, size * 3 / 4, Raylib_cs.Color.Black);
-                Raylib.DrawText(label, (int)p.X + 10, (int)p.Y - size / 2, size * 3 / 4, colour);
+                int labelSize = size * 3 / 4;
+                var spot = OverlayPlacement.Label(p, new Vector2(Raylib.MeasureText(label, labelSize), labelSize), 10f, controls);
+                if (spot is not { } at) continue;
+                Raylib.DrawText(label, (int)at.X + 1, (int)at.Y + 1, labelSize, Raylib_cs.Color.Black);
+                Raylib.DrawText(label, (int)at.X, (int)at.Y, labelSize, colour);
             }
         }
     }

@@ -6,9 +6,9 @@ namespace Lookout.Desktop.Rendering;
 
 /// <summary>
 /// What comes after the 3D scene, whose shaders have already graded it (<see cref="SceneGrade"/>):
-/// the scene's picture stretched over the output, plainly, or at levels with bloom with the glow of
-/// its bright parts added, taken from a small picture of them whose mipmaps blur it. The output is a
-/// render texture or the window.
+/// the scene's picture stretched over the output, plainly (copied, with no blending: it is opaque), or
+/// at levels with bloom with the glow of its bright parts added, taken from a small picture of them
+/// whose mipmaps blur it. The output is a render texture or the window.
 /// </summary>
 public sealed class PostProcessPass : IDisposable
 {
@@ -28,6 +28,15 @@ public sealed class PostProcessPass : IDisposable
                 + textureLod(bloomTexture, fragTexCoord, 3.0).rgb * 0.2;
             finalColor = vec4(clamp(c + glow * bloomIntensity, 0.0, 1.0), 1.0);
         }
+        """;
+
+    // The scene's picture is opaque: it is copied over the output as it is, with no blending.
+    private const string CopySource = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0); }
         """;
 
     private const string BrightSource = """
@@ -53,6 +62,7 @@ public sealed class PostProcessPass : IDisposable
         }
         """;
 
+    private readonly Shader copy;
     private readonly Shader glow;
     private readonly int glowTexture, glowIntensity;
     private readonly Shader bright;
@@ -62,6 +72,7 @@ public sealed class PostProcessPass : IDisposable
 
     public PostProcessPass()
     {
+        copy = Raylib.LoadShaderFromMemory(null, CopySource);
         glow = Raylib.LoadShaderFromMemory(null, GlowSource);
         glowTexture = Raylib.GetShaderLocation(glow, "bloomTexture");
         glowIntensity = Raylib.GetShaderLocation(glow, "bloomIntensity");
@@ -100,18 +111,21 @@ public sealed class PostProcessPass : IDisposable
             LastPasses++;
         }
         if (output.HasValue) Raylib.BeginTextureMode(output.Value);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         if (bloom)
         {
             Raylib.BeginShaderMode(glow);
             Raylib.SetShaderValue(glow, glowIntensity, s.BloomIntensity, ShaderUniformDataType.Float);
             Raylib.SetShaderValueTexture(glow, glowTexture, this.bloom.Texture);
-            Blit(scene, outWidth, outHeight);
-            Raylib.EndShaderMode();
         }
         else
         {
-            Blit(scene, outWidth, outHeight);
+            Raylib.BeginShaderMode(copy);
         }
+        Blit(scene, outWidth, outHeight);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
         if (output.HasValue) Raylib.EndTextureMode();
     }
 
@@ -145,6 +159,7 @@ public sealed class PostProcessPass : IDisposable
     public void Dispose()
     {
         ReleaseBloom();
+        Raylib.UnloadShader(copy);
         Raylib.UnloadShader(glow);
         Raylib.UnloadShader(bright);
     }

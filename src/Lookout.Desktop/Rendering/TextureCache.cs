@@ -15,7 +15,7 @@ public sealed unsafe class TextureCache : IDisposable
     private sealed class Uploaded
     {
         public Texture2D Texture;
-        public ulong Coverage = PictureCoverage.Full;
+        public CoverageGrid? Coverage;
         public bool Smooth;
         public bool Tiled;
     }
@@ -46,11 +46,11 @@ public sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// The cells of the picture that show anything (see <see cref="PictureCoverage"/>), as of its
-    /// last upload by <see cref="Get"/>; every cell for a render target or a picture not yet uploaded.
+    /// The cells of the picture that show anything (see <see cref="CoverageGrid"/>), as of its last
+    /// upload by <see cref="Get"/>; null (all of it) for a render target or a picture not yet uploaded.
     /// </summary>
-    public ulong Coverage(EngineTexture texture) =>
-        texture is not RenderTarget && pictures.TryPeek(texture, texture.Version, out var e) ? e.Coverage : PictureCoverage.Full;
+    public CoverageGrid? Coverage(EngineTexture texture) =>
+        texture is not RenderTarget && pictures.TryPeek(texture, texture.Version, out var e) ? e.Coverage : null;
 
     /// <summary>The render texture a camera with this target draws into, made or resized as needed.</summary>
     public RenderTexture2D Target(RenderTarget target) => targets.Get(target, SizeKey(target));
@@ -71,7 +71,7 @@ public sealed unsafe class TextureCache : IDisposable
     {
         var e = new Uploaded();
         var pixels = texture.Pixels ?? new byte[texture.Width * texture.Height * 4];
-        e.Coverage = PictureCoverage.Of(pixels, texture.Width, texture.Height);
+        e.Coverage = CoverageGrid.Of(pixels, texture.Width, texture.Height);
         fixed (byte* p = pixels)
         {
             var image = new Image

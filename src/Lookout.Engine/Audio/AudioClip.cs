@@ -128,8 +128,8 @@ public sealed class AudioClip : Asset
         ThreadPool.UnsafeQueueUserWorkItem(static clip => clip.Make(), this, preferLocal: false);
     }
 
-    /// <summary>Logs, once and on the calling thread, why the samples could not be made.</summary>
-    internal void ReportFailure()
+    /// <summary>Logs, once and on the calling thread, why the samples could not be made (nothing when they could).</summary>
+    public void ReportFailure()
     {
         var why = Interlocked.Exchange(ref failure, null);
         if (why != null) Log.Error(why);

@@ -38,6 +38,9 @@ public static class Input
     /// <summary>Puts a finger down at a screen point; it shows in the next frame's touch list.</summary>
     public static void PressFinger(int fingerId, Vector2 screenPoint) => S.FingerDown(fingerId, screenPoint);
 
+    /// <summary>Puts the mouse's button down at a screen point: a finger like any other, whose touches say <see cref="Touch.IsMouse"/>.</summary>
+    public static void PressMouse(int fingerId, Vector2 screenPoint) => S.FingerDown(fingerId, screenPoint, mouse: true);
+
     /// <summary>Moves a finger that is down.</summary>
     public static void MoveFinger(int fingerId, Vector2 screenPoint) => S.FingerMove(fingerId, screenPoint);
 

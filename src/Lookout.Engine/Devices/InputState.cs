@@ -15,14 +15,16 @@ internal sealed class InputState
 
     private readonly struct FingerEvent
     {
-        public FingerEvent(int id, EventKind kind, Vector2 pos)
+        public FingerEvent(int id, EventKind kind, Vector2 pos, bool mouse = false)
         {
             Id = id;
             Kind = kind;
             Position = pos;
+            Mouse = mouse;
         }
 
         public int Id { get; }
+        public bool Mouse { get; }
         public EventKind Kind { get; }
         public Vector2 Position { get; }
     }
@@ -36,6 +38,7 @@ internal sealed class InputState
         public double StartTime;
         public long BeganFrame;
         public bool Ended;
+        public bool Mouse;
         public long Order;
     }
 
@@ -63,7 +66,7 @@ internal sealed class InputState
     /// <summary>Installed by the interface canvas: whether a screen point lies over an interface element.</summary>
     public Func<System.Numerics.Vector2, bool>? InterfaceProbe { get; set; }
 
-    public void FingerDown(int id, Vector2 pos) => pending.Add(new FingerEvent(id, EventKind.Down, pos));
+    public void FingerDown(int id, Vector2 pos, bool mouse = false) => pending.Add(new FingerEvent(id, EventKind.Down, pos, mouse));
     public void FingerMove(int id, Vector2 pos) => pending.Add(new FingerEvent(id, EventKind.Move, pos));
     public void FingerUp(int id, Vector2 pos) => pending.Add(new FingerEvent(id, EventKind.Up, pos));
 
@@ -186,6 +189,7 @@ internal sealed class InputState
                         Start = e.Position,
                         StartTime = RealClock(),
                         BeganFrame = frame,
+                        Mouse = e.Mouse,
                         Order = order++,
                     });
                     break;
@@ -213,7 +217,7 @@ internal sealed class InputState
             else if (f.BeganFrame == frame) phase = TouchPhase.Began;
             else if (f.Position != f.LastPosition) phase = TouchPhase.Moved;
             else phase = TouchPhase.Stationary;
-            touches.Add(new Touch(f.Id, f.Position, f.Position - f.LastPosition, phase, f.Start, f.StartTime));
+            touches.Add(new Touch(f.Id, f.Position, f.Position - f.LastPosition, phase, f.Start, f.StartTime, f.Mouse));
         }
     }
 }

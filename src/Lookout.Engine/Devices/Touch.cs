@@ -6,8 +6,9 @@ namespace Lookout.Engine.Devices;
 public readonly struct Touch
 {
     /// <summary>A finger's state this frame.</summary>
-    public Touch(int fingerId, Vector2 position, Vector2 deltaPosition, TouchPhase phase, Vector2 startPosition, double startTime)
+    public Touch(int fingerId, Vector2 position, Vector2 deltaPosition, TouchPhase phase, Vector2 startPosition, double startTime, bool isMouse = false)
     {
+        IsMouse = isMouse;
         FingerId = fingerId;
         Position = position;
         DeltaPosition = deltaPosition;
@@ -30,6 +31,9 @@ public readonly struct Touch
 
     /// <summary>Real time at which the finger went down.</summary>
     public double StartTime { get; }
+
+    /// <summary>True when the finger is a mouse's button held down (the desktop's pointer), not a finger on a screen or a finger of the keys.</summary>
+    public bool IsMouse { get; }
 
     /// <inheritdoc/>
     public override string ToString() => $"Touch {FingerId} {Phase} at {Position}";

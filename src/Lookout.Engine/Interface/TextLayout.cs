@@ -74,12 +74,15 @@ public sealed class TextLayout
         int lineStart = 0;
         float width = 0f;
         int lastSpace = -1;
+        int paragraph = 0;
         for (int i = 0; i < count; i++)
         {
             int cp = codepoints[i];
             if (cp == '\n')
             {
                 EndLine(lineStart, i, bold, size, m);
+                KeepLastWordCompany(paragraph, bold, size, maxWidth, m);
+                paragraph = lines.Count;
                 lineStart = i + 1;
                 width = 0f;
                 lastSpace = -1;
@@ -107,6 +110,27 @@ public sealed class TextLayout
             if (cp == ' ') lastSpace = i;
         }
         EndLine(lineStart, count, bold, size, m);
+        KeepLastWordCompany(paragraph, bold, size, maxWidth, m);
+    }
+
+    // A paragraph wrapped onto several lines does not end on one word alone: the word before it
+    // comes down too, when the two fit the width together.
+    private void KeepLastWordCompany(int firstLine, bool bold, float size, float maxWidth, ITextMeasure m)
+    {
+        int n = lines.Count;
+        if (n - firstLine < 2 || float.IsInfinity(maxWidth)) return;
+        var (lastStart, lastEnd, _) = lines[n - 1];
+        var (prevStart, prevEnd, _) = lines[n - 2];
+        if (lastEnd <= lastStart || codepoints.AsSpan(lastStart, lastEnd - lastStart).Contains(' ')) return;
+        int space = codepoints.AsSpan(prevStart, prevEnd - prevStart).LastIndexOf(' ');
+        if (space <= 0) return;
+        int moved = prevStart + space + 1;
+        float w = 0f;
+        for (int k = moved; k < lastEnd; k++) w += m.Advance(codepoints[k], size, bold);
+        if (w > maxWidth) return;
+        lines.RemoveRange(n - 2, 2);
+        EndLine(prevStart, prevStart + space, bold, size, m);
+        EndLine(moved, lastEnd, bold, size, m);
     }
 
     private void EndLine(int start, int end, bool bold, float size, ITextMeasure m)

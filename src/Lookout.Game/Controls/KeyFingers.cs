@@ -2,6 +2,7 @@ using System.Numerics;
 using Lookout.Engine.Devices;
 using Lookout.Engine.Interface;
 using Lookout.Engine.Objects;
+using Lookout.Engine.Rendering;
 using Lookout.Engine.Services;
 using Lookout.Game.App;
 using Lookout.Game.Play;
@@ -14,7 +15,8 @@ namespace Lookout.Game.Controls;
 /// Lets a keyboard or a gamepad play through the on-screen controls, with fingers of its own on the
 /// real touch path: WASD or the left stick hold a finger on the movement stick and push it; the
 /// arrow keys or the right stick hold a finger on the turning area and drag it; Space or the south
-/// button rest a finger at the centre of the camera frame, to hold a target there. When no frame is
+/// button rest a finger at the centre of the camera frame, to hold a target there (once it holds
+/// one, the finger follows it, as a hand would a walking target). When no frame is
 /// there to aim with, Space, Enter, the south or the start button press the first of
 /// <see cref="confirmButtons"/> that shows (start, OK, close the guide, next level), or the control
 /// the <see cref="PageNavigator"/> on the same object has selected. Esc or the east button go
@@ -81,6 +83,7 @@ public class KeyFingers : Component
             // The turning area follows one finger: the resting finger takes over from the turning one.
             turn.Lift();
             if (!hold.IsDown) hold.Press(centre);
+            else FollowHeldTarget();
         }
         else
         {
@@ -168,6 +171,17 @@ public class KeyFingers : Component
     }
 
     /// <summary>The screen point of the camera frame's centre; whether a finger there would rest on the turning area.</summary>
+    // A key cannot move the resting finger as a hand would: once the finger holds a target, it
+    // follows the target's framed point on the screen (a walking target, a view still coasting).
+    private void FollowHeldTarget()
+    {
+        var area = InputVertical.Instance;
+        var camera = Camera.Main;
+        if (area == null || camera == null || !area.IsHolding || area.HitTarget?.midPoint is not { } point) return;
+        var s = camera.WorldToScreenPoint(point.Position);
+        if (s.Z > 0f) hold.MoveTo(new Vector2(s.X, s.Y));
+    }
+
     private static Vector2 FrameCentre(out bool canAim)
     {
         canAim = false;

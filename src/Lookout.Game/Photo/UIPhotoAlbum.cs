@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Lookout.Engine.Interface;
+using Lookout.Engine.Mathematics;
+using Lookout.Game.App;
 using Lookout.Engine.Objects;
 using Lookout.Game.UI;
 
@@ -48,6 +50,18 @@ public class UIPhotoAlbum : Component
 
     /// <summary>The large view's caption.</summary>
     public Text? viewerCaption;
+
+    /// <summary>The large view's stars, one for each the photo can earn. Optional.</summary>
+    public List<Image> viewerStars = new();
+
+    /// <summary>The row holding the large view's stars; hidden for a photo with no stars kept. Optional.</summary>
+    public SceneObject? viewerStarsRow;
+
+    /// <summary>Colour of a star the photo earned in the large view.</summary>
+    public Color viewerStarColor = Color.Hex("#FFC93C");
+
+    /// <summary>Colour of a star the photo did not earn in the large view.</summary>
+    public Color viewerDimColor = new(0.55f, 0.6f, 0.72f, 0.45f);
 
     /// <summary>The question asked before a photo is deleted.</summary>
     [SetInContent] public SceneObject? confirmDelete;
@@ -131,6 +145,12 @@ public class UIPhotoAlbum : Component
             Fit(viewerPicture, picture.Width, picture.Height);
         }
         if (viewerCaption != null) viewerCaption.Content = photo.Caption;
+        int earned = DataManager.LevelStars.StarsOfPhoto(photo.FileName);
+        if (viewerStarsRow != null) viewerStarsRow.Active = earned > 0;
+        for (int i = 0; i < viewerStars.Count; i++)
+        {
+            if (viewerStars[i] != null) viewerStars[i].Color = i < earned ? viewerStarColor : viewerDimColor;
+        }
     }
 
     /// <summary>Goes back from the large view to the grid.</summary>

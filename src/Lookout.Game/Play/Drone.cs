@@ -40,6 +40,9 @@ public class Drone : Component
     /// <summary>Seconds of the turn back after a wrong photo.</summary>
     public const float RETURN_TIME = 0.5f;
 
+    /// <summary>Most degrees of turn that mouse drags may have asked for and the body not yet made.</summary>
+    public const float MAX_LOOK_TURN = 170f;
+
     /// <summary>Largest length of the model's Euler angles at which the hover animation may resume.</summary>
     public const float HOVER_REST = 0.5f;
 
@@ -97,6 +100,8 @@ public class Drone : Component
     [NoClone] private Animator? anim;
     [NoClone] private Target? target;
     [NoClone] private Collider? shell;
+    [NoClone] private float lookTurn;
+    [NoClone] private float rateTurn;
     [NoClone] private readonly WallCushion cushion = new();
 
     /// <summary>True while the sticks steer the drone.</summary>
@@ -123,6 +128,7 @@ public class Drone : Component
         this.target = target;
         canOperate = false;
         isFocus = true;
+        lookTurn = 0f;
         preAngle_Trans = Node.Euler;
         preAngle_Cam = camTrans!.LocalEuler;
         FocusStarted?.Invoke(target);
@@ -168,7 +174,12 @@ public class Drone : Component
     protected override void OnPhysicsStep()
     {
         if (isFocus) FocusRotate();
-        if (!canOperate) return;
+        if (!canOperate)
+        {
+            // Mouse drags while the drone is not steered (a photo, the take-off) ask for nothing.
+            input_V?.TakeMouseLook();
+            return;
+        }
         input_H ??= InputHorizontal.Instance;
         input_V ??= InputVertical.Instance;
         bool operated = (input_H?.isOperate ?? false) || (input_V?.isOperate ?? false);
@@ -190,6 +201,8 @@ public class Drone : Component
     {
         float step = Time.DeltaTime;
         var m = model!;
+        TakeMouseLook();
+        rateTurn = 0f;
         if (state == DroneState.Idle)
         {
             SetDroneIdleData();
@@ -202,7 +215,11 @@ public class Drone : Component
             m.LocalPosition *= 0.5f;
         }
 
+        // A turn mouse drags asked for goes on, at the body's own pace, until it is made.
+        if (lookTurn != 0f) transTargetAngle = new Vector3(0f, Node.Euler.Y + rateTurn + lookTurn, 0f);
+        float headingBefore = Node.Euler.Y;
         Node.Rotation = TurnTowards(Node.Rotation, Rotations.FromEuler(transTargetAngle), MAX_TURN_SPEED * step);
+        if (lookTurn != 0f) PayLookTurn(MathUtil.DeltaAngle(headingBefore, Node.Euler.Y) - rateTurn);
         var body = m_Rigid!;
         var v = body.Velocity;
         body.Velocity = OffWalls(v + (transTargetVelocity - v) * Math.Clamp(VELOCITY_EASING * step, 0f, 1f), step);
@@ -215,7 +232,28 @@ public class Drone : Component
     private Vector3 OffWalls(Vector3 velocity, float step)
     {
         var reach = shell != null ? shell.Bounds : new Bounds(Node.Position, Vector3.One);
-        return cushion.Limit(reach.Center, reach.Min.Y, reach.Max.Y, velocity, step);
+        return cushion.Limit(reach.Center, reach.Min.Y, reach.Max.Y, velocity, step, Node.Forward);
+    }
+
+    /// <summary>Takes the turn and tilt of the mouse drags since the last step: the tilt at once, the turn owed to the body.</summary>
+    private void TakeMouseLook()
+    {
+        var look = input_V?.TakeMouseLook() ?? Vector2.Zero;
+        if (look == Vector2.Zero) return;
+        lookTurn = Math.Clamp(lookTurn + look.X, -MAX_LOOK_TURN, MAX_LOOK_TURN);
+        if (look.Y == 0f) return;
+        var cam = camTrans!;
+        var e = cam.LocalEuler;
+        e.X -= look.Y;
+        cam.LocalEuler = e;
+        cam.LocalEuler = new Vector3(ClampPitch(cam.LocalEuler.X, camAngleLimit), 0f, 0f);
+    }
+
+    /// <summary>Counts the degrees the body turned toward the owed turn; what is made (or overshot) is owed no more.</summary>
+    private void PayLookTurn(float turned)
+    {
+        float left = lookTurn - turned;
+        lookTurn = MathF.Abs(left) < 0.01f || MathF.Sign(left) != MathF.Sign(lookTurn) ? 0f : left;
     }
 
     private void SetDroneIdleData()
@@ -230,7 +268,8 @@ public class Drone : Component
         var h = input_H?.GetHorizontalDir() ?? Vector3.Zero;
         transTargetVelocity = horizontalSpeed * (h.Z * Node.Forward + h.X * Node.Right);
         var s = input_V?.GetVerticalDir() ?? Vector2.Zero;
-        transTargetAngle = new Vector3(0f, Node.Euler.Y + s.X * rotateSpeed * step, 0f);
+        rateTurn = s.X * rotateSpeed * step;
+        transTargetAngle = new Vector3(0f, Node.Euler.Y + rateTurn, 0f);
 
         var cam = camTrans!;
         var e = cam.LocalEuler;
@@ -265,6 +304,7 @@ public class Drone : Component
     {
         isFocus = false;
         target = null;
+        lookTurn = 0f;
         transTargetAngle = Node.Euler;
         UIGamePage.Instance?.HideSlider();
         CamManager.Instance?.ZoomOut();

@@ -27,6 +27,12 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     /// <summary>Farthest from the camera a target under the finger is looked for, in world units.</summary>
     public const float RAY_DISTANCE = 25f;
 
+    /// <summary>Degrees a mouse drag across the whole width of the window turns the drone.</summary>
+    public const float TURN_PER_WIDTH = 150f;
+
+    /// <summary>Degrees a mouse drag over the whole height of the window tilts the camera.</summary>
+    public const float TILT_PER_HEIGHT = 90f;
+
     /// <summary>The name of the layer the ray looks for targets on.</summary>
     public const string TARGET_LAYER = "Target";
 
@@ -52,6 +58,9 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     [NoClone] private Vector2 offset;
     [NoClone] private Target? hitTarget;
     [NoClone] private bool isOver;
+    [NoClone] private bool isMouse;
+    [NoClone] private Vector2 lookCounted;
+    [NoClone] private Vector2 lookOwed;
 
     /// <summary>The target the last ray test found under the finger, or null.</summary>
     public Target? HitTarget => hitTarget;
@@ -66,6 +75,18 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     /// <summary>The finger on the area, or -1.</summary>
     public int GetFingerID() => fingerID;
 
+    /// <summary>
+    /// The turn (x, degrees, positive right) and tilt (y, degrees, positive up) that mouse drags have
+    /// asked for since the last call, and forgets them. A mouse drag turns by its share of the window,
+    /// so the same at every window size, instead of deflecting the area like a finger.
+    /// </summary>
+    public Vector2 TakeMouseLook()
+    {
+        var look = lookOwed;
+        lookOwed = Vector2.Zero;
+        return look;
+    }
+
     /// <summary>A finger went down on the area: it becomes the area's finger.</summary>
     public void OnPointerPress(PointerEvent e)
     {
@@ -76,6 +97,8 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         haveFinger = true;
         isDrag = true;
         offset = Vector2.Zero;
+        isMouse = touch.IsMouse;
+        lookCounted = Vector2.Zero;
     }
 
     /// <summary>The area's finger moved: past the dead zone the drag turns the drone.</summary>
@@ -101,7 +124,21 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         {
             return;
         }
+        if (isMouse)
+        {
+            // The whole way from where the button went down counts, the dead zone's first pixels too.
+            Look(d - lookCounted);
+            lookCounted = d;
+            return;
+        }
         offset = d;
+    }
+
+    /// <summary>Owes the drone the turn and tilt of a mouse movement, by its share of the window.</summary>
+    private void Look(Vector2 moved)
+    {
+        float w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
+        lookOwed += new Vector2(moved.X / w * TURN_PER_WIDTH, moved.Y / h * TILT_PER_HEIGHT);
     }
 
     /// <summary>The area's finger was lifted.</summary>
@@ -113,6 +150,7 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         isOperate = false;
         isSparate = false;
         offset = Vector2.Zero;
+        isMouse = false;
     }
 
     protected override void OnCreate() => slot.Store(this);
@@ -145,6 +183,8 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         var found = keeps ? hitTarget : TargetReach.Nearest(finger, camera, reach, RAY_DISTANCE, TargetMask);
         if (found == null) return false;
         bool met = found != hitTarget;
+        // A turning drag sweeps over targets on its way: only a finger at rest is told why one is not held.
+        bool hint = met && !isSparate;
         if (met && hitTarget != null) LetGo();
         hitTarget = found;
         var gm = GameManager.Instance;
@@ -152,13 +192,13 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         if (gm == null || drone == null) return true;
         if (GameManager.GroundDistance(found.Node.Position, drone.Node.Position) > gm.distanceLimit)
         {
-            if (met) Target.Hint(Target.TOO_FAR_HINT);
+            if (hint) Target.Hint(Target.TOO_FAR_HINT);
             return true;
         }
         if (!TargetSight.CanSee(found))
         {
             // Out of sight the hold does not run; it starts afresh when the target shows again.
-            if (met) Target.Hint(Target.HIDDEN_HINT);
+            if (hint) Target.Hint(Target.HIDDEN_HINT);
             if (isOver && !found.isPointerOver) found.ResetHold();
             isOver = false;
             return true;

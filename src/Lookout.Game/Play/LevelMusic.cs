@@ -122,7 +122,9 @@ public class LevelMusic : Component
     {
         foreach (var clip in record.clips)
         {
-            if (clip != null && clip.DataState == ClipDataState.Failed) return true;
+            if (clip == null || clip.DataState != ClipDataState.Failed) continue;
+            clip.ReportFailure();
+            return true;
         }
         return false;
     }

@@ -12,7 +12,7 @@ public class AlbumStarsTests
     [Fact]
     public void Each_album_photo_shows_the_stars_it_earned_and_one_without_stars_shows_no_badge()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         string dir = Path.Combine(folder.Path, PhotoKeeper.PHOTO_FOLDER);
         Directory.CreateDirectory(dir);
         foreach (var name in new[] { "level-1-20261224-101500.png", "level-2-20261224-101600.png", "level-1-20261224-101700.png" })

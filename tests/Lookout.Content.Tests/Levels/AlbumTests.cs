@@ -12,7 +12,7 @@ namespace Lookout.Content.Tests.Levels;
 public class AlbumTests
 {
     /// <summary>Writes a small photo of one colour under the name in the data folder's photos.</summary>
-    private static string Photo(DataFolder folder, string name, Color colour, int width = 64, int height = 48)
+    private static string Photo(TempFolder folder, string name, Color colour, int width = 64, int height = 48)
     {
         string dir = Path.Combine(folder.Path, PhotoKeeper.PHOTO_FOLDER);
         Directory.CreateDirectory(dir);
@@ -30,7 +30,7 @@ public class AlbumTests
     [Fact]
     public void The_album_lists_newest_first_shows_one_large_deletes_after_asking_and_skips_what_it_cannot_read()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         Photo(folder, "level-1-20261224-101500.png", Color.Red);
         string newest = Photo(folder, "level-2-20261224-101500-2.png", Color.Green, 80, 60);
         Photo(folder, "level-1-20261223-090000.png", Color.Blue);
@@ -99,7 +99,7 @@ public class AlbumTests
     [Fact]
     public void Many_photos_fill_pages_of_cells_and_the_page_buttons_turn_them()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         for (int i = 0; i < 20; i++) Photo(folder, $"level-1-20261224-10{i:00}00.png", Color.White, 8, 8);
         using var run = LevelRun.Start(5, folder.Path);
         run.Step(2);
@@ -124,7 +124,7 @@ public class AlbumTests
     [InlineData(0, true, Key.None)]
     public void The_keys_start_on_the_albums_first_photo_or_on_back_when_it_has_none(int photos, bool openedByKeys, Key firstArrow)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         for (int i = 0; i < photos; i++) Photo(folder, $"level-1-20261224-10{i:00}00.png", Color.White, 8, 8);
         using var run = LevelRun.Start(5, folder.Path);
         run.Step(2);
@@ -190,7 +190,7 @@ public class AlbumTests
     [InlineData(AskedBy.Keys, "Left Enter", false, true)]
     public void The_question_before_a_delete_starts_on_keep(AskedBy asked, string answer, bool kept, bool wide)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         string photo = Photo(folder, "level-1-20261224-101500.png", Color.Red);
         Photo(folder, "level-1-20261223-090000.png", Color.Blue);
         using var run = LevelRun.Start(5, folder.Path);

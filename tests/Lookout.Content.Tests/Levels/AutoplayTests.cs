@@ -17,7 +17,7 @@ public class AutoplayTests
     [InlineData(-31337)]
     public void The_pilot_wins_level_one_from_its_start_and_goes_on_to_the_next_level(int seed)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(seed, folder.Path);
         var won = new List<int>();
         LevelOutcome.Of(run.Runtime).LevelWon += won.Add;

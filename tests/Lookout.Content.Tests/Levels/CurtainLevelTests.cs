@@ -9,7 +9,7 @@ namespace Lookout.Content.Tests.Levels;
 
 public class CurtainLevelTests
 {
-    private static SimulatedRun Start(DataFolder folder)
+    private static SimulatedRun Start(TempFolder folder)
     {
         var run = SimulatedRun.Start(new Lookout.Engine.RuntimeOptions { Seed = 4, DataDirectory = folder.Path }, 0.02f);
         GameContent.Install();
@@ -23,7 +23,7 @@ public class CurtainLevelTests
     [Fact]
     public void The_woman_draws_the_curtain_and_opens_it_again_round_and_round_until_the_couple_is_caught()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = Start(folder);
         var couple = Couple();
         var loop = couple.transWomen!.SceneObject.Get<CurtainLoop>()!;

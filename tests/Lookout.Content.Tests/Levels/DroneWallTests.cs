@@ -109,7 +109,7 @@ public static class DroneWallTests
                     if (others.Any(o => Covers(o, aim + normal * 0.3f, 0.2f))) continue;
                     if (!wall.Clear(aim + normal * 6f, aim + normal * WallCushion.KEEP_OFF)) continue;
                     cases++;
-                    Straight(course, wall, $"{box.Name} {side} at {height:0.0}", aim, normal, faults);
+                    Straight(course, wall, $"{box.Name} {side} at {height:0.0}", aim, normal, true, faults);
                     Slant(course, wall, $"{box.Name} {side} at {height:0.0}", aim, normal, new Vector2(normal.Y, -normal.X), faults);
                 }
                 foreach (var (corner, sx, sz) in Corners)
@@ -119,7 +119,7 @@ public static class DroneWallTests
                     if (others.Any(o => Covers(o, point + from * 0.3f, 0.2f))) continue;
                     if (!wall.Clear(point + from * 6f, point + from * WallCushion.KEEP_OFF)) continue;
                     cases++;
-                    Straight(course, wall, $"{box.Name} {corner} corner at {height:0.0}", point, from, faults);
+                    Straight(course, wall, $"{box.Name} {corner} corner at {height:0.0}", point, from, false, faults);
                     Round(course, wall, $"{box.Name} {corner} corner at {height:0.0}", point, from, new Vector2(sx, 0f), new Vector2(0f, sz), faults);
                 }
             }
@@ -138,8 +138,8 @@ public static class DroneWallTests
         ("north-east", 1f, 1f), ("south-east", 1f, -1f), ("south-west", -1f, -1f), ("north-west", -1f, 1f),
     };
 
-    /// <summary>Straight at the point from the side: the drone stops off the wall and stays put; then it can fly along the wall and back.</summary>
-    private static void Straight(DroneCourse course, Wall wall, string where, Vector2 aim, Vector2 from, List<string> faults)
+    /// <summary>Straight at the point from the side: the drone stops off the wall (well off it, facing a side straight on) and stays put; then it can fly along the wall and back.</summary>
+    private static void Straight(DroneCourse course, Wall wall, string where, Vector2 aim, Vector2 from, bool straightOn, List<string> faults)
     {
         course.Place(wall.At(aim + from * 6f), Heading(-from));
         var watch = new Watch(course, wall);
@@ -167,7 +167,11 @@ public static class DroneWallTests
         // Never stuck: from where it stopped it backs off, and, put back there, flies along the wall
         // one way or the other. (A small box, a chimney or a spire's tip, it may have gone round instead.)
         var here = Flat(end);
-        if (Gap(wall.Box, here) > WallCushion.KEEP_OFF + 0.5f) return;
+        float stopped = Gap(wall.Box, here);
+        // Facing a side straight on, the drone stops well short of it, so the camera is not up against the wall.
+        if (straightOn && stopped < WallCushion.KEEP_OFF_AHEAD - 0.2f && wall.Clear(here, aim + from * WallCushion.KEEP_OFF_AHEAD))
+            faults.Add($"{where}: stopped {stopped:0.00} from the wall ahead");
+        if (stopped > WallCushion.KEEP_OFF_AHEAD + 0.5f) return;
         course.Push(new Vector2(0f, -1f));
         course.Step(75, watch.Look);
         float away = Vector2.Dot(Flat(course.Position) - here, from);

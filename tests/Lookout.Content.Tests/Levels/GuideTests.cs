@@ -48,7 +48,7 @@ public class GuideTests
     [Fact]
     public void The_guide_shows_a_finger_following_a_walking_target_while_the_hold_ring_fills()
     {
-        using var data = new DataFolder();
+        using var data = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, data.Path);
         var page = ToTheCard(run, 540, 960);
         var demo = page.panel_Guide!.FindBelow<Lookout.Content.Interface.GuideHoldDemo>()!;
@@ -80,7 +80,7 @@ public class GuideTests
     [InlineData(2560, 1080)]
     public void A_guide_closed_during_the_take_off_stays_closed_once_the_game_panel_opens(int width, int height)
     {
-        using var data = new DataFolder();
+        using var data = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, data.Path);
         var page = ToTheCard(run, width, height);
         Assert.True(page.panel_Guide!.ActiveInTree, "the first level's guide does not show with the card");
@@ -99,7 +99,7 @@ public class GuideTests
     [Fact]
     public void Hurried_clicks_on_the_card_button_then_one_on_the_guide_close_it_for_good()
     {
-        using var data = new DataFolder();
+        using var data = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, data.Path);
         var page = ToTheCard(run, 540, 960);
         var at = ScreenControls.Centre(page.btn_Ok!.SceneObject.RectNode!);
@@ -118,7 +118,7 @@ public class GuideTests
     [Fact]
     public void Return_three_times_goes_through_play_the_card_and_the_guide_and_the_guide_stays_closed()
     {
-        using var data = new DataFolder();
+        using var data = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, data.Path);
         Screen.SetSize(2560, 1080);
         run.Step(2);
@@ -138,7 +138,7 @@ public class GuideTests
     [InlineData(540, 960)]
     public void The_hint_shows_only_while_a_tap_closes_the_guide(int width, int height)
     {
-        using var data = new DataFolder();
+        using var data = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, data.Path);
         var page = ToTheCard(run, width, height, frames: 0);
         for (int i = 0; i < 40; i++)

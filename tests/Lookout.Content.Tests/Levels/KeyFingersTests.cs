@@ -18,7 +18,7 @@ public class KeyFingersTests
     [InlineData(Key.D, 1f, 0f)]
     public void A_movement_key_pushes_the_stick_all_the_way_with_a_finger(Key key, float right, float forward)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         LevelRun.ToFlight(run);
         var stick = InputHorizontal.Instance!;
@@ -46,7 +46,7 @@ public class KeyFingersTests
     [InlineData(Key.Down, 0f, -0.6f)]
     public void An_arrow_key_drags_the_turning_area_outside_the_camera_frame(Key key, float turn, float tilt)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         LevelRun.ToFlight(run);
         var area = InputVertical.Instance!;
@@ -68,7 +68,7 @@ public class KeyFingersTests
     [Fact]
     public void The_pad_sticks_steer_and_the_south_button_rests_a_finger_on_the_frame_centre_instead_of_turning()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         LevelRun.ToFlight(run);
         var area = InputVertical.Instance!;
@@ -94,9 +94,33 @@ public class KeyFingersTests
     }
 
     [Fact]
+    public void The_space_finger_follows_a_walking_target_it_holds_until_the_photo_is_taken()
+    {
+        using var folder = new TempFolder("lookout-level-");
+        using var run = LevelRun.Start(3, folder.Path, 3);
+        Sightline.ToFlight(run);
+        var walker = TargetManager.Instance!.Targets.First(t => !t.isTarget && t.Name.Contains("Walker"));
+        var steps = walker.Get<AnimalBehaviour>()!;
+        Assert.True(run.StepUntil(() => steps.IsWalking, 20f), "The walker never walked.");
+        var point = Sightline.Face(run, walker, 13f, 7f); // far enough that it stays in the frame while it walks
+        Assert.True(Vector2.Distance(point, LevelRun.ScreenCentre) < 2f);
+        Assert.True(TargetSight.CanSee(walker));
+
+        run.KeyDown(Key.Space);
+        run.Step(2);
+        Assert.True(walker.isPointerDown);
+        var from = walker.Node.Position;
+        bool taken = run.StepUntil(() => walker.isPointerOver, 2.5f);
+        run.KeyUp(Key.Space);
+        Assert.True(taken, "The walker walked out of the resting finger's reach.");
+        Assert.True(Vector3.Distance(from, walker.Node.Position) > 1f, "The walker stood still.");
+        Assert.True(Vector2.Distance(Keys().HoldFinger.Position, LevelRun.ScreenCentre) > TargetReach.ReachPixels, "The finger stayed at the frame centre.");
+    }
+
+    [Fact]
     public void Enter_goes_through_the_menu_card_and_guide_and_escape_opens_and_closes_the_options()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         run.Step(2);
         var ui = UIGame.instance!;

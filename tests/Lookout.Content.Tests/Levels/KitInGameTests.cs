@@ -12,7 +12,7 @@ public class KitInGameTests
     [Fact]
     public void The_game_panel_opens_with_the_level_banner_and_a_refused_hold_says_why_once()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(3, folder.Path);
         LevelRun.ToFlight(run);
         var tips = UIGame.instance!.popTip!;
@@ -36,7 +36,7 @@ public class KitInGameTests
     [Fact]
     public void The_menu_answers_a_touch_on_its_free_space_with_a_ring()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(3, folder.Path);
         run.Step(2);
         var area = UIGame.instance!.pageMenu!.FindBelow<UIClickCircleArea>()!;
@@ -57,7 +57,7 @@ public class KitButtonsTests
     [Fact]
     public void Every_button_of_a_level_gives_the_kits_press_feedback()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(3, folder.Path);
         run.Step();
         var plain = Lookout.Engine.Objects.Scenes.Active.FindAll<Button>(includeInactive: true)

@@ -19,7 +19,7 @@ public class Level1Tests
     [Fact]
     public void Animals_of_several_kinds_wander_one_of_them_the_mission_target_and_cars_loop_the_streets()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         run.Step();
         var targets = TargetManager.Instance!.Targets;
@@ -51,7 +51,7 @@ public class Level1Tests
     [Fact]
     public void The_black_dog_stops_every_few_seconds_for_two_to_four_and_sits_or_looks_round_in_each_stop()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         run.Step();
         var dog = GameManager.Instance!.trans_Target!.SceneObject.Get<AnimalBehaviour>()!;
@@ -84,7 +84,7 @@ public class Level1Tests
     [Fact]
     public void The_drone_waits_on_its_roof_then_rises_clear_of_the_houses_and_the_camera_moves_into_its_mount()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         var drone = Drone.Instance!;
         var roof = drone.Node.Position;
@@ -107,7 +107,7 @@ public class Level1Tests
     [InlineData(0.5f, 0f, 0.5f, 0f)]
     public void The_mini_map_spans_the_town(float east, float north, float mapX, float mapY)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         LevelRun.ToFlight(run);
         var page = UIGamePage.Instance!;
@@ -149,7 +149,7 @@ public class Level1Tests
     [Fact]
     public void The_menu_options_button_opens_the_options_over_the_menu_and_resume_closes_them()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         run.Step(2);
         var ui = UIGame.instance!;
@@ -171,7 +171,7 @@ public class Level1Tests
     [Fact]
     public void The_drone_cannot_fly_through_the_church_tower()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         LevelRun.ToFlight(run);
         var tower = Scenes.Active.Roots.First(o => o.Name == "Buildings").Node.Find("Church Tower")!.SceneObject.Get<BoxCollider>()!;

@@ -16,7 +16,7 @@ public class LevelEffectsTests
     [Fact]
     public void The_shutter_flashes_the_ring_pulses_under_the_caught_dog_and_confetti_falls_on_the_success_page()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         int won = 0;
         LevelOutcome.Of(run.Runtime).LevelWon += _ => won++;
@@ -67,7 +67,7 @@ public class LevelEffectsTests
     [Fact]
     public void The_drone_icon_trails_its_mark_on_the_mini_map_and_turns_with_it()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         LevelRun.ToFlight(run);
         var page = UIGamePage.Instance!;

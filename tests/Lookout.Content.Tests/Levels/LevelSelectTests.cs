@@ -13,7 +13,7 @@ namespace Lookout.Content.Tests.Levels;
 public class LevelSelectTests
 {
     // The game's levels in the build list; level 1 won with two stars.
-    private static SimulatedRun Start(DataFolder folder, int level1Stars = 2)
+    private static SimulatedRun Start(TempFolder folder, int level1Stars = 2)
     {
         var run = SimulatedRun.Start(new RuntimeOptions { Seed = 3, DataDirectory = folder.Path });
         GameContent.Install();
@@ -57,8 +57,8 @@ public class LevelSelectTests
     [InlineData("pipe", false)]
     public void A_level_card_shows_its_best_photo_fitted_and_passes_over_a_planted_one(string planted, bool shown)
     {
-        using var folder = new DataFolder();
-        using var outside = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
+        using var outside = new TempFolder("lookout-level-");
         const string name = "level-1-20260101-120000.png";
         string photo = System.IO.Path.Combine(folder.Path, "photos", name);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(photo)!);
@@ -85,7 +85,7 @@ public class LevelSelectTests
     [Fact]
     public void Every_level_of_the_build_shows_its_best_stars_and_those_past_the_furthest_reached_are_locked()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = Start(folder);
         var select = Open(run);
 
@@ -109,7 +109,7 @@ public class LevelSelectTests
     [Fact]
     public void Before_any_win_only_the_first_level_opens()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = Start(folder, level1Stars: 0);
         var select = Open(run);
         Assert.Equal(0, select.Furthest);
@@ -124,7 +124,7 @@ public class LevelSelectTests
     [InlineData(new[] { 1, 2, 3, 4, 5, 6 }, 5)]
     public void The_choice_starts_on_the_first_open_level_not_won_yet(int[] won, int chosen)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = Start(folder, level1Stars: 0);
         foreach (var level in won) DataManager.LevelStars.Keep(level, 2);
         var select = Open(run);
@@ -137,7 +137,7 @@ public class LevelSelectTests
     [InlineData(true)]
     public void A_locked_card_pressed_shakes_its_padlock_and_it_settles_upright(bool byKeys)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = Start(folder);
         var select = Open(run);
         var locked = select.cards[3];
@@ -169,7 +169,7 @@ public class LevelSelectTests
     [Fact]
     public void The_keys_choose_and_play_a_level_and_go_back_to_the_menu()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = Start(folder);
         var select = Open(run);
 
@@ -200,7 +200,7 @@ public class LevelSelectTests
     [Fact]
     public void The_pad_stick_moves_one_card_a_push_and_its_buttons_play_and_go_back()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = Start(folder);
         var select = Open(run);
         try

@@ -17,7 +17,7 @@ public class LevelSequenceTests
     [InlineData(-77)]
     public void The_pilot_plays_every_level_in_order_through_the_next_buttons_and_comes_back_to_level_one(int seed)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(seed, folder.Path);
         var won = new List<int>();
         LevelOutcome.Of(run.Runtime).LevelWon += won.Add;

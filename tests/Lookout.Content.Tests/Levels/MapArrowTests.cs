@@ -15,7 +15,7 @@ public class MapArrowTests
     [InlineData(300f)]
     public void The_arrow_points_the_way_the_drone_flies_on_the_map(float heading)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         LevelRun.ToFlight(run);
         var drone = Drone.Instance!;

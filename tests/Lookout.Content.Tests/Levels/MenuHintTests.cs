@@ -15,7 +15,7 @@ public class MenuHintTests
     [InlineData(3, "find who is on the card", "their photo")]
     public void The_hint_fits_the_levels_target(int level, string finds, string photo)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = SimulatedRun.Start(new RuntimeOptions { Seed = 1, DataDirectory = folder.Path });
         GameContent.Install();
         Scenes.LoadNow(GameContent.IndexOfLevel(level));

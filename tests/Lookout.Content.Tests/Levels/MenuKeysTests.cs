@@ -38,7 +38,7 @@ public class MenuKeysTests
     [InlineData(480, 480)]
     public void Arrows_reach_the_corner_buttons_Enter_opens_their_page_and_Esc_comes_back(int width, int height)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         Screen.SetSize(width, height);
         run.Step(60);
@@ -76,7 +76,7 @@ public class MenuKeysTests
     [InlineData(1280, 720)]
     public void Tab_goes_round_every_menu_button_and_Shift_Tab_steps_back(int width, int height)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         Screen.SetSize(width, height);
         run.Step(60);

@@ -14,6 +14,17 @@ namespace Lookout.Content.Tests.Levels;
 /// </summary>
 public class MiniMapTests
 {
+    [Fact]
+    public void The_target_dot_is_drawn_over_the_drone_so_it_shows_when_they_are_close()
+    {
+        using var folder = new TempFolder("lookout-level-");
+        using var run = LevelRun.Start(1, folder.Path);
+        var page = UIGamePage.Instance!;
+
+        Assert.Same(page.trans_Drone!.Parent, page.trans_Target!.Parent);
+        Assert.True(page.trans_Target.SiblingIndex > page.trans_Drone.SiblingIndex, "the map draws its children in order: the later one is on top");
+    }
+
     [Theory]
     [InlineData(-0.4f, 0.5f)] // west of the map
     [InlineData(1.5f, 0.5f)] // east
@@ -23,7 +34,7 @@ public class MiniMapTests
     [InlineData(0.5f, 0.5f)] // on the map: no arrow
     public void A_target_off_the_map_sits_on_its_edge_with_an_arrow_pointing_to_it(float mapX, float mapY)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         LevelRun.ToFlight(run);
         var gm = GameManager.Instance!;
@@ -67,9 +78,9 @@ public class MiniMapTests
     [InlineData(0.95f, 0.95f)]
     [InlineData(0.1f, 0.05f)]
     [InlineData(-0.3f, 0.4f)] // the drone off the map: its dot stays on the edge
-    public void The_view_cone_stays_on_the_map_whichever_way_the_drone_looks(float mapX, float mapY)
+    public void The_view_cone_stays_inside_the_maps_frame_whichever_way_the_drone_looks(float mapX, float mapY)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         LevelRun.ToFlight(run);
         var gm = GameManager.Instance!;
@@ -86,6 +97,8 @@ public class MiniMapTests
             // Long enough for the spring-led icon to settle on its point.
             run.StepSeconds(1.5f);
             var size = map.Size;
+            // The map's frame round it: the cone may reach onto the frame, never past it onto the view.
+            float border = (((RectNode)map.Parent!).Size.X - size.X) * 0.5f - 1f;
             var apex = map.ToLocalPoint(rect.Position);
             var up = Vector3.Transform(Vector3.UnitY, Quaternion.Inverse(map.Rotation) * rect.Rotation);
             float reach = rect.Size.Y * cone.reach;
@@ -94,8 +107,8 @@ public class MiniMapTests
             {
                 float a = pointing + (i / 10f - 0.5f) * cone.spread * MathF.PI / 180f;
                 var p = new Vector2(apex.X, apex.Y) + new Vector2(MathF.Sin(a), MathF.Cos(a)) * reach;
-                Assert.True(p.X > -0.5f && p.Y > -0.5f && p.X < size.X + 0.5f && p.Y < size.Y + 0.5f,
-                    $"heading {heading}: the cone reaches {p} on a {size} map");
+                Assert.True(p.X > -border && p.Y > -border && p.X < size.X + border && p.Y < size.Y + border,
+                    $"heading {heading}: the cone reaches {p} on a {size} map in a frame {border} wide");
             }
             Assert.InRange(apex.X, -0.5f, size.X + 0.5f);
             Assert.InRange(apex.Y, -0.5f, size.Y + 0.5f);
@@ -105,7 +118,7 @@ public class MiniMapTests
     [Fact]
     public void The_distance_bar_is_full_and_green_exactly_when_the_label_says_close_enough()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         LevelRun.ToFlight(run);
         var gm = GameManager.Instance!;

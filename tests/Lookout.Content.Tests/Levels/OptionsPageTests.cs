@@ -44,7 +44,7 @@ public class OptionsPageTests
     [Fact]
     public void Each_setting_changes_at_once_through_the_pointer_and_a_new_run_loads_it()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using (var run = LevelRun.Start(1, folder.Path))
         {
             run.Step(2);
@@ -99,7 +99,7 @@ public class OptionsPageTests
     [Fact]
     public void The_game_page_has_an_options_button_and_closing_goes_back_to_the_flight()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         LevelRun.ToFlight(run);
         var ui = UIGame.instance!;
@@ -132,7 +132,7 @@ public class OptionsPageTests
     [Fact]
     public void Menu_on_the_options_in_flight_loads_the_level_again_on_its_menu_even_with_time_paused()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         LevelRun.ToFlight(run);
         var ui = UIGame.instance!;
@@ -163,7 +163,7 @@ public class OptionsPageTests
     [Fact]
     public void Menu_shows_on_the_options_of_a_started_level_only_and_the_keys_reach_it()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         run.Step(2);
         var ui = UIGame.instance!;
@@ -199,7 +199,7 @@ public class OptionsPageTests
     [Fact]
     public void Quit_takes_the_menus_place_over_the_menu_and_gives_it_back_in_a_level()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         run.Step(2);
         var ui = UIGame.instance!;
@@ -226,7 +226,7 @@ public class OptionsPageTests
     [Fact]
     public void Quit_saves_the_settings_and_asks_the_program_to_end()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using (var run = LevelRun.Start(1, folder.Path))
         {
             run.Step(2);

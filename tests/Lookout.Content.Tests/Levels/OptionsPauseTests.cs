@@ -46,7 +46,7 @@ public class OptionsPauseTests
     [InlineData("scene load")]
     public void The_crowd_stands_while_the_options_are_open_and_the_scale_comes_back_however_they_close(string close)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(2, folder.Path, level: 2);
         ToFlight(run);
         Time.TimeScale = SlowScale;
@@ -96,7 +96,7 @@ public class OptionsPauseTests
     [Fact]
     public void Options_opened_from_the_menu_leave_the_time_scale_alone()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(2, folder.Path, level: 2);
         run.Step(2);
         Time.TimeScale = SlowScale;
@@ -114,7 +114,7 @@ public class OptionsPauseTests
     [Fact]
     public void The_level_banner_is_drawn_under_the_options_and_every_other_page_over_the_flight()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(2, folder.Path, level: 2);
         ToFlight(run);
         var ui = UIGame.instance!;

@@ -32,7 +32,7 @@ public class PageKeysTests
     [Fact]
     public void Keys_move_a_visible_selection_over_the_options_and_press_and_step_what_is_selected()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(2, folder.Path);
         run.Step(2);
         var ui = UIGame.instance!;
@@ -74,7 +74,7 @@ public class PageKeysTests
     [Fact]
     public void The_options_open_again_on_their_main_button_not_on_the_control_used_last()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(2, folder.Path);
         run.Step(2);
         var ui = UIGame.instance!;
@@ -98,7 +98,7 @@ public class PageKeysTests
     [Fact]
     public void Right_and_left_on_the_quality_step_it_and_never_leave_its_row()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(2, folder.Path);
         run.Step(2);
         var options = UIGame.instance!.pageOptions!.FindBelow<UIOptions>(includeInactive: true)!;
@@ -122,7 +122,7 @@ public class PageKeysTests
     [Fact]
     public void The_pad_moves_to_the_album_button_south_opens_it_and_east_goes_back()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(2, folder.Path);
         run.Step(2);
         var ui = UIGame.instance!;

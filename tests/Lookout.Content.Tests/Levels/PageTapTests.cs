@@ -29,7 +29,7 @@ public class PageTapTests
     [InlineData(0.8f)]
     public void Play_ok_and_the_guide_take_a_tap_on_their_first_frame(float share)
     {
-        using var data = new DataFolder();
+        using var data = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, data.Path);
         run.Step(1);
         var ui = UIGame.instance!;

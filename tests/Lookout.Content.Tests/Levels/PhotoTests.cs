@@ -15,7 +15,7 @@ public class PhotoTests
     [Fact]
     public void The_shutter_takes_what_the_frame_shows_once_and_a_picture_read_back_is_saved_as_a_png()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         LevelRun.ToFlight(run);
         var keeper = Keeper();
@@ -71,56 +71,49 @@ public class PhotoTests
     [InlineData(true)]
     public void A_photo_takes_a_name_nobody_holds_is_written_whole_and_never_through_a_link_out_of_the_folder(bool photosIsALink)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         LevelRun.ToFlight(run);
         var keeper = Keeper();
         var photos = Path.Combine(folder.Path, PhotoKeeper.PHOTO_FOLDER);
-        var outside = Path.Combine(Path.GetTempPath(), "lookout-outside-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(outside);
-        try
+        using var outsideTemp = new TempFolder("lookout-outside-", made: true);
+        var outside = outsideTemp.Path;
+        var now = DateTime.Now;
+        var planted = Enumerable.Range(0, 3)
+            .Select(s => Path.Combine(photos, $"level-1-{now.AddSeconds(s).ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)}.png"))
+            .ToList();
+        // A file outside that looks like a temporary file left behind long ago.
+        var stranger = Path.Combine(outside, "notes.txt.0123456789abcdef.tmp");
+        File.WriteAllText(stranger, "not yours");
+        File.SetLastWriteTimeUtc(stranger, DateTime.UtcNow.AddHours(-1));
+        if (photosIsALink) Directory.CreateSymbolicLink(photos, outside);
+        else
         {
-            var now = DateTime.Now;
-            var planted = Enumerable.Range(0, 3)
-                .Select(s => Path.Combine(photos, $"level-1-{now.AddSeconds(s).ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)}.png"))
-                .ToList();
-            // A file outside that looks like a temporary file left behind long ago.
-            var stranger = Path.Combine(outside, "notes.txt.0123456789abcdef.tmp");
-            File.WriteAllText(stranger, "not yours");
-            File.SetLastWriteTimeUtc(stranger, DateTime.UtcNow.AddHours(-1));
-            if (photosIsALink) Directory.CreateSymbolicLink(photos, outside);
-            else
-            {
-                Directory.CreateDirectory(photos);
-                foreach (var p in planted) File.WriteAllText(p, "another copy's photo");
-            }
-
-            CamManager.Instance!.ZoomIn();
-            run.StepSeconds(0.6f);
-            var photo = keeper.Photo!;
-            photo.FramesDrawn = 1;
-            photo.StoreReadBack(Pixels(photo.Width, photo.Height));
-            run.Step();
-            keeper.WaitForSaves();
-
-            if (photosIsALink)
-            {
-                Assert.Equal(new[] { stranger }, Directory.GetFiles(outside));
-                Assert.Null(keeper.SavedPath);
-                Assert.Contains(run.Log.Lines(LogLevel.Warning), w => w.Contains("link that leads out of the data folder"));
-                return;
-            }
-            Assert.All(planted, p => Assert.Equal("another copy's photo", File.ReadAllText(p)));
-            var saved = keeper.SavedPath!;
-            Assert.DoesNotContain(saved, planted);
-            Assert.EndsWith("-2.png", saved);
-            Assert.Equal(PngEncoder.Encode(photo, opaque: true), File.ReadAllBytes(saved));
-            Assert.Equal(4, folder.Photos().Length); // no temporary file left
+            Directory.CreateDirectory(photos);
+            foreach (var p in planted) File.WriteAllText(p, "another copy's photo");
         }
-        finally
+
+        CamManager.Instance!.ZoomIn();
+        run.StepSeconds(0.6f);
+        var photo = keeper.Photo!;
+        photo.FramesDrawn = 1;
+        photo.StoreReadBack(Pixels(photo.Width, photo.Height));
+        run.Step();
+        keeper.WaitForSaves();
+
+        if (photosIsALink)
         {
-            Directory.Delete(outside, recursive: true);
+            Assert.Equal(new[] { stranger }, Directory.GetFiles(outside));
+            Assert.Null(keeper.SavedPath);
+            Assert.Contains(run.Log.Lines(LogLevel.Warning), w => w.Contains("link that leads out of the data folder"));
+            return;
         }
+        Assert.All(planted, p => Assert.Equal("another copy's photo", File.ReadAllText(p)));
+        var saved = keeper.SavedPath!;
+        Assert.DoesNotContain(saved, planted);
+        Assert.EndsWith("-2.png", saved);
+        Assert.Equal(PngEncoder.Encode(photo, opaque: true), File.ReadAllBytes(saved));
+        Assert.Equal(4, folder.Photos().Length); // no temporary file left
     }
 
     [Theory]
@@ -128,7 +121,7 @@ public class PhotoTests
     [InlineData(true)]  // the level is left for another
     public void A_photo_is_saved_off_the_frame_and_a_quit_or_a_load_right_after_the_shutter_still_writes_it_whole(bool load)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         LevelRun.ToFlight(run);
         var keeper = Keeper();

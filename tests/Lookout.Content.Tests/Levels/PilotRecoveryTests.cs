@@ -22,7 +22,7 @@ public class PilotRecoveryTests
     [InlineData(27)]
     public void The_pilot_wins_again_after_a_minute_of_random_presses_and_keys(int seed)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(seed, folder.Path);
         var won = new List<int>();
         LevelOutcome.Of(run.Runtime).LevelWon += won.Add;

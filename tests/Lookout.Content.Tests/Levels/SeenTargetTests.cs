@@ -12,7 +12,7 @@ namespace Lookout.Content.Tests.Levels;
 
 public class SeenTargetTests
 {
-    private static SimulatedRun Start(DataFolder folder, int level)
+    private static SimulatedRun Start(TempFolder folder, int level)
     {
         var run = LevelRun.Start(4, folder.Path, level);
         Sightline.ToFlight(run);
@@ -28,7 +28,7 @@ public class SeenTargetTests
     [Fact]
     public void The_couple_behind_the_drawn_curtain_cannot_be_photographed_and_can_be_once_it_is_open()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = Start(folder, 3);
         var target = Mission();
         var couple = target.Get<AdulteryBehaviour>()!;
@@ -45,6 +45,7 @@ public class SeenTargetTests
         Assert.False(target.isPointerOver);
         Assert.False(target.isPointerDown);
         Assert.Equal(0f, target.HoldTimer);
+        Assert.Contains(Target.HIDDEN_HINT, Lookout.Game.UI.UIGame.instance!.popTip!.activeItems.Select(i => i.text!.Content));
         run.TouchUp(1);
         run.Step();
 
@@ -60,7 +61,7 @@ public class SeenTargetTests
     [Fact]
     public void A_photo_of_the_couple_with_the_curtain_drawn_over_them_is_not_a_right_photo()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = Start(folder, 3);
         var target = Mission();
         var couple = target.Get<AdulteryBehaviour>()!;
@@ -85,17 +86,19 @@ public class SeenTargetTests
     }
 
     [Fact]
-    public void Tree_crowns_stall_awnings_and_cars_hide_what_is_behind_them_but_stop_nothing()
+    public void Tree_crowns_stall_awnings_and_cars_parked_or_driving_hide_what_is_behind_them_but_stop_nothing()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(4, folder.Path, 1);
         run.Step();
         var covers = Scenes.Active.Roots.First(o => o.Name == "Cover");
         var crowns = covers.FindAllBelow<CapsuleCollider>().Where(c => c.Name == "Crown").ToList();
         var awnings = covers.FindAllBelow<BoxCollider>().Where(c => c.Name == "Awning").ToList();
+        var parked = covers.FindAllBelow<BoxCollider>().Where(c => c.Name == "Parked Car").ToList();
         Assert.NotEmpty(crowns);
         Assert.NotEmpty(awnings);
-        Assert.All(crowns.Concat<Collider>(awnings), c =>
+        Assert.NotEmpty(parked);
+        Assert.All(crowns.Concat<Collider>(awnings).Concat(parked), c =>
         {
             Assert.True(c.IsTrigger);
             Assert.Equal(TargetSight.COVER_LAYER, Layers.NameOf(c.SceneObject.Layer));
@@ -124,7 +127,7 @@ public class SeenTargetTests
     [Fact]
     public void Only_right_photos_are_kept_in_the_album_and_counted_in_the_run()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = Start(folder, 1);
         var keeper = Scenes.Active.Roots.First(o => o.Name == "Photo Keeper").Get<PhotoKeeper>()!;
         var dog = Mission();

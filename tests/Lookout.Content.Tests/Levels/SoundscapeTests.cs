@@ -43,7 +43,7 @@ public class SoundscapeTests
     [InlineData(6, TownSoundscapes.NightBed, new[] { TownSoundscapes.Crickets })]
     public void Each_level_has_its_own_bed_and_its_sounds_in_their_places(int level, string bed, string[] placed)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path, level);
         run.Step(2);
         var env = GameMixer.Group(AudioData.MixerGroup.Env);
@@ -62,7 +62,7 @@ public class SoundscapeTests
     [Fact]
     public void A_placed_sound_is_louder_near_its_place()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path, 5);
         run.Step(2);
         var ducks = Scenes.Active.FindAll<AudioSource>().Single(s => s.SceneObject.Name == TownSoundscapes.Ducks);
@@ -91,7 +91,7 @@ public class SoundscapeTests
     [InlineData(6)]
     public void With_the_sound_off_a_level_is_digital_silence_through_menu_and_flight(int level)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path, level);
         run.Step(2);
         foreach (var s in Scenes.Active.FindAll<AudioSource>()) s.Clip?.LoadData();
@@ -119,7 +119,7 @@ public class SoundscapeTests
     [Fact]
     public void The_ambience_slider_at_the_bottom_silences_the_bed_and_the_placed_sounds()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path, 4);
         run.Step(2);
         var env = GameMixer.Group(AudioData.MixerGroup.Env);
@@ -146,7 +146,7 @@ public class SoundscapeTests
     [InlineData(5)]
     public void A_frame_of_flight_with_the_music_and_the_soundscape_heard_allocates_nothing(int level)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path, level);
         run.Step(2);
         LevelRun.Press(run, LevelRun.Button(UIGame.instance!.pageMenu!.SceneObject, nameof(GameManager.Btn_Start)));

@@ -18,7 +18,7 @@ public class SteadyPlayAllocationTests
     [Fact]
     public void A_frame_of_flight_and_of_a_hold_allocates_nothing()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         LevelRun.ToFlight(run);
         // Forward and turning: the drone flies a circle over the town while the animals and cars go round.
@@ -42,7 +42,7 @@ public class SteadyPlayAllocationTests
     [Fact]
     public void Frames_waiting_on_the_card_and_for_the_rise_allocate_nothing()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         run.Step(2);
         var ui = UIGame.instance!;
@@ -65,7 +65,7 @@ public class SteadyPlayAllocationTests
     [Fact]
     public void Frames_of_a_page_moving_in_and_out_allocate_nothing()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         run.Step(2);
         var options = UIGame.instance!.pageOptions!;
@@ -88,7 +88,7 @@ public class SteadyPlayAllocationTests
     [Fact]
     public void Loading_the_level_again_reuses_its_meshes_and_pictures()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, folder.Path);
         run.Step(3);
         var first = Meshes();

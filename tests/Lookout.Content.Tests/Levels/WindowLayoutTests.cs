@@ -26,7 +26,7 @@ public class WindowLayoutTests
     [MemberData(nameof(Windows))]
     public void Menu_card_guide_and_game_panel_fit_the_window(int width, int height)
     {
-        using var data = new DataFolder();
+        using var data = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, data.Path);
         Screen.SetSize(width, height);
         run.Step(90);
@@ -91,7 +91,7 @@ public class WindowLayoutTests
     [MemberData(nameof(Windows))]
     public void Pop_tips_rise_over_the_camera_frame_clear_of_the_top_elements(int width, int height)
     {
-        using var data = new DataFolder();
+        using var data = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, data.Path);
         Screen.SetSize(width, height);
         LevelRun.ToFlight(run);
@@ -137,7 +137,7 @@ public class WindowLayoutTests
     [MemberData(nameof(Windows))]
     public void Success_page_fits_the_window(int width, int height)
     {
-        using var data = new DataFolder();
+        using var data = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, data.Path);
         Screen.SetSize(width, height);
         run.Step(60);
@@ -158,10 +158,40 @@ public class WindowLayoutTests
     }
 
     [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_confetti_covers_the_whole_success_page_undistorted(int width, int height)
+    {
+        using var data = new TempFolder("lookout-level-");
+        using var run = LevelRun.Start(1, data.Path);
+        Screen.SetSize(width, height);
+        run.Step(60);
+        var ui = UIGame.instance!;
+        LevelRun.Press(run, LevelRun.Button(ui.pageMenu!.SceneObject, nameof(GameManager.Btn_Start)));
+        run.Step(30);
+        GameManager.Instance!.GameSucceeded();
+        Assert.True(run.StepUntil(() => ui.pageSucceeded!.State, 3f));
+        run.Step(10);
+        var page = ui.pageSucceeded!.SceneObject.Node;
+        var confetti = Find(page, "Confetti");
+        Assert.True(confetti.SceneObject.ActiveInTree);
+        // No edge of the picture inside the window: it reaches the page's edges.
+        var shown = ScreenBox(confetti);
+        var whole = ScreenBox((RectNode)page);
+        Assert.True(shown.X <= whole.X + 1f && shown.XMax >= whole.XMax - 1f && shown.Y <= whole.Y + 1f && shown.YMax >= whole.YMax - 1f,
+            $"{width}x{height}: the confetti covers {shown} of the page's {whole}.");
+        // Its picture and camera have the page's shape, so the flakes are round, not stretched.
+        var picture = (Lookout.Engine.Rendering.RenderTarget)confetti.SceneObject.Get<Lookout.Engine.Interface.Image>()!.Texture!;
+        Assert.Equal(shown.Width / shown.Height, picture.Width / (float)picture.Height, 1);
+        Assert.Empty(run.Faults);
+    }
+
+    [Theory]
     [MemberData(nameof(Windows))]
     public void Options_album_and_level_select_fit_the_window(int width, int height)
     {
-        using var data = new DataFolder();
+        using var data = new TempFolder("lookout-level-");
         string photos = Path.Combine(data.Path, Lookout.Game.Photo.PhotoKeeper.PHOTO_FOLDER);
         Directory.CreateDirectory(photos);
         for (int i = 0; i < 14; i++)
@@ -268,6 +298,49 @@ public class WindowLayoutTests
                 Assert.False(Overlaps(b, name), $"{width}x{height} {card.holder!.SceneObject.Name}: the padlock's '{part.SceneObject.Name}' {b} covers the name {name}.");
             }
         }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_album_fills_its_page_and_shows_a_photo_large_with_its_stars(int width, int height)
+    {
+        using var data = new TempFolder("lookout-level-");
+        string photos = Path.Combine(data.Path, Lookout.Game.Photo.PhotoKeeper.PHOTO_FOLDER);
+        Directory.CreateDirectory(photos);
+        for (int i = 0; i < 14; i++)
+        {
+            var png = Lookout.Engine.Rendering.PngEncoder.Encode(Lookout.Engine.Rendering.Texture.Filled(48, 48, Color.White), opaque: true);
+            File.WriteAllBytes(Path.Combine(photos, $"level-1-20261224-10{i:00}00.png"), png);
+        }
+        using var run = LevelRun.Start(1, data.Path);
+        // The newest photo, first in the grid, earned two stars.
+        Lookout.Game.App.DataManager.LevelStars.KeepPhotoStars("level-1-20261224-101300.png", 2);
+        Screen.SetSize(width, height);
+        run.Step(60);
+        var album = UIGame.instance!.FindBelow<UIPhotoAlbum>(includeInactive: true)!;
+        album.Btn_OpenAlbum();
+        run.StepSeconds(0.8f);
+
+        // The rows fill most of the room between the title and the page buttons, not one row over an empty half.
+        var grid = ScreenBox(Find(album.SceneObject.Node, "Grid"));
+        var cells = album.cells.Where(c => c.SceneObject.ActiveInTree).Select(c => ScreenBox(c.SceneObject.RectNode!)).ToArray();
+        float top = cells.Max(c => c.YMax), bottom = cells.Min(c => c.Y);
+        Assert.True(top - bottom >= grid.Height * 0.6f, $"{width}x{height}: the cells fill {top - bottom} px of the grid's {grid.Height}.");
+
+        LevelRun.Press(run, album.cells[0].SceneObject.Get<Lookout.Engine.Interface.Button>()!);
+        run.StepSeconds(0.5f);
+        var viewer = album.viewer!.Node;
+        var box = ScreenBox(Find(viewer, "Photo Box"));
+        // Most of the window's height (a 4:3 window, with the least room beside the photo, a little less).
+        Assert.True(box.Height >= Math.Min(width, height) * (width * 3 == height * 4 ? 0.65f : 0.8f), $"{width}x{height}: the large photo is {box.Height} px high.");
+        Assert.True(album.viewerStarsRow!.ActiveInTree, $"{width}x{height}: the large view shows no stars.");
+        Assert.Equal(new[] { true, true, false }, album.viewerStars.Select(s => s.Color == album.viewerStarColor));
+        Check(width, height, "album's large view", Find(viewer, "Photo Box"), Find(viewer, "Caption"), Find(viewer, "Stars"), Find(viewer, "Back Button"), Find(viewer, "Delete Button"));
+        Assert.Empty(run.Faults);
     }
 
     [Theory]

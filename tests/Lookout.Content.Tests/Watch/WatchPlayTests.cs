@@ -29,7 +29,7 @@ public class WatchPlayTests
     [InlineData(-90210)]
     public void The_pilot_clears_round_after_round_and_each_target_goes_in_the_town_book(int seed)
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = StartWatch(seed, folder.Path);
         var won = new List<int>();
         LevelOutcome.Of(run.Runtime).LevelWon += won.Add;
@@ -62,7 +62,7 @@ public class WatchPlayTests
     [Fact]
     public void Three_wrong_photos_end_the_run_on_its_end_page_and_play_again_starts_a_new_run()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         using var run = StartWatch(11, folder.Path);
         run.Step(2);
         var page = UIGamePage.Instance!;
@@ -94,7 +94,7 @@ public class WatchPlayTests
     [Fact]
     public void A_seed_builds_the_same_round_with_everyone_in_the_same_place()
     {
-        using var folder = new DataFolder();
+        using var folder = new TempFolder("lookout-level-");
         string Places()
         {
             using var run = StartWatch(77, folder.Path);

@@ -73,4 +73,34 @@ public class ShapeDrawerTests
         double area = Math.Abs(ab.X * ac.Y - ab.Y * ac.X) / 2.0;
         return area * (a.Alpha + b.Alpha + c.Alpha) / (3.0 * 255.0);
     }
+
+    [Theory]
+    [InlineData(490.25f, 296.5f, 300f, 172.5f, 22.5f)]
+    [InlineData(100f, 100f, 200f, 100f, 20f)]
+    [InlineData(33.7f, 61.1f, 57.3f, 181.9f, 13.3f)]
+    public void The_bands_and_corners_of_a_card_meet_on_the_same_lines(float x, float y, float w, float h, float radius)
+    {
+        // Where a band meets a corner, both must name the same coordinate: a hair between them leaves
+        // a line of pixels unfilled down the card.
+        using var run = SimulatedRun.Start();
+        var image = new SceneObject("card", rect: true).Attach<Image>();
+        image.Shape = ImageShape.RoundedRectangle;
+        image.CornerRadius = radius;
+        var rect = new Rect(x, y, w, h);
+        var drawer = new ShapeDrawer { Recording = new() };
+        drawer.Draw(image, rect, ScreenTransform.From(Matrix4x4.Identity, 1000f), Color.White, null, rect);
+
+        var solid = drawer.Recording!.Where(v => v.Alpha == 255).Select(v => v.Position).ToList();
+        foreach (float line in new[] { x + radius, x + w - radius })
+        {
+            var near = solid.Where(p => MathF.Abs(p.X - line) < 0.05f).Select(p => p.X).Distinct().ToList();
+            Assert.True(near.Count == 1, $"points near x = {line} lie at {string.Join(", ", near)}");
+        }
+        // The drawing's y runs down from the top of a screen 1000 high.
+        foreach (float line in new[] { 1000f - (y + radius), 1000f - (y + h - radius) })
+        {
+            var near = solid.Where(p => MathF.Abs(p.Y - line) < 0.05f).Select(p => p.Y).Distinct().ToList();
+            Assert.True(near.Count == 1, $"points near y = {line} lie at {string.Join(", ", near)}");
+        }
+    }
 }

@@ -38,3 +38,60 @@ public class PictureCoverageTests
         Assert.Equal(Cell(0, 0) | Cell(0, 1) | Cell(1, 0) | Cell(1, 1), PictureCoverage.Of(px, 64, 64));
     }
 }
+
+/// <summary>The finer grids of larger pictures, which keep a thin stroke's drawn area close to the stroke.</summary>
+public class CoverageGridTests
+{
+    [Theory]
+    [InlineData(64, 8)] // a small picture keeps the coarsest grid
+    [InlineData(191, 8)]
+    [InlineData(192, 16)] // cells of twelve pixels and more
+    [InlineData(300, 16)]
+    [InlineData(430, 32)]
+    [InlineData(4000, 32)] // never finer than the finest grid
+    public void The_grid_gets_finer_with_the_picture_down_to_cells_of_about_twelve_pixels(int side, int cells)
+    {
+        Assert.Equal(cells, CoverageGrid.CellsFor(side));
+    }
+
+    [Fact]
+    public void A_thin_frame_in_a_large_picture_covers_only_the_cells_along_it()
+    {
+        const int size = 384; // 32 cells of 12 pixels
+        var px = new byte[size * size * 4];
+        for (int i = 0; i < size; i++)
+        {
+            // A stroke two pixels wide along the top edge and the left edge.
+            foreach (int d in new[] { 0, 1 })
+            {
+                px[(d * size + i) * 4 + 3] = 255;
+                px[(i * size + d) * 4 + 3] = 255;
+            }
+        }
+        var grid = CoverageGrid.Of(px, size, size)!;
+        Assert.Equal(32, grid.Cells);
+        Assert.False(grid.IsFull);
+        int covered = 0;
+        for (int row = 0; row < grid.Cells; row++)
+        {
+            for (int col = 0; col < grid.Cells; col++)
+            {
+                if (!grid.Covered(row, col)) continue;
+                covered++;
+                Assert.True(row == 0 || col == 0, $"cell {row}, {col} is away from the stroke");
+            }
+        }
+        Assert.Equal(63, covered); // the top row and the left column, the corner once
+    }
+
+    [Fact]
+    public void The_eight_by_eight_bits_are_the_first_cells_of_the_grid()
+    {
+        var px = new byte[64 * 64 * 4];
+        px[(44 * 64 + 20) * 4 + 3] = 9; // in the middle of cell 5, 2
+        var grid = CoverageGrid.Of(px, 64, 64, CoverageGrid.FewestCells)!;
+        Assert.True(grid.Covered(5, 2));
+        Assert.Equal(1UL << (5 * 8 + 2), PictureCoverage.Of(px, 64, 64));
+        Assert.Null(CoverageGrid.Of(px, 20, 20)); // too small to cut: drawn whole
+    }
+}

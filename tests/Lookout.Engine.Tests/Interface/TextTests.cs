@@ -88,6 +88,21 @@ public class TextTests
         Assert.Equal(Enumerable.Range(0, lines.Length).Select(i => i * 20f), runs.Select(r => r.Y));
     }
 
+    [Theory]
+    // 10 px per character in a box 140 wide: fourteen characters to a line.
+    [InlineData("one two three four", new[] { "one two", "three four" })]
+    [InlineData("one two three four\nend", new[] { "one two", "three four", "end" })]
+    [InlineData("one two three four five six seven", new[] { "one two three", "four five", "six seven" })]
+    [InlineData("aaaaaa bbbbbbb ccccccc", new[] { "aaaaaa bbbbbbb", "ccccccc" }, "the word before does not fit with it")]
+    [InlineData("aaaa bbbbbbbbbbbb cc", new[] { "aaaa", "bbbbbbbbbbbb", "cc" }, "the line before is one word")]
+    [InlineData("short one", new[] { "short one" })]
+    public void A_wrapped_paragraph_does_not_end_on_one_word_alone_where_the_word_before_fits_beside_it(string content, string[] lines, string because = "")
+    {
+        using var run = SimulatedRun.Start();
+        var t = Label(new(140, 200), content);
+        Assert.True(lines.SequenceEqual(t.Layout.Runs.Select(r => Shown(t, r))), $"{because}: {Describe(t)}");
+    }
+
     [Fact]
     public void Vertical_alignment_places_the_block_and_the_layout_follows_changes()
     {

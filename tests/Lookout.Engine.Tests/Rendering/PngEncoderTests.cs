@@ -56,23 +56,17 @@ public class PngEncoderTests
     [Fact]
     public void Saving_makes_the_folder_and_a_render_target_without_pixels_is_refused()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "lookout-png-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var target = new RenderTarget(3, 2);
-            Assert.Throws<InvalidOperationException>(() => SafeFile.Replace(Path.Combine(folder, "a.png"), PngEncoder.Encode(target)));
+        using var folderTemp = new TempFolder("lookout-png-");
+        string folder = folderTemp.Path;
+        var target = new RenderTarget(3, 2);
+        Assert.Throws<InvalidOperationException>(() => SafeFile.Replace(Path.Combine(folder, "a.png"), PngEncoder.Encode(target)));
 
-            target.StoreReadBack(Picture(3, 2));
-            string path = Path.Combine(folder, "photos", "b.png");
-            SafeFile.Replace(path, PngEncoder.Encode(target));
+        target.StoreReadBack(Picture(3, 2));
+        string path = Path.Combine(folder, "photos", "b.png");
+        SafeFile.Replace(path, PngEncoder.Encode(target));
 
-            Assert.Equal(Picture(3, 2), Decode(File.ReadAllBytes(path)).Pixels);
-            Assert.Equal(1, target.ReadBacks);
-        }
-        finally
-        {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal(Picture(3, 2), Decode(File.ReadAllBytes(path)).Pixels);
+        Assert.Equal(1, target.ReadBacks);
     }
 
     [Fact]

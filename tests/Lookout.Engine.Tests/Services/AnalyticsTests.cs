@@ -45,20 +45,14 @@ public class AnalyticsTests
     [Fact]
     public void A_folder_that_cannot_be_written_costs_one_warning_and_reports_stay_in_memory()
     {
-        var blocked = Path.Combine(Path.GetTempPath(), "lookout-blocked-" + Guid.NewGuid().ToString("N"));
+        using var blockedTemp = new TempFolder("lookout-blocked-");
+        var blocked = blockedTemp.Path;
         File.WriteAllText(blocked, "not a folder");
-        try
-        {
-            using var run = SimulatedRun.Start(new RuntimeOptions { DataDirectory = blocked });
-            Analytics.MissionStarted(1, Mission(1));
-            Analytics.MissionCompleted(Mission(1));
-            Analytics.MissionStarted(2, Mission(2));
-            Assert.Single(run.Log.Lines(LogLevel.Warning));
-            Assert.Equal(3, Analytics.Reports.Count);
-        }
-        finally
-        {
-            File.Delete(blocked);
-        }
+        using var run = SimulatedRun.Start(new RuntimeOptions { DataDirectory = blocked });
+        Analytics.MissionStarted(1, Mission(1));
+        Analytics.MissionCompleted(Mission(1));
+        Analytics.MissionStarted(2, Mission(2));
+        Assert.Single(run.Log.Lines(LogLevel.Warning));
+        Assert.Equal(3, Analytics.Reports.Count);
     }
 }

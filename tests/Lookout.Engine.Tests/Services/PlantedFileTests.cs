@@ -17,23 +17,23 @@ public sealed class PlantedFileTests : IDisposable
     }
 
     private const string Key = "Player Data";
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "lookout-planted-" + Guid.NewGuid().ToString("N"));
-    private readonly string outside = Path.Combine(Path.GetTempPath(), "lookout-outside-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folderTemp = new("lookout-planted-", made: true);
+    private readonly TempFolder outsideTemp = new("lookout-outside-", made: true);
+    private string folder => folderTemp.Path;
+    private string outside => outsideTemp.Path;
     private readonly string victim;
     private const string VictimText = "{ \"count\": 99 }\n";
 
     public PlantedFileTests()
     {
-        Directory.CreateDirectory(folder);
-        Directory.CreateDirectory(outside);
         victim = Path.Combine(outside, "victim.json");
         File.WriteAllText(victim, VictimText);
     }
 
     public void Dispose()
     {
-        Directory.Delete(folder, recursive: true);
-        Directory.Delete(outside, recursive: true);
+        folderTemp.Dispose();
+        outsideTemp.Dispose();
     }
 
     /// <summary>The work's result; fails the test when it has not finished within the seconds (it waits on something).</summary>

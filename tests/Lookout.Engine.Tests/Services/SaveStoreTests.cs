@@ -194,31 +194,25 @@ public class SaveStoreTests
     [Fact]
     public void A_folder_that_cannot_be_written_or_a_record_too_large_is_a_warning_not_a_crash()
     {
-        var blocked = Path.Combine(Path.GetTempPath(), "lookout-blocked-" + Guid.NewGuid().ToString("N"));
+        using var blockedTemp = new TempFolder("lookout-blocked-");
+        var blocked = blockedTemp.Path;
         File.WriteAllText(blocked, "a file where the data folder should be");
-        try
+        using (var run = SimulatedRun.Start(new RuntimeOptions { DataDirectory = blocked }))
         {
-            using (var run = SimulatedRun.Start(new RuntimeOptions { DataDirectory = blocked }))
-            {
-                Assert.False(SaveStore.Save(Key, Saved(1)));
-                Assert.False(SaveStore.LoadInto(Key, new Progress()));
-                Assert.Single(run.Log.Lines(LogLevel.Warning));
-            }
-
-            using (var run = SimulatedRun.Start())
-            {
-                SaveStore.Save(Key, Saved(1));
-                var huge = Saved(2);
-                huge.Nickname = new string('x', SaveStore.MaxFileBytes);
-                Assert.False(SaveStore.Save(Key, huge));
-                var target = new Progress();
-                SaveStore.LoadInto(Key, target);
-                Assert.Equal(1, target.money);
-            }
+            Assert.False(SaveStore.Save(Key, Saved(1)));
+            Assert.False(SaveStore.LoadInto(Key, new Progress()));
+            Assert.Single(run.Log.Lines(LogLevel.Warning));
         }
-        finally
+
+        using (var run = SimulatedRun.Start())
         {
-            File.Delete(blocked);
+            SaveStore.Save(Key, Saved(1));
+            var huge = Saved(2);
+            huge.Nickname = new string('x', SaveStore.MaxFileBytes);
+            Assert.False(SaveStore.Save(Key, huge));
+            var target = new Progress();
+            SaveStore.LoadInto(Key, target);
+            Assert.Equal(1, target.money);
         }
     }
 

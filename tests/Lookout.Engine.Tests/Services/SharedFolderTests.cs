@@ -16,19 +16,16 @@ public sealed class SharedFolderTests : IDisposable
     }
 
     private const string Key = "Player Data";
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "lookout-shared-" + Guid.NewGuid().ToString("N"));
-    private readonly string outside = Path.Combine(Path.GetTempPath(), "lookout-outside-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folderTemp = new("lookout-shared-", made: true);
+    private readonly TempFolder outsideTemp = new("lookout-outside-", made: true);
+    private string folder => folderTemp.Path;
+    private string outside => outsideTemp.Path;
 
-    public SharedFolderTests()
-    {
-        Directory.CreateDirectory(folder);
-        Directory.CreateDirectory(outside);
-    }
 
     public void Dispose()
     {
-        Directory.Delete(folder, recursive: true);
-        Directory.Delete(outside, recursive: true);
+        folderTemp.Dispose();
+        outsideTemp.Dispose();
     }
 
     private SimulatedRun Copy() => SimulatedRun.Start(new RuntimeOptions { DataDirectory = folder });

@@ -20,63 +20,57 @@ public class WriterProcessTests
     [Fact]
     public void A_writer_killed_at_random_moments_leaves_every_file_whole_with_the_old_or_the_new_value()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "lookout-kill-" + Guid.NewGuid().ToString("N"));
+        using var folderTemp = new TempFolder("lookout-kill-");
+        var folder = folderTemp.Path;
         var random = new Random(18);
-        try
+        int lastSeen = 0;
+        for (int kill = 0; kill < Kills; kill++)
         {
-            int lastSeen = 0;
-            for (int kill = 0; kill < Kills; kill++)
+            int saves = random.Next(1, 12);
+            int spin = random.Next(0, 400_000);
+            var reported = RunAndKill(folder, saves, spin);
+            int last = reported.Count > 0 ? reported[^1] : lastSeen;
+            Assert.True(last >= lastSeen, $"the writer went back from {lastSeen} to {last}");
+
+            using (var run = SimulatedRun.Start(new RuntimeOptions { DataDirectory = folder }))
             {
-                int saves = random.Next(1, 12);
-                int spin = random.Next(0, 400_000);
-                var reported = RunAndKill(folder, saves, spin);
-                int last = reported.Count > 0 ? reported[^1] : lastSeen;
-                Assert.True(last >= lastSeen, $"the writer went back from {lastSeen} to {last}");
+                string primary = SaveStore.PathOf(Key);
+                // The save being written when the kill came may or may not have landed.
+                Assert.Contains(CountIn(primary), new[] { last, last + 1 });
+                if (File.Exists(primary + ".bak")) Assert.Contains(CountIn(primary + ".bak"), new[] { last - 1, last });
 
-                using (var run = SimulatedRun.Start(new RuntimeOptions { DataDirectory = folder }))
-                {
-                    string primary = SaveStore.PathOf(Key);
-                    // The save being written when the kill came may or may not have landed.
-                    Assert.Contains(CountIn(primary), new[] { last, last + 1 });
-                    if (File.Exists(primary + ".bak")) Assert.Contains(CountIn(primary + ".bak"), new[] { last - 1, last });
-
-                    var record = new WrittenRecord();
-                    Assert.True(SaveStore.LoadInto(Key, record));
-                    Assert.Contains(record.count, new[] { last, last + 1 });
-                    Assert.Equal(WrittenRecord.TextOf(record.count), record.text);
-                    Assert.Empty(run.Log.Lines(LogLevel.Warning));
-                    lastSeen = record.count;
-                }
-
-                foreach (var line in File.ReadAllLines(Path.Combine(folder, Analytics.FileName)))
-                {
-                    using var doc = JsonDocument.Parse(line); // every report is a whole line
-                    Assert.Equal(Analytics.MissionStartedEvent, doc.RootElement.GetProperty("event").GetString());
-                }
-                foreach (var photo in Directory.GetFiles(Path.Combine(folder, "photos")).Where(p => !SafeFile.IsTemp(p)))
-                {
-                    int count = int.Parse(Path.GetFileNameWithoutExtension(photo)["photo-".Length..], CultureInfo.InvariantCulture);
-                    Assert.Equal(WrittenRecord.PhotoOf(count), File.ReadAllBytes(photo));
-                }
-                Assert.Empty(Directory.GetFiles(folder, "*.bad-*"));
+                var record = new WrittenRecord();
+                Assert.True(SaveStore.LoadInto(Key, record));
+                Assert.Contains(record.count, new[] { last, last + 1 });
+                Assert.Equal(WrittenRecord.TextOf(record.count), record.text);
+                Assert.Empty(run.Log.Lines(LogLevel.Warning));
+                lastSeen = record.count;
             }
 
-            // Temporary files a kill left behind are removed once they are old enough not to be another copy's.
-            string primaryPath = Path.Combine(folder, SaveFileNames.Of(Key));
-            string stale = primaryPath + ".00112233aabbccdd.tmp", staleBackup = primaryPath + ".bak.0123456789abcdef.tmp";
-            string fresh = primaryPath + ".ffeeddccbbaa9988.tmp";
-            foreach (var planted in new[] { stale, staleBackup, fresh }) File.WriteAllText(planted, "{ \"count\": 1");
-            foreach (var temp in Directory.GetFiles(folder).Where(SafeFile.IsTemp).Where(t => t != fresh))
-                File.SetLastWriteTimeUtc(temp, DateTime.UtcNow.AddMinutes(-5));
-            using (SimulatedRun.Start(new RuntimeOptions { DataDirectory = folder }))
+            foreach (var line in File.ReadAllLines(Path.Combine(folder, Analytics.FileName)))
             {
-                Assert.True(SaveStore.LoadInto(Key, new WrittenRecord()));
-                Assert.Equal(new[] { fresh }, Directory.GetFiles(folder).Where(SafeFile.IsTemp));
+                using var doc = JsonDocument.Parse(line); // every report is a whole line
+                Assert.Equal(Analytics.MissionStartedEvent, doc.RootElement.GetProperty("event").GetString());
             }
+            foreach (var photo in Directory.GetFiles(Path.Combine(folder, "photos")).Where(p => !SafeFile.IsTemp(p)))
+            {
+                int count = int.Parse(Path.GetFileNameWithoutExtension(photo)["photo-".Length..], CultureInfo.InvariantCulture);
+                Assert.Equal(WrittenRecord.PhotoOf(count), File.ReadAllBytes(photo));
+            }
+            Assert.Empty(Directory.GetFiles(folder, "*.bad-*"));
         }
-        finally
+
+        // Temporary files a kill left behind are removed once they are old enough not to be another copy's.
+        string primaryPath = Path.Combine(folder, SaveFileNames.Of(Key));
+        string stale = primaryPath + ".00112233aabbccdd.tmp", staleBackup = primaryPath + ".bak.0123456789abcdef.tmp";
+        string fresh = primaryPath + ".ffeeddccbbaa9988.tmp";
+        foreach (var planted in new[] { stale, staleBackup, fresh }) File.WriteAllText(planted, "{ \"count\": 1");
+        foreach (var temp in Directory.GetFiles(folder).Where(SafeFile.IsTemp).Where(t => t != fresh))
+            File.SetLastWriteTimeUtc(temp, DateTime.UtcNow.AddMinutes(-5));
+        using (SimulatedRun.Start(new RuntimeOptions { DataDirectory = folder }))
         {
-            Directory.Delete(folder, recursive: true);
+            Assert.True(SaveStore.LoadInto(Key, new WrittenRecord()));
+            Assert.Equal(new[] { fresh }, Directory.GetFiles(folder).Where(SafeFile.IsTemp));
         }
     }
 
@@ -90,42 +84,36 @@ public class WriterProcessTests
     public void Three_writer_processes_on_one_folder_save_and_report_without_a_failure_a_warning_or_a_torn_line()
     {
         const int saves = 120;
-        var folder = Path.Combine(Path.GetTempPath(), "lookout-two-" + Guid.NewGuid().ToString("N"));
-        try
+        using var folderTemp = new TempFolder("lookout-two-");
+        string folder = folderTemp.Path;
+        var writers = new[] { StartWriter(folder, saves), StartWriter(folder, saves), StartWriter(folder, saves) };
+        var errors = writers.Select(w => w.StandardError.ReadToEndAsync()).ToArray();
+        var outputs = writers.Select(w => w.StandardOutput.ReadToEndAsync()).ToArray();
+        foreach (var w in writers)
         {
-            var writers = new[] { StartWriter(folder, saves), StartWriter(folder, saves), StartWriter(folder, saves) };
-            var errors = writers.Select(w => w.StandardError.ReadToEndAsync()).ToArray();
-            var outputs = writers.Select(w => w.StandardOutput.ReadToEndAsync()).ToArray();
-            foreach (var w in writers)
+            try
             {
-                try
-                {
-                    Assert.True(w.WaitForExit(TimeSpan.FromSeconds(90)), "a writer did not finish");
-                }
-                finally
-                {
-                    if (!w.HasExited) w.Kill();
-                }
+                Assert.True(w.WaitForExit(TimeSpan.FromSeconds(90)), "a writer did not finish");
             }
-            Assert.Equal(new[] { "", "", "" }, errors.Select(e => e.Result));
-            Assert.Equal(new[] { 0, 0, 0 }, writers.Select(w => w.ExitCode));
-            Assert.All(outputs, o => Assert.Equal(saves, o.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length));
-            foreach (var w in writers) w.Dispose();
+            finally
+            {
+                if (!w.HasExited) w.Kill();
+            }
+        }
+        Assert.Equal(new[] { "", "", "" }, errors.Select(e => e.Result));
+        Assert.Equal(new[] { 0, 0, 0 }, writers.Select(w => w.ExitCode));
+        Assert.All(outputs, o => Assert.Equal(saves, o.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length));
+        foreach (var w in writers) w.Dispose();
 
-            var lines = File.ReadAllLines(Path.Combine(folder, Analytics.FileName));
-            Assert.Equal(3 * saves, lines.Length);
-            foreach (var line in lines) JsonDocument.Parse(line).Dispose();
-            using var run = SimulatedRun.Start(new RuntimeOptions { DataDirectory = folder });
-            var record = new WrittenRecord();
-            Assert.True(SaveStore.LoadInto(Key, record));
-            Assert.Equal(WrittenRecord.TextOf(record.count), record.text);
-            Assert.Empty(run.Log.Lines(LogLevel.Warning));
-            Assert.Empty(Directory.GetFiles(folder, "*.bad-*"));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        var lines = File.ReadAllLines(Path.Combine(folder, Analytics.FileName));
+        Assert.Equal(3 * saves, lines.Length);
+        foreach (var line in lines) JsonDocument.Parse(line).Dispose();
+        using var run = SimulatedRun.Start(new RuntimeOptions { DataDirectory = folder });
+        var record = new WrittenRecord();
+        Assert.True(SaveStore.LoadInto(Key, record));
+        Assert.Equal(WrittenRecord.TextOf(record.count), record.text);
+        Assert.Empty(run.Log.Lines(LogLevel.Warning));
+        Assert.Empty(Directory.GetFiles(folder, "*.bad-*"));
     }
 
     [Theory]
@@ -134,77 +122,65 @@ public class WriterProcessTests
     public void Copies_winning_levels_at_once_keep_every_win_and_the_best_stars_of_each_level(int copies)
     {
         const int wins = 40;
-        var folder = Path.Combine(Path.GetTempPath(), "lookout-stars-" + Guid.NewGuid().ToString("N"));
-        try
+        using var folderTemp = new TempFolder("lookout-stars-");
+        string folder = folderTemp.Path;
+        var writers = Enumerable.Range(0, copies).Select(w => StartStarsWriter(folder, w, wins)).ToArray();
+        var errors = writers.Select(w => w.StandardError.ReadToEndAsync()).ToArray();
+        var outputs = writers.Select(w => w.StandardOutput.ReadToEndAsync()).ToArray();
+        foreach (var w in writers)
         {
-            var writers = Enumerable.Range(0, copies).Select(w => StartStarsWriter(folder, w, wins)).ToArray();
-            var errors = writers.Select(w => w.StandardError.ReadToEndAsync()).ToArray();
-            var outputs = writers.Select(w => w.StandardOutput.ReadToEndAsync()).ToArray();
-            foreach (var w in writers)
+            try
             {
-                try
-                {
-                    Assert.True(w.WaitForExit(TimeSpan.FromSeconds(90)), "a writer did not finish");
-                }
-                finally
-                {
-                    if (!w.HasExited) w.Kill();
-                }
+                Assert.True(w.WaitForExit(TimeSpan.FromSeconds(90)), "a writer did not finish");
             }
-            Assert.All(errors, e => Assert.Equal("", e.Result));
-            Assert.All(writers, w => Assert.Equal(0, w.ExitCode));
-            foreach (var w in writers) w.Dispose();
-            var won = outputs.SelectMany(o => Wins(o.Result)).ToList();
-            Assert.Equal(copies * wins, won.Count);
-            AssertEveryWinKept(folder, won);
+            finally
+            {
+                if (!w.HasExited) w.Kill();
+            }
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.All(errors, e => Assert.Equal("", e.Result));
+        Assert.All(writers, w => Assert.Equal(0, w.ExitCode));
+        foreach (var w in writers) w.Dispose();
+        var won = outputs.SelectMany(o => Wins(o.Result)).ToList();
+        Assert.Equal(copies * wins, won.Count);
+        AssertEveryWinKept(folder, won);
     }
 
     [Fact]
     public void Copies_killed_while_they_merge_level_stars_leave_every_file_whole_and_lose_no_win()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "lookout-stars-kill-" + Guid.NewGuid().ToString("N"));
+        using var folderTemp = new TempFolder("lookout-stars-kill-");
+        var folder = folderTemp.Path;
         var random = new Random(27);
         var won = new List<(int Level, int Stars, string Photo)>();
-        try
+        for (int kill = 0; kill < 12; kill++)
         {
-            for (int kill = 0; kill < 12; kill++)
+            var writers = new[] { StartStarsWriter(folder, kill * 2), StartStarsWriter(folder, kill * 2 + 1) };
+            try
             {
-                var writers = new[] { StartStarsWriter(folder, kill * 2), StartStarsWriter(folder, kill * 2 + 1) };
-                try
+                // Let both win a few times, then kill each at a moment of its own.
+                foreach (var w in writers) ReadWins(w, random.Next(1, 5), won);
+                foreach (var w in writers)
                 {
-                    // Let both win a few times, then kill each at a moment of its own.
-                    foreach (var w in writers) ReadWins(w, random.Next(1, 5), won);
-                    foreach (var w in writers)
-                    {
-                        Thread.SpinWait(random.Next(0, 400_000));
-                        w.Kill();
-                    }
+                    Thread.SpinWait(random.Next(0, 400_000));
+                    w.Kill();
                 }
-                finally
-                {
-                    foreach (var w in writers)
-                    {
-                        if (!w.HasExited) w.Kill();
-                        w.WaitForExit();
-                        won.AddRange(Wins(w.StandardOutput.ReadToEnd()));
-                        w.Dispose();
-                    }
-                }
-                string primary = Path.Combine(folder, SaveFileNames.Of("Level Stars"));
-                foreach (var file in new[] { primary, primary + ".bak" }.Where(File.Exists))
-                    JsonDocument.Parse(File.ReadAllBytes(file)).Dispose(); // whole
-                Assert.Empty(Directory.GetFiles(folder, "*.bad-*"));
-                AssertEveryWinKept(folder, won, killed: true);
             }
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
+            finally
+            {
+                foreach (var w in writers)
+                {
+                    if (!w.HasExited) w.Kill();
+                    w.WaitForExit();
+                    won.AddRange(Wins(w.StandardOutput.ReadToEnd()));
+                    w.Dispose();
+                }
+            }
+            string primary = Path.Combine(folder, SaveFileNames.Of("Level Stars"));
+            foreach (var file in new[] { primary, primary + ".bak" }.Where(File.Exists))
+                JsonDocument.Parse(File.ReadAllBytes(file)).Dispose(); // whole
+            Assert.Empty(Directory.GetFiles(folder, "*.bad-*"));
+            AssertEveryWinKept(folder, won, killed: true);
         }
     }
 

@@ -185,7 +185,7 @@ public class AppBootstrapTests
     [Fact]
     public void Quitting_saves_exactly_the_five_fields_and_the_next_run_loads_them()
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TempFolder();
         using (var first = TestServices.Start(dataDirectory: folder.Path))
         {
             _ = AppManager.Instance;

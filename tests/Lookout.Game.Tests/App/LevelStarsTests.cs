@@ -6,12 +6,12 @@ namespace Lookout.Game.Tests.App;
 
 public class LevelStarsTests
 {
-    private static Lookout.Engine.Testing.SimulatedRun Run(ScratchFolder folder) => TestServices.Start(dataDirectory: folder.Path);
+    private static Lookout.Engine.Testing.SimulatedRun Run(TempFolder folder) => TestServices.Start(dataDirectory: folder.Path);
 
     [Fact]
     public void Better_photos_raise_a_levels_stars_across_runs_and_worse_ones_never_lower_them()
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TempFolder();
         using (Run(folder))
         {
             Assert.Equal(0, DataManager.LevelStars.StarsOf(1));
@@ -42,7 +42,7 @@ public class LevelStarsTests
     [Fact]
     public void The_best_photos_file_goes_with_the_best_stars_and_stays_a_bare_file_name()
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TempFolder();
         using (Run(folder))
         {
             var stars = DataManager.LevelStars;
@@ -66,7 +66,7 @@ public class LevelStarsTests
     [Fact]
     public void Each_saved_photo_keeps_its_stars_across_runs_and_the_oldest_go_past_the_limit()
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TempFolder();
         using (Run(folder))
         {
             var stars = DataManager.LevelStars;
@@ -90,7 +90,7 @@ public class LevelStarsTests
     [Fact]
     public void Level_stars_live_under_their_own_key_and_leave_the_player_record_as_it_was()
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TempFolder();
         using (Run(folder))
         {
             DataManager.PlayerData.Save();
@@ -109,7 +109,7 @@ public class LevelStarsTests
     [InlineData("")]
     public void A_damaged_record_starts_empty_with_one_warning_and_the_next_win_is_kept(string damaged)
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TempFolder();
         using (Run(folder)) DataManager.LevelStars.Keep(1, 3);
         var file = Directory.GetFiles(folder.Path, "Level Stars*.json").Single();
         File.WriteAllText(file, damaged);
@@ -128,7 +128,7 @@ public class LevelStarsTests
     [Fact]
     public void Stray_values_in_a_hand_edited_record_are_put_right_on_loading()
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TempFolder();
         using (Run(folder)) DataManager.LevelStars.Keep(1, 1);
         var file = Directory.GetFiles(folder.Path, "Level Stars*.json").Single();
         File.WriteAllText(file, """

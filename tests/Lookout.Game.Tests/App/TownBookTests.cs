@@ -6,14 +6,14 @@ namespace Lookout.Game.Tests.App;
 
 public class TownBookTests
 {
-    private static Lookout.Engine.Testing.SimulatedRun Run(ScratchFolder folder) => TestServices.Start(dataDirectory: folder.Path);
+    private static Lookout.Engine.Testing.SimulatedRun Run(TempFolder folder) => TestServices.Start(dataDirectory: folder.Path);
 
     private static readonly DateTime Noon = new(2027, 1, 4, 12, 0, 0, DateTimeKind.Utc);
 
     [Fact]
     public void Everyone_photographed_is_kept_once_in_the_order_they_were_first_photographed()
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TempFolder();
         using (Run(folder))
         {
             var book = DataManager.TownBook;
@@ -34,7 +34,7 @@ public class TownBookTests
     [Fact]
     public void A_save_takes_in_the_entries_another_copy_saved_meanwhile()
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TempFolder();
         using (Run(folder))
         {
             var book = DataManager.TownBook;
@@ -54,7 +54,7 @@ public class TownBookTests
     [InlineData("{\"entries\": 12}")]
     public void A_damaged_book_starts_empty_with_one_warning_and_the_next_photo_is_kept(string damaged)
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TempFolder();
         using (Run(folder)) DataManager.TownBook.Keep("town-3", Noon);
         var file = Directory.GetFiles(folder.Path, "Town Book*.json").Single();
         File.WriteAllText(file, damaged);
@@ -73,7 +73,7 @@ public class TownBookTests
     [Fact]
     public void A_damaged_file_with_a_good_backup_gives_the_backup()
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TempFolder();
         using (Run(folder))
         {
             DataManager.TownBook.Keep("town-3", Noon);

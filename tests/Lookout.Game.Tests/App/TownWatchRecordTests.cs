@@ -6,7 +6,7 @@ namespace Lookout.Game.Tests.App;
 
 public class TownWatchRecordTests
 {
-    private static Lookout.Engine.Testing.SimulatedRun Run(ScratchFolder folder) => TestServices.Start(dataDirectory: folder.Path);
+    private static Lookout.Engine.Testing.SimulatedRun Run(TempFolder folder) => TestServices.Start(dataDirectory: folder.Path);
 
     private static WatchBest Best(int rounds, int stars, int bonus, float seconds) => new() { rounds = rounds, stars = stars, bonus = bonus, seconds = seconds };
 
@@ -15,7 +15,7 @@ public class TownWatchRecordTests
     [Fact]
     public void The_best_run_and_each_days_best_stars_are_kept_across_runs_and_never_lowered()
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TempFolder();
         using (Run(folder))
         {
             var record = DataManager.TownWatch;
@@ -42,7 +42,7 @@ public class TownWatchRecordTests
     [Fact]
     public void Only_the_last_sixty_days_are_kept()
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TempFolder();
         using (Run(folder))
         {
             for (int d = 0; d < 75; d++) DataManager.TownWatch.KeepDaily(Monday.AddDays(d), 1 + d % 3);
@@ -60,7 +60,7 @@ public class TownWatchRecordTests
     [Fact]
     public void A_save_takes_in_what_another_copy_saved_meanwhile()
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TempFolder();
         using (Run(folder))
         {
             var record = DataManager.TownWatch;
@@ -88,7 +88,7 @@ public class TownWatchRecordTests
     [InlineData("[1, 2, 3]")]
     public void A_damaged_record_starts_empty_with_one_warning_and_the_next_result_is_kept(string damaged)
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TempFolder();
         using (Run(folder)) DataManager.TownWatch.KeepDaily(Monday, 3);
         var file = Directory.GetFiles(folder.Path, "Town Watch*.json").Single();
         File.WriteAllText(file, damaged);
@@ -108,7 +108,7 @@ public class TownWatchRecordTests
     [Fact]
     public void Stray_values_in_a_hand_edited_record_are_put_right_on_loading()
     {
-        using var folder = new ScratchFolder();
+        using var folder = new TempFolder();
         using (Run(folder)) DataManager.TownWatch.KeepDaily(Monday, 1);
         var file = Directory.GetFiles(folder.Path, "Town Watch*.json").Single();
         File.WriteAllText(file, """

@@ -15,8 +15,8 @@ namespace Lookout.Game.Tests.Photo;
 public sealed class AlbumFolderTests : IDisposable
 {
     private const string Name = "level-1-20260101-120000.png";
-    private readonly ScratchFolder data = new();
-    private readonly ScratchFolder outside = new();
+    private readonly TempFolder data = new();
+    private readonly TempFolder outside = new();
     private readonly SimulatedRun run;
 
     public AlbumFolderTests()

@@ -217,7 +217,8 @@ public class CurtainAndThiefTests
     [InlineData(false)]
     public void The_replay_key_draws_the_curtain_again_only_in_a_development_run(bool development)
     {
-        using var run = SimulatedRun.Start(new RuntimeOptions { Seed = 1, Development = development, DataDirectory = Path.Combine(Path.GetTempPath(), "lookout-curtain-" + Guid.NewGuid().ToString("N")) }, Frame);
+        using var data = new TempFolder("lookout-curtain-");
+        using var run = SimulatedRun.Start(new RuntimeOptions { Seed = 1, Development = development, DataDirectory = data.Path }, Frame);
         var room = Room.Build();
         Assert.True(run.StepUntil(() => room.Woman.CurtainTween.IsActive, 4f));
         run.Step(25);

@@ -36,6 +36,21 @@ public class WallCushionTests
         Assert.Equal(0f, v.Y, 3);
     }
 
+    [Theory]
+    // gap, the way the body looks (x along the wall, z into it), the speed into the wall left of 6
+    [InlineData(2.2f, 0f, 1f, 0f)] // facing the wall: it stops 2.5 off
+    [InlineData(3.5f, 0f, 1f, 3f)] // facing it, 1 m before that line: 3 per second
+    [InlineData(2.2f, 1f, 0f, 3f)] // looking along the wall: only the side line, 1 m on, counts
+    [InlineData(1.0f, 0f, 1f, -0.6f)] // facing it inside the side line: drifts back out of that line only
+    public void A_side_the_body_faces_is_kept_farther_off_than_one_beside_it(float gap, float lookX, float lookZ, float ez)
+    {
+        using var run = SimulatedRun.Start();
+        Wall();
+        var cushion = new WallCushion();
+        var v = cushion.Limit(new Vector3(0f, 5f, -gap), 4.5f, 6f, new Vector3(0f, 0f, 6f), 0.02f, new Vector3(lookX, 0f, lookZ));
+        Assert.Equal(ez, v.Z, 3);
+    }
+
     [Fact]
     public void A_roof_below_the_body_and_moving_bodies_do_not_count()
     {

@@ -13,37 +13,9 @@ internal static class AmbienceShapes
     /// <summary>A voice saying a few syllables: a buzz at speaking pitch shaped by two mouth resonances that move from syllable to syllable.</summary>
     public static SoundBuffer Voice(float pitchHz, int syllables, float seconds, ulong seed, float sing = 0f)
     {
-        var random = new RandomSource(seed);
         var voice = new SoundBuffer(seconds);
-        var data = voice.Samples;
-        int n = data.Length;
-        double phase = 0;
-        float[] f1 = { 700f, 500f, 350f, 600f, 450f }, f2 = { 1200f, 1800f, 2300f, 1000f, 1600f };
-        int each = Math.Max(1, n / Math.Max(1, syllables));
-        var body = new float[n];
-        for (int i = 0; i < n; i++)
-        {
-            int syllable = Math.Min(syllables - 1, i / each);
-            float within = (i - syllable * each) / (float)each;
-            float contour = 1f + (sing > 0f ? sing * MathF.Sin(MathF.PI * (syllable + within) / syllables) : 0.08f * MathF.Sin(6.3f * within));
-            phase += pitchHz * contour / Synth.SampleRate;
-            if (phase >= 1) phase -= 1;
-            body[i] = (float)(2 * phase - 1);
-        }
-        var shaped = new SoundBuffer(seconds);
-        for (int s = 0; s < syllables; s++)
-        {
-            int at = s * each, length = Math.Min(each, n - at);
-            if (length <= 0) break;
-            int vowel = (int)random.Range(0, f1.Length);
-            var piece = new SoundBuffer(length / (float)Synth.SampleRate);
-            body.AsSpan(at, Math.Min(length, piece.SampleCount)).CopyTo(piece.Samples);
-            var a = piece.Copy().BandPass(f1[vowel] * random.Range(0.9f, 1.1f), 4f);
-            var b = piece.BandPass(f2[vowel] * random.Range(0.9f, 1.1f), 6f);
-            a.Mix(b, 0.6f).Shape(new Envelope(0.02f, 0.05f, 0.7f, length / (float)Synth.SampleRate * 0.35f));
-            shaped.Mix(a, 1f, at / (float)Synth.SampleRate);
-        }
-        return shaped.HighPass(150f).Normalize(1f);
+        Say(voice.Samples, 0, pitchHz, syllables, seconds, new RandomSource(seed), sing, 1f);
+        return voice.HighPass(150f).Normalize(1f);
     }
 
     /// <summary>A crowd's murmur: many quiet voices talking over one another, with no word standing out.</summary>
@@ -51,6 +23,7 @@ internal static class AmbienceShapes
     {
         var random = new RandomSource(seed);
         var crowd = new SoundBuffer(seconds);
+        var data = crowd.Samples;
         for (int v = 0; v < voices; v++)
         {
             float at = random.Range(-0.5f, 0.4f);
@@ -59,12 +32,71 @@ internal static class AmbienceShapes
             {
                 float phrase = random.Range(0.6f, 1.8f);
                 int syllables = Math.Max(2, (int)(phrase * random.Range(4f, 6f)));
-                var said = Voice(pitch * random.Range(0.94f, 1.06f), syllables, phrase, random.NextUInt());
-                if (at >= 0f) crowd.Mix(said, random.Range(0.3f, 0.7f), at);
+                float gain = random.Range(0.3f, 0.7f);
+                var words = new RandomSource(random.NextUInt());
+                if (at >= 0f) Say(data, (int)(at * Synth.SampleRate), pitch * random.Range(0.94f, 1.06f), syllables, phrase, words, 0f, gain);
                 at += phrase + random.Range(0.2f, 1.2f);
             }
         }
-        return crowd.LowPass(3200f).Normalize(1f);
+        return crowd.HighPass(150f).LowPass(3200f).Normalize(1f);
+    }
+
+    // Adds a voice into the samples from frame <paramref name="at"/> on: a saw buzz with a speaking (or,
+    // with <paramref name="sing"/>, a sung) pitch contour, through two band passes tuned to a vowel per
+    // syllable, each syllable rising quickly and dying over its last third.
+    private static void Say(Span<float> into, int at, float pitchHz, int syllables, float seconds, RandomSource random, float sing, float gain)
+    {
+        float[] f1 = { 700f, 500f, 350f, 600f, 450f }, f2 = { 1200f, 1800f, 2300f, 1000f, 1600f };
+        int n = Math.Min(Frames(seconds), into.Length - at);
+        syllables = Math.Max(1, syllables);
+        int each = Math.Max(1, Frames(seconds) / syllables);
+        var a = new Resonance();
+        var b = new Resonance();
+        double phase = 0;
+        int rise = (int)(0.02f * Synth.SampleRate);
+        for (int i = 0; i < n; i++)
+        {
+            int syllable = Math.Min(syllables - 1, i / each);
+            int within = i - syllable * each;
+            if (within == 0)
+            {
+                int vowel = (int)random.Range(0, f1.Length);
+                a.Tune(f1[vowel] * random.Range(0.9f, 1.1f), 4f);
+                b.Tune(f2[vowel] * random.Range(0.9f, 1.1f), 6f);
+            }
+            float x = within / (float)each;
+            float contour = 1f + (sing > 0f ? sing * MathF.Sin(MathF.PI * (syllable + x) / syllables) : 0.08f * MathF.Sin(6.3f * x));
+            phase += pitchHz * contour / Synth.SampleRate;
+            if (phase >= 1) phase -= 1;
+            float buzz = (float)(2 * phase - 1);
+            float env = within < rise ? within / (float)rise : x > 0.65f ? Math.Max(0f, (1f - x) / 0.35f) : 1f;
+            into[at + i] += gain * env * (a.Next(buzz) + 0.6f * b.Next(buzz));
+        }
+    }
+
+    private static int Frames(float seconds) => (int)MathF.Round(Math.Max(0f, seconds) * Synth.SampleRate);
+
+    // A band pass (the usual two-pole audio filter) whose tuning can change between samples.
+    private struct Resonance
+    {
+        private float b0, a1, a2, x1, x2, y1, y2;
+
+        public void Tune(float hz, float q)
+        {
+            float w = 2f * MathF.PI * hz / Synth.SampleRate;
+            float alpha = MathF.Sin(w) / (2f * q), a0 = 1f + alpha;
+            b0 = alpha / a0;
+            a1 = -2f * MathF.Cos(w) / a0;
+            a2 = (1f - alpha) / a0;
+        }
+
+        public float Next(float x)
+        {
+            float y = b0 * (x - x2) - a1 * y1 - a2 * y2;
+            x2 = x1; x1 = x;
+            y2 = y1; y1 = y;
+            return y;
+        }
     }
 
     /// <summary>Water lapping at a wall: a low wash that swells and ebbs, with small slaps on its crests.</summary>
@@ -145,21 +177,21 @@ internal static class AmbienceShapes
     {
         var random = new RandomSource(seed);
         var field = new SoundBuffer(seconds);
+        var s = field.Samples;
         for (int k = 0; k < insects; k++)
         {
             float hz = random.Range(4200f, 5200f), rate = random.Range(1.2f, 2.2f);
-            var one = Synth.Tone(Waveform.Sine, hz, seconds, 1f);
-            var s = one.Samples;
-            float offset = random.Value;
+            float offset = random.Value, level = random.Range(0.3f, 1f);
+            double w = 2 * Math.PI * hz / Synth.SampleRate;
             for (int i = 0; i < s.Length; i++)
             {
                 float t = i / (float)Synth.SampleRate * rate + offset;
                 float chirp = t - MathF.Floor(t);
                 // Each chirp is three quick pulses in its first quarter.
-                float pulse = chirp < 0.25f ? MathF.Max(0f, MathF.Sin(chirp * 12f * MathF.PI)) : 0f;
-                s[i] *= pulse * pulse;
+                if (chirp >= 0.25f) continue;
+                float pulse = MathF.Max(0f, MathF.Sin(chirp * 12f * MathF.PI));
+                s[i] += level * pulse * pulse * (float)Math.Sin(w * i);
             }
-            field.Mix(one, random.Range(0.3f, 1f));
         }
         return field.Normalize(1f);
     }

@@ -13,10 +13,15 @@ namespace Lookout.Content.Sounds.Ambience;
 /// </summary>
 public static class TownSoundscapes
 {
+    /// <summary>The market's bed, its talk and its stall calls.</summary>
     public const string MarketBed = "ENV Market", MarketTalk = "ENV Market Talk", StallCalls = "ENV Stall Calls";
+    /// <summary>The harbour's bed and its lapping water.</summary>
     public const string HarbourBed = "ENV Harbour", HarbourWater = "ENV Harbour Water";
+    /// <summary>The lamplit row's evening bed and its open windows.</summary>
     public const string RowBed = "ENV Evening Row", RowWindow = "ENV Row Window";
+    /// <summary>The park's bed at dusk, its birds and its ducks.</summary>
     public const string ParkBed = "ENV Park At Dusk", ParkBirds = "ENV Park Birds", Ducks = "ENV Ducks";
+    /// <summary>The night's bed and its crickets.</summary>
     public const string NightBed = "ENV Night", Crickets = "ENV Crickets";
 
     /// <summary>Every soundscape record with its maker.</summary>

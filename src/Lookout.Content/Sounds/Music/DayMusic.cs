@@ -9,6 +9,7 @@ namespace Lookout.Content.Sounds.Music;
 /// </summary>
 public static class DayMusic
 {
+    /// <summary>The name the bed's sound record is registered under.</summary>
     public const string RecordName = "MUS Day";
 
     private const float Tempo = 108f;
@@ -38,21 +39,23 @@ public static class DayMusic
             int root = Roots[bar];
             int[] strum = { c[0] + 12, c[1] + 12, c[2] + 12 };
             score.Note(Instrument.Pluck, at, 1f, root + 12, 0.4f)
-                .Chord(Instrument.Pluck, at + 1f, 0.45f, 0.2f, strum)
-                .Chord(Instrument.Pluck, at + 1.5f, 0.45f, 0.14f, strum)
+                .Chord(Instrument.Pluck, at + 1f, 0.45f, 0.13f, strum)
+                .Chord(Instrument.Pluck, at + 1.5f, 0.45f, 0.09f, strum)
                 .Note(Instrument.Pluck, at + 2f, 1f, root + 19, 0.36f)
-                .Chord(Instrument.Pluck, at + 3f, 0.45f, 0.2f, strum)
-                .Chord(Instrument.Pluck, at + 3.5f, 0.45f, 0.14f, strum);
+                .Chord(Instrument.Pluck, at + 3f, 0.45f, 0.13f, strum)
+                .Chord(Instrument.Pluck, at + 3.5f, 0.45f, 0.09f, strum);
             score.Chord(Instrument.Pad, at, Beats, 0.1f, c);
             score.Note(Instrument.Bass, at, 1.8f, root, 0.55f).Note(Instrument.Bass, at + 2f, 1.8f, root + 7, 0.45f);
             for (int e = 0; e < 8; e++) score.Note(Instrument.Shaker, at + e * 0.5f, 0.1f, 0, e % 2 == 1 ? 0.16f : 0.08f);
             score.Note(Instrument.Kick, at, 0.2f, 0, 0.4f).Note(Instrument.Kick, at + 2f, 0.2f, 0, 0.3f);
         }
-        score.Line(Instrument.Flute, 0f, 0.5f, 0.5f, Tune);
+        score.Line(Instrument.Flute, 0f, 0.5f, 0.7f, Tune);
         return score;
     }
 
+    /// <summary>The bed's clip, made in the background when first wanted.</summary>
     public static AudioClip MakeClip() => MusicBed.Clip("Day Music", Tempo, Beats, Bars, Score, seed: 102);
 
+    /// <summary>The bed's sound record.</summary>
     public static AudioData MakeRecord() => MusicBed.Record(RecordName, MakeClip());
 }

@@ -9,6 +9,7 @@ namespace Lookout.Content.Sounds.Music;
 /// </summary>
 public static class DuskMusic
 {
+    /// <summary>The name the bed's sound record is registered under.</summary>
     public const string RecordName = "MUS Dusk";
 
     private const float Tempo = 80f;
@@ -48,7 +49,9 @@ public static class DuskMusic
         return score;
     }
 
+    /// <summary>The bed's clip, made in the background when first wanted.</summary>
     public static AudioClip MakeClip() => MusicBed.Clip("Dusk Music", Tempo, Beats, Bars, Score, seed: 103);
 
+    /// <summary>The bed's sound record.</summary>
     public static AudioData MakeRecord() => MusicBed.Record(RecordName, MakeClip());
 }

@@ -10,6 +10,7 @@ namespace Lookout.Content.Sounds.Music;
 /// </summary>
 public static class HarbourMusic
 {
+    /// <summary>The name the bed's sound record is registered under.</summary>
     public const string RecordName = "MUS Harbour Morning";
 
     private const float Tempo = 150f;
@@ -39,17 +40,19 @@ public static class HarbourMusic
             var c = Chords[bar];
             int root = Roots[bar];
             int[] tones = { c[0], c[1], c[2], c[0] + 12 };
-            for (int e = 0; e < Beats; e++) score.Note(Instrument.Pluck, at + e, 1f, tones[rock[e]], e % 3 == 0 ? 0.32f : 0.2f);
-            score.Chord(Instrument.Reed, at, Beats, 0.1f, c);
+            for (int e = 0; e < Beats; e++) score.Note(Instrument.Pluck, at + e, 1f, tones[rock[e]], e % 3 == 0 ? 0.26f : 0.16f);
+            score.Chord(Instrument.Reed, at, Beats, 0.06f, c);
             score.Note(Instrument.Bass, at, 2.8f, root, 0.5f).Note(Instrument.Bass, at + 3f, 2.8f, root + 7, 0.4f);
             score.Note(Instrument.Kick, at, 0.2f, 0, 0.28f);
             score.Note(Instrument.Shaker, at + 2f, 0.1f, 0, 0.1f).Note(Instrument.Shaker, at + 5f, 0.1f, 0, 0.1f);
         }
-        score.Line(Instrument.Flute, 0f, 1f, 0.45f, Tune);
+        score.Line(Instrument.Flute, 0f, 1f, 0.6f, Tune);
         return score;
     }
 
+    /// <summary>The bed's clip, made in the background when first wanted.</summary>
     public static AudioClip MakeClip() => MusicBed.Clip("Harbour Music", Tempo, Beats, Bars, Score, seed: 105);
 
+    /// <summary>The bed's sound record.</summary>
     public static AudioData MakeRecord() => MusicBed.Record(RecordName, MakeClip());
 }

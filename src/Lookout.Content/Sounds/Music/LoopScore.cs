@@ -116,7 +116,6 @@ public sealed class LoopScore
     private static void Echo(float[] ring, int delay, float feedback)
     {
         if (delay <= 0 || delay >= ring.Length || feedback <= 0f) return;
-        var dry = (float[])ring.Clone();
         var wet = new float[ring.Length];
         int n = ring.Length;
         for (int lap = 0; lap < 3; lap++)
@@ -125,10 +124,10 @@ public sealed class LoopScore
             {
                 int from = i - delay;
                 if (from < 0) from += n;
-                wet[i] = (dry[from] + wet[from]) * feedback;
+                wet[i] = (ring[from] + wet[from]) * feedback;
             }
         }
-        for (int i = 0; i < n; i++) ring[i] = dry[i] + wet[i] * 0.8f;
+        for (int i = 0; i < n; i++) ring[i] += wet[i] * 0.8f;
     }
 
     // Two one-pole low passes run round the ring, warmed up on a first lap so the end meets the start.

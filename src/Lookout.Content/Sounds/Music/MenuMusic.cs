@@ -9,6 +9,7 @@ namespace Lookout.Content.Sounds.Music;
 /// </summary>
 public static class MenuMusic
 {
+    /// <summary>The name the bed's sound record is registered under.</summary>
     public const string RecordName = "MUS Menu";
 
     private const float Tempo = 100f;
@@ -55,7 +56,9 @@ public static class MenuMusic
         return score;
     }
 
+    /// <summary>The bed's clip, made in the background when first wanted.</summary>
     public static AudioClip MakeClip() => MusicBed.Clip("Menu Music", Tempo, Beats, Bars, Score, seed: 101);
 
+    /// <summary>The bed's sound record.</summary>
     public static AudioData MakeRecord() => MusicBed.Record(RecordName, MakeClip());
 }

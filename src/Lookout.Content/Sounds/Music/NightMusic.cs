@@ -9,6 +9,7 @@ namespace Lookout.Content.Sounds.Music;
 /// </summary>
 public static class NightMusic
 {
+    /// <summary>The name the bed's sound record is registered under.</summary>
     public const string RecordName = "MUS Night";
 
     private const float Tempo = 70f;
@@ -45,7 +46,9 @@ public static class NightMusic
         return score;
     }
 
+    /// <summary>The bed's clip, made in the background when first wanted.</summary>
     public static AudioClip MakeClip() => MusicBed.Clip("Night Music", Tempo, Beats, Bars, Score, seed: 104);
 
+    /// <summary>The bed's sound record.</summary>
     public static AudioData MakeRecord() => MusicBed.Record(RecordName, MakeClip());
 }
