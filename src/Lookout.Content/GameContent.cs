@@ -39,14 +39,29 @@ public static class GameContent
     /// </summary>
     public static Task PrepareAhead()
     {
+        // The town, the largest piece, gets a thread of its own at once: on a busy machine a pooled
+        // worker could start so late that the level's build would make the town itself.
+        var town = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                Town.TownPlan.For(Town.TownBuilder.DefaultSeed);
+                BuildingColliders.Measured(Town.TownBuilder.DefaultSeed);
+                BuildingColliders.Boxes(Town.TownBuilder.DefaultSeed);
+                town.SetResult();
+            }
+            catch (Exception e)
+            {
+                // The plan keeps the fault: the level's build meets it again and reports it there.
+                town.SetException(e);
+            }
+        })
+        { IsBackground = true, Name = "Town ahead" };
+        thread.Start();
         foreach (var clip in Sounds.GameSounds.Clips) clip.Start();
         Lookout.Engine.Services.SaveStore.PrepareKinds(typeof(LevelStars), typeof(PlayerData), typeof(SoundLevels), typeof(TownBook), typeof(TownWatchRecord));
-        return Task.Run(() =>
-        {
-            Town.TownPlan.For(Town.TownBuilder.DefaultSeed);
-            BuildingColliders.Measured(Town.TownBuilder.DefaultSeed);
-            BuildingColliders.Boxes(Town.TownBuilder.DefaultSeed);
-        });
+        return town.Task;
     }
 
     /// <summary>The number of levels in the current run's build list.</summary>

@@ -237,11 +237,11 @@ internal static class GamePage
         Centre(Shape(droneMarker, "Dot", ImageShape.Circle, Color.White).RectNode!, new Vector2(0.5f), new Vector2(21f, 21f));
         Centre(Shape(droneMarker, "Middle", ImageShape.Circle, UiPalette.Sky).RectNode!, new Vector2(0.5f), new Vector2(12f, 12f));
         // A notch on the dot's rim points the way too, when the cone is short by the map's edge.
-        var notch = Picture(droneMarker, "Notch", UiPictures.Arrow(32), UiPalette.Accent);
+        var notch = Picture(droneMarker, "Notch", UiPictures.Arrow(32), Color.White);
         notch.RectNode!.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
         notch.RectNode.Pivot = new Vector2(0.5f, 0f);
         notch.RectNode.SizeDelta = new Vector2(12f, 12f);
-        notch.RectNode.AnchoredPosition = new Vector2(0f, 10f);
+        notch.RectNode.AnchoredPosition = new Vector2(0f, 13f);
         var droneKeeper = drone.SceneObject.Attach<MapMarker>();
         droneKeeper.map = rect;
         droneKeeper.marker = droneMarker;
