@@ -113,6 +113,7 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
             startPos = touch.Position;
             offset = Vector2.Zero;
             lookCounted = Vector2.Zero;
+            lookOwed = Vector2.Zero;
             return;
         }
         var d = touch.Position - startPos;
