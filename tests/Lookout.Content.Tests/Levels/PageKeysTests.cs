@@ -87,6 +87,34 @@ public class PageKeysTests
         Assert.Empty(run.Faults);
     }
 
+    [Theory]
+    [InlineData(false)] // over the menu: QUIT
+    [InlineData(true)] // in flight: MENU
+    public void Left_and_right_on_a_lone_button_stay_on_it_and_leave_the_sound_levels_alone(bool inFlight)
+    {
+        using var folder = new TempFolder("lookout-level-");
+        using var run = LevelRun.Start(1, folder.Path);
+        run.Step(2);
+        var ui = UIGame.instance!;
+        if (inFlight) LevelRun.ToFlight(run);
+        Key(run, Lookout.Engine.Devices.Key.Escape);
+        run.StepSeconds(0.6f);
+        Assert.True(ui.pageOptions!.State);
+        var options = ui.pageOptions.FindBelow<UIOptions>()!;
+        var lone = (inFlight ? options.buttonMenu : options.buttonQuit)!.FindBelow<Lookout.Engine.Interface.Button>()!.SceneObject;
+        var levels = AppManager.Instance.SoundLevels;
+        (float music, float effects, float ambience) before = (levels.music, levels.effects, levels.ambience);
+
+        Navigator.Select(lone);
+        foreach (var key in new[] { Lookout.Engine.Devices.Key.Right, Lookout.Engine.Devices.Key.Left, Lookout.Engine.Devices.Key.Left, Lookout.Engine.Devices.Key.Right })
+        {
+            Key(run, key);
+            Assert.Same(lone, Navigator.Selected);
+        }
+        Assert.Equal(before, (levels.music, levels.effects, levels.ambience));
+        Assert.Empty(run.Faults);
+    }
+
     [Fact]
     public void Right_and_left_on_the_quality_step_it_and_never_leave_its_row()
     {
