@@ -45,7 +45,7 @@ public sealed class MapMarker : Component
         var on = map.ToLocalPoint(Node.Position);
         var at = new Vector2(on.X, on.Y);
         var turn = Quaternion.Inverse(map.Rotation) * Node.Rotation;
-        var up = Vector3.Transform(Vector3.UnitY, turn);
+        var up = Vector3.Transform(Axes.Up, turn);
         Heading = MathF.Atan2(up.X, up.Y) * 180f / MathF.PI;
         var size = map.Size;
         Kept = KeptOn(at, size, inset);

@@ -31,19 +31,21 @@ public static class TownBookPage
         back.SceneObject.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(18f, -26f), new Vector2(112f, 54f));
         back.OnClick.AddCall(view, nameof(TownBookView.Btn_Close));
 
-        var grid = Element(root, "Grid");
-        grid.Pin(new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), new Vector2(500f, 600f));
-        // Clear of the title and count above and the page buttons below, in a short window too.
-        grid.SceneObject.Attach<FitInside>().margin = 106f;
+        // The room between the count above and the page buttons below; the grid shrinks into it in a short window.
+        var room = Element(root, "Grid Room");
+        room.Stretch(new Vector2(0f, 108f), new Vector2(0f, 116f));
+        var grid = Element(room, "Grid");
+        grid.Pin(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 600f));
+        grid.SceneObject.Attach<FitInside>().margin = 6f;
         for (int i = 0; i < Cells; i++)
         {
             var cell = Rounded(grid, "Cell " + (i + 1), Color.White.WithAlpha(0.08f), 14f);
-            cell.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2((i % 2 == 0 ? -1 : 1) * 126f, -100f - i / 2 * 200f), new Vector2(240f, 190f));
+            cell.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2((i % 2 == 0 ? -1 : 1) * 126f, -5f - i / 2 * 200f), new Vector2(240f, 190f));
             var portrait = Portrait(cell.RectNode, "Portrait", 4f, UiPalette.Gold);
-            ((RectNode)portrait.Node.Parent!).Pin(new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(112f, 112f));
+            ((RectNode)portrait.Node.Parent!).Pin(new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(112f, 112f));
             view.portraits.Add(portrait);
             var line = Label(cell.RectNode, "Line", "", 15f, Color.White, bold: true);
-            line.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(228f, 60f));
+            line.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(228f, 60f));
             view.lines.Add(line);
         }
         var empty = Label(root, "Empty", "No one yet.\nPhotograph a level's target or a town watch round's\nand they are kept here.", 22f, Color.White.WithAlpha(0.85f));

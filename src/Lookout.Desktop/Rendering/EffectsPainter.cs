@@ -25,12 +25,8 @@ public sealed class EffectsPainter : IDisposable
         public WorldText? Text { get; }
     }
 
-    private sealed class FarthestFirst : IComparer<Flat>
-    {
-        public int Compare(Flat a, Flat b) => b.Distance.CompareTo(a.Distance);
-    }
-
-    private static readonly FarthestFirst Order = new();
+    // Sorting through a comparer would wrap it in a new delegate on every sort; this one is made once.
+    private static readonly Comparison<Flat> Order = (a, b) => b.Distance.CompareTo(a.Distance);
 
     private readonly BillboardShader shader = new();
     private readonly TextureCache textures;

@@ -33,11 +33,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         public EngineMesh Mesh { get; }
     }
 
-    private sealed class FarthestFirst : IComparer<SeeThrough>
-    {
-        public int Compare(SeeThrough a, SeeThrough b) => b.Distance.CompareTo(a.Distance);
-    }
-
     private readonly struct Solid
     {
         public Solid(MeshRenderer renderer, EngineMesh mesh, float distance)
@@ -52,13 +47,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         public float Distance { get; }
     }
 
-    private sealed class NearestFirst : IComparer<Solid>
-    {
-        public int Compare(Solid a, Solid b) => a.Distance.CompareTo(b.Distance);
-    }
-
-    private static readonly FarthestFirst Order = new();
-    private static readonly NearestFirst SolidOrder = new();
+    // Sorting through a comparer would wrap it in a new delegate on every sort; these are made once.
+    private static readonly Comparison<SeeThrough> Order = (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<Solid> SolidOrder = (a, b) => a.Distance.CompareTo(b.Distance);
     private readonly List<Solid> solids = new();
     /// <summary>From this quality level up (High) surfaces are lit per pixel; below it per vertex.</summary>
     public const int PixelLightingLevel = 2;

@@ -14,6 +14,8 @@ internal sealed class SolidBatcher : IDisposable
 {
     private readonly MeshBatch batch = new();
     private readonly List<BatchedSurface> batched = new();
+    // Sorting through the comparer would wrap it in a new delegate on every sort; this one is made once.
+    private static readonly Comparison<BatchedSurface> SetupOrder = BatchedSurface.SameSetupTogether.Compare;
 
     /// <summary>Starts a frame: the batch's vertex buffers are free again.</summary>
     public void BeginFrame() => batch.BeginFrame();
@@ -41,7 +43,7 @@ internal sealed class SolidBatcher : IDisposable
     public void Draw(LitShader lit, ref Raylib_cs.Material material, int pointCount, ref DrawCounters counters, bool count)
     {
         if (batched.Count == 0) return;
-        batched.Sort(BatchedSurface.SameSetupTogether);
+        batched.Sort(SetupOrder);
         Span<int> reaching = stackalloc int[RenderWorld.MaxPointLights];
         for (int start = 0; start < batched.Count;)
         {

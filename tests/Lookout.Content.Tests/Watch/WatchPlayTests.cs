@@ -54,6 +54,7 @@ public class WatchPlayTests
         Assert.InRange(cleared.stars, 3, 9);
         Assert.Equal(cleared.rounds, DataManager.TownWatch.best!.rounds);
         Assert.Equal(keys.Distinct(), DataManager.TownBook.entries.Select(e => e.key));
+        Assert.All(keys.Zip(keys.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
         Assert.All(Enumerable.Range(1, GameContent.LevelCount), l => Assert.Equal(0, DataManager.LevelStars.StarsOf(l)));
         Assert.Equal(0, run.Log.Count(LogLevel.Error) + run.Log.Count(LogLevel.Warning));
     }
