@@ -50,7 +50,8 @@ public sealed class BaselineScene : IDisposable
     /// <summary>The GPU meshes and where each stands (raylib's matrix layout).</summary>
     public IReadOnlyList<(Mesh Mesh, Matrix4x4 Model)> Parts => parts;
 
-    private static unsafe Mesh Tile(int quads, Random random)
+    /// <summary>A mesh with room for the quads (four corners and two triangles each), every vertex stream allocated.</summary>
+    private static Mesh QuadMesh(int quads)
     {
         var mesh = new Mesh(quads * 4, quads * 2);
         mesh.AllocVertices();
@@ -58,6 +59,12 @@ public sealed class BaselineScene : IDisposable
         mesh.AllocColors();
         mesh.AllocTexCoords();
         mesh.AllocIndices();
+        return mesh;
+    }
+
+    private static unsafe Mesh Tile(int quads, Random random)
+    {
+        var mesh = QuadMesh(quads);
         var writer = new QuadWriter(mesh);
         // Up to a dozen boxes stand on the tile (a top and four walls each); the other quads pave the ground.
         int boxes = Math.Min(12, (quads - 1) / 5);
@@ -89,12 +96,7 @@ public sealed class BaselineScene : IDisposable
 
     private static Mesh GroundPlane()
     {
-        var mesh = new Mesh(4, 2);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocColors();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
+        var mesh = QuadMesh(1);
         var writer = new QuadWriter(mesh);
         var a = new Vector3(-GroundReach, -0.02f, -GroundReach);
         writer.Add(a, a + new Vector3(0f, 0f, 2f * GroundReach), a + new Vector3(2f * GroundReach, 0f, 2f * GroundReach), a + new Vector3(2f * GroundReach, 0f, 0f), new Color((byte)104, (byte)150, (byte)86, (byte)255));

@@ -22,6 +22,20 @@ public class CatalogTests
         Assert.Equal(-1, Catalog.IndexOfLevel(999));
     }
 
+    [Fact]
+    public void Watch_begins_a_run_from_the_seed_in_the_rounds_scene_which_no_level_leads_to()
+    {
+        using var run = SimulatedRun.Start();
+        Catalog.Install();
+        int index = Catalog.BeginWatch(12);
+        Assert.Equal(Lookout.Content.Levels.WatchScene.SceneName, Scenes.BuildList[index].Name);
+        Assert.Equal((12, 1, false), (Lookout.Game.Watch.WatchRun.Current.Seed, Lookout.Game.Watch.WatchRun.Current.Round, Lookout.Game.Watch.WatchRun.Current.Over));
+        // The levels follow one another: the rounds' scene is never a level's next.
+        Assert.All(Enumerable.Range(1, GameContent.LevelCount), l => Assert.NotEqual(index, Catalog.IndexOfLevel(l) + 1));
+        Catalog.BeginWatch(null);
+        Assert.True(Lookout.Game.Watch.WatchRun.Current.Seed >= 0);
+    }
+
     // The best stars saved for levels 1, 2, ... (a blank list: nothing saved) -> the level a run without --level opens.
     [Theory]
     [InlineData("", false, 1)]

@@ -7,6 +7,8 @@ public class CommandLineTests
     [InlineData("--level 0", nameof(LaunchOptions.Level), 0)]
     [InlineData("--level 3", nameof(LaunchOptions.Level), 3)]
     [InlineData("--autoplay", nameof(LaunchOptions.Autoplay), true)]
+    [InlineData("", nameof(LaunchOptions.Watch), false)]
+    [InlineData("--watch --seed 12", nameof(LaunchOptions.Watch), true)]
     [InlineData("--exit-on-win", nameof(LaunchOptions.ExitOnWin), true)]
     [InlineData("", nameof(LaunchOptions.WinsToExit), 1)]
     [InlineData("--exit-on-win --wins 6", nameof(LaunchOptions.WinsToExit), 6)]

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Lookout.Engine;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Rendering;
+using Lookout.Engine.Testing;
 using Lookout.Game.Photo;
 
 namespace Lookout.Bench.Photo;
@@ -50,8 +51,8 @@ public class AlbumBench
     public void SetupBombs()
     {
         Setup();
-        large = Bomb(2048, 2048);
-        bomb = Bomb(4096, 4096);
+        large = PngBomb.Build(2048, 2048);
+        bomb = PngBomb.Build(4096, 4096);
     }
 
     [Benchmark]
@@ -61,46 +62,6 @@ public class AlbumBench
     [Benchmark]
     public bool BombRefusedAtItsHeader() =>
         PngDecoder.Decode(bomb, PhotoAlbum.THUMB_SIZE, PhotoAlbum.MAX_PICTURE_PIXELS) == null;
-
-    /// <summary>A 16-bit RGBA PNG of the size whose pixels are all 0: a few kilobytes that unpack to width × height × 8 bytes.</summary>
-    private static byte[] Bomb(int width, int height)
-    {
-        using var packed = new MemoryStream();
-        using (var z = new System.IO.Compression.ZLibStream(packed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
-        {
-            var row = new byte[width * 8 + 1];
-            for (int y = 0; y < height; y++) z.Write(row);
-        }
-        var header = new byte[13];
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header, width);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 16;
-        header[9] = 6;
-        using var file = new MemoryStream();
-        file.Write(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A });
-        Chunk(file, "IHDR", header);
-        Chunk(file, "IDAT", packed.ToArray());
-        Chunk(file, "IEND", Array.Empty<byte>());
-        return file.ToArray();
-    }
-
-    private static void Chunk(Stream file, string kind, byte[] data)
-    {
-        var head = new byte[8];
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(head, data.Length);
-        System.Text.Encoding.ASCII.GetBytes(kind, head.AsSpan(4));
-        file.Write(head);
-        file.Write(data);
-        uint crc = 0xFFFFFFFFu;
-        foreach (byte b in head.AsSpan(4).ToArray().Concat(data))
-        {
-            crc ^= b;
-            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
-        }
-        var check = new byte[4];
-        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(check, crc ^ 0xFFFFFFFFu);
-        file.Write(check);
-    }
 
     [GlobalCleanup]
     public void Cleanup()

@@ -39,7 +39,7 @@ public static class AlbumPage
         var title = Label(root, "Title", "PHOTO ALBUM", 36f, Color.White, bold: true);
         // Narrow enough to keep clear of the back button in an upright window.
         title.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(270f, 50f));
-        var back = PillButton(root, "Back Button", "BACK", UiPalette.Track, sounds);
+        var back = PillButton(root, "Back Button", "BACK", UiPalette.Track, sounds.Click);
         back.SceneObject.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(18f, -26f), new Vector2(112f, 54f));
         back.OnClick.AddCall(album, nameof(UIPhotoAlbum.Btn_Close));
 
@@ -56,11 +56,11 @@ public static class AlbumPage
         empty.RectNode!.Pin(new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(420f, 120f));
         album.emptyNote = empty.SceneObject;
 
-        var previous = PillButton(root, "Previous Page", "<", UiPalette.Sky, sounds);
+        var previous = PillButton(root, "Previous Page", "<", UiPalette.Sky, sounds.Click);
         previous.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(-130f, 36f), new Vector2(76f, 60f));
         previous.OnClick.AddCall(album, nameof(UIPhotoAlbum.Btn_PreviousPage));
         album.previousPageButton = previous.SceneObject;
-        var next = PillButton(root, "Next Page", ">", UiPalette.Sky, sounds);
+        var next = PillButton(root, "Next Page", ">", UiPalette.Sky, sounds.Click);
         next.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(130f, 36f), new Vector2(76f, 60f));
         next.OnClick.AddCall(album, nameof(UIPhotoAlbum.Btn_NextPage));
         album.nextPageButton = next.SceneObject;
@@ -77,7 +77,7 @@ public static class AlbumPage
     /// <summary>The menu's round-cornered button that opens the album, beside the options button at the top right.</summary>
     public static Button MenuButton(RectNode menuRoot, UIPhotoAlbum album, InterfaceSounds sounds)
     {
-        var button = PillButton(menuRoot, "Album Button", "ALBUM", UiPalette.Panel.WithAlpha(0.8f), sounds);
+        var button = PillButton(menuRoot, "Album Button", "ALBUM", UiPalette.Panel.WithAlpha(0.8f), sounds.Click);
         button.SceneObject.RectNode!.Pin(new Vector2(1f, 1f), new Vector2(-94f, -23f), new Vector2(128f, 56f));
         Rim(button.SceneObject.RectNode, new Vector2(128f, 56f), 24f);
         button.OnClick.AddCall(album, nameof(UIPhotoAlbum.Btn_OpenAlbum));
@@ -203,15 +203,5 @@ public static class AlbumPage
         sheet.Pin(new Vector2(0.5f), Vector2.Zero, AlbumViewerLayout.TallSheet);
         sheet.SceneObject.Attach<FitInside>().margin = 0f;
         return sheet;
-    }
-
-    /// <summary>A flat rounded button with a label; returns the button on the pressable face.</summary>
-    private static Button PillButton(RectNode parent, string name, string caption, Color colour, InterfaceSounds sounds)
-    {
-        var face = Rounded(parent, name, colour, 24f, hits: true);
-        Label(face.RectNode!, "Label", caption, 24f, Color.White, bold: true).RectNode!.Stretch(new Vector2(8f, 2f), new Vector2(8f, 2f));
-        var button = face.SceneObject.Attach<Button>();
-        KitButton(face.SceneObject, sounds.Click);
-        return button;
     }
 }

@@ -108,6 +108,16 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>A flat rounded button with a label; pressing it plays the click sound (its <see cref="UIButton"/>). Returns the button on the pressable face.</summary>
+    public static Button PillButton(Node parent, string name, string caption, Color colour, AudioData? click)
+    {
+        var face = Rounded(parent, name, colour, 24f, hits: true);
+        Label(face.RectNode!, "Label", caption, 24f, Color.White, bold: true).RectNode!.Stretch(new Vector2(8f, 2f), new Vector2(8f, 2f));
+        var button = face.SceneObject.Attach<Button>();
+        KitButton(face.SceneObject, click);
+        return button;
+    }
+
     /// <summary>The kit's button on a pressable element: the click sound and a light haptic tick when pressed, and the event it sends when clicked.</summary>
     public static UIButton KitButton(SceneObject element, AudioData? click, string eventName = "")
     {

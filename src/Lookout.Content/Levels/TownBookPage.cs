@@ -27,33 +27,35 @@ public static class TownBookPage
         title.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(270f, 50f));
         view.txt_Count = Label(root, "Count", "", 20f, UiPalette.Gold, bold: true);
         view.txt_Count.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -78f), new Vector2(460f, 30f));
-        var back = Pill(root, "Back Button", "BACK", UiPalette.Track, sounds);
+        var back = PillButton(root, "Back Button", "BACK", UiPalette.Track, sounds.Click);
         back.SceneObject.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(18f, -26f), new Vector2(112f, 54f));
         back.OnClick.AddCall(view, nameof(TownBookView.Btn_Close));
 
-        var grid = Element(root, "Grid");
-        grid.Pin(new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), new Vector2(500f, 600f));
-        // Clear of the title and count above and the page buttons below, in a short window too.
-        grid.SceneObject.Attach<FitInside>().margin = 106f;
+        // The room between the count above and the page buttons below; the grid shrinks into it in a short window.
+        var room = Element(root, "Grid Room");
+        room.Stretch(new Vector2(0f, 108f), new Vector2(0f, 116f));
+        var grid = Element(room, "Grid");
+        grid.Pin(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 600f));
+        grid.SceneObject.Attach<FitInside>().margin = 6f;
         for (int i = 0; i < Cells; i++)
         {
             var cell = Rounded(grid, "Cell " + (i + 1), Color.White.WithAlpha(0.08f), 14f);
-            cell.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2((i % 2 == 0 ? -1 : 1) * 126f, -100f - i / 2 * 200f), new Vector2(240f, 190f));
+            cell.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2((i % 2 == 0 ? -1 : 1) * 126f, -5f - i / 2 * 200f), new Vector2(240f, 190f));
             var portrait = Portrait(cell.RectNode, "Portrait", 4f, UiPalette.Gold);
-            ((RectNode)portrait.Node.Parent!).Pin(new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(112f, 112f));
+            ((RectNode)portrait.Node.Parent!).Pin(new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(112f, 112f));
             view.portraits.Add(portrait);
             var line = Label(cell.RectNode, "Line", "", 15f, Color.White, bold: true);
-            line.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(228f, 60f));
+            line.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(228f, 60f));
             view.lines.Add(line);
         }
         var empty = Label(root, "Empty", "No one yet.\nPhotograph a level's target or a town watch round's\nand they are kept here.", 22f, Color.White.WithAlpha(0.85f));
         empty.RectNode!.Pin(new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(460f, 140f));
         view.emptyNote = empty.SceneObject;
 
-        var previous = Pill(root, "Previous Page", "<", UiPalette.Sky, sounds);
+        var previous = PillButton(root, "Previous Page", "<", UiPalette.Sky, sounds.Click);
         previous.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(-130f, 36f), new Vector2(76f, 60f));
         previous.OnClick.AddCall(view, nameof(TownBookView.Btn_PreviousPage));
-        var next = Pill(root, "Next Page", ">", UiPalette.Sky, sounds);
+        var next = PillButton(root, "Next Page", ">", UiPalette.Sky, sounds.Click);
         next.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(130f, 36f), new Vector2(76f, 60f));
         next.OnClick.AddCall(view, nameof(TownBookView.Btn_NextPage));
         view.txt_Page = Label(root, "Page", "1 / 1", 24f, Color.White, bold: true);
@@ -62,14 +64,5 @@ public static class TownBookPage
         PageMotion.Bind(page, fade);
         page.SceneObject.Active = false;
         return view;
-    }
-
-    private static Button Pill(RectNode parent, string name, string caption, Color colour, InterfaceSounds sounds)
-    {
-        var face = Rounded(parent, name, colour, 24f, hits: true);
-        Label(face.RectNode!, "Label", caption, 24f, Color.White, bold: true).RectNode!.Stretch(new Vector2(8f, 2f), new Vector2(8f, 2f));
-        var button = face.SceneObject.Attach<Button>();
-        KitButton(face.SceneObject, sounds.Click);
-        return button;
     }
 }

@@ -40,7 +40,10 @@ public static class WatchScene
     {
         var run = WatchRun.Current;
         if (!run.Begun) run.Begin(1);
-        return RoundMaker.Make(run.RoundSeed);
+        // Never the same one twice in a row: the round is made again from a seed of its seed until it is about someone else.
+        var plan = RoundMaker.Make(run.RoundSeed);
+        for (int k = 1; plan.Target.Id == run.LastTarget && k < 50; k++) plan = RoundMaker.Make(WatchRun.Mix(run.RoundSeed, k));
+        return plan;
     }
 
     /// <summary>Builds the current round in the scene being loaded.</summary>
@@ -53,6 +56,9 @@ public static class WatchScene
         var district = plan.District;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Town watch {(run.Day != null ? "daily mission" : "round " + run.Round)} (seed {plan.Seed}): {plan.Description}, {district.Name}, {plan.Time}."));
         var town = TownBuilder.Build(withSky: plan.Time == DayTime.Day);
+        // Taken before the lamps are lit: the renderer uses the first point lights it finds, and at
+        // night the portrait needs its studio's own lamp among them.
+        var portrait = Portrait(plan.Target.Figure, plan.Time);
         if (plan.Time != DayTime.Day)
         {
             var light = plan.Time == DayTime.Dusk ? LevelSky.Dusk : LevelSky.Night;
@@ -61,7 +67,11 @@ public static class WatchScene
                 .Concat(LevelSky.SpotsNamed(town, "Market Lamp")).Concat(LevelSky.SpotsNamed(town, "Harbour Lamp")).Concat(LevelSky.SpotsNamed(town, "Row Lamp"));
             LevelSky.Lamps(town.Root.Node, lamps, plan.Time == DayTime.Night ? 1.8f : 1.4f, plan.Time == DayTime.Night ? 10f : 9f);
         }
-        var start = district.StartIn(town);
+        var pad = district.StartIn(town);
+        // The drone starts facing where the target first is (the first one placed takes its own point).
+        var first = town.AnimalPath(plan.Actors[0].Path);
+        var toTarget = first.Points[plan.Actors[0].Slot % first.Points.Count] - pad.Position;
+        var start = new RoofStart(pad.Position, Rotations.HeadingOf(toTarget), pad.RoofHeight, pad.Building);
         BuildingColliders.Add(town, droneStart: start);
         var (corner, width) = district.MapIn(town);
         string round = run.Day != null ? "DAILY MISSION" : "ROUND " + run.Round.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -87,10 +97,11 @@ public static class WatchScene
         gm.menuScene = ContinueScene();
 
         var target = Place(plan, town, stage.Targets);
-        var ui = stage.Finish(target, Portrait(plan.Target.Figure, plan.Time));
+        var ui = stage.Finish(target, portrait);
 
         var referee = gm.SceneObject.Attach<WatchReferee>();
         referee.bookKey = plan.Target.Key;
+        referee.targetId = plan.Target.Id;
         referee.watchScene = SceneName;
         var safe = ui.Root.Node.Find(UIGame.SafeAreaName)!.SceneObject.RectNode!;
         RunOverPage.Build(safe, referee, InterfaceSounds.Load());
@@ -136,6 +147,7 @@ public static class WatchScene
         var points = new SceneObject("Round Paths").Node;
         float s = Level2.PersonSize;
         var stands = new List<Vector3>();
+        var starts = new Dictionary<string, List<int>>();
         Target? target = null;
         for (int i = 0; i < plan.Actors.Count; i++)
         {
@@ -146,7 +158,7 @@ public static class WatchScene
             Target placed;
             if (a.Walks)
             {
-                var loop = path.StartingAt(a.Slot % path.Points.Count);
+                var loop = path.StartingAt(FreeStart(path, a.Slot, starts));
                 placed = a.Figure.Animal is { } kind
                     ? LevelActors.Animal(group, points, kind, WatchColour.Of(a.Figure.Colour), 1.4f, loop, AnimalWander(kind), isTarget)
                     : LevelActors.Person(group, points, a.Figure.ToLook(), s, loop, default, 0f, LevelActors.Stroll(s, 0.8f + 0.05f * (i % 5)), isTarget, name);
@@ -167,29 +179,57 @@ public static class WatchScene
     private static LevelActors.Wander AnimalWander(AnimalKind kind) =>
         new(Town.Animals.WalkSpeed(kind) * 1.4f, new Vector2(4f, 9f), new Vector2(2f, 4.5f), new Vector2(2.5f, 5f));
 
-    // The point of the path at the slot, or the next one far enough from those already standing; facing along the path.
+    // The point of the path at the slot to start walking from, or the next one at least two points from
+    // where the others on the path start (one, when the path is crowded), so no two walk it side by side.
+    private static int FreeStart(TownPath path, int slot, Dictionary<string, List<int>> starts)
+    {
+        if (!starts.TryGetValue(path.Name, out var taken)) starts[path.Name] = taken = new List<int>();
+        int n = path.Points.Count;
+        for (int gap = 2; gap >= 0; gap--)
+        {
+            for (int k = 0; k < n; k++)
+            {
+                int i = (slot + k) % n;
+                if (taken.All(t => Math.Min((i - t + n) % n, (t - i + n) % n) >= gap))
+                {
+                    taken.Add(i);
+                    return i;
+                }
+            }
+        }
+        return slot % n;
+    }
+
+    // The point of the path (its points and the middles between them) at the slot, or the next one at
+    // least StandApart from those already standing; failing that, the one farthest from them. Facing along the path.
     private static (Vector3 Spot, float Heading) FreeStand(TownPath path, int slot, List<Vector3> taken)
     {
         int n = path.Points.Count;
-        for (int k = 0; k < n; k++)
+        Vector3 At(int c) => c % 2 == 0 ? path.Points[c / 2 % n] : (path.Points[c / 2 % n] + path.Points[(c / 2 + 1) % n]) * 0.5f;
+        float Room(Vector3 p) => taken.Count == 0 ? float.MaxValue : taken.Min(t => Vector3.Distance(t, p));
+        int best = slot % n * 2;
+        for (int k = 0; k < 2 * n; k++)
         {
-            int i = (slot + k) % n;
-            var p = path.Points[i];
-            if (taken.All(t => Vector3.Distance(t, p) >= StandApart) || k == n - 1)
+            int c = (slot % n * 2 + k) % (2 * n);
+            if (Room(At(c)) >= StandApart)
             {
-                var next = path.Points[(i + 1) % n];
-                return (p, Rotations.HeadingOf(next - p));
+                best = c;
+                break;
             }
+            if (Room(At(c)) > Room(At(best))) best = c;
         }
-        return (path.Points[0], 0f);
+        var spot = At(best);
+        var ahead = At((best + 1) % (2 * n));
+        return (spot, Rotations.HeadingOf(ahead - spot));
     }
 
     /// <summary>The mission card's portrait of the figure: a person from the waist up, an animal whole, lit by a lamp of its own at night.</summary>
     public static RenderTarget Portrait(Figure f, DayTime time, Vector3? studioAt = null)
     {
         Color? lamp = time == DayTime.Night ? Color.Hex("#FFF1DA") : null;
-        // A woman is turned further, so her long hair shows.
-        if (f.Animal is not { } kind) return LevelPeople.Portrait(f.ToLook(), f.Woman ? 50f : 25f, lamp, studioAt);
+        // Turned further for what is worn on the back, or a woman's long hair, so it shows.
+        float turn = f.Extra is Extra.Backpack or Extra.Sack ? 70f : f.Woman ? 50f : 25f;
+        if (f.Animal is not { } kind) return LevelPeople.Portrait(f.ToLook(), turn, lamp, studioAt);
         var (middle, _) = LevelActors.Measures(kind);
         var coat = WatchColour.Of(f.Colour);
         return LevelStage.Portrait(studio =>

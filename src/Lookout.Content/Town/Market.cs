@@ -128,7 +128,7 @@ internal static class Market
         }
         site.Obstacle(foot.X - 1.3f, foot.Z - 1.6f, foot.X + 0.9f, foot.Z + 1.6f, "Stall");
         // The awning and the counter hide whoever stands behind or under them.
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -90f * MathF.PI / 180f);
+        var turn = Quaternion.CreateFromAxisAngle(Axes.Up, float.DegreesToRadians(-90f));
         site.Covers.Add(new CoverShape(foot + Vector3.Transform(new Vector3(0f, 2.2f, 0.275f), turn), new Vector3(3.2f, 0.5f, 2.15f), -90f, false, "Awning"));
         site.Covers.Add(new CoverShape(foot + Vector3.Transform(new Vector3(0f, 0.48f, 0f), turn), new Vector3(3f, 0.95f, 1.1f), -90f, false, "Counter"));
     }

@@ -29,6 +29,15 @@ public struct Bounds : IEquatable<Bounds>
     /// <summary>The corner with the largest coordinates.</summary>
     public readonly Vector3 Max => Center + Extents;
 
+    /// <summary>
+    /// One of the box's eight corners, by index 0 to 7: bit 0 picks the larger x, bit 1 the larger y,
+    /// bit 2 the larger z (0 is <see cref="Min"/>, 7 is <see cref="Max"/>).
+    /// </summary>
+    public readonly Vector3 Corner(int index) => Center + new Vector3(
+        (index & 1) == 0 ? -Extents.X : Extents.X,
+        (index & 2) == 0 ? -Extents.Y : Extents.Y,
+        (index & 4) == 0 ? -Extents.Z : Extents.Z);
+
     /// <summary>The box between two corners.</summary>
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Lookout.Engine.Mathematics;
 
 namespace Lookout.Engine.Physics;
 
@@ -74,7 +75,7 @@ public sealed class CapsuleCollider : Collider
     {
         var (r, h) = Measures(scale);
         float reach = MathF.Max(0f, h * 0.5f - r);
-        var axis = direction switch { Axis.X => Vector3.UnitX, Axis.Z => Vector3.UnitZ, _ => Vector3.UnitY };
+        var axis = direction switch { Axis.X => Axes.Right, Axis.Z => Axes.Forward, _ => Axes.Up };
         var onAxis = axis * Math.Clamp(Vector3.Dot(point, axis), -reach, reach);
         var away = point - onAxis;
         float d = away.Length();

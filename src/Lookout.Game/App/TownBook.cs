@@ -10,7 +10,8 @@ namespace Lookout.Game.App;
 /// in town watch rounds, once each, in the order they were first photographed. It only grows, so
 /// each save first takes in the entries of the stored record (another copy of the game may have
 /// added some meanwhile). A damaged save leaves the book empty (the store keeps the damaged file
-/// aside and warns); entries without a key and repeats are dropped on loading.
+/// aside and warns); entries without a key and repeats are dropped on loading. Saves go through
+/// <see cref="SaveStore.SaveMerged{T}"/>, under the key's lock.
 /// </summary>
 public sealed class TownBook : Asset
 {
@@ -38,20 +39,18 @@ public sealed class TownBook : Asset
     }
 
     /// <summary>Stores the book, joined with what is stored now, under <see cref="SaveKey"/>; false (with a warning) when nothing was written.</summary>
-    public bool Save()
+    public bool Save() => SaveStore.SaveMerged(SaveKey, this, TakeIn);
+
+    // The entries another copy added meanwhile, in the order they were first photographed.
+    private static void TakeIn(TownBook book, TownBook stored)
     {
-        var stored = new TownBook();
-        if (SaveStore.Exists(SaveKey) && SaveStore.LoadInto(SaveKey, stored))
+        stored.Tidy();
+        foreach (var e in stored.entries)
         {
-            stored.Tidy();
-            foreach (var e in stored.entries)
-            {
-                if (!Has(e.key)) entries.Add(e);
-            }
-            entries.Sort((a, b) => string.CompareOrdinal(a.first, b.first));
-            if (entries.Count > MAX_ENTRIES) entries.RemoveRange(MAX_ENTRIES, entries.Count - MAX_ENTRIES);
+            if (!book.Has(e.key)) book.entries.Add(e);
         }
-        return SaveStore.Save(SaveKey, this);
+        book.entries.Sort((a, b) => string.CompareOrdinal(a.first, b.first));
+        if (book.entries.Count > MAX_ENTRIES) book.entries.RemoveRange(MAX_ENTRIES, book.entries.Count - MAX_ENTRIES);
     }
 
     /// <summary>Loads the stored book into this one (a missing or damaged one leaves it empty) and drops stray entries.</summary>

@@ -11,6 +11,7 @@ namespace Lookout.Game.App;
 /// what the stored record holds (another copy of the game may have saved a better run or another
 /// day meanwhile): nothing one copy earned is lost to the other's save. A damaged save leaves the
 /// record empty (the store keeps the damaged file aside and warns); stray values are put right on loading.
+/// Saves go through <see cref="SaveStore.SaveMerged{T}"/>, under the key's lock.
 /// </summary>
 public sealed class TownWatchRecord : Asset
 {
@@ -56,17 +57,15 @@ public sealed class TownWatchRecord : Asset
     public static string DateKey(DateOnly day) => day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
     /// <summary>Stores the record, joined with what is stored now, under <see cref="SaveKey"/>; false (with a warning) when nothing was written.</summary>
-    public bool Save()
+    public bool Save() => SaveStore.SaveMerged(SaveKey, this, TakeIn);
+
+    // What another copy saved meanwhile: its better run, and its days (each day's better stars).
+    private static void TakeIn(TownWatchRecord record, TownWatchRecord stored)
     {
-        var stored = new TownWatchRecord();
-        if (SaveStore.Exists(SaveKey) && SaveStore.LoadInto(SaveKey, stored))
-        {
-            stored.Tidy();
-            if (stored.best != null && stored.best.Beats(best)) best = stored.best;
-            foreach (var d in stored.daily) Merge(daily, d);
-            Trim();
-        }
-        return SaveStore.Save(SaveKey, this);
+        stored.Tidy();
+        if (stored.best != null && stored.best.Beats(record.best)) record.best = stored.best;
+        foreach (var d in stored.daily) Merge(record.daily, d);
+        record.Trim();
     }
 
     /// <summary>Loads the stored record into this one (a missing or damaged one leaves it empty) and puts stray values right.</summary>

@@ -249,7 +249,9 @@ public sealed class AutoPilot : EngineSystem
         var screen = camera.WorldToScreenPoint(aim);
         bool framed = screen.Z > 0f && game.IsPointInFrame(new Vector3(screen.X - Screen.Width / 2, screen.Y - Screen.Height / 2, 0f));
         // In sight means the framed point and nearly all of the target's box (a photo with cover earns fewer stars).
-        bool inSight = InSight(eye, aim) && (Clear(mission, eye) || Time.RealNow - nearSince > PatienceForCover);
+        // After a long wait it takes a photo with some cover, but never one too hidden to be a right photo.
+        bool inSight = InSight(eye, aim) && (Clear(mission, eye)
+            || (Time.RealNow - nearSince > PatienceForCover && TargetSight.HiddenShare(mission, eye) <= PhotoVerdict.MOST_HIDDEN));
 
         // Far off it flies at the target with the camera on it. Near, it picks a spot to view the
         // target from, straight ahead and tilted down, with nothing solid in between (steeper, or

@@ -126,7 +126,10 @@ public class PageNavigator : Component
             float along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
             float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
-            if (across > along * 2.5f) continue;
+            // Up and down may reach well to the side; left and right keep to within 45 degrees, so a
+            // sideways key on a lone button never jumps up onto a slider (where the next key would
+            // change its level).
+            if (across > along * (direction.Y == 0f ? 1f : 2.5f)) continue;
             float score = along + across * 2f;
             if (score < bestScore)
             {

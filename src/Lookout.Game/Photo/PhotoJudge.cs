@@ -95,12 +95,9 @@ public class PhotoJudge : Component
         if (!(frame.X > 0f) || !(frame.Y > 0f)) return 0f;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        var c = bounds.Center;
-        var e = bounds.Extents;
         for (int i = 0; i < 8; i++)
         {
-            var corner = c + new Vector3((i & 1) == 0 ? -e.X : e.X, (i & 2) == 0 ? -e.Y : e.Y, (i & 4) == 0 ? -e.Z : e.Z);
-            var s = camera.WorldToScreenPoint(corner);
+            var s = camera.WorldToScreenPoint(bounds.Corner(i));
             if (s.Z <= 0f) continue;
             var p = ScreenCentre.Relative(s);
             min = Vector2.Min(min, new Vector2(p.X, p.Y));
@@ -149,9 +146,8 @@ public class PhotoJudge : Component
         var path = keeper?.SavedPath;
         if (path == null || path == seenPath) return;
         photoFiled = true;
-        var record = DataManager.LevelStars;
-        record.KeepPhotoStars(path, WinningRating?.Stars ?? 0);
-        if (bestPhoto && GameManager.Instance is { } gm) record.KeepPhoto(gm.level, path);
+        int bestOf = bestPhoto && GameManager.Instance is { } gm ? gm.level : 0;
+        DataManager.LevelStars.KeepSavedPhoto(path, WinningRating?.Stars ?? 0, bestOf);
     }
 
     protected override void OnDestroy()

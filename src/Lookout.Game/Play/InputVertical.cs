@@ -112,6 +112,8 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
             // finger); a drag goes on from where the hold ends.
             startPos = touch.Position;
             offset = Vector2.Zero;
+            lookCounted = Vector2.Zero;
+            lookOwed = Vector2.Zero;
             return;
         }
         var d = touch.Position - startPos;

@@ -102,9 +102,9 @@ public static class TargetReach
         var scale = Vector3.Abs(c.Node.LossyScale);
         var (along, across1, across2, axis) = c.Direction switch
         {
-            Axis.X => (scale.X, scale.Y, scale.Z, Vector3.UnitX),
-            Axis.Z => (scale.Z, scale.X, scale.Y, Vector3.UnitZ),
-            _ => (scale.Y, scale.X, scale.Z, Vector3.UnitY),
+            Axis.X => (scale.X, scale.Y, scale.Z, Axes.Right),
+            Axis.Z => (scale.Z, scale.X, scale.Y, Axes.Forward),
+            _ => (scale.Y, scale.X, scale.Z, Axes.Up),
         };
         float radius = c.Radius * MathF.Max(across1, across2);
         float half = MathF.Max(0f, c.Height * along * 0.5f - radius);
@@ -134,12 +134,9 @@ public static class TargetReach
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        var c = box.Center;
-        var e = box.Extents;
         for (int i = 0; i < 8; i++)
         {
-            var corner = c + new Vector3((i & 1) == 0 ? -e.X : e.X, (i & 2) == 0 ? -e.Y : e.Y, (i & 4) == 0 ? -e.Z : e.Z);
-            var s = camera.WorldToScreenPoint(corner);
+            var s = camera.WorldToScreenPoint(box.Corner(i));
             if (s.Z <= camera.Near) continue;
             min = Vector2.Min(min, new Vector2(s.X, s.Y));
             max = Vector2.Max(max, new Vector2(s.X, s.Y));

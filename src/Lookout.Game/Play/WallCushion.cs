@@ -62,9 +62,9 @@ public sealed class WallCushion
             var nearest = c.ClosestPoint(level);
             var away = new Vector3(centre.X - nearest.X, 0f, centre.Z - nearest.Z);
             float gap = away.Length();
-            if (gap > reach) continue;
-            // Inside a wall's footprint (it should not happen) the way out is straight back.
-            var normal = gap > 1e-4f ? away / gap : OutOf(box, centre);
+            // Over a collider's footprint the body flies over it (a floor, a roof it grazes): no wall to keep off.
+            if (gap > reach || gap <= 1e-4f) continue;
+            var normal = away / gap;
             walls.Add((normal, gap, IsFace(c, normal)));
         }
         if (walls.Count == 0) return velocity;
@@ -92,15 +92,5 @@ public sealed class WallCushion
         var local = Vector3.Transform(normal, Quaternion.Inverse(c.Node.Rotation));
         var a = Vector3.Abs(local);
         return MathF.Max(a.X, MathF.Max(a.Y, a.Z)) > 0.999f;
-    }
-
-    /// <summary>The way out of a box across the ground for a point inside it: toward its nearest side.</summary>
-    private static Vector3 OutOf(Lookout.Engine.Mathematics.Bounds box, Vector3 p)
-    {
-        float west = p.X - box.Min.X, east = box.Max.X - p.X, south = p.Z - box.Min.Z, north = box.Max.Z - p.Z;
-        float least = MathF.Min(MathF.Min(west, east), MathF.Min(south, north));
-        if (least == west) return -Vector3.UnitX;
-        if (least == east) return Vector3.UnitX;
-        return least == south ? -Vector3.UnitZ : Vector3.UnitZ;
     }
 }

@@ -25,6 +25,9 @@ public class WatchReferee : Component
     /// <summary>The town book's key of the round's target.</summary>
     public string bookKey = "";
 
+    /// <summary>The town's number of the round's target.</summary>
+    public int targetId;
+
     /// <summary>The scene that plays the rounds ("again" loads it with a new run).</summary>
     public string watchScene = "";
 
@@ -138,7 +141,7 @@ public class WatchReferee : Component
         int round = run.Round;
         int stars = PhotoJudge.Instance?.WinningRating?.Stars ?? 1;
         float seconds = startedAt >= 0 ? (float)(wonAt - startedAt) : WatchRun.PAR_SECONDS;
-        Bonus = run.RoundWon(stars, seconds);
+        Bonus = run.RoundWon(stars, seconds, targetId);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Town watch round {round} cleared in {seconds:0.0} s: {stars} stars, time bonus {Bonus}."));
         if (bookKey != "") DataManager.TownBook.Keep(bookKey, DateTime.UtcNow);
         if (run.Day is { } day) DataManager.TownWatch.KeepDaily(day, stars);

@@ -15,7 +15,7 @@ public sealed class WatchRun : EngineSystem
     public const int MISSES_TO_END = 3;
 
     /// <summary>Seconds a round may take and still earn a time bonus.</summary>
-    public const float PAR_SECONDS = 90f;
+    public const float PAR_SECONDS = 120f;
 
     /// <summary>The run of the current run of the game.</summary>
     public static WatchRun Current => Runtime.Current.GetSystem<WatchRun>();
@@ -37,6 +37,9 @@ public sealed class WatchRun : EngineSystem
 
     /// <summary>The rounds cleared so far, with their stars, bonus and seconds.</summary>
     public WatchBest Cleared { get; private set; } = new();
+
+    /// <summary>The town's number of the last cleared round's target (0 before the first): the next round is about someone else.</summary>
+    public int LastTarget { get; private set; }
 
     /// <summary>True once a run has been begun in this run of the game.</summary>
     public bool Begun { get; private set; }
@@ -61,8 +64,9 @@ public sealed class WatchRun : EngineSystem
     }
 
     /// <summary>The current round was cleared with the stars after the seconds: its time bonus (a point for each second under par) is added and the run goes on to the next round (a daily run ends). Returns the bonus.</summary>
-    public int RoundWon(int stars, float seconds)
+    public int RoundWon(int stars, float seconds, int target = 0)
     {
+        LastTarget = target;
         seconds = float.IsFinite(seconds) ? MathF.Max(0f, seconds) : PAR_SECONDS;
         int bonus = TimeBonus(seconds);
         Cleared.rounds++;
@@ -101,6 +105,7 @@ public sealed class WatchRun : EngineSystem
     private void Restart()
     {
         Begun = true;
+        LastTarget = 0;
         Round = 1;
         Misses = 0;
         Over = false;

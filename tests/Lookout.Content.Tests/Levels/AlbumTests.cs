@@ -135,7 +135,7 @@ public class AlbumTests
         {
             // Opened with the selection showing: it goes on to the album as the page opens.
             navigator.Select(open.SceneObject);
-            Tap(run, Key.Enter);
+            LevelRun.TapKey(run, Key.Enter);
         }
         else
         {
@@ -147,15 +147,15 @@ public class AlbumTests
         var back = ButtonNamed(album, "Back Button").SceneObject;
 
         // Opened by a finger, the first arrow shows the selection, whichever way it points.
-        if (firstArrow != Key.None) Tap(run, firstArrow);
+        if (firstArrow != Key.None) LevelRun.TapKey(run, firstArrow);
         Assert.Same(photos > 0 ? album.cells[0].SceneObject : back, navigator.Selected);
         if (photos > 0)
         {
             // From there the arrows go on as before: right to the next photo, up to BACK.
-            Tap(run, Key.Right);
+            LevelRun.TapKey(run, Key.Right);
             Assert.Same(album.cells[1].SceneObject, navigator.Selected);
-            Tap(run, Key.Left);
-            Tap(run, Key.Up);
+            LevelRun.TapKey(run, Key.Left);
+            LevelRun.TapKey(run, Key.Up);
             Assert.Same(back, navigator.Selected);
         }
         Assert.Empty(run.Faults);
@@ -206,7 +206,7 @@ public class AlbumTests
         else
         {
             navigator.Select(open.SceneObject);
-            Tap(run, Key.Enter);
+            LevelRun.TapKey(run, Key.Enter);
         }
         run.StepSeconds(0.6f);
         var album = ui.FindBelow<UIPhotoAlbum>()!;
@@ -215,11 +215,11 @@ public class AlbumTests
 
         if (asked == AskedBy.Keys)
         {
-            Tap(run, Key.Enter);
+            LevelRun.TapKey(run, Key.Enter);
             Assert.NotNull(album.Shown);
-            Tap(run, Key.Right);
+            LevelRun.TapKey(run, Key.Right);
             Assert.Same(delete, navigator.Selected);
-            Tap(run, Key.Enter);
+            LevelRun.TapKey(run, Key.Enter);
         }
         else
         {
@@ -229,7 +229,7 @@ public class AlbumTests
         Assert.True(album.confirmDelete!.Active);
         if (navigator.IsShown) Assert.Same(ButtonNamed(album, "No Button").SceneObject, navigator.Selected);
 
-        foreach (var key in answer.Split(' ')) Tap(run, Enum.Parse<Key>(key));
+        foreach (var key in answer.Split(' ')) LevelRun.TapKey(run, Enum.Parse<Key>(key));
         Assert.Equal(kept, File.Exists(photo));
         Assert.Equal(kept ? 2 : 1, album.Photos.Count);
         Assert.True(album.page!.State, "the answer leaves the album open");
@@ -246,13 +246,5 @@ public class AlbumTests
             Assert.Null(album.Shown);
         }
         Assert.Empty(run.Faults);
-    }
-
-    private static void Tap(SimulatedRun run, Key key)
-    {
-        run.KeyDown(key);
-        run.Step();
-        run.KeyUp(key);
-        run.Step(2);
     }
 }

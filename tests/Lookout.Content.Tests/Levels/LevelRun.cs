@@ -56,6 +56,15 @@ internal static class LevelRun
     public static Button Button(SceneObject root, string method) =>
         root.FindAllBelow<Button>().First(b => b.OnClick.StoredCalls.Any(c => c.Method == method));
 
+    /// <summary>Taps a key: down for one frame, then up, then the frames after it (two unless told) for the pages to answer.</summary>
+    public static void TapKey(SimulatedRun run, Key key, int framesAfter = 2)
+    {
+        run.KeyDown(key);
+        run.Step();
+        run.KeyUp(key);
+        run.Step(framesAfter);
+    }
+
     /// <summary>Holds a key down for a number of frames, then lets it go.</summary>
     public static void HoldKey(SimulatedRun run, Key key, int frames)
     {

@@ -42,14 +42,6 @@ public class LevelSelectTests
         run.Step(2);
     }
 
-    private static void Key(SimulatedRun run, Key key)
-    {
-        run.KeyDown(key);
-        run.Step();
-        run.KeyUp(key);
-        run.Step();
-    }
-
     [Theory]
     [InlineData("photo", true)]
     [InlineData("large photo", true)]
@@ -143,9 +135,9 @@ public class LevelSelectTests
         var locked = select.cards[3];
         if (byKeys)
         {
-            Key(run, Lookout.Engine.Devices.Key.Down);
+            LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Down, framesAfter: 1);
             Assert.Equal(3, select.Selected);
-            Key(run, Lookout.Engine.Devices.Key.Enter);
+            LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Enter, framesAfter: 1);
         }
         else
         {
@@ -173,25 +165,25 @@ public class LevelSelectTests
         using var run = Start(folder);
         var select = Open(run);
 
-        Key(run, Lookout.Engine.Devices.Key.Left);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Left, framesAfter: 1);
         Assert.Equal(0, select.Selected);
-        Key(run, Lookout.Engine.Devices.Key.Down);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Down, framesAfter: 1);
         Assert.Equal(2, select.Selected);
-        Key(run, Lookout.Engine.Devices.Key.Enter); // locked: nothing
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Enter, framesAfter: 1); // locked: nothing
         Assert.Equal(GameContent.IndexOfLevel(1), Scenes.Active.BuildIndex);
-        Key(run, Lookout.Engine.Devices.Key.Up);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Up, framesAfter: 1);
         Assert.Equal(0, select.Selected);
 
-        Key(run, Lookout.Engine.Devices.Key.Backspace);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Backspace, framesAfter: 1);
         Assert.True(run.StepUntil(() => !select.SceneObject.ActiveInTree, 2f));
         Assert.True(UIGame.instance!.pageMenu!.SceneObject.ActiveInTree);
 
-        Key(run, Lookout.Engine.Devices.Key.L); // the menu's shortcut to the level select
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.L, framesAfter: 1); // the menu's shortcut to the level select
         Assert.True(run.StepUntil(() => select.page!.State && select.SceneObject.ActiveInTree, 2f));
         var again = select;
         var first = GameManager.Instance;
         Assert.Equal(1, again.Selected); // chosen afresh: the furthest level reached
-        Key(run, Lookout.Engine.Devices.Key.Enter);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Enter, framesAfter: 1);
         Assert.Equal(GameContent.IndexOfLevel(2), Scenes.Active.BuildIndex);
         Assert.NotNull(first);
         Assert.NotSame(first, GameManager.Instance);

@@ -9,14 +9,6 @@ namespace Lookout.Content.Tests.Levels;
 /// <summary>The arrow keys reach every button of the menu, in wide and tall windows; Enter opens each corner's page and Esc comes back.</summary>
 public class MenuKeysTests
 {
-    private static void Tap(SimulatedRun run, Key key)
-    {
-        run.KeyDown(key);
-        run.Step();
-        run.KeyUp(key);
-        run.Step(2);
-    }
-
     private static PageNavigator Navigator => UIGame.instance!.Get<PageNavigator>()!;
 
     // Walks the selection with the arrows until the named button is selected; false when it cannot be reached.
@@ -26,7 +18,7 @@ public class MenuKeysTests
         foreach (var key in walk)
         {
             if (Navigator.Selected?.Name == name) return true;
-            Tap(run, key);
+            LevelRun.TapKey(run, key);
         }
         return Navigator.Selected?.Name == name;
     }
@@ -58,10 +50,10 @@ public class MenuKeysTests
         {
             Assert.True(Reach(run, button == "Play Button" ? "Face" : button), $"{width}x{height}: the arrows never reach '{button}' (at '{Navigator.Selected?.Name}').");
             if (button == "Play Button") break;
-            Tap(run, Key.Enter);
+            LevelRun.TapKey(run, Key.Enter);
             run.StepSeconds(0.7f);
             Assert.True(open(), $"{width}x{height}: Enter on '{button}' did not open its page.");
-            Tap(run, Key.Escape);
+            LevelRun.TapKey(run, Key.Escape);
             run.StepSeconds(0.9f);
             Assert.False(open(), $"{width}x{height}: Esc did not close the page of '{button}'.");
             Assert.True(ui.pageMenu!.SceneObject.ActiveInTree);
@@ -80,22 +72,22 @@ public class MenuKeysTests
         using var run = LevelRun.Start(1, folder.Path);
         Screen.SetSize(width, height);
         run.Step(60);
-        Tap(run, Key.Tab);
+        LevelRun.TapKey(run, Key.Tab);
         var first = Navigator.Selected?.Name;
         Assert.NotNull(first);
         var seen = new List<string?> { first };
         for (int i = 0; i < 8; i++)
         {
-            Tap(run, Key.Tab);
+            LevelRun.TapKey(run, Key.Tab);
             if (Navigator.Selected?.Name == first) break;
             seen.Add(Navigator.Selected?.Name);
         }
         Assert.Equal(first, Navigator.Selected?.Name);
         Assert.Subset(seen.ToHashSet(), new HashSet<string?> { "Levels Button", "Album Button", "Options Button", "Face" });
         Assert.Equal(seen.Count, seen.Distinct().Count());
-        Tap(run, Key.Tab);
+        LevelRun.TapKey(run, Key.Tab);
         run.KeyDown(Key.LeftShift);
-        Tap(run, Key.Tab);
+        LevelRun.TapKey(run, Key.Tab);
         run.KeyUp(Key.LeftShift);
         Assert.Equal(first, Navigator.Selected?.Name);
         Assert.Empty(run.Faults);

@@ -81,6 +81,45 @@ public class MouseLookTests
         Assert.Equal(0f, MathUtil.DeltaAngle(released, drone.Node.Euler.Y), 0.5f);
     }
 
+    [Fact]
+    public void A_drag_that_ends_on_a_target_holds_it_and_the_drone_stops_turning()
+    {
+        using var folder = new TempFolder("lookout-level-");
+        using var run = LevelRun.Start(3, folder.Path, 3);
+        Sightline.ToFlight(run);
+        var drone = Drone.Instance!;
+        var walker = TargetManager.Instance!.Targets.First(t => !t.isTarget && t.Name.Contains("Walker"));
+        var camera = CamManager.Instance!.ViewCamera!;
+        var point = Sightline.Face(run, walker, 13f, 7f);
+        Vector2 OnWalker()
+        {
+            var s = camera.WorldToScreenPoint(walker.midPoint!.Position);
+            return new Vector2(s.X, s.Y);
+        }
+
+        // From a quarter of the window to its left, the mouse drags onto the walker: a turn is asked for.
+        var from = point - new Vector2(Screen.Width * 0.25f, 0f);
+        Input.PressMouse(Mouse, from);
+        run.Step();
+        for (int i = 1; i <= 5; i++)
+        {
+            Input.MoveFinger(Mouse, Vector2.Lerp(from, OnWalker(), i / 5f));
+            run.Step();
+        }
+        Assert.True(run.StepUntil(() => walker.isPointerDown, 0.5f), "the drag onto the walker did not hold it");
+        // Held, the walker stays where the mouse holds it: the turn still owed is dropped.
+        float held = drone.Node.Euler.Y;
+        for (int i = 0; i < 25 && walker.isPointerDown; i++)
+        {
+            Input.MoveFinger(Mouse, OnWalker());
+            run.Step();
+        }
+        Assert.Equal(0f, MathUtil.DeltaAngle(held, drone.Node.Euler.Y), 1f);
+        Input.LiftFinger(Mouse);
+        run.StepSeconds(2f);
+        Assert.Equal(0f, MathUtil.DeltaAngle(held, drone.Node.Euler.Y), 1f);
+    }
+
     private static SimulatedRun Flying(TempFolder folder, int width, int height)
     {
         var run = LevelRun.Start(1, folder.Path);

@@ -119,14 +119,6 @@ public class OptionsPageTests
         Assert.True(ui.pageGame.State);
     }
 
-    private static void Key(SimulatedRun run, Lookout.Engine.Devices.Key key)
-    {
-        run.KeyDown(key);
-        run.Step();
-        run.KeyUp(key);
-        run.Step(2);
-    }
-
     private static Button MenuButton() => Options().buttonMenu!.FindBelow<Button>(includeInactive: true)!;
 
     [Fact]
@@ -170,24 +162,24 @@ public class OptionsPageTests
         Open(run);
         Assert.False(Options().buttonMenu!.ActiveInTree);
         Assert.Equal(UIOptions.BackWords, Options().closeLabel!.Content);
-        Key(run, Lookout.Engine.Devices.Key.Escape);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Escape);
         run.StepSeconds(1f);
 
         // On the mission card: Esc opens the options, whose MENU lies above RESUME.
         LevelRun.Press(run, LevelRun.Button(ui.pageMenu!.SceneObject, nameof(GameManager.Btn_Start)));
         run.Step(30);
         var game = GameManager.Instance!;
-        Key(run, Lookout.Engine.Devices.Key.Escape);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Escape);
         run.StepSeconds(0.6f);
         Assert.True(ui.pageOptions!.State);
         Assert.True(Options().buttonMenu!.ActiveInTree);
         Assert.Equal(UIOptions.ResumeWords, Options().closeLabel!.Content);
         var navigator = ui.Get<PageNavigator>()!;
-        Key(run, Lookout.Engine.Devices.Key.Up);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Up);
         Assert.Equal("Resume Button", navigator.Selected!.Node.Parent!.SceneObject.Name);
-        Key(run, Lookout.Engine.Devices.Key.Up);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Up);
         Assert.Same(MenuButton().SceneObject, navigator.Selected);
-        Key(run, Lookout.Engine.Devices.Key.Enter);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Enter);
         run.StepSeconds(1f);
         Assert.NotSame(game, GameManager.Instance);
         Assert.True(UIGame.instance!.pageMenu!.State);
@@ -210,12 +202,12 @@ public class OptionsPageTests
         Assert.Equal(Options().buttonMenu!.RectNode!.Rect, Options().buttonQuit!.RectNode!.Rect);
         Assert.Equal(Options().buttonMenu!.RectNode!.AnchoredPosition, Options().buttonQuit!.RectNode!.AnchoredPosition);
         Assert.True(ScreenControls.CanPress(QuitButton()));
-        Key(run, Lookout.Engine.Devices.Key.Escape);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Escape);
         run.StepSeconds(1f);
 
         LevelRun.Press(run, LevelRun.Button(ui.pageMenu!.SceneObject, nameof(GameManager.Btn_Start)));
         run.Step(30);
-        Key(run, Lookout.Engine.Devices.Key.Escape);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Escape);
         run.StepSeconds(0.6f);
         Assert.True(Options().buttonMenu!.ActiveInTree);
         Assert.False(Options().buttonQuit!.ActiveInTree);

@@ -11,14 +11,6 @@ namespace Lookout.Content.Tests.Levels;
 
 public class PageKeysTests
 {
-    private static void Key(SimulatedRun run, Key key)
-    {
-        run.KeyDown(key);
-        run.Step();
-        run.KeyUp(key);
-        run.Step(2);
-    }
-
     private static void Pad(SimulatedRun run, Vector2 stick, GamepadButtons buttons = GamepadButtons.None)
     {
         Input.Gamepad = new GamepadState(true, stick, Vector2.Zero, buttons);
@@ -38,34 +30,34 @@ public class PageKeysTests
         var ui = UIGame.instance!;
         Assert.False(Navigator.highlight!.SceneObject.Active);
 
-        Key(run, Lookout.Engine.Devices.Key.Escape);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Escape);
         run.StepSeconds(0.6f);
         Assert.True(ui.pageOptions!.State);
         var options = ui.pageOptions.FindBelow<UIOptions>()!;
 
         // The first arrow shows the selection on the page's main button; up climbs the rows.
-        Key(run, Lookout.Engine.Devices.Key.Up);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Up);
         Assert.Equal("Face", Navigator.Selected!.Name);
         Assert.True(Navigator.highlight.SceneObject.Active);
         // Over the menu QUIT sits between the sound levels and the closing button.
-        Key(run, Lookout.Engine.Devices.Key.Up);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Up);
         Assert.Same(options.buttonQuit!.FindBelow<Lookout.Engine.Interface.Button>()!.SceneObject, Navigator.Selected);
-        Key(run, Lookout.Engine.Devices.Key.Up);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Up);
         Assert.Equal("Ambience Level", Navigator.Selected!.Name);
-        Key(run, Lookout.Engine.Devices.Key.Left);
-        Key(run, Lookout.Engine.Devices.Key.Left);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Left);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Left);
         Assert.Equal(0.8f, AppManager.Instance.SoundLevels.ambience, 3);
         Assert.Equal(SoundLevels.MixerLevel(0.8f), AudioManager.Instance.EnvVolume, 3);
-        for (int i = 0; i < 4; i++) Key(run, Lookout.Engine.Devices.Key.Up);
+        for (int i = 0; i < 4; i++) LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Up);
         Assert.Same(options.buttonHaptic!.SceneObject, Navigator.Selected);
-        Key(run, Lookout.Engine.Devices.Key.Up);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Up);
         Assert.Same(options.buttonSound!.SceneObject, Navigator.Selected);
 
-        Key(run, Lookout.Engine.Devices.Key.Enter);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Enter);
         Assert.False(options.buttonSound.State);
         Assert.False(DataManager.PlayerData.enableSound);
 
-        Key(run, Lookout.Engine.Devices.Key.Escape);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Escape);
         run.StepSeconds(0.8f);
         Assert.False(ui.pageOptions.SceneObject.ActiveInTree);
         Assert.Empty(run.Faults);
@@ -79,19 +71,47 @@ public class PageKeysTests
         run.Step(2);
         var ui = UIGame.instance!;
         var options = ui.pageOptions!.FindBelow<UIOptions>(includeInactive: true)!;
-        Key(run, Lookout.Engine.Devices.Key.Escape);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Escape);
         run.StepSeconds(0.6f);
-        for (int i = 0; i < 3; i++) Key(run, Lookout.Engine.Devices.Key.Up);
+        for (int i = 0; i < 3; i++) LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Up);
         Assert.Equal("Ambience Level", Navigator.Selected!.Name);
-        Key(run, Lookout.Engine.Devices.Key.Escape);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Escape);
         run.StepSeconds(1f);
         Assert.False(ui.pageOptions.SceneObject.ActiveInTree);
 
-        Key(run, Lookout.Engine.Devices.Key.Escape);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Escape);
         run.StepSeconds(0.6f);
         Assert.True(ui.pageOptions.State);
         Assert.Equal("Face", Navigator.Selected!.Name);
         Assert.Same(options.closeLabel!.Node.Parent!.SceneObject, Navigator.Selected);
+        Assert.Empty(run.Faults);
+    }
+
+    [Theory]
+    [InlineData(false)] // over the menu: QUIT
+    [InlineData(true)] // in flight: MENU
+    public void Left_and_right_on_a_lone_button_stay_on_it_and_leave_the_sound_levels_alone(bool inFlight)
+    {
+        using var folder = new TempFolder("lookout-level-");
+        using var run = LevelRun.Start(1, folder.Path);
+        run.Step(2);
+        var ui = UIGame.instance!;
+        if (inFlight) LevelRun.ToFlight(run);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Escape);
+        run.StepSeconds(0.6f);
+        Assert.True(ui.pageOptions!.State);
+        var options = ui.pageOptions.FindBelow<UIOptions>()!;
+        var lone = (inFlight ? options.buttonMenu : options.buttonQuit)!.FindBelow<Lookout.Engine.Interface.Button>()!.SceneObject;
+        var levels = AppManager.Instance.SoundLevels;
+        (float music, float effects, float ambience) before = (levels.music, levels.effects, levels.ambience);
+
+        Navigator.Select(lone);
+        foreach (var key in new[] { Lookout.Engine.Devices.Key.Right, Lookout.Engine.Devices.Key.Left, Lookout.Engine.Devices.Key.Left, Lookout.Engine.Devices.Key.Right })
+        {
+            LevelRun.TapKey(run, key);
+            Assert.Same(lone, Navigator.Selected);
+        }
+        Assert.Equal(before, (levels.music, levels.effects, levels.ambience));
         Assert.Empty(run.Faults);
     }
 
@@ -102,19 +122,19 @@ public class PageKeysTests
         using var run = LevelRun.Start(2, folder.Path);
         run.Step(2);
         var options = UIGame.instance!.pageOptions!.FindBelow<UIOptions>(includeInactive: true)!;
-        Key(run, Lookout.Engine.Devices.Key.Escape);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Escape);
         run.StepSeconds(0.6f);
         Navigator.Select(options.buttonQuality!.SceneObject);
-        Key(run, Lookout.Engine.Devices.Key.Right);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Right);
         Assert.Same(options.buttonQuality.SceneObject, Navigator.Selected);
         Assert.Equal("HIGH", options.buttonQuality.textValue!.Content);
         Assert.Equal(QualityData.QualityLevelType.High, DataManager.PlayerData.qualityLevel);
-        Key(run, Lookout.Engine.Devices.Key.Left);
-        Key(run, Lookout.Engine.Devices.Key.Left);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Left);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Left);
         Assert.Same(options.buttonQuality.SceneObject, Navigator.Selected);
         Assert.Equal("LOW", options.buttonQuality.textValue.Content);
         Assert.Equal(QualityData.QualityLevelType.Low, DataManager.PlayerData.qualityLevel);
-        Key(run, Lookout.Engine.Devices.Key.Up);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Up);
         Assert.Same(options.buttonHaptic!.SceneObject, Navigator.Selected);
         Assert.Empty(run.Faults);
     }

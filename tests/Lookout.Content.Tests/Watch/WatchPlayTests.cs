@@ -54,6 +54,7 @@ public class WatchPlayTests
         Assert.InRange(cleared.stars, 3, 9);
         Assert.Equal(cleared.rounds, DataManager.TownWatch.best!.rounds);
         Assert.Equal(keys.Distinct(), DataManager.TownBook.entries.Select(e => e.key));
+        Assert.All(keys.Zip(keys.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
         Assert.All(Enumerable.Range(1, GameContent.LevelCount), l => Assert.Equal(0, DataManager.LevelStars.StarsOf(l)));
         Assert.Equal(0, run.Log.Count(LogLevel.Error) + run.Log.Count(LogLevel.Warning));
     }
@@ -88,6 +89,30 @@ public class WatchPlayTests
         Assert.True(run.StepUntil(() => GameManager.Instance != gm && GameManager.Instance != null, 5f));
         Assert.Equal((1, 0, false), (WatchRun.Current.Round, WatchRun.Current.Misses, WatchRun.Current.Over));
         Assert.Equal(WatchScene.SceneName, Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void The_menus_daily_button_plays_the_days_round_and_keeps_its_stars_for_the_date()
+    {
+        using var folder = new TempFolder("lookout-level-");
+        using var run = LevelRun.Start(4, folder.Path);
+        run.Step(2);
+        var menu = UIGame.instance!.pageMenu!.SceneObject;
+        LevelRun.Press(run, LevelRun.Button(menu, nameof(WatchLauncher.Btn_Daily)));
+        Assert.True(run.StepUntil(() => Scenes.Active.Name == WatchScene.SceneName && GameManager.Instance != null, 5f));
+        var day = WatchLauncher.Today();
+        Assert.Equal(day, WatchRun.Current.Day);
+        Assert.Equal(WatchRun.DailySeed(day), WatchRun.Current.RoundSeed);
+        var won = new List<int>();
+        LevelOutcome.Of(run.Runtime).LevelWon += won.Add;
+        var pilot = AutoPilot.Install();
+        Assert.True(run.StepUntil(() => won.Count == 1, 240f), $"The daily round was not won; the pilot was at {pilot.Current}.");
+        run.Step(5);
+        Assert.True(WatchRun.Current.Over);
+        Assert.InRange(DataManager.TownWatch.StarsOn(day), 1, 3);
+        Assert.Null(DataManager.TownWatch.best); // a daily round is not an endless run
+        // Its success page goes back to the game's menu, the level to go on with.
+        Assert.True(run.StepUntil(() => Scenes.Active.Name == GameContent.LevelSceneName(1), 10f));
     }
 
     [Fact]

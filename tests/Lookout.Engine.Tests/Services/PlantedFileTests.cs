@@ -22,6 +22,7 @@ public sealed class PlantedFileTests : IDisposable
     private string folder => folderTemp.Path;
     private string outside => outsideTemp.Path;
     private readonly string victim;
+    private const string Hung = "the game waited on the planted file";
     private const string VictimText = "{ \"count\": 99 }\n";
 
     public PlantedFileTests()
@@ -34,28 +35,6 @@ public sealed class PlantedFileTests : IDisposable
     {
         folderTemp.Dispose();
         outsideTemp.Dispose();
-    }
-
-    /// <summary>The work's result; fails the test when it has not finished within the seconds (it waits on something).</summary>
-    private static T Within<T>(int seconds, Func<T> work)
-    {
-        T result = default!;
-        Exception? failure = null;
-        var thread = new Thread(() =>
-        {
-            try
-            {
-                result = work();
-            }
-            catch (Exception e)
-            {
-                failure = e;
-            }
-        }) { IsBackground = true };
-        thread.Start();
-        Assert.True(thread.Join(TimeSpan.FromSeconds(seconds)), "the game waited on the planted file");
-        if (failure != null) throw new Xunit.Sdk.XunitException(failure.ToString());
-        return result;
     }
 
     public static TheoryData<string, string> Planted()
@@ -73,7 +52,7 @@ public sealed class PlantedFileTests : IDisposable
     public void A_thing_planted_at_a_name_of_the_folder_is_neither_followed_nor_waited_on(string name, string kind)
     {
         // The victim must share the folder's file system for a second name; both are in the temporary folder.
-        var r = Within(30, () =>
+        var r = Deadline.Within(30, Hung, () =>
         {
             using var run = SimulatedRun.Start(new RuntimeOptions { DataDirectory = folder });
             string primary = SaveStore.PathOf(Key);
@@ -203,6 +182,6 @@ public sealed class PlantedFileTests : IDisposable
     {
         string pipe = Path.Combine(folder, "pipe.json");
         PlantedFiles.Plant("pipe", pipe, victim);
-        Assert.True(Within(10, () => DataFile.Read(pipe, folder, 1024, out var refusal) == null && refusal != null));
+        Assert.True(Deadline.Within(10, Hung, () => DataFile.Read(pipe, folder, 1024, out var refusal) == null && refusal != null));
     }
 }

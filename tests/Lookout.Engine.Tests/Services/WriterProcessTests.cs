@@ -87,22 +87,10 @@ public class WriterProcessTests
         using var folderTemp = new TempFolder("lookout-two-");
         string folder = folderTemp.Path;
         var writers = new[] { StartWriter(folder, saves), StartWriter(folder, saves), StartWriter(folder, saves) };
-        var errors = writers.Select(w => w.StandardError.ReadToEndAsync()).ToArray();
-        var outputs = writers.Select(w => w.StandardOutput.ReadToEndAsync()).ToArray();
-        foreach (var w in writers)
-        {
-            try
-            {
-                Assert.True(w.WaitForExit(TimeSpan.FromSeconds(90)), "a writer did not finish");
-            }
-            finally
-            {
-                if (!w.HasExited) w.Kill();
-            }
-        }
-        Assert.Equal(new[] { "", "", "" }, errors.Select(e => e.Result));
+        var (errors, outputs) = RunToEnd(writers);
+        Assert.Equal(new[] { "", "", "" }, errors);
         Assert.Equal(new[] { 0, 0, 0 }, writers.Select(w => w.ExitCode));
-        Assert.All(outputs, o => Assert.Equal(saves, o.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length));
+        Assert.All(outputs, o => Assert.Equal(saves, o.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length));
         foreach (var w in writers) w.Dispose();
 
         var lines = File.ReadAllLines(Path.Combine(folder, Analytics.FileName));
@@ -125,23 +113,11 @@ public class WriterProcessTests
         using var folderTemp = new TempFolder("lookout-stars-");
         string folder = folderTemp.Path;
         var writers = Enumerable.Range(0, copies).Select(w => StartStarsWriter(folder, w, wins)).ToArray();
-        var errors = writers.Select(w => w.StandardError.ReadToEndAsync()).ToArray();
-        var outputs = writers.Select(w => w.StandardOutput.ReadToEndAsync()).ToArray();
-        foreach (var w in writers)
-        {
-            try
-            {
-                Assert.True(w.WaitForExit(TimeSpan.FromSeconds(90)), "a writer did not finish");
-            }
-            finally
-            {
-                if (!w.HasExited) w.Kill();
-            }
-        }
-        Assert.All(errors, e => Assert.Equal("", e.Result));
+        var (errors, outputs) = RunToEnd(writers);
+        Assert.All(errors, e => Assert.Equal("", e));
         Assert.All(writers, w => Assert.Equal(0, w.ExitCode));
         foreach (var w in writers) w.Dispose();
-        var won = outputs.SelectMany(o => Wins(o.Result)).ToList();
+        var won = outputs.SelectMany(Wins).ToList();
         Assert.Equal(copies * wins, won.Count);
         AssertEveryWinKept(folder, won);
     }
@@ -185,6 +161,25 @@ public class WriterProcessTests
     }
 
     /// <summary>Reads the writer's next wins.</summary>
+    /// <summary>What each writer wrote to its error and its output, once all have finished; fails when one has not within 90 s (and kills it).</summary>
+    private static (string[] Errors, string[] Outputs) RunToEnd(Process[] writers)
+    {
+        var errors = writers.Select(w => w.StandardError.ReadToEndAsync()).ToArray();
+        var outputs = writers.Select(w => w.StandardOutput.ReadToEndAsync()).ToArray();
+        foreach (var w in writers)
+        {
+            try
+            {
+                Assert.True(w.WaitForExit(TimeSpan.FromSeconds(90)), "a writer did not finish");
+            }
+            finally
+            {
+                if (!w.HasExited) w.Kill();
+            }
+        }
+        return (errors.Select(e => e.Result).ToArray(), outputs.Select(o => o.Result).ToArray());
+    }
+
     private static void ReadWins(Process writer, int count, List<(int Level, int Stars, string Photo)> won)
     {
         for (; count > 0; count--)

@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
 using Lookout.Engine;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Rendering;
@@ -89,7 +87,7 @@ public sealed class AlbumFolderTests : IDisposable
         File.WriteAllBytes(Path.Combine(Photos, "level-2-20260101-120000.png"), Png(32, 32));
         PlantedFiles.Plant(kind == "pipe" ? "pipe" : "link", Path.Combine(Photos, Name), outside.File("theirs.png"));
 
-        var (listed, warnings) = Within(20, () =>
+        var (listed, warnings) = Deadline.Within(20, "the album waited on the planted file", () =>
         {
             using var copy = SimulatedRun.Start(new RuntimeOptions { DataDirectory = data.Path });
             var album = new PhotoAlbum(data.Path);
@@ -127,7 +125,7 @@ public sealed class AlbumFolderTests : IDisposable
     public void A_small_file_that_unpacks_to_a_huge_picture_is_decoded_within_a_memory_budget(int width, int height, bool shown)
     {
         Directory.CreateDirectory(Photos);
-        var bomb = Bomb(width, height);
+        var bomb = PngBomb.Build(width, height);
         Assert.True(bomb.Length < 200_000);
         File.WriteAllBytes(Path.Combine(Photos, Name), bomb);
         var album = new PhotoAlbum(data.Path);
@@ -160,66 +158,5 @@ public sealed class AlbumFolderTests : IDisposable
         Assert.True(album.TryThumbnail(photo, out var again));
         Assert.Same(thumb, again);
         Assert.True(File.Exists(Path.Combine(Thumbs, Name)));
-    }
-
-    /// <summary>A valid 16-bit RGBA PNG of the size whose pixels are all 0: a few kilobytes that unpack to width × height × 8 bytes.</summary>
-    private static byte[] Bomb(int width, int height)
-    {
-        using var packed = new MemoryStream();
-        using (var z = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
-        {
-            var row = new byte[width * 8 + 1];
-            for (int y = 0; y < height; y++) z.Write(row);
-        }
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 16;
-        header[9] = 6;
-        using var file = new MemoryStream();
-        file.Write(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A });
-        Chunk(file, "IHDR", header);
-        Chunk(file, "IDAT", packed.ToArray());
-        Chunk(file, "IEND", Array.Empty<byte>());
-        return file.ToArray();
-    }
-
-    private static void Chunk(Stream file, string kind, byte[] data)
-    {
-        var head = new byte[8];
-        BinaryPrimitives.WriteInt32BigEndian(head, data.Length);
-        System.Text.Encoding.ASCII.GetBytes(kind, head.AsSpan(4));
-        file.Write(head);
-        file.Write(data);
-        uint crc = 0xFFFFFFFFu;
-        foreach (byte b in head.AsSpan(4).ToArray().Concat(data))
-        {
-            crc ^= b;
-            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
-        }
-        var check = new byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(check, crc ^ 0xFFFFFFFFu);
-        file.Write(check);
-    }
-
-    private static T Within<T>(int seconds, Func<T> work)
-    {
-        T result = default!;
-        Exception? failure = null;
-        var thread = new Thread(() =>
-        {
-            try
-            {
-                result = work();
-            }
-            catch (Exception e)
-            {
-                failure = e;
-            }
-        }) { IsBackground = true };
-        thread.Start();
-        Assert.True(thread.Join(TimeSpan.FromSeconds(seconds)), "the album waited on the planted file");
-        if (failure != null) throw new Xunit.Sdk.XunitException(failure.ToString());
-        return result;
     }
 }

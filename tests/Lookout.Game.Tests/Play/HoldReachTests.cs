@@ -151,6 +151,45 @@ public class HoldReachTests
     }
 
     [Fact]
+    public void A_mouse_drag_that_slides_onto_a_target_holds_it_and_turns_on_from_where_it_left_it()
+    {
+        var w = Build(540, 960);
+        using var run = w.Run;
+        Assert.True(w.ToFlight());
+        const int mouse = 9;
+        var start = w.ScreenPointOf(w.Mission) + new Vector2(0f, -160f);
+        Lookout.Engine.Devices.Input.PressMouse(mouse, start);
+        run.Step();
+        // Up toward the target (the drag tilts the view as it goes), then onto it.
+        for (int i = 1; i <= 8; i++)
+        {
+            Lookout.Engine.Devices.Input.MoveFinger(mouse, Vector2.Lerp(start, w.ScreenPointOf(w.Mission), i / 8f));
+            run.Step();
+        }
+        for (int i = 0; i < 5 && !w.Mission.isPointerDown; i++)
+        {
+            Lookout.Engine.Devices.Input.MoveFinger(mouse, w.ScreenPointOf(w.Mission));
+            run.Step();
+        }
+        Assert.True(w.Mission.isPointerDown);
+        run.Step(5);
+        float pitch = w.Drone.camTrans!.LocalEuler.X, heading = w.Drone.Node.Euler.Y;
+
+        // Off it sideways and on: the hold resets, and the drag turns only by its way from there.
+        var at = w.ScreenPointOf(w.Mission);
+        for (int i = 1; i <= 10; i++)
+        {
+            Lookout.Engine.Devices.Input.MoveFinger(mouse, at + new Vector2(20f * i, 0f));
+            run.Step();
+        }
+        Lookout.Engine.Devices.Input.LiftFinger(mouse, at + new Vector2(200f, 0f));
+        run.Step(10);
+        Assert.False(w.Mission.isPointerDown);
+        Assert.InRange(Lookout.Engine.Mathematics.MathUtil.DeltaAngle(pitch, w.Drone.camTrans.LocalEuler.X), -0.5f, 0.5f);
+        Assert.InRange(Lookout.Engine.Mathematics.MathUtil.DeltaAngle(heading, w.Drone.Node.Euler.Y), 0.1f, 200f / 540f * InputVertical.TURN_PER_WIDTH + 0.5f);
+    }
+
+    [Fact]
     public void A_finger_left_behind_by_a_walking_target_resets_the_hold_once_the_target_is_out_of_reach()
     {
         var w = Walking();

@@ -52,6 +52,17 @@ public class WallCushionTests
     }
 
     [Fact]
+    public void A_floor_the_body_skims_over_pushes_it_nowhere()
+    {
+        using var run = SimulatedRun.Start();
+        var floor = new SceneObject("floor").At(new Vector3(0f, 4.5f, 0f));
+        floor.Attach<BoxCollider>().Size = new Vector3(200f, 1f, 200f); // its top at 5, inside the body's reach of 4.5 to 6
+        var cushion = new WallCushion();
+        var v = cushion.Limit(new Vector3(30f, 5f, -60f), 4.5f, 6f, new Vector3(2f, 0f, -3f), 0.02f, Vector3.UnitZ);
+        Assert.Equal(new Vector3(2f, 0f, -3f), v);
+    }
+
+    [Fact]
     public void A_roof_below_the_body_and_moving_bodies_do_not_count()
     {
         using var run = SimulatedRun.Start();

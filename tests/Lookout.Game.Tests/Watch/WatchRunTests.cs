@@ -11,7 +11,7 @@ public class WatchRunTests
         var watch = WatchRun.Current;
         watch.Begin(42);
         int first = watch.RoundSeed;
-        Assert.Equal(30, watch.RoundWon(3, 60f));
+        Assert.Equal(60, watch.RoundWon(3, 60f));
         Assert.Equal(2, watch.Round);
         Assert.NotEqual(first, watch.RoundSeed);
         Assert.Equal(0, watch.RoundWon(2, 200f));
@@ -19,7 +19,7 @@ public class WatchRunTests
         Assert.False(watch.Missed());
         Assert.True(watch.Missed());
         Assert.True(watch.Over);
-        Assert.Equal((2, 5, 30, 260f), (watch.Cleared.rounds, watch.Cleared.stars, watch.Cleared.bonus, watch.Cleared.seconds));
+        Assert.Equal((2, 5, 60, 260f), (watch.Cleared.rounds, watch.Cleared.stars, watch.Cleared.bonus, watch.Cleared.seconds));
 
         // The same seed again: the same rounds, from the first, with nothing carried over.
         watch.Begin(42);
@@ -45,12 +45,12 @@ public class WatchRunTests
     }
 
     [Theory]
-    [InlineData(0f, 90)]
-    [InlineData(0.5f, 89)]
-    [InlineData(89.9f, 0)]
-    [InlineData(90f, 0)]
+    [InlineData(0f, 120)]
+    [InlineData(0.5f, 119)]
+    [InlineData(119.9f, 0)]
+    [InlineData(120f, 0)]
     [InlineData(300f, 0)]
-    [InlineData(-5f, 90)]
+    [InlineData(-5f, 120)]
     [InlineData(float.NaN, 0)]
     [InlineData(float.PositiveInfinity, 0)]
     public void The_time_bonus_is_a_point_for_each_whole_second_under_par(float seconds, int bonus) =>
