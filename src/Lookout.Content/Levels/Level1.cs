@@ -92,7 +92,7 @@ public static class Level1
             Task = Task,
             Caption = "Got the black dog!",
             DistanceLimit = DistanceLimit,
-            Start = town.DroneStart,
+            Start = FacingTheDog(town),
             RiseHeight = RiseHeight,
             FlightSpeed = FlightSpeed,
             ClimbSpeed = ClimbSpeed,
@@ -110,6 +110,18 @@ public static class Level1
         stage.Finish(dog, Portrait(AnimalKind.Dog, TargetCoat));
     }
 
+    /// <summary>The black dog's walk: round the park's fountain, in open ground ahead of the pad.</summary>
+    public const string TargetPath = "Fountain Ring";
+
+    /// <summary>The corner shop's pad, turned to face the middle of the black dog's walk.</summary>
+    public static RoofStart FacingTheDog(TownLayout town)
+    {
+        var pad = town.DroneStart;
+        var points = town.AnimalPath(TargetPath).Points;
+        var middle = points.Aggregate(Vector3.Zero, (sum, p) => sum + p) / points.Count;
+        return new RoofStart(pad.Position, Rotations.HeadingOf(middle - pad.Position), pad.RoofHeight, pad.Building);
+    }
+
     /// <summary>The animals; returns the mission's dog.</summary>
     private static Target PlaceAnimals(TownLayout town, Node group)
     {
@@ -117,7 +129,7 @@ public static class Level1
         float s = AnimalSize;
         LevelActors.Wander Walker(AnimalKind kind) => new(Town.Animals.WalkSpeed(kind) * s, new Vector2(4f, 9f), new Vector2(2f, 4.5f), new Vector2(2.5f, 5f));
 
-        var dog = LevelActors.Animal(group, points, AnimalKind.Dog, TargetCoat, s, town.AnimalPath("Fountain Ring"), Walker(AnimalKind.Dog) with
+        var dog = LevelActors.Animal(group, points, AnimalKind.Dog, TargetCoat, s, town.AnimalPath(TargetPath), Walker(AnimalKind.Dog) with
         {
             WalkTime = TargetWalkTime,
             IdleTime = TargetStopTime,
