@@ -97,7 +97,7 @@ public class PageKeysTests
         run.Step(2);
         var ui = UIGame.instance!;
         if (inFlight) LevelRun.ToFlight(run);
-        Key(run, Lookout.Engine.Devices.Key.Escape);
+        LevelRun.TapKey(run, Lookout.Engine.Devices.Key.Escape);
         run.StepSeconds(0.6f);
         Assert.True(ui.pageOptions!.State);
         var options = ui.pageOptions.FindBelow<UIOptions>()!;
@@ -108,7 +108,7 @@ public class PageKeysTests
         Navigator.Select(lone);
         foreach (var key in new[] { Lookout.Engine.Devices.Key.Right, Lookout.Engine.Devices.Key.Left, Lookout.Engine.Devices.Key.Left, Lookout.Engine.Devices.Key.Right })
         {
-            Key(run, key);
+            LevelRun.TapKey(run, key);
             Assert.Same(lone, Navigator.Selected);
         }
         Assert.Equal(before, (levels.music, levels.effects, levels.ambience));
