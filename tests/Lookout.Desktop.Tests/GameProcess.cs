@@ -19,6 +19,10 @@ internal static class GameProcess
         // No window may open here: every run either stops before the window or is headless.
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        // The display's own temporary folder lies in one of this run's: a sweep of the shared one by
+        // another program cannot take it away while the display is up.
+        using var scratch = new TempFolder("lookout-display-", made: true);
+        start.Environment["TMPDIR"] = scratch.Path;
         return Finish(start, args);
     }
 
@@ -37,6 +41,10 @@ internal static class GameProcess
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Lookout.Desktop.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("WAYLAND_DISPLAY");
+        // The display's own temporary folder lies in one of this run's: a sweep of the shared one by
+        // another program cannot take it away while the display is up.
+        using var scratch = new TempFolder("lookout-display-", made: true);
+        start.Environment["TMPDIR"] = scratch.Path;
         return Finish(start, args);
     }
 
