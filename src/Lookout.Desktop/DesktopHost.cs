@@ -30,7 +30,10 @@ public sealed class DesktopHost
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
-    /// <summary>Raised once the run is made, before the first scene loads (tests put their players in here).</summary>
+    /// <summary>
+    /// Raised once the run is made, before the first scene loads (tests put their players in here);
+    /// in a window, on the worker that builds the first scene before the main thread takes the run over.
+    /// </summary>
     internal event Action<Runtime>? Started;
 
     /// <summary>Runs the game to its end; returns the exit code (1 when the screenshot asked for cannot be written).</summary>

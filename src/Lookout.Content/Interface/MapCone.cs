@@ -53,7 +53,7 @@ public sealed class MapCone : Component
         {
             // How far toward this edge the cone's farthest point goes, per unit of reach.
             float apart = MathF.Abs(Lookout.Engine.Mathematics.MathUtil.DeltaAngle(heading, angle)) - spread * 0.5f;
-            float toward = apart <= 0f ? 1f : MathF.Cos(apart * MathF.PI / 180f);
+            float toward = apart <= 0f ? 1f : MathF.Cos(float.DegreesToRadians(apart));
             if (toward <= 1e-4f) continue;
             longest = MathF.Min(longest, MathF.Max(0f, room) / toward);
         }

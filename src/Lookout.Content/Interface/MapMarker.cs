@@ -46,7 +46,7 @@ public sealed class MapMarker : Component
         var at = new Vector2(on.X, on.Y);
         var turn = Quaternion.Inverse(map.Rotation) * Node.Rotation;
         var up = Vector3.Transform(Axes.Up, turn);
-        Heading = MathF.Atan2(up.X, up.Y) * 180f / MathF.PI;
+        Heading = float.RadiansToDegrees(MathF.Atan2(up.X, up.Y));
         var size = map.Size;
         Kept = KeptOn(at, size, inset);
         var off = Kept - at;
@@ -61,7 +61,7 @@ public sealed class MapMarker : Component
         var way = Vector2.Normalize(-off);
         arrow.LocalPosition = Vector3.Transform(new Vector3(way * arrowReach, 0f), back);
         // The arrow's tip points up; turning it clockwise on the map is a negative turn about the map's forward axis.
-        float clockwise = MathF.Atan2(way.X, way.Y) * 180f / MathF.PI;
+        float clockwise = float.RadiansToDegrees(MathF.Atan2(way.X, way.Y));
         arrow.LocalRotation = back * Rotations.FromEuler(new Vector3(0f, 0f, -clockwise));
     }
 

@@ -18,8 +18,9 @@ namespace Lookout.Content.Levels;
 /// The first level, the animal level: the town on a clear afternoon, the camera drone on the corner
 /// shop's roof, animals of several kinds and colours wandering in the park, the gardens and along
 /// the pavements, and cars looping the streets. The mission: photograph the black dog out for its
-/// walk round the west block. A golden dog in the park and a brown one on the flats' lawn are there
-/// to be mistaken for it.
+/// walk round the park's fountain, in open ground straight ahead of the drone's pad, so a first-time
+/// player sees it at once. A golden dog on the west block's pavement and a brown one on the flats'
+/// lawn are there to be mistaken for it.
 /// </summary>
 public static class Level1
 {
@@ -30,7 +31,7 @@ public static class Level1
     public const int Number = 1;
 
     /// <summary>The mission card's text.</summary>
-    public const string Task = "Find the <color=" + UiPalette.HighlightHex + ">black dog</color> out for a walk along the pavements, and snap its photo!";
+    public const string Task = "Find the <color=" + UiPalette.HighlightHex + ">black dog</color> out for a walk round the fountain, and snap its photo!";
 
     /// <summary>Greatest ground distance from the drone to the dog for a photo.</summary>
     public const float DistanceLimit = 14f;
@@ -91,7 +92,7 @@ public static class Level1
             Task = Task,
             Caption = "Got the black dog!",
             DistanceLimit = DistanceLimit,
-            Start = town.DroneStart,
+            Start = FacingTheDog(town),
             RiseHeight = RiseHeight,
             FlightSpeed = FlightSpeed,
             ClimbSpeed = ClimbSpeed,
@@ -109,6 +110,18 @@ public static class Level1
         stage.Finish(dog, Portrait(AnimalKind.Dog, TargetCoat));
     }
 
+    /// <summary>The black dog's walk: round the park's fountain, in open ground ahead of the pad.</summary>
+    public const string TargetPath = "Fountain Ring";
+
+    /// <summary>The corner shop's pad, turned to face the middle of the black dog's walk.</summary>
+    public static RoofStart FacingTheDog(TownLayout town)
+    {
+        var pad = town.DroneStart;
+        var points = town.AnimalPath(TargetPath).Points;
+        var middle = points.Aggregate(Vector3.Zero, (sum, p) => sum + p) / points.Count;
+        return new RoofStart(pad.Position, Rotations.HeadingOf(middle - pad.Position), pad.RoofHeight, pad.Building);
+    }
+
     /// <summary>The animals; returns the mission's dog.</summary>
     private static Target PlaceAnimals(TownLayout town, Node group)
     {
@@ -116,14 +129,14 @@ public static class Level1
         float s = AnimalSize;
         LevelActors.Wander Walker(AnimalKind kind) => new(Town.Animals.WalkSpeed(kind) * s, new Vector2(4f, 9f), new Vector2(2f, 4.5f), new Vector2(2.5f, 5f));
 
-        var dog = LevelActors.Animal(group, points, AnimalKind.Dog, TargetCoat, s, town.AnimalPath("West Pavement").StartingAt(21), Walker(AnimalKind.Dog) with
+        var dog = LevelActors.Animal(group, points, AnimalKind.Dog, TargetCoat, s, town.AnimalPath(TargetPath), Walker(AnimalKind.Dog) with
         {
             WalkTime = TargetWalkTime,
             IdleTime = TargetStopTime,
             ActionInterval = TargetActionInterval,
         }, isTarget: true);
 
-        LevelActors.Animal(group, points, AnimalKind.Dog, null, s, town.AnimalPath("Fountain Ring"), Walker(AnimalKind.Dog), false);
+        LevelActors.Animal(group, points, AnimalKind.Dog, null, s, town.AnimalPath("West Pavement").StartingAt(21), Walker(AnimalKind.Dog), false);
         LevelActors.Animal(group, points, AnimalKind.Dog, Color.Hex("#8A5B3C"), s, town.AnimalPath("Flats Lawn"), Walker(AnimalKind.Dog), false);
         LevelActors.Animal(group, points, AnimalKind.Duck, null, s, town.AnimalPath("Pond Loop"), Walker(AnimalKind.Duck), false);
         LevelActors.Animal(group, points, AnimalKind.Sheep, null, s, town.AnimalPath("Churchyard"), Walker(AnimalKind.Sheep), false);

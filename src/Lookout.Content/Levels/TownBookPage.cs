@@ -27,7 +27,7 @@ public static class TownBookPage
         title.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(270f, 50f));
         view.txt_Count = Label(root, "Count", "", 20f, UiPalette.Gold, bold: true);
         view.txt_Count.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -78f), new Vector2(460f, 30f));
-        var back = Pill(root, "Back Button", "BACK", UiPalette.Track, sounds);
+        var back = PillButton(root, "Back Button", "BACK", UiPalette.Track, sounds.Click);
         back.SceneObject.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(18f, -26f), new Vector2(112f, 54f));
         back.OnClick.AddCall(view, nameof(TownBookView.Btn_Close));
 
@@ -52,10 +52,10 @@ public static class TownBookPage
         empty.RectNode!.Pin(new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(460f, 140f));
         view.emptyNote = empty.SceneObject;
 
-        var previous = Pill(root, "Previous Page", "<", UiPalette.Sky, sounds);
+        var previous = PillButton(root, "Previous Page", "<", UiPalette.Sky, sounds.Click);
         previous.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(-130f, 36f), new Vector2(76f, 60f));
         previous.OnClick.AddCall(view, nameof(TownBookView.Btn_PreviousPage));
-        var next = Pill(root, "Next Page", ">", UiPalette.Sky, sounds);
+        var next = PillButton(root, "Next Page", ">", UiPalette.Sky, sounds.Click);
         next.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(130f, 36f), new Vector2(76f, 60f));
         next.OnClick.AddCall(view, nameof(TownBookView.Btn_NextPage));
         view.txt_Page = Label(root, "Page", "1 / 1", 24f, Color.White, bold: true);
@@ -64,14 +64,5 @@ public static class TownBookPage
         PageMotion.Bind(page, fade);
         page.SceneObject.Active = false;
         return view;
-    }
-
-    private static Button Pill(RectNode parent, string name, string caption, Color colour, InterfaceSounds sounds)
-    {
-        var face = Rounded(parent, name, colour, 24f, hits: true);
-        Label(face.RectNode!, "Label", caption, 24f, Color.White, bold: true).RectNode!.Stretch(new Vector2(8f, 2f), new Vector2(8f, 2f));
-        var button = face.SceneObject.Attach<Button>();
-        KitButton(face.SceneObject, sounds.Click);
-        return button;
     }
 }

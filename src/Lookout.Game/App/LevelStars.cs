@@ -70,10 +70,15 @@ public sealed class LevelStars : Asset
     /// <summary>Sets the file name of the level's best photo, once the photo has been saved, and saves the record.</summary>
     public void KeepPhoto(int level, string photo)
     {
+        if (SetPhoto(level, photo)) Save();
+    }
+
+    private bool SetPhoto(int level, string photo)
+    {
         var best = Find(level);
-        if (best == null || best.stars < 1 || photo == "") return;
+        if (best == null || best.stars < 1 || photo == "") return false;
         best.photo = Path.GetFileName(photo);
-        Save();
+        return true;
     }
 
     /// <summary>The stars the saved photo earned; 0 when none are known (a wrong target's photo, or one from before stars).</summary>
@@ -91,12 +96,28 @@ public sealed class LevelStars : Asset
     /// <summary>Keeps the stars a saved photo earned, and saves the record.</summary>
     public void KeepPhotoStars(string photo, int stars)
     {
+        if (AddPhotoStars(photo, stars)) Save();
+    }
+
+    /// <summary>
+    /// Keeps the stars a saved photo earned and, when <paramref name="bestOfLevel"/> is a level (not
+    /// 0), makes it that level's best photo; one save for both.
+    /// </summary>
+    public void KeepSavedPhoto(string photo, int stars, int bestOfLevel)
+    {
+        bool changed = AddPhotoStars(photo, stars);
+        if (bestOfLevel != 0) changed |= SetPhoto(bestOfLevel, photo);
+        if (changed) Save();
+    }
+
+    private bool AddPhotoStars(string photo, int stars)
+    {
         string name = Path.GetFileName(photo ?? "");
         stars = Math.Clamp(stars, 0, MAX_STARS);
-        if (name == "" || stars < 1) return;
+        if (name == "" || stars < 1) return false;
         photos.Add(new PhotoStars { photo = name, stars = stars });
         if (photos.Count > MAX_PHOTOS) photos.RemoveRange(0, photos.Count - MAX_PHOTOS);
-        Save();
+        return true;
     }
 
     /// <summary>

@@ -146,9 +146,8 @@ public class PhotoJudge : Component
         var path = keeper?.SavedPath;
         if (path == null || path == seenPath) return;
         photoFiled = true;
-        var record = DataManager.LevelStars;
-        record.KeepPhotoStars(path, WinningRating?.Stars ?? 0);
-        if (bestPhoto && GameManager.Instance is { } gm) record.KeepPhoto(gm.level, path);
+        int bestOf = bestPhoto && GameManager.Instance is { } gm ? gm.level : 0;
+        DataManager.LevelStars.KeepSavedPhoto(path, WinningRating?.Stars ?? 0, bestOf);
     }
 
     protected override void OnDestroy()

@@ -29,8 +29,8 @@ public class WatchLauncher : Component
     /// <summary>The town book's line: "23 of 140".</summary>
     public Text? txt_Book;
 
-    /// <summary>Today, by the player's clock; tests and the command line may set another day.</summary>
-    public static Func<DateOnly> Today = () => DateOnly.FromDateTime(DateTime.Now);
+    /// <summary>Today, by the player's clock (the local date: the daily mission is the same for everyone on that date).</summary>
+    public static DateOnly Today() => DateOnly.FromDateTime(DateTime.Now);
 
     /// <summary>The menu's TOWN WATCH button: a new endless run from a fresh seed.</summary>
     public void Btn_TownWatch()

@@ -206,7 +206,7 @@ public static class DroneWallTests
         if (!wall.Clear(start, line)) return;
         foreach (var (angle, least) in new[] { (45f, 4f), (10f, 0.8f) })
         {
-            float a = angle * MathF.PI / 180f;
+            float a = float.DegreesToRadians(angle);
             course.Place(wall.At(start), Heading(along * MathF.Sin(a) - from * MathF.Cos(a)));
             var watch = new Watch(course, wall);
             course.Push(new Vector2(0f, 1f));
@@ -243,7 +243,7 @@ public static class DroneWallTests
     }
 
     /// <summary>The heading that faces the direction (x, z) on the ground.</summary>
-    private static float Heading(Vector2 direction) => MathF.Atan2(direction.X, direction.Y) * 180f / MathF.PI;
+    private static float Heading(Vector2 direction) => float.RadiansToDegrees(MathF.Atan2(direction.X, direction.Y));
 
     /// <summary>The right of a drone facing the direction (x, z).</summary>
     private static Vector2 Right(Vector2 facing) => new(facing.Y, -facing.X);

@@ -168,6 +168,34 @@ public class Level1Tests
         Assert.Empty(run.Log.Lines(LogLevel.Warning));
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_black_dog_is_in_view_and_in_sight_from_the_pad_without_a_turn(int width, int height)
+    {
+        // A first-time player who only takes off sees the dog: on the screen and behind nothing, all
+        // along its walk.
+        using var run = SimulatedRun.Start(new RuntimeOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height });
+        GameContent.Install();
+        Scenes.LoadNow(GameContent.IndexOfLevel(1));
+        LevelRun.ToFlight(run);
+        var dog = TargetManager.Instance!.Targets.Single(t => t.isTarget);
+        var camera = CamManager.Instance!.ViewCamera!;
+        var start = dog.Node.Position;
+        float walked = 0f;
+
+        for (int i = 0; i < 60; i++)
+        {
+            var before = dog.Node.Position;
+            run.StepSeconds(0.5f);
+            walked += Vector3.Distance(before, dog.Node.Position);
+            var v = camera.WorldToViewportPoint(dog.midPoint!.Position);
+            Assert.True(v.Z > 0f && v.X is > 0.05f and < 0.95f && v.Y is > 0.05f and < 0.95f, $"at {i * 0.5f + 0.5f} s the dog is off the screen at {v}");
+            Assert.True(TargetSight.CanSee(dog), $"at {i * 0.5f + 0.5f} s the dog at {dog.Node.Position} is hidden");
+        }
+        Assert.True(walked > 10f, $"the dog walked only {walked} units from {start}");
+    }
+
     [Fact]
     public void The_drone_cannot_fly_through_the_church_tower()
     {

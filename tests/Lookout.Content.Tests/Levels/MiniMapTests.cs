@@ -66,7 +66,7 @@ public class MiniMapTests
         var way = Vector2.Normalize(new Vector2(icon.X - marker.X, icon.Y - marker.Y));
         var at = map.ToLocalPoint(arrow.Position) - marker;
         Assert.True(Vector2.Dot(Vector2.Normalize(new Vector2(at.X, at.Y)), way) > 0.95f, $"the arrow sits at {at}, the target lies {way}");
-        var tip = Vector3.Transform(Vector3.UnitY, Quaternion.Inverse(map.Rotation) * arrow.Rotation);
+        var tip = Vector3.Transform(Axes.Up, Quaternion.Inverse(map.Rotation) * arrow.Rotation);
         Assert.True(Vector2.Dot(Vector2.Normalize(new Vector2(tip.X, tip.Y)), way) > 0.95f, $"the arrow points {tip}, the target lies {way}");
     }
 
@@ -100,12 +100,12 @@ public class MiniMapTests
             // The map's frame round it: the cone may reach onto the frame, never past it onto the view.
             float border = (((RectNode)map.Parent!).Size.X - size.X) * 0.5f - 1f;
             var apex = map.ToLocalPoint(rect.Position);
-            var up = Vector3.Transform(Vector3.UnitY, Quaternion.Inverse(map.Rotation) * rect.Rotation);
+            var up = Vector3.Transform(Axes.Up, Quaternion.Inverse(map.Rotation) * rect.Rotation);
             float reach = rect.Size.Y * cone.reach;
             float pointing = MathF.Atan2(up.X, up.Y);
             for (int i = 0; i <= 10; i++)
             {
-                float a = pointing + (i / 10f - 0.5f) * cone.spread * MathF.PI / 180f;
+                float a = pointing + float.DegreesToRadians((i / 10f - 0.5f) * cone.spread);
                 var p = new Vector2(apex.X, apex.Y) + new Vector2(MathF.Sin(a), MathF.Cos(a)) * reach;
                 Assert.True(p.X > -border && p.Y > -border && p.X < size.X + border && p.Y < size.Y + border,
                     $"heading {heading}: the cone reaches {p} on a {size} map in a frame {border} wide");

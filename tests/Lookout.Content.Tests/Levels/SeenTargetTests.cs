@@ -2,6 +2,7 @@ using System.Numerics;
 using Lookout.Content.Interface;
 using Lookout.Content.Levels;
 using Lookout.Engine;
+using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Physics;
 using Lookout.Engine.Testing;
@@ -107,9 +108,9 @@ public class SeenTargetTests
         // A ray from above straight down onto a crown's middle meets it on the cover layer, and no solid one.
         var crown = crowns[0];
         var top = crown.Bounds.Center + new Vector3(0f, 20f, 0f);
-        Assert.True(Physics.Raycast(top, -Vector3.UnitY, out var hit, 19.5f, TargetSight.CoverMask, includeTriggers: true));
+        Assert.True(Physics.Raycast(top, -Axes.Up, out var hit, 19.5f, TargetSight.CoverMask, includeTriggers: true));
         Assert.Same(crown, hit.Collider);
-        Assert.False(Physics.Raycast(top, -Vector3.UnitY, out _, 19.5f, Layers.AllMask));
+        Assert.False(Physics.Raycast(top, -Axes.Up, out _, 19.5f, Layers.AllMask));
 
         // A car carries its cover along its loop.
         var car = Scenes.Active.Roots.SelectMany(r => r.FindAllBelow<CarMove>()).First();
@@ -120,7 +121,7 @@ public class SeenTargetTests
         run.StepSeconds(1f);
         Assert.True(Vector3.Distance(was, car.Node.Position) > 1f);
         var above = car.Node.Position + new Vector3(0f, 10f, 0f);
-        Assert.True(Physics.Raycast(above, -Vector3.UnitY, out hit, 10f, TargetSight.CoverMask, includeTriggers: true));
+        Assert.True(Physics.Raycast(above, -Axes.Up, out hit, 10f, TargetSight.CoverMask, includeTriggers: true));
         Assert.Same(cover, hit.Collider);
     }
 

@@ -141,11 +141,7 @@ public class WindowLayoutTests
         using var run = LevelRun.Start(1, data.Path);
         Screen.SetSize(width, height);
         run.Step(60);
-        var ui = UIGame.instance!;
-        LevelRun.Press(run, LevelRun.Button(ui.pageMenu!.SceneObject, nameof(GameManager.Btn_Start)));
-        run.Step(30);
-        GameManager.Instance!.GameSucceeded();
-        Assert.True(run.StepUntil(() => ui.pageSucceeded!.State, 3f));
+        var ui = WinAtOnce(run);
         run.Step(50);
         var page = ui.pageSucceeded!.SceneObject.Node;
         var banner = ui.notification!.SceneObject;
@@ -167,11 +163,7 @@ public class WindowLayoutTests
         using var run = LevelRun.Start(1, data.Path);
         Screen.SetSize(width, height);
         run.Step(60);
-        var ui = UIGame.instance!;
-        LevelRun.Press(run, LevelRun.Button(ui.pageMenu!.SceneObject, nameof(GameManager.Btn_Start)));
-        run.Step(30);
-        GameManager.Instance!.GameSucceeded();
-        Assert.True(run.StepUntil(() => ui.pageSucceeded!.State, 3f));
+        var ui = WinAtOnce(run);
         run.Step(10);
         var page = ui.pageSucceeded!.SceneObject.Node;
         var confetti = Find(page, "Confetti");
@@ -389,6 +381,17 @@ public class WindowLayoutTests
             if (below != null) return below;
         }
         return null;
+    }
+
+    // Starts the flight from the menu and wins the level at once; returns when the success page shows.
+    private static UIGame WinAtOnce(SimulatedRun run)
+    {
+        var ui = UIGame.instance!;
+        LevelRun.Press(run, LevelRun.Button(ui.pageMenu!.SceneObject, nameof(GameManager.Btn_Start)));
+        run.Step(30);
+        GameManager.Instance!.GameSucceeded();
+        Assert.True(run.StepUntil(() => ui.pageSucceeded!.State, 3f));
+        return ui;
     }
 
     private static Rect ScreenBox(RectNode r)

@@ -92,6 +92,30 @@ public class WatchPlayTests
     }
 
     [Fact]
+    public void The_menus_daily_button_plays_the_days_round_and_keeps_its_stars_for_the_date()
+    {
+        using var folder = new TempFolder("lookout-level-");
+        using var run = LevelRun.Start(4, folder.Path);
+        run.Step(2);
+        var menu = UIGame.instance!.pageMenu!.SceneObject;
+        LevelRun.Press(run, LevelRun.Button(menu, nameof(WatchLauncher.Btn_Daily)));
+        Assert.True(run.StepUntil(() => Scenes.Active.Name == WatchScene.SceneName && GameManager.Instance != null, 5f));
+        var day = WatchLauncher.Today();
+        Assert.Equal(day, WatchRun.Current.Day);
+        Assert.Equal(WatchRun.DailySeed(day), WatchRun.Current.RoundSeed);
+        var won = new List<int>();
+        LevelOutcome.Of(run.Runtime).LevelWon += won.Add;
+        var pilot = AutoPilot.Install();
+        Assert.True(run.StepUntil(() => won.Count == 1, 240f), $"The daily round was not won; the pilot was at {pilot.Current}.");
+        run.Step(5);
+        Assert.True(WatchRun.Current.Over);
+        Assert.InRange(DataManager.TownWatch.StarsOn(day), 1, 3);
+        Assert.Null(DataManager.TownWatch.best); // a daily round is not an endless run
+        // Its success page goes back to the game's menu, the level to go on with.
+        Assert.True(run.StepUntil(() => Scenes.Active.Name == GameContent.LevelSceneName(1), 10f));
+    }
+
+    [Fact]
     public void A_seed_builds_the_same_round_with_everyone_in_the_same_place()
     {
         using var folder = new TempFolder("lookout-level-");

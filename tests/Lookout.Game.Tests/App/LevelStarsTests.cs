@@ -39,6 +39,23 @@ public class LevelStarsTests
         }
     }
 
+    [Theory]
+    [InlineData(2, "level-2-a.png")] // the best photo of its level
+    [InlineData(0, "")] // a photo that beat nothing keeps only its stars
+    public void A_saved_photo_keeps_its_stars_and_its_place_as_best_in_one_save(int bestOfLevel, string best)
+    {
+        using var folder = new TempFolder();
+        using (Run(folder))
+        {
+            DataManager.LevelStars.Keep(2, 3);
+            DataManager.LevelStars.KeepSavedPhoto("/somewhere/photos/level-2-a.png", 3, bestOfLevel);
+        }
+        using var last = Run(folder);
+        Assert.Equal(best, DataManager.LevelStars.PhotoOf(2));
+        Assert.Equal(3, DataManager.LevelStars.StarsOfPhoto("level-2-a.png"));
+        Assert.Equal(0, last.Log.Count(LogLevel.Warning));
+    }
+
     [Fact]
     public void The_best_photos_file_goes_with_the_best_stars_and_stays_a_bare_file_name()
     {
