@@ -28,7 +28,7 @@ public sealed class BillboardShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = "#version 330\n#define VIGNETTE 1\n" + GradeShaderSource.Functions + """
+    private const string FragmentSource = "#version 330\n" + GradeShaderSource.Functions + """
 
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -72,7 +72,7 @@ public sealed class BillboardShader : IDisposable
     /// <summary>Sets the view's eye, fog and grade.</summary>
     public void SetView(in ViewLighting v)
     {
-        grade.Set(v.Grade, v.PictureSize);
+        grade.Set(v.Grade);
         Raylib.SetShaderValue(Shader, eye, v.Eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogColor, v.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogStart, v.FogStart, ShaderUniformDataType.Float);

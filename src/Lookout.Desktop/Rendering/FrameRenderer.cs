@@ -94,10 +94,9 @@ public sealed class FrameRenderer : IDisposable
             bool graded = QualitySettings.Level >= PostProcessLevel;
             EnsureScene(Math.Max(16, (int)MathF.Round(screenWidth * scale)), Math.Max(16, (int)MathF.Round(screenHeight * scale)), graded && PostProcessPass.HasBloom(settings));
             var light = scene.Lighting(cam);
-            // The scene's shaders grade what they draw, at the render scale; what follows only stretches it.
+            // The scene's shaders grade what they draw, at the render scale; the stretch adds the vignette.
             var wash = withInterface && DrawInterface != null && TakeInterfaceWash != null ? TakeInterfaceWash() : InterfaceWash.None;
             light.Grade = (graded ? SceneGrade.From(settings, sceneW / (float)sceneH) : SceneGrade.None).Then(wash);
-            light.PictureSize = new System.Numerics.Vector2(sceneW, sceneH);
             ShadowMap? shadows = null;
             var sun = RenderWorld.Current.Sun;
             if (q.Shadows && sun != null && sun.CastShadows)
@@ -114,7 +113,7 @@ public sealed class FrameRenderer : IDisposable
             Raylib.EndTextureMode();
             // The glow is washed like the picture under it.
             settings.BloomIntensity *= wash.Keep;
-            post.Apply(sceneTarget.Texture, settings, output, screenWidth, screenHeight, graded);
+            post.Apply(sceneTarget.Texture, settings, light.Grade, output, screenWidth, screenHeight, graded);
             counters.DrawCalls += post.LastPasses;
         }
         else
@@ -160,7 +159,6 @@ public sealed class FrameRenderer : IDisposable
             var rt = textures.Target(t);
             if (t.DrawOnce && t.FramesDrawn > 0) continue;
             var light = scene.Lighting(c);
-            light.PictureSize = new System.Numerics.Vector2(t.Width, t.Height);
             Raylib.BeginTextureMode(rt);
             scene.DrawView(c, t.Width, t.Height, light, null, false, ref counters);
             Raylib.EndTextureMode();

@@ -20,11 +20,11 @@ internal sealed class LitVariant : IDisposable
 
     private readonly GradeUniforms grade;
 
-    /// <summary>A variant, with or without the sun's shadow map and the vignette.</summary>
-    public LitVariant(bool perPixel, bool shadows, int points, bool vignette)
+    /// <summary>A variant, with or without the sun's shadow map.</summary>
+    public LitVariant(bool perPixel, bool shadows, int points)
     {
         Points = points;
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(perPixel, shadows, points, vignette), LitShaderSource.Fragment(perPixel, shadows, points, vignette));
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(perPixel, shadows, points), LitShaderSource.Fragment(perPixel, shadows, points));
         grade = new GradeUniforms(Shader);
         sunDirection = Loc("sunDirection");
         sunColor = Loc("sunColor");
@@ -73,7 +73,7 @@ internal sealed class LitVariant : IDisposable
         Set(fogStart, v.FogStart);
         Set(fogEnd, v.FogEnd);
         if (v.Shadows && lightViewProjection >= 0) Raylib.SetShaderValueMatrix(Shader, lightViewProjection, v.LightViewProjection);
-        grade.Set(v.Grade, v.PictureSize);
+        grade.Set(v.Grade);
     }
 
     /// <summary>Sets what differs per surface, when it differs from the last surface drawn with this variant.</summary>

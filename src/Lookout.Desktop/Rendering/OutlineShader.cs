@@ -29,7 +29,7 @@ public sealed class OutlineShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = "#version 330\n#define VIGNETTE 1\n" + GradeShaderSource.Functions + """
+    private const string FragmentSource = "#version 330\n" + GradeShaderSource.Functions + """
 
         uniform vec4 colDiffuse;
         out vec4 finalColor;
@@ -57,7 +57,7 @@ public sealed class OutlineShader : IDisposable
     }
 
     /// <summary>Sets the view's colour grade.</summary>
-    public void SetGrade(in ViewLighting v) => grade.Set(v.Grade, v.PictureSize);
+    public void SetGrade(in ViewLighting v) => grade.Set(v.Grade);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

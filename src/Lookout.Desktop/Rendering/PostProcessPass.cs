@@ -6,14 +6,29 @@ namespace Lookout.Desktop.Rendering;
 
 /// <summary>
 /// What comes after the 3D scene, whose shaders have already graded it (<see cref="SceneGrade"/>):
-/// the scene's picture stretched over the output, plainly (copied, with no blending: it is opaque), or
-/// at levels with bloom with the glow of its bright parts added, taken from a small picture of them
-/// whose mipmaps blur it. The output is a render texture or the window.
+/// the scene's picture stretched over the output (copied, with no blending: it is opaque), with the
+/// grade's vignette where it has one (a pixel's place alone sets it, so it is worked out once a pixel
+/// here rather than for every surface drawn), and at levels with bloom the glow of its bright parts
+/// added, taken from a small picture of them whose mipmaps blur it. The output is a render texture
+/// or the window.
 /// </summary>
 public sealed class PostProcessPass : IDisposable
 {
+    // The vignette: how far the pixel at a place (0 to 1 across and down) moves toward the vignette's colour.
+    private const string VignetteFunction = """
+        uniform vec3 vignetteShape;
+        uniform vec3 vignetteColor;
+        uniform vec2 vignette;
+
+        vec3 vignetted(vec3 c, vec2 at)
+        {
+            vec2 d = (at - 0.5) * 2.0 * vignetteShape.xy;
+            float r = clamp(length(d) * vignetteShape.z, 0.0, 1.0);
+            return mix(c, vignetteColor, pow(r, vignette.y) * vignette.x);
+        }
+        """;
+
     private const string GlowSource = """
-        #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform sampler2D bloomTexture;
@@ -26,17 +41,27 @@ public sealed class PostProcessPass : IDisposable
             vec3 glow = textureLod(bloomTexture, fragTexCoord, 1.0).rgb * 0.45
                 + textureLod(bloomTexture, fragTexCoord, 2.0).rgb * 0.35
                 + textureLod(bloomTexture, fragTexCoord, 3.0).rgb * 0.2;
-            finalColor = vec4(clamp(c + glow * bloomIntensity, 0.0, 1.0), 1.0);
+            c += glow * bloomIntensity;
+        #if VIGNETTE
+            c = vignetted(c, fragTexCoord);
+        #endif
+            finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
         }
         """;
 
     // The scene's picture is opaque: it is copied over the output as it is, with no blending.
     private const string CopySource = """
-        #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         out vec4 finalColor;
-        void main() { finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0); }
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+        #if VIGNETTE
+            c = vignetted(c, fragTexCoord);
+        #endif
+            finalColor = vec4(c, 1.0);
+        }
         """;
 
     private const string BrightSource = """
@@ -62,9 +87,41 @@ public sealed class PostProcessPass : IDisposable
         }
         """;
 
-    private readonly Shader copy;
-    private readonly Shader glow;
-    private readonly int glowTexture, glowIntensity;
+    /// <summary>A stretch shader (with or without the vignette) and its uniform locations.</summary>
+    private sealed class Stretch
+    {
+        public Stretch(string body, bool vignette)
+        {
+            Shader = Raylib.LoadShaderFromMemory(null, "#version 330\n#define VIGNETTE " + (vignette ? "1\n" + VignetteFunction : "0\n") + body);
+            Vignetted = vignette;
+            Shape = Raylib.GetShaderLocation(Shader, "vignetteShape");
+            Color = Raylib.GetShaderLocation(Shader, "vignetteColor");
+            Amount = Raylib.GetShaderLocation(Shader, "vignette");
+            BloomTexture = Raylib.GetShaderLocation(Shader, "bloomTexture");
+            BloomIntensity = Raylib.GetShaderLocation(Shader, "bloomIntensity");
+        }
+
+        public Shader Shader { get; }
+        public bool Vignetted { get; }
+        public int Shape { get; }
+        public int Color { get; }
+        public int Amount { get; }
+        public int BloomTexture { get; }
+        public int BloomIntensity { get; }
+
+        /// <summary>Begins the shader with the grade's vignette set.</summary>
+        public void Begin(in SceneGrade g)
+        {
+            Raylib.BeginShaderMode(Shader);
+            if (!Vignetted) return;
+            Raylib.SetShaderValue(Shader, Shape, g.VignetteShape, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, Color, g.VignetteColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, Amount, new Vector2(g.VignetteIntensity, g.VignettePower), ShaderUniformDataType.Vec2);
+        }
+    }
+
+    // Index: glow (without, with) × vignette (without, with).
+    private readonly Stretch[] stretches;
     private readonly Shader bright;
     private readonly int threshold, brightTexel;
     private RenderTexture2D bloom;
@@ -72,10 +129,7 @@ public sealed class PostProcessPass : IDisposable
 
     public PostProcessPass()
     {
-        copy = Raylib.LoadShaderFromMemory(null, CopySource);
-        glow = Raylib.LoadShaderFromMemory(null, GlowSource);
-        glowTexture = Raylib.GetShaderLocation(glow, "bloomTexture");
-        glowIntensity = Raylib.GetShaderLocation(glow, "bloomIntensity");
+        stretches = new[] { new Stretch(CopySource, false), new Stretch(CopySource, true), new Stretch(GlowSource, false), new Stretch(GlowSource, true) };
         bright = Raylib.LoadShaderFromMemory(null, BrightSource);
         threshold = Raylib.GetShaderLocation(bright, "threshold");
         brightTexel = Raylib.GetShaderLocation(bright, "texel");
@@ -89,10 +143,10 @@ public sealed class PostProcessPass : IDisposable
 
     /// <summary>
     /// Draws the scene picture over the whole output (a render texture, or the window when
-    /// <paramref name="output"/> is null, of the given size), with the glow of its bright parts
-    /// when the settings have bloom and <paramref name="enabled"/> is true.
+    /// <paramref name="output"/> is null, of the given size), with the grade's vignette and, when
+    /// the settings have bloom and <paramref name="enabled"/> is true, the glow of its bright parts.
     /// </summary>
-    public void Apply(Texture2D scene, in PostProcessSettings s, RenderTexture2D? output, int outWidth, int outHeight, bool enabled)
+    public void Apply(Texture2D scene, in PostProcessSettings s, in SceneGrade grade, RenderTexture2D? output, int outWidth, int outHeight, bool enabled)
     {
         bool bloom = enabled && HasBloom(s);
         LastPasses = 1;
@@ -113,15 +167,12 @@ public sealed class PostProcessPass : IDisposable
         if (output.HasValue) Raylib.BeginTextureMode(output.Value);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        var stretch = stretches[(bloom ? 2 : 0) + (grade.HasVignette ? 1 : 0)];
+        stretch.Begin(grade);
         if (bloom)
         {
-            Raylib.BeginShaderMode(glow);
-            Raylib.SetShaderValue(glow, glowIntensity, s.BloomIntensity, ShaderUniformDataType.Float);
-            Raylib.SetShaderValueTexture(glow, glowTexture, this.bloom.Texture);
-        }
-        else
-        {
-            Raylib.BeginShaderMode(copy);
+            Raylib.SetShaderValue(stretch.Shader, stretch.BloomIntensity, s.BloomIntensity, ShaderUniformDataType.Float);
+            Raylib.SetShaderValueTexture(stretch.Shader, stretch.BloomTexture, this.bloom.Texture);
         }
         Blit(scene, outWidth, outHeight);
         Raylib.EndShaderMode();
@@ -159,8 +210,7 @@ public sealed class PostProcessPass : IDisposable
     public void Dispose()
     {
         ReleaseBloom();
-        Raylib.UnloadShader(copy);
-        Raylib.UnloadShader(glow);
+        foreach (var st in stretches) Raylib.UnloadShader(st.Shader);
         Raylib.UnloadShader(bright);
     }
 }

@@ -12,7 +12,7 @@ namespace Lookout.Desktop.Rendering;
 /// Draws the run's 3D scene through one camera into the current render texture: solid meshes
 /// (nearest first, the small ones gathered by <see cref="SolidBatcher"/> and drawn together last)
 /// lit by the sun (with shadows when asked), the ambient and point lights, then outlines
-/// (<see cref="OutlinePass"/>), the sky where a vignette needs it, see-through meshes (farthest
+/// (<see cref="OutlinePass"/>), see-through meshes (farthest
 /// first), sprites, texts, lines, particles (<see cref="EffectsPainter"/>) and, while it is on, the
 /// debug overlay. Everything beyond the fog's end or outside the view is skipped. The sun's shadow
 /// map is drawn by <see cref="ShadowCasterPass"/>.
@@ -62,7 +62,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadowCasterPass shadowCasters = new();
     private readonly OutlinePass outlines = new();
     private readonly LitShader lit = new();
-    private readonly SkyShader sky = new();
     private readonly TextureCache textures;
     private readonly EffectsPainter effects;
     private readonly List<SeeThrough> seeThrough = new();
@@ -218,12 +217,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         batcher.Draw(lit, ref material, pointCount, ref counters, mainView);
 
         outlines.Draw(meshes, width, height, mask, frustum, view, ref counters);
-        // The vignette darkens the sky too: the pixels still clear are shaded once, at the far end.
-        if (view.Grade.HasVignette)
-        {
-            sky.Draw(Rgb(clear), view);
-            counters.DrawCalls++;
-        }
 
         if (seeThrough.Count > 0)
         {
@@ -342,6 +335,5 @@ public sealed unsafe class SceneRenderer : IDisposable
         outlines.Dispose();
         meshes.Dispose();
         lit.Dispose();
-        sky.Dispose();
     }
 }

@@ -23,7 +23,4 @@ public struct ViewLighting
 
     /// <summary>The colour grade the shaders put on what they draw (<see cref="SceneGrade.None"/> for none).</summary>
     public SceneGrade Grade;
-
-    /// <summary>The size in pixels of the picture the view is drawn into (where the vignette is measured).</summary>
-    public Vector2 PictureSize;
 }
