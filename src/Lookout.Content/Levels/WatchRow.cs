@@ -32,6 +32,8 @@ public static class WatchRow
         var (daily, today) = Pill(row, "Daily Button", "DAILY", 32f, 148f, UiPalette.Pink, sounds.Click);
         daily.OnClick.AddCall(launcher, nameof(WatchLauncher.Btn_Daily));
         var (book, count) = Pill(row, "Book Button", "TOWN BOOK", 180f, 136f, UiPalette.Panel.WithAlpha(0.85f), sounds.Click);
+        // The dark pill takes the light rim of the menu's other dark buttons, so it shows over the night.
+        Rim(book.SceneObject.RectNode!, new Vector2(136f, 56f), 24f);
         launcher.txt_Best = best;
         launcher.txt_Daily = today;
         launcher.txt_Book = count;

@@ -14,7 +14,7 @@ public class MenuLookTests
         using var run = LevelRun.Start(1, data.Path, level);
         run.Step(30);
         var menu = UIGame.instance!.pageMenu!.SceneObject;
-        foreach (var name in new[] { "Levels Button", "Album Button", "Options Button" })
+        foreach (var name in new[] { "Levels Button", "Album Button", "Options Button", "Book Button" })
         {
             var button = menu.FindAllBelow<Button>().First(b => b.Name == name).SceneObject;
             var rim = button.FindAllBelow<Image>().Single(i => i.Name == "Rim");
