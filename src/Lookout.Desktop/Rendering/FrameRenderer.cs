@@ -25,6 +25,7 @@ public sealed class FrameRenderer : IDisposable
     private RenderTexture2D frame;
     private int sceneW, sceneH, frameW, frameH;
     private bool sceneBright;
+    private bool warming;
     private DrawCounters counters;
     private long framesRendered;
 
@@ -69,6 +70,14 @@ public sealed class FrameRenderer : IDisposable
         EnsureFrame(screenWidth, screenHeight);
         scene.UploadMeshes();
         Draw(frameW, frameH, frame);
+        if (QualitySettings.Level < PostProcessLevel)
+        {
+            // Below the graded levels the view is drawn without the grade, except under a page's
+            // dimming layer: the graded shaders are built now too, not when the first page dims.
+            warming = true;
+            Draw(frameW, frameH, frame);
+            warming = false;
+        }
     }
 
     /// <summary>Draws the current state again, as the last frame showed it, into a picture of the size and returns it.</summary>
@@ -96,6 +105,7 @@ public sealed class FrameRenderer : IDisposable
             var light = scene.Lighting(cam);
             // The scene's shaders grade what they draw, at the render scale; the stretch adds the vignette.
             var wash = withInterface && DrawInterface != null && TakeInterfaceWash != null ? TakeInterfaceWash() : InterfaceWash.None;
+            if (warming) wash = wash.Over(System.Numerics.Vector3.Zero, 0.01f);
             light.Grade = (graded ? SceneGrade.From(settings, sceneW / (float)sceneH) : SceneGrade.None).Then(wash);
             ShadowMap? shadows = null;
             var sun = RenderWorld.Current.Sun;

@@ -38,7 +38,7 @@ public sealed class LitShader : IDisposable
     /// </summary>
     public Shader Prepare(in SurfaceLook look, ReadOnlySpan<int> lights, ulong lightsKey)
     {
-        var variant = Variant(perPixel, view.Shadows && perPixel, Math.Min(lights.Length, RenderWorld.MaxPointLights), !view.Grade.IsIdentity);
+        var variant = Variant(perPixel, view.Shadows && perPixel, Math.Min(lights.Length, RenderWorld.MaxPointLights), graded: QualitySettings.Level >= FrameRenderer.PostProcessLevel || !view.Grade.IsIdentity);
         variant.SetView(view, stamp);
         variant.SetSurface(look);
         variant.SetPoints(view, lights, lightsKey);
