@@ -48,8 +48,12 @@ public static class Level1
     /// <summary>Turn and tilt rate at full drag, degrees per second (the heading turns at most 25 a second).</summary>
     public const float TurnSpeed = 60f;
 
-    /// <summary>The camera's pitch at the start and its limits (0 is level, 85 nearly straight down).</summary>
-    public const float StartPitch = 32f;
+    /// <summary>
+    /// The camera's pitch at the start and its limits (0 is level, 85 nearly straight down). Steep
+    /// enough that the fountain, near the top of the view at the start, drifts into the frame just as
+    /// the drone, flying straight at it, comes close enough for the photo.
+    /// </summary>
+    public const float StartPitch = 48f;
 
     public static readonly Vector2 PitchLimits = new(0f, 85f);
 

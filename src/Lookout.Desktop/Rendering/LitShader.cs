@@ -14,8 +14,8 @@ public sealed class LitShader : IDisposable
 {
     private const int Counts = RenderWorld.MaxPointLights + 1;
 
-    // Index: per pixel (0, 1) × shadow map (without, with) × point lights (0 to the most).
-    private readonly LitVariant?[] variants = new LitVariant?[2 * 2 * Counts];
+    // Index: graded (no, yes) × per pixel (0, 1) × shadow map (without, with) × point lights (0 to the most).
+    private readonly LitVariant?[] variants = new LitVariant?[2 * 2 * 2 * Counts];
     private ViewLighting view;
     private bool perPixel;
     private long stamp;
@@ -38,17 +38,17 @@ public sealed class LitShader : IDisposable
     /// </summary>
     public Shader Prepare(in SurfaceLook look, ReadOnlySpan<int> lights, ulong lightsKey)
     {
-        var variant = Variant(perPixel, view.Shadows && perPixel, Math.Min(lights.Length, RenderWorld.MaxPointLights));
+        var variant = Variant(perPixel, view.Shadows && perPixel, Math.Min(lights.Length, RenderWorld.MaxPointLights), !view.Grade.IsIdentity);
         variant.SetView(view, stamp);
         variant.SetSurface(look);
         variant.SetPoints(view, lights, lightsKey);
         return variant.Shader;
     }
 
-    private LitVariant Variant(bool pixel, bool shadows, int points)
+    private LitVariant Variant(bool pixel, bool shadows, int points, bool graded)
     {
-        int i = ((pixel ? 1 : 0) * 2 + (shadows ? 1 : 0)) * Counts + points;
-        return variants[i] ??= new LitVariant(pixel, shadows, points);
+        int i = (((graded ? 1 : 0) * 2 + (pixel ? 1 : 0)) * 2 + (shadows ? 1 : 0)) * Counts + points;
+        return variants[i] ??= new LitVariant(pixel, shadows, points, graded);
     }
 
     public void Dispose()

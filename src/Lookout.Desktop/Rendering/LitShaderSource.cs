@@ -9,12 +9,13 @@ namespace Lookout.Desktop.Rendering;
 /// interpolate) or per pixel; the sun's shadow map and the number of point lights are fixed per
 /// variant, so no shader branches on a setting. Fog is worked out per pixel from the way to the eye
 /// interpolated between the vertices, which stays exact on the largest faces (the ground). The
-/// colour grade is put on the written colour (<see cref="GradeShaderSource"/>).
+/// colour grade is put on the written colour (<see cref="GradeShaderSource"/>) in the variants that
+/// have one.
 /// </summary>
 internal static class LitShaderSource
 {
     /// <summary>The vertex shader of a variant.</summary>
-    public static string Vertex(bool perPixel, bool shadows, int points) => Header(perPixel, shadows, points) + """
+    public static string Vertex(bool perPixel, bool shadows, int points, bool graded) => Header(perPixel, shadows, points, graded) + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -63,7 +64,7 @@ internal static class LitShaderSource
         """;
 
     /// <summary>The fragment shader of a variant.</summary>
-    public static string Fragment(bool perPixel, bool shadows, int points) => Header(perPixel, shadows, points) + GradeShaderSource.Functions + "\n" + """
+    public static string Fragment(bool perPixel, bool shadows, int points, bool graded) => Header(perPixel, shadows, points, graded) + GradeShaderSource.Functions + "\n" + """
         in vec4 fragColor;
         in vec2 fragTexCoord;
         in vec3 fragToEye;
@@ -164,11 +165,12 @@ internal static class LitShaderSource
         }
         """;
 
-    private static string Header(bool perPixel, bool shadows, int points)
+    private static string Header(bool perPixel, bool shadows, int points, bool graded)
     {
         var b = new StringBuilder("#version 330\n");
         b.Append("#define PER_PIXEL ").Append(perPixel ? 1 : 0).Append('\n');
         b.Append("#define SHADOWS ").Append(shadows ? 1 : 0).Append('\n');
+        b.Append("#define GRADE ").Append(graded ? 1 : 0).Append('\n');
         b.Append("#define POINTS ").Append(points.ToString(CultureInfo.InvariantCulture)).Append('\n');
         return b.ToString();
     }

@@ -20,11 +20,11 @@ internal sealed class LitVariant : IDisposable
 
     private readonly GradeUniforms grade;
 
-    /// <summary>A variant, with or without the sun's shadow map.</summary>
-    public LitVariant(bool perPixel, bool shadows, int points)
+    /// <summary>A variant, with or without the sun's shadow map and the colour grade.</summary>
+    public LitVariant(bool perPixel, bool shadows, int points, bool graded)
     {
         Points = points;
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(perPixel, shadows, points), LitShaderSource.Fragment(perPixel, shadows, points));
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(perPixel, shadows, points, graded), LitShaderSource.Fragment(perPixel, shadows, points, graded));
         grade = new GradeUniforms(Shader);
         sunDirection = Loc("sunDirection");
         sunColor = Loc("sunColor");

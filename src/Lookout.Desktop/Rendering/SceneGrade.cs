@@ -40,6 +40,9 @@ public struct SceneGrade
         VignetteShape = new Vector3(1f, 1f, 1f / MathF.Sqrt(2f)),
     };
 
+    /// <summary>True when the grade's matrix and offset change no colour (the vignette aside).</summary>
+    public readonly bool IsIdentity => Matrix == Matrix4x4.Identity && Offset == Vector3.Zero;
+
     /// <summary>True when there is a vignette to draw.</summary>
     public readonly bool HasVignette => VignetteIntensity > 0f;
 

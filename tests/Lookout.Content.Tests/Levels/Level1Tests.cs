@@ -196,6 +196,34 @@ public class Level1Tests
         Assert.True(walked > 10f, $"the dog walked only {walked} units from {start}");
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void Flying_straight_ahead_until_close_enough_brings_the_dogs_walk_into_the_frame(int width, int height)
+    {
+        using var run = SimulatedRun.Start(new RuntimeOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height });
+        GameContent.Install();
+        Scenes.LoadNow(GameContent.IndexOfLevel(1));
+        LevelRun.ToFlight(run);
+        var gm = GameManager.Instance!;
+        var dog = gm.trans_Target!;
+        var drone = Drone.Instance!;
+        var walk = dog.SceneObject.Get<AnimalBehaviour>()!.pointList;
+        var middle = walk.Aggregate(Vector3.Zero, (sum, p) => sum + p.Position) / walk.Count;
+
+        run.KeyDown(Key.W);
+        Assert.True(run.StepUntil(() => GameManager.GroundDistance(drone.Node.Position, dog.Position) <= Level1.DistanceLimit, 10f), "the drone never came close enough");
+        run.KeyUp(Key.W);
+        run.StepSeconds(1f);
+
+        var camera = CamManager.Instance!.ViewCamera!;
+        var p = camera.WorldToScreenPoint(middle);
+        float half = Level1.InnerFrame.X * 0.5f * UIGame.instance!.Get<Lookout.Engine.Interface.Canvas>()!.ScaleFactor;
+        var off = new Vector2(p.X, p.Y) - LevelRun.ScreenCentre;
+        Assert.True(p.Z > 0f && MathF.Abs(off.X) <= half && MathF.Abs(off.Y) <= half, $"the middle of the dog's walk is {off} pixels off the frame's centre, the frame reaches {half}");
+        Assert.True(GameManager.GroundDistance(drone.Node.Position, middle) <= Level1.DistanceLimit, "the drone coasted out of reach");
+    }
+
     [Fact]
     public void The_drone_cannot_fly_through_the_church_tower()
     {
