@@ -241,7 +241,11 @@ public class UIPhotoAlbum : Component
         if (previousPageButton != null) previousPageButton.Active = firstShown > 0;
         if (nextPageButton != null) nextPageButton.Active = firstShown + size < list.Count;
         if (pageLabel != null)
+        {
             pageLabel.Content = (PageIndex + 1).ToString(CultureInfo.InvariantCulture) + " / " + pages.ToString(CultureInfo.InvariantCulture);
+            // An empty album has its note and no page count.
+            pageLabel.SceneObject.Active = list.Count > 0;
+        }
     }
 
     private void CloseViewer()

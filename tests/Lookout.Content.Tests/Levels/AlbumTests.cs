@@ -96,6 +96,23 @@ public class AlbumTests
     public void Only_names_the_photo_keeper_writes_are_photos(string name, bool isPhoto) =>
         Assert.Equal(isPhoto, PhotoAlbum.TryParse(name, out _, out _, out _));
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void An_empty_album_shows_its_note_and_no_page_count(int photos)
+    {
+        using var folder = new TempFolder("lookout-level-");
+        for (int i = 0; i < photos; i++) Photo(folder, $"level-1-20261224-10{i:00}00.png", Color.White, 8, 8);
+        using var run = LevelRun.Start(5, folder.Path);
+        run.Step(2);
+        var album = UIGame.instance!.FindBelow<UIPhotoAlbum>(includeInactive: true)!;
+        album.Btn_OpenAlbum();
+        run.StepSeconds(0.5f);
+        Assert.Equal(photos == 0, album.emptyNote!.ActiveInTree);
+        Assert.Equal(photos > 0, album.pageLabel!.SceneObject.ActiveInTree);
+        Assert.Empty(run.Faults);
+    }
+
     [Fact]
     public void Many_photos_fill_pages_of_cells_and_the_page_buttons_turn_them()
     {
