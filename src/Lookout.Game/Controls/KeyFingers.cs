@@ -15,8 +15,9 @@ namespace Lookout.Game.Controls;
 /// Lets a keyboard or a gamepad play through the on-screen controls, with fingers of its own on the
 /// real touch path: WASD or the left stick hold a finger on the movement stick and push it; the
 /// arrow keys or the right stick hold a finger on the turning area and drag it; Space or the south
-/// button rest a finger at the centre of the camera frame, to hold a target there (once it holds
-/// one, the finger follows it, as a hand would a walking target). When no frame is
+/// button rest a finger in the camera frame, to hold a target there: on the target nearest the
+/// frame's centre inside the inner frame, else at the centre (once it holds one, the finger
+/// follows it, as a hand would a walking target). When no frame is
 /// there to aim with, Space, Enter, the south or the start button press the first of
 /// <see cref="confirmButtons"/> that shows (start, OK, close the guide, next level), or the control
 /// the <see cref="PageNavigator"/> on the same object has selected. Esc or the east button go
@@ -82,7 +83,7 @@ public class KeyFingers : Component
         {
             // The turning area follows one finger: the resting finger takes over from the turning one.
             turn.Lift();
-            if (!hold.IsDown) hold.Press(centre);
+            if (!hold.IsDown) hold.Press(AimPoint(centre));
             else FollowHeldTarget();
         }
         else
@@ -180,6 +181,21 @@ public class KeyFingers : Component
         if (area == null || camera == null || !area.IsHolding || area.HitTarget?.midPoint is not { } point) return;
         var s = camera.WorldToScreenPoint(point.Position);
         if (s.Z > 0f) hold.MoveTo(new Vector2(s.X, s.Y));
+    }
+
+    // A key cannot place a finger with a hand's precision: the resting finger goes down on the
+    // framed point of the target nearest the frame's centre while that point is inside the inner
+    // frame, else at the centre itself.
+    private static Vector2 AimPoint(Vector2 centre)
+    {
+        var page = UIGamePage.Instance;
+        var camera = Camera.Main;
+        if (page == null || camera == null) return centre;
+        float reach = MathF.Min(page.rect_InnerFrame.X, page.rect_InnerFrame.Y) * 0.5f;
+        if (TargetReach.Nearest(centre, camera, reach)?.midPoint is not { } point) return centre;
+        var s = camera.WorldToScreenPoint(point.Position);
+        if (s.Z <= 0f || !page.IsPointInFrame(ScreenCentre.Relative(s))) return centre;
+        return new Vector2(s.X, s.Y);
     }
 
     private static Vector2 FrameCentre(out bool canAim)

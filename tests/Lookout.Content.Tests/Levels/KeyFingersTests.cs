@@ -94,6 +94,30 @@ public class KeyFingersTests
     }
 
     [Fact]
+    public void The_space_finger_goes_down_on_a_target_in_the_inner_frame_off_its_centre()
+    {
+        using var folder = new TempFolder("lookout-level-");
+        using var run = LevelRun.Start(3, folder.Path, 3);
+        Sightline.ToFlight(run);
+        var walker = TargetManager.Instance!.Targets.First(t => !t.isTarget && t.Name.Contains("Walker"));
+        Sightline.Face(run, walker, 13f, 7f);
+        // Sideways, so the walker sits well off the frame's centre but inside the inner frame.
+        var drone = Drone.Instance!;
+        drone.Node.Position += drone.Node.Right * 1.6f;
+        run.Step();
+        var s = CamManager.Instance!.ViewCamera!.WorldToScreenPoint(walker.midPoint!.Position);
+        var point = new Vector2(s.X, s.Y);
+        Assert.True(Vector2.Distance(point, LevelRun.ScreenCentre) > TargetReach.ReachPixels * 2f, "the walker is still at the centre");
+        Assert.True(UIGamePage.Instance!.IsPointInFrame(new Vector3(point.X - Screen.Width / 2, point.Y - Screen.Height / 2, 0f)), "the walker left the inner frame");
+
+        run.KeyDown(Key.Space);
+        run.Step(2);
+
+        Assert.True(walker.isPointerDown);
+        run.KeyUp(Key.Space);
+    }
+
+    [Fact]
     public void The_space_finger_follows_a_walking_target_it_holds_until_the_photo_is_taken()
     {
         using var folder = new TempFolder("lookout-level-");
