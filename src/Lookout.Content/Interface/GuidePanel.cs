@@ -10,7 +10,7 @@ namespace Lookout.Content.Interface;
 
 /// <summary>
 /// The first level's guide: how to fly, to turn and to hold (its sign shows a finger following a
-/// walking target while the ring fills), on a card at the bottom; once the
+/// walking target while the ring fills), each with its keys under it, on a card at the bottom; once the
 /// mission card is down, a tap anywhere closes it for the rest of the level, and only then does its
 /// last line say so.
 /// </summary>
@@ -46,19 +46,22 @@ internal static class GuidePanel
         var heading = Label(rect, "Heading", "HOW TO PLAY", 24f, UiPalette.Accent, bold: true);
         heading.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(400f, 32f));
 
-        Row(rect, 0, UiPictures.StickSign(96), UiPalette.Sky, Mark + "Drag the stick</color> to fly over the town");
-        Row(rect, 1, UiPictures.TurnSign(96), UiPalette.Accent, Mark + "Drag anywhere else</color> to turn and to look up or down");
-        var hold = Row(rect, 2, null, UiPalette.Go, Mark + "Rest a finger</color> on the target in the frame and follow it until the ring is full");
+        Row(rect, 0, UiPictures.StickSign(96), UiPalette.Sky, Mark + "Drag the stick</color> to fly over the town", "Keys: W A S D");
+        Row(rect, 1, UiPictures.TurnSign(96), UiPalette.Accent, Mark + "Drag anywhere else</color> to turn and to look up or down", "Keys: arrow keys");
+        var hold = Row(rect, 2, null, UiPalette.Go, Mark + "Rest a finger</color> on the target in the frame and follow it until the ring is full", "Key: Space");
         HoldDemo(hold);
 
-        var footer = Label(rect, "Footer", "Tap anywhere to close", 19f, UiPalette.InkSoft);
-        footer.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(400f, 26f));
+        var footer = Label(rect, "Footer", "Tap anywhere to close", 19f, UiPalette.InkSoft, alignment: BoxAlignment.Right);
+        footer.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(-70f, 12f), new Vector2(280f, 26f));
+        // The key that closes it goes with the tap, shown and hidden with it.
+        var enter = Label(footer.RectNode, "Footer Keys", "or press Enter", 19f, UiPalette.InkSoft, alignment: BoxAlignment.Left);
+        enter.RectNode!.Pin(new Vector2(1f, 0.5f), new Vector2(156f, 0f), new Vector2(150f, 26f));
         // Hidden while the mission card is up: the card takes every tap then (see UIGamePage.guide_Hint).
         game.guide_Hint = footer.SceneObject;
         return new Parts(panel, place, close);
     }
 
-    private static RectNode Row(RectNode card, int index, Texture? sign, Color colour, string text)
+    private static RectNode Row(RectNode card, int index, Texture? sign, Color colour, string text, string keys)
     {
         float y = -62f - index * 90f;
         var disc = Shape(card, "Sign " + (index + 1), ImageShape.Circle, colour);
@@ -69,7 +72,10 @@ internal static class GuidePanel
             picture.RectNode!.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(50f, 50f));
         }
         var label = Label(card, "Text " + (index + 1), text, 22f, UiPalette.Ink, alignment: BoxAlignment.Left);
-        label.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(118f, y), new Vector2(346f, 74f));
+        label.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(118f, y), new Vector2(346f, 54f));
+        // The desktop keys for the same move, in a quieter line under it.
+        var keyLine = Label(card, "Keys " + (index + 1), keys, 17f, UiPalette.InkSoft, alignment: BoxAlignment.Left);
+        keyLine.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(118f, y - 54f), new Vector2(346f, 22f));
         return disc.RectNode;
     }
 

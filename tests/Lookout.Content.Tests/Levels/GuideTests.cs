@@ -163,4 +163,50 @@ public class GuideTests
         Assert.True(HintShows(page), "the hint does not show once a tap closes the guide");
         Assert.True(ScreenControls.CanPress(CloseOf(page)));
     }
+
+    private static Lookout.Engine.Mathematics.Rect BoxOf(Lookout.Engine.Objects.RectNode r)
+    {
+        var c = r.WorldCorners();
+        float x0 = c.Min(p => p.X), x1 = c.Max(p => p.X), y0 = c.Min(p => p.Y), y1 = c.Max(p => p.Y);
+        return new Lookout.Engine.Mathematics.Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, "Keys 1", "W A S D")]
+    [InlineData(540, 960, "Keys 2", "arrow keys")]
+    [InlineData(2560, 1080, "Keys 3", "Space")]
+    [InlineData(360, 640, "Footer Keys", "Enter")]
+    [InlineData(800, 1280, "Keys 1", "W A S D")]
+    public void The_guide_names_the_keys_readably_inside_its_card(int width, int height, string line, string keys)
+    {
+        using var data = new TempFolder("lookout-level-");
+        using var run = LevelRun.Start(1, data.Path);
+        var page = ToTheCard(run, width, height);
+        var texts = page.panel_Guide!.FindAllBelow<Text>(includeInactive: true).ToList();
+        var keyText = texts.Single(t => t.SceneObject.Name == line);
+        Assert.Contains(keys, keyText.Content);
+        // The key that closes the guide is offered only along with the tap, when it does close it.
+        if (line == "Footer Keys") Assert.False(keyText.SceneObject.ActiveInTree, "Enter is offered while the mission card takes every key");
+        LevelRun.Press(run, page.btn_Ok!);
+        run.Step(40);
+        Assert.True(HintShows(page));
+        Assert.True(keyText.SceneObject.ActiveInTree);
+
+        var place = keyText.SceneObject.Node;
+        while (place.SceneObject.Name != "Card Place") place = place.Parent!;
+        var card = BoxOf((Lookout.Engine.Objects.RectNode)place);
+        var layout = keyText.Layout;
+        Assert.True(layout.Fits, $"{width}x{height}: '{keyText.Content}' does not fit its line");
+        Assert.True(layout.FontSize >= keyText.FontSize * 0.85f, $"{width}x{height}: '{keyText.Content}' shrank to {layout.FontSize}");
+        var box = BoxOf(keyText.SceneObject.RectNode!);
+        Assert.True(box.X >= card.X && box.Y >= card.Y && box.XMax <= card.XMax && box.YMax <= card.YMax,
+            $"{width}x{height}: '{keyText.Content}' {box} leaves the card {card}");
+        // It sits clear of every other line of the card.
+        foreach (var other in texts.Where(t => t != keyText && t.SceneObject.ActiveInTree && t.SceneObject.Name != "Shadow"))
+        {
+            var o = BoxOf(other.SceneObject.RectNode!);
+            bool overlap = box.X < o.XMax - 0.5f && o.X < box.XMax - 0.5f && box.Y < o.YMax - 0.5f && o.Y < box.YMax - 0.5f;
+            Assert.False(overlap, $"{width}x{height}: '{keyText.Content}' {box} runs into '{other.Content}' {o}");
+        }
+    }
 }
