@@ -199,8 +199,9 @@ public sealed class LevelStage
     /// <summary>
     /// The mission card's picture: the sitter (built under the studio's node by the given step),
     /// alone in a studio below the town, taken once from the offset toward the point it looks at.
+    /// With a light of its own the picture is lit by it rather than by the scene's sun and sky.
     /// </summary>
-    public static RenderTarget Portrait(Func<Node, SceneObject> sitter, Vector3 lookAt, Vector3 cameraOffset, Color background, float fieldOfView = 30f, Color? studioLight = null, Vector3? studioAt = null)
+    public static RenderTarget Portrait(Func<Node, SceneObject> sitter, Vector3 lookAt, Vector3 cameraOffset, Color background, float fieldOfView = 30f, Color? studioLight = null, Vector3? studioAt = null, CameraLighting? ownLight = null)
     {
         DefineLayers();
         var studio = new SceneObject("Portrait Studio");
@@ -229,6 +230,7 @@ public sealed class LevelStage
         shooter.Far = 20f;
         shooter.ClearColor = background;
         shooter.CullingMask = 1 << StudioLayer;
+        shooter.OwnLighting = ownLight;
         shooter.Enabled = false;
         var face = studio.Node.Position + lookAt;
         shooterObject.Node.Position = face + cameraOffset;

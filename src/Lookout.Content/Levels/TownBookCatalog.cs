@@ -40,9 +40,13 @@ public static class TownBookCatalog
         return Member(key)?.Description;
     }
 
-    /// <summary>The portrait of the one of the key, taken in a studio of its own at the point; null for a key of no one.</summary>
+    /// <summary>
+    /// The portrait of the one of the key, taken in a studio of its own at the point under a clear
+    /// afternoon's light whatever scene the book is opened over; null for a key of no one.
+    /// </summary>
     public static RenderTarget? Portrait(string key, Vector3 studioAt)
     {
+        var day = TownBuilder.AfternoonLight();
         if (Level(key) is int level)
         {
             var look = level switch
@@ -55,10 +59,10 @@ public static class TownBookCatalog
                 _ => null,
             };
             return look != null
-                ? LevelPeople.Portrait(look, 25f, null, studioAt)
-                : WatchScene.Portrait(Figure.Of(AnimalKind.Dog, "black"), DayTime.Day, studioAt);
+                ? LevelPeople.Portrait(look, 25f, null, studioAt, day)
+                : WatchScene.Portrait(Figure.Of(AnimalKind.Dog, "black"), DayTime.Day, studioAt, day);
         }
-        return Member(key) is { } p ? WatchScene.Portrait(p.Figure, DayTime.Day, studioAt) : null;
+        return Member(key) is { } p ? WatchScene.Portrait(p.Figure, DayTime.Day, studioAt, day) : null;
     }
 
     private static int? Level(string key) =>

@@ -223,13 +223,13 @@ public static class WatchScene
         return (spot, Rotations.HeadingOf(ahead - spot));
     }
 
-    /// <summary>The mission card's portrait of the figure: a person from the waist up, an animal whole, lit by a lamp of its own at night.</summary>
-    public static RenderTarget Portrait(Figure f, DayTime time, Vector3? studioAt = null)
+    /// <summary>The mission card's portrait of the figure: a person from the waist up, an animal whole, lit by a lamp of its own at night (or by a light of its own given).</summary>
+    public static RenderTarget Portrait(Figure f, DayTime time, Vector3? studioAt = null, CameraLighting? ownLight = null)
     {
         Color? lamp = time == DayTime.Night ? Color.Hex("#FFF1DA") : null;
         // Turned further for what is worn on the back, or a woman's long hair, so it shows.
         float turn = f.Extra is Extra.Backpack or Extra.Sack ? 70f : f.Woman ? 50f : 25f;
-        if (f.Animal is not { } kind) return LevelPeople.Portrait(f.ToLook(), turn, lamp, studioAt);
+        if (f.Animal is not { } kind) return LevelPeople.Portrait(f.ToLook(), turn, lamp, studioAt, ownLight);
         var (middle, _) = LevelActors.Measures(kind);
         var coat = WatchColour.Of(f.Colour);
         return LevelStage.Portrait(studio =>
@@ -237,7 +237,7 @@ public static class WatchScene
             var sitter = Town.Animals.Build(kind, studio, coat);
             sitter.Node.LocalEuler = new Vector3(0f, 20f, 0f);
             return sitter;
-        }, new Vector3(0f, middle + 0.12f, 0.12f), new Vector3(0.75f, 0.45f, 1.75f) * (kind == AnimalKind.Sheep ? 1.4f : 1f), Color.Hex("#BFE4FF"), 30f, lamp, studioAt);
+        }, new Vector3(0f, middle + 0.12f, 0.12f), new Vector3(0.75f, 0.45f, 1.75f) * (kind == AnimalKind.Sheep ? 1.4f : 1f), Color.Hex("#BFE4FF"), 30f, lamp, studioAt, ownLight);
     }
 
     private static PostProcessProfile Look(DayTime time) => time switch

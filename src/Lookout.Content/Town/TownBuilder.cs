@@ -78,19 +78,30 @@ public static class TownBuilder
         };
     }
 
+    /// <summary>The sun and the sky light of a clear afternoon, as a camera's own light.</summary>
+    public static CameraLighting AfternoonLight() => new()
+    {
+        SunDirection = Vector3.Normalize(new Vector3(-0.5f, -0.78f, -0.38f)),
+        SunColor = Color.Hex("#FFF1DA"),
+        SunIntensity = 0.85f,
+        SkyAmbient = Color.Hex("#7A8CA6"),
+        GroundAmbient = Color.Hex("#6B6258"),
+    };
+
     /// <summary>The sun of a clear afternoon and the scene's sky light and haze.</summary>
     public static void AddSky(Node parent)
     {
+        var day = AfternoonLight();
         var sky = new SceneObject("Sky", parent);
         var sunObject = new SceneObject("Sun", sky.Node);
-        sunObject.Node.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(-0.5f, -0.78f, -0.38f)));
+        sunObject.Node.Rotation = Rotations.LookRotation(day.SunDirection);
         var sun = sunObject.Attach<Light>();
         sun.Kind = LightKind.Sun;
-        sun.Color = Color.Hex("#FFF1DA");
-        sun.Intensity = 0.85f;
+        sun.Color = day.SunColor;
+        sun.Intensity = day.SunIntensity;
         var lighting = sky.Attach<SceneLighting>();
-        lighting.SkyAmbient = Color.Hex("#7A8CA6");
-        lighting.GroundAmbient = Color.Hex("#6B6258");
+        lighting.SkyAmbient = day.SkyAmbient;
+        lighting.GroundAmbient = day.GroundAmbient;
         lighting.FogColor = Palette.Haze;
         lighting.FogScale = 1.6f;
         lighting.FogStart = 0.35f;

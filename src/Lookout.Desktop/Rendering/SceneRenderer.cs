@@ -110,19 +110,30 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The light and fog of a view through the camera at the current quality level.</summary>
-    public ViewLighting Lighting(EngineCamera cam)
+    public ViewLighting Lighting(EngineCamera cam) => LightingOf(cam, RenderWorld.Current, pointLights);
+
+    /// <summary>
+    /// The light and fog of a view through the camera in the world: the scene's sun, ambient and
+    /// fog, or the camera's own light (without fog) when it has one; the point lights either way.
+    /// </summary>
+    internal static ViewLighting LightingOf(EngineCamera cam, RenderWorld world, Light?[] pointLights)
     {
-        var world = RenderWorld.Current;
-        var scene = world.Lighting;
+        var own = cam.OwnLighting;
+        var scene = own == null ? world.Lighting : null;
         var v = new ViewLighting
         {
             Eye = Space.ToRaylib(cam.Node.Position),
-            SkyAmbient = Rgb(scene?.SkyAmbient ?? new EngineColor(0.42f, 0.46f, 0.54f, 1f)),
-            GroundAmbient = Rgb(scene?.GroundAmbient ?? new EngineColor(0.3f, 0.28f, 0.26f, 1f)),
+            SkyAmbient = Rgb(own?.SkyAmbient ?? scene?.SkyAmbient ?? new EngineColor(0.42f, 0.46f, 0.54f, 1f)),
+            GroundAmbient = Rgb(own?.GroundAmbient ?? scene?.GroundAmbient ?? new EngineColor(0.3f, 0.28f, 0.26f, 1f)),
             Grade = SceneGrade.None,
         };
-        var sun = world.Sun;
-        if (sun != null)
+        var sun = own == null ? world.Sun : null;
+        if (own != null)
+        {
+            v.SunDirection = Space.ToRaylib(Vector3.Normalize(own.SunDirection));
+            v.SunColor = Rgb(own.SunRadiance);
+        }
+        else if (sun != null)
         {
             v.SunDirection = Space.ToRaylib(sun.Node.Forward);
             v.SunColor = Rgb(sun.Radiance);
@@ -131,7 +142,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             v.SunDirection = new Vector3(0f, -1f, 0f);
         }
-        bool fog = scene?.Fog ?? true;
+        bool fog = own == null && (scene?.Fog ?? true);
         float fogEnd = QualitySettings.Current.FogDistance * (scene?.FogScale ?? 1f);
         v.FogColor = Rgb(scene?.FogColor ?? cam.ClearColor);
         v.FogEnd = fog ? Math.Min(fogEnd, cam.Far) : 1e9f;

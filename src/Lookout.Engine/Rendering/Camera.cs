@@ -41,6 +41,9 @@ public class Camera : Component
     /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
     public RenderTarget? Target;
 
+    /// <summary>When set, the camera draws with this light instead of the scene's sun, ambient and fog.</summary>
+    public CameraLighting? OwnLighting;
+
     /// <summary>The main camera of the run, or null.</summary>
     public static Camera? Main
     {
