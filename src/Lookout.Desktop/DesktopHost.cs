@@ -12,6 +12,7 @@ using Lookout.Engine.Rendering;
 using Lookout.Game.Controls;
 using Lookout.Game.Play;
 using Raylib_cs;
+using Lookout.Desktop.Fonts;
 
 namespace Lookout.Desktop;
 

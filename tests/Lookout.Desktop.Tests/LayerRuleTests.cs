@@ -38,7 +38,7 @@ public class LayerRuleTests
     [InlineData("PoolSystem.Runtime", "")]
     [InlineData("Lookout.Game", "App <-> Audio")]
     [InlineData("Lookout.Content", "")]
-    [InlineData("Lookout.Desktop", "Interface <-> Rendering")]
+    [InlineData("Lookout.Desktop", "")]
     public void No_two_folders_of_a_project_use_each_other(string project, string kept)
     {
         var cycles = FolderGraph.Of(Assembly.Load(project)).Cycles();

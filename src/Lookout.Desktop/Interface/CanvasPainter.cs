@@ -8,6 +8,7 @@ using Image = Lookout.Engine.Interface.Image;
 using InterfaceWash = Lookout.Desktop.Rendering.InterfaceWash;
 using EngineColor = Lookout.Engine.Mathematics.Color;
 using EngineRect = Lookout.Engine.Mathematics.Rect;
+using Lookout.Desktop.Fonts;
 
 namespace Lookout.Desktop.Interface;
 

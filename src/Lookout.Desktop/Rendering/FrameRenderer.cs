@@ -2,6 +2,7 @@ using Lookout.Engine.Devices;
 using Lookout.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Lookout.Engine.Rendering.Camera;
+using Lookout.Desktop.Fonts;
 
 namespace Lookout.Desktop.Rendering;
 
@@ -30,7 +31,7 @@ public sealed class FrameRenderer : IDisposable
     private long framesRendered;
 
     /// <summary>A renderer whose scene texts are drawn with the fonts (owned by the caller).</summary>
-    public FrameRenderer(Lookout.Desktop.Interface.FontLibrary fonts)
+    public FrameRenderer(FontLibrary fonts)
     {
         texts = new TextPictures(fonts);
         scene = new SceneRenderer(textures, texts);

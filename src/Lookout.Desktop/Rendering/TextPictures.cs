@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lookout.Engine.Rendering;
 using Raylib_cs;
+using Lookout.Desktop.Fonts;
 
 namespace Lookout.Desktop.Rendering;
 
@@ -14,12 +15,12 @@ public sealed class TextPictures : IDisposable
     /// <summary>Pixel height the texts are drawn at.</summary>
     public const int DrawSize = 64;
 
-    private readonly Lookout.Desktop.Interface.FontLibrary fonts;
+    private readonly FontLibrary fonts;
     private readonly GpuCache<WorldText, Texture2D> pictures;
     private long frame;
 
     /// <summary>Pictures drawn with the fonts (owned by the caller).</summary>
-    public TextPictures(Lookout.Desktop.Interface.FontLibrary fonts)
+    public TextPictures(FontLibrary fonts)
     {
         this.fonts = fonts;
         pictures = new GpuCache<WorldText, Texture2D>(t => Draw(t.Text), Release);

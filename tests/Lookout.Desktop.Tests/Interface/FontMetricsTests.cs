@@ -1,4 +1,5 @@
 using Lookout.Desktop.Interface;
+using Lookout.Desktop.Fonts;
 
 namespace Lookout.Desktop.Tests.Interface;
 

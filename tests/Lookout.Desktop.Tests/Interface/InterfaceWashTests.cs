@@ -7,6 +7,7 @@ using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Testing;
 using Image = Lookout.Engine.Interface.Image;
+using Lookout.Desktop.Fonts;
 
 namespace Lookout.Desktop.Tests.Interface;
 

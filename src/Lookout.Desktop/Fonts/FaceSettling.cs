@@ -1,4 +1,4 @@
-namespace Lookout.Desktop.Interface;
+namespace Lookout.Desktop.Fonts;
 
 /// <summary>
 /// Decides when a pixel size that text is drawn at gets a font face of its own. Loading a face

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Lookout.Desktop.Interface;
+namespace Lookout.Desktop.Fonts;
 
 /// <summary>
 /// The glyphs of a font face rasterised at one pixel size and packed into an atlas picture, made

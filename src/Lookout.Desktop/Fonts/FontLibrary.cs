@@ -3,7 +3,7 @@ using Lookout.Engine;
 using Lookout.Engine.Interface;
 using Raylib_cs;
 
-namespace Lookout.Desktop.Interface;
+namespace Lookout.Desktop.Fonts;
 
 /// <summary>
 /// The interface fonts: the machine's sans-serif face (and its bold face), found once through

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Lookout.Desktop.Interface;
+namespace Lookout.Desktop.Fonts;
 
 /// <summary>
 /// The horizontal metrics of a TrueType or OpenType font file, read from its tables without
