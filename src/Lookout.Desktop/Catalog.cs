@@ -8,7 +8,7 @@ using Lookout.Game.Watch;
 namespace Lookout.Desktop;
 
 /// <summary>Fills a run's build list and resources with the game's content and finds the scene to start in.</summary>
-public static class Catalog
+internal static class Catalog
 {
     /// <summary>The build-list name of the scene <c>--level 0</c> opens.</summary>
     public const string ShowcaseName = ShowcaseScene.Name;

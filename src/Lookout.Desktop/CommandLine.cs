@@ -4,7 +4,7 @@ using Lookout.Engine.Rendering;
 namespace Lookout.Desktop;
 
 /// <summary>Reads the command line into <see cref="LaunchOptions"/>; a bad flag or value is an error with a clear message.</summary>
-public static class CommandLine
+internal static class CommandLine
 {
     public const string Usage = """
         Lookout: fly a camera drone over a small town and photograph the one on the mission card.

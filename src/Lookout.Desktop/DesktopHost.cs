@@ -21,7 +21,7 @@ namespace Lookout.Desktop;
 /// with raylib or headless with fixed frame times, until the player quits or a stop condition of
 /// the command line is met. Returns the process exit code.
 /// </summary>
-public sealed class DesktopHost
+internal sealed class DesktopHost
 {
     private readonly LaunchOptions options;
     private readonly FrameStats stats = new();

@@ -13,7 +13,7 @@ namespace Lookout.Desktop;
 /// click or key tap between two frames is lost; the per-frame state is the fallback. Gamepad buttons
 /// are read once per frame, as their source offers no queue.
 /// </summary>
-public sealed class DesktopInput : IDisposable
+internal sealed class DesktopInput : IDisposable
 {
     public const int MouseFingerId = 0;
 

@@ -7,7 +7,7 @@ namespace Lookout.Desktop;
 /// Frame times of a run, summarised on exit for --stats. Only the latest <see cref="Capacity"/>
 /// frames are kept (a ring of fixed size), so a long run's memory does not grow with its frames.
 /// </summary>
-public sealed class FrameStats
+internal sealed class FrameStats
 {
     /// <summary>Frames whose times are kept: ten minutes at 60 frames a second.</summary>
     public const int DefaultCapacity = 36_000;

@@ -1,7 +1,7 @@
 namespace Lookout.Desktop;
 
 /// <summary>What the command line asked for.</summary>
-public sealed class LaunchOptions
+internal sealed class LaunchOptions
 {
     /// <summary>Level to start in (1-based); 0 opens the showcase; null starts at the level to go on with (see <see cref="Catalog.DefaultIndex"/>).</summary>
     public int? Level { get; set; }

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Lookout.Desktop;
 
 /// <summary>Time since the operating system started this process, for the start-up figure of --stats.</summary>
-public static class ProcessClock
+internal static class ProcessClock
 {
     private static readonly DateTime Started = StartTime();
 

@@ -36,7 +36,11 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 640x480x24 " + serverOptions, string.IsNullOrEmpty(host) ? "dotnet" : host })
+        // A display number of this process's own, not the first free one from 99 up that every other
+        // xvfb-run on the machine races for.
+        int number = 400 + Environment.ProcessId % 500;
+        while (File.Exists($"/tmp/.X{number}-lock")) number++;
+        foreach (var a in new[] { "-n", number.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 640x480x24 " + serverOptions, string.IsNullOrEmpty(host) ? "dotnet" : host })
             start.ArgumentList.Add(a);
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Lookout.Desktop.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);

@@ -6,7 +6,7 @@ namespace Lookout.Desktop.Audio;
 /// Runs a native call with the process's error output sent nowhere, for libraries that print pages
 /// of their own complaints (the sound system on a machine without a sound card). Windows is left as is.
 /// </summary>
-public static class NativeQuiet
+internal static class NativeQuiet
 {
     private const int ErrorOutput = 2;
     private const int WriteOnly = 1;

@@ -10,7 +10,7 @@ namespace Lookout.Desktop.Audio;
 /// When the queue runs ahead of the device by more than a fifth of a second the oldest samples are
 /// dropped, so the delay between picture and sound cannot grow. Everything runs on the main thread.
 /// </summary>
-public sealed unsafe class SpeakerOutput : IAudioOutput, IDisposable
+internal sealed unsafe class SpeakerOutput : IAudioOutput, IDisposable
 {
     /// <summary>Sample frames per buffer handed to the device (two buffers are in play).</summary>
     public const int ChunkFrames = 1024;

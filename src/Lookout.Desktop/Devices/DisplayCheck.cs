@@ -6,7 +6,7 @@ namespace Lookout.Desktop.Devices;
 /// Whether a window can be opened here at all, asked before the window library tries (it crashes
 /// without a display, and on an X display without the GLX extension that its drawing needs).
 /// </summary>
-public static class DisplayCheck
+internal static class DisplayCheck
 {
     private const string X11 = "libX11.so.6";
 

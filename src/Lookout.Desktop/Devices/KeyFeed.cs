@@ -7,7 +7,7 @@ namespace Lookout.Desktop.Devices;
 /// frames, whose state alone would never show it down; such a key is reported down and then up, and
 /// the engine holds it for one frame. Keys the queue missed (it is short) are caught from the state.
 /// </summary>
-public sealed class KeyFeed
+internal sealed class KeyFeed
 {
     private readonly Dictionary<int, Key> keys;
     private readonly HashSet<int> down = new();

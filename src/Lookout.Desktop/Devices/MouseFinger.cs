@@ -9,7 +9,7 @@ namespace Lookout.Desktop.Devices;
 /// between two frames still puts the finger down for one frame and lifts it in the next. Without
 /// such a queue it reads the button's state once per frame, as the window reports it.
 /// </summary>
-public sealed class MouseFinger
+internal sealed class MouseFinger
 {
     /// <summary>The left button's number.</summary>
     public const int LeftButton = 1;

@@ -14,7 +14,7 @@ namespace Lookout.Desktop.Devices;
 /// longs); on a 32-bit process the offsets would be wrong, so <see cref="TryOpen"/> returns null there.
 /// </para>
 /// </summary>
-public sealed unsafe class XInputButtons : IDisposable
+internal sealed unsafe class XInputButtons : IDisposable
 {
     private const string X11 = "libX11.so.6";
     private const string Xi = "libXi.so.6";

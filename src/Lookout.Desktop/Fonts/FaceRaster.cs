@@ -8,7 +8,7 @@ namespace Lookout.Desktop.Fonts;
 /// uploads the atlas on the drawing thread. What raylib's own loading makes: glyph metrics and
 /// images (cut from the atlas), the rectangles in the atlas, 4 pixels of padding.
 /// </summary>
-public sealed unsafe class FaceRaster
+internal sealed unsafe class FaceRaster
 {
     /// <summary>Padding round each glyph in the atlas, as raylib pads the faces it loads.</summary>
     public const int Padding = 4;

@@ -7,7 +7,7 @@ namespace Lookout.Desktop.Fonts;
 /// an animation passes through a new size each frame and is drawn meanwhile from the nearest face
 /// already loaded, then gets its exact face as soon as it holds still.
 /// </summary>
-public sealed class FaceSettling
+internal sealed class FaceSettling
 {
     /// <summary>Pixel sizes kept apart (larger ones share the last slot).</summary>
     public const int Sizes = 257;

@@ -18,7 +18,7 @@ namespace Lookout.Desktop.Fonts;
 /// loaded face of the weight glyph for glyph; until then, or if they do not match, measuring loads
 /// the exact face at once.
 /// </summary>
-public sealed class FontLibrary : ITextMeasure, IDisposable
+internal sealed class FontLibrary : ITextMeasure, IDisposable
 {
     /// <summary>Sizes are loaded exactly up to this many faces; beyond it the nearest loaded size is scaled.</summary>
     private const int MaxLoaded = 48;

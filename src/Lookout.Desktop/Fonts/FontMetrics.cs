@@ -8,7 +8,7 @@ namespace Lookout.Desktop.Fonts;
 /// glyph loader does (the font's units scaled so that ascent to descent spans the pixel size, then
 /// cut to whole pixels). Lets text be measured at a size whose face is not loaded.
 /// </summary>
-public sealed class FontMetrics
+internal sealed class FontMetrics
 {
     private readonly byte[] data;
     private readonly int heightUnits;

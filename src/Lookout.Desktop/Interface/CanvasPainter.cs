@@ -21,7 +21,7 @@ namespace Lookout.Desktop.Interface;
 /// the rest (a dimming layer) can be taken out beforehand as a wash for the scene's shaders to
 /// draw (<see cref="TakeWash"/>); the next drawing then leaves them out.
 /// </summary>
-public sealed class CanvasPainter : IDisposable
+internal sealed class CanvasPainter : IDisposable
 {
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;

@@ -9,7 +9,7 @@ namespace Lookout.Desktop.Rendering;
 /// length again, colours multiplied by the surface's tint, and indices shifted past the vertices
 /// already in the buffer.
 /// </summary>
-public static class BatchVertices
+internal static class BatchVertices
 {
     /// <summary>Writes the positions only (for depth passes).</summary>
     public static void PlacePositions(ReadOnlySpan<Vector3> from, Span<Vector3> to, in Matrix4x4 world)

@@ -8,7 +8,7 @@ namespace Lookout.Desktop.Rendering;
 /// a picture times the vertex colour, faded into the fog by distance and colour-graded as it is
 /// written (light that is added, graded by the grade's linear part alone).
 /// </summary>
-public sealed class BillboardShader : IDisposable
+internal sealed class BillboardShader : IDisposable
 {
     private const string VertexSource = """
         #version 330

@@ -8,7 +8,7 @@ namespace Lookout.Desktop.Rendering;
 /// than themselves. Drawing only the covered cells saves the filling of a mostly clear picture's
 /// clear parts.
 /// </summary>
-public sealed class CoverageGrid
+internal sealed class CoverageGrid
 {
     /// <summary>The fewest cells across and down.</summary>
     public const int FewestCells = 8;

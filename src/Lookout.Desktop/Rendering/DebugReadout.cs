@@ -19,7 +19,7 @@ namespace Lookout.Desktop.Rendering;
 /// the drone (green when near enough and inside the frame). The readout and the labels keep off
 /// the game panel's controls and mini-map (<see cref="OverlayPlacement"/>).
 /// </summary>
-public sealed class DebugReadout
+internal sealed class DebugReadout
 {
     private readonly double[] recent = new double[120];
     private readonly double[] sorted = new double[120];

@@ -1,7 +1,7 @@
 namespace Lookout.Desktop.Rendering;
 
 /// <summary>What one frame drew: mesh renderers in the main view, triangles and draw calls in all passes.</summary>
-public struct DrawCounters
+internal struct DrawCounters
 {
     public int Meshes;
     public int Triangles;

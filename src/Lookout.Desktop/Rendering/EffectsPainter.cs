@@ -9,7 +9,7 @@ namespace Lookout.Desktop.Rendering;
 /// Draws the flat things of a view in batches after the solid meshes: sprites and world texts
 /// (farthest first), lines, then particles, all faded into the fog. The caller is inside 3D mode.
 /// </summary>
-public sealed class EffectsPainter : IDisposable
+internal sealed class EffectsPainter : IDisposable
 {
     private readonly struct Flat
     {

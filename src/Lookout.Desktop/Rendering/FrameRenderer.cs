@@ -14,7 +14,7 @@ namespace Lookout.Desktop.Rendering;
 /// where the level has it), then the interface on top, unaffected by the grade. A target that asks for it gets its new picture copied back into
 /// its pixels. For a screenshot the last frame can be drawn again into a picture of its own.
 /// </summary>
-public sealed class FrameRenderer : IDisposable
+internal sealed class FrameRenderer : IDisposable
 {
     private readonly TextureCache textures = new();
     private readonly TextPictures texts;

@@ -8,7 +8,7 @@ namespace Lookout.Desktop.Rendering;
 /// <c>pixel * Keep + Add</c>. The scene's shaders can then draw the picture washed already, and
 /// the interface leaves those layers out, instead of blending them over every pixel of the window.
 /// </summary>
-public readonly struct InterfaceWash
+internal readonly struct InterfaceWash
 {
     /// <summary>A wash of the factor and the colour added.</summary>
     public InterfaceWash(float keep, Vector3 add)

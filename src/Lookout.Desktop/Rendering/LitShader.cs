@@ -10,7 +10,7 @@ namespace Lookout.Desktop.Rendering;
 /// lit per vertex or per pixel, with or without the shadow map, and for each number of point
 /// lights. Positions and directions are in raylib space.
 /// </summary>
-public sealed class LitShader : IDisposable
+internal sealed class LitShader : IDisposable
 {
     private const int Counts = RenderWorld.MaxPointLights + 1;
 

@@ -11,7 +11,7 @@ namespace Lookout.Desktop.Rendering;
 /// averaged over vertices that share a position) serves the outlines, so they have no gaps at hard edges.
 /// GPU copies of meshes the game has let go are released by <see cref="ReleaseUnused"/>.
 /// </summary>
-public sealed class MeshCache : IDisposable
+internal sealed class MeshCache : IDisposable
 {
     private sealed class Entry
     {

@@ -8,7 +8,7 @@ namespace Lookout.Desktop.Rendering;
 /// in one colour, colour-graded as it is written; drawn with front faces culled, it shows as an
 /// outline around the mesh.
 /// </summary>
-public sealed class OutlineShader : IDisposable
+internal sealed class OutlineShader : IDisposable
 {
     private const string VertexSource = """
         #version 330

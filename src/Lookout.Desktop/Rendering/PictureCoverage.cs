@@ -4,7 +4,7 @@ namespace Lookout.Desktop.Rendering;
 /// The covered cells of a picture on a grid of 8 × 8 cells (see <see cref="CoverageGrid"/>), as 64
 /// bits: bit <c>row * 8 + column</c> stands for the cell, rows counted from the top.
 /// </summary>
-public static class PictureCoverage
+internal static class PictureCoverage
 {
     /// <summary>Cells across and down.</summary>
     public const int Cells = CoverageGrid.FewestCells;

@@ -5,7 +5,7 @@ namespace Lookout.Desktop.Rendering;
 
 /// <summary>A fixed set of point light vectors.</summary>
 [System.Runtime.CompilerServices.InlineArray(RenderWorld.MaxPointLights)]
-public struct PointLightArray
+internal struct PointLightArray
 {
     private Vector3 first;
 }

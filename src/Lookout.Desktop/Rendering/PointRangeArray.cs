@@ -4,7 +4,7 @@ namespace Lookout.Desktop.Rendering;
 
 /// <summary>A fixed set of point light ranges.</summary>
 [System.Runtime.CompilerServices.InlineArray(RenderWorld.MaxPointLights)]
-public struct PointRangeArray
+internal struct PointRangeArray
 {
     private float first;
 }

@@ -12,7 +12,7 @@ namespace Lookout.Desktop.Rendering;
 /// added, taken from a small picture of them whose mipmaps blur it. The output is a render texture
 /// or the window.
 /// </summary>
-public sealed class PostProcessPass : IDisposable
+internal sealed class PostProcessPass : IDisposable
 {
     // The vignette: how far the pixel at a place (0 to 1 across and down) moves toward the vignette's colour.
     private const string VignetteFunction = """

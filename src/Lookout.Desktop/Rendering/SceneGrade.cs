@@ -12,7 +12,7 @@ namespace Lookout.Desktop.Rendering;
 /// see-through surface blended over a graded picture gives the graded blend, and an added glow is
 /// graded by the matrix alone.
 /// </summary>
-public struct SceneGrade
+internal struct SceneGrade
 {
     /// <summary>The linear part of the grade, applied to a column vector of red, green and blue.</summary>
     public Matrix4x4 Matrix;

@@ -17,7 +17,7 @@ namespace Lookout.Desktop.Rendering;
 /// debug overlay. Everything beyond the fog's end or outside the view is skipped. The sun's shadow
 /// map is drawn by <see cref="ShadowCasterPass"/>.
 /// </summary>
-public sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly struct SeeThrough
     {

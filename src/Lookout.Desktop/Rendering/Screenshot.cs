@@ -8,7 +8,7 @@ namespace Lookout.Desktop.Rendering;
 /// the run starts, and the frame is written with the project's PNG writer when the run ends. Every
 /// failure comes back as a reason to print, so the run can end with a non-zero code.
 /// </summary>
-public static class Screenshot
+internal static class Screenshot
 {
     /// <summary>Why a screenshot cannot be written to the path, or null when it looks writable.</summary>
     public static string? Problem(string path)

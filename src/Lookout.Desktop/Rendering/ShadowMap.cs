@@ -7,7 +7,7 @@ namespace Lookout.Desktop.Rendering;
 /// The sun's shadow map: the depth of the scene seen from the sun, drawn into a depth texture over
 /// a square area around where the camera looks. Surfaces farther from the sun than this depth are in shadow.
 /// </summary>
-public sealed class ShadowMap : IDisposable
+internal sealed class ShadowMap : IDisposable
 {
     private const string VertexSource = """
         #version 330

@@ -6,7 +6,7 @@ namespace Lookout.Desktop.Rendering;
 /// Converts the engine's left-handed world (+z forward) to raylib's right-handed one by mirroring z,
 /// and engine matrices (row-vector convention) to raylib's layout.
 /// </summary>
-public static class Space
+internal static class Space
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 

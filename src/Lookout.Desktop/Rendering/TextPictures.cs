@@ -10,7 +10,7 @@ namespace Lookout.Desktop.Rendering;
 /// edge that keeps it readable on any background (lines centred, top row first) and drawn again only when its text changes; pictures of texts that are no longer
 /// drawn are released after a while.
 /// </summary>
-public sealed class TextPictures : IDisposable
+internal sealed class TextPictures : IDisposable
 {
     /// <summary>Pixel height the texts are drawn at.</summary>
     public const int DrawSize = 64;

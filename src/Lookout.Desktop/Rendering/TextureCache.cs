@@ -9,7 +9,7 @@ namespace Lookout.Desktop.Rendering;
 /// change; a render target maps to the render texture its camera draws into. Every picture is stored
 /// bottom row first, as render textures are, so texture coordinate v = 0 is the bottom of the picture.
 /// </summary>
-public sealed unsafe class TextureCache : IDisposable
+internal sealed unsafe class TextureCache : IDisposable
 {
     /// <summary>An uploaded picture, the cells of it that show anything, and the filter it is read with.</summary>
     private sealed class Uploaded

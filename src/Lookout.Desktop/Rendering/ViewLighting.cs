@@ -4,7 +4,7 @@ using Lookout.Engine.Rendering;
 namespace Lookout.Desktop.Rendering;
 
 /// <summary>The light, fog and eye of one view, in raylib space, as the scene shaders take them.</summary>
-public struct ViewLighting
+internal struct ViewLighting
 {
     public Vector3 SunDirection;
     public Vector3 SunColor;
