@@ -2,6 +2,7 @@ using Lookout.Engine;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Services;
 using Lookout.Game.Audio;
+using Lookout.Engine.Rendering;
 
 namespace Lookout.Game.App;
 
@@ -50,7 +51,9 @@ public class AppManager : Component
         ApplySound(record.enableSound, writeAmbience: !record.enableSound || levels.ambience < 1f);
         HapticManager.Instance.EnableHaptic = record.enableHaptic;
         // Medium is the engine's starting level: it is left alone, and so is the volume's shared profile.
-        if (record.qualityLevel != QualityData.QualityLevelType.Medium) DataManager.QualityData.QualityLevel = record.qualityLevel;
+        // A level fixed for the run (the command line's) gives the scene its look too; the record keeps the saved one.
+        var quality = QualitySettings.IsPinned ? (QualityData.QualityLevelType)QualitySettings.Level : record.qualityLevel;
+        if (quality != QualityData.QualityLevelType.Medium) DataManager.QualityData.QualityLevel = quality;
 
         EventBus.Listen(Events.UI_BUTTON_SWITCH_AUDIO, OnSwitchAudio, "");
         EventBus.Listen(Events.UI_BUTTON_SWITCH_HAPTIC, OnSwitchHaptic, "");

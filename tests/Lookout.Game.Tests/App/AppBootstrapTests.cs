@@ -103,6 +103,24 @@ public class AppBootstrapTests
         Assert.False(HapticManager.Instance.EnableHaptic);
     }
 
+    [Theory]
+    [InlineData(QualityLevelType.Medium, 3, "Ultra")] // the run's level gives its look over a saved Medium
+    [InlineData(QualityLevelType.Low, 3, "Ultra")]
+    [InlineData(QualityLevelType.Ultra, 0, "Low")]
+    public void A_level_fixed_for_the_run_gives_its_look_and_the_record_keeps_the_saved_one(QualityLevelType stored, int pinned, string profile)
+    {
+        using var run = TestServices.Start();
+        SaveStore.Save(PlayerData.SaveKey, new PlayerData { qualityLevel = stored });
+        QualitySettings.Pin(pinned);
+        var registry = TestServices.CameraRegistry();
+
+        _ = AppManager.Instance;
+
+        Assert.Equal(pinned, QualitySettings.Level);
+        Assert.Equal(profile, registry.postProcessVolume!.OwnProfile?.Name);
+        Assert.Equal(stored, DataManager.PlayerData.qualityLevel);
+    }
+
     [Fact]
     public void The_sound_switch_sets_music_and_effects_at_once_and_saves_the_record()
     {
