@@ -19,37 +19,54 @@ internal static class GameProcess
         // No window may open here: every run either stops before the window or is headless.
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
-        // The display's own temporary folder lies in one of this run's: a sweep of the shared one by
-        // another program cannot take it away while the display is up.
-        using var scratch = new TempFolder("lookout-display-", made: true);
-        start.Environment["TMPDIR"] = scratch.Path;
         return Finish(start, args);
     }
 
-    /// <summary>Runs the program windowed on a virtual display of its own, started by xvfb-run with the given server options.</summary>
+    /// <summary>
+    /// Runs the program windowed on a virtual display of its own (an X server started here with the
+    /// given options, on a number no other display holds, and stopped after the run).
+    /// </summary>
     public static (int Code, string Out, string Error) RunOnDisplay(string serverOptions, params string[] args)
     {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        var start = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        // A display number of this process's own, not the first free one from 99 up that every other
-        // xvfb-run on the machine races for.
         int number = 400 + Environment.ProcessId % 500;
-        while (File.Exists($"/tmp/.X{number}-lock")) number++;
-        foreach (var a in new[] { "-n", number.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 640x480x24 " + serverOptions, string.IsNullOrEmpty(host) ? "dotnet" : host })
-            start.ArgumentList.Add(a);
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Lookout.Desktop.dll"));
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        // The display's own temporary folder lies in one of this run's: a sweep of the shared one by
-        // another program cannot take it away while the display is up.
-        using var scratch = new TempFolder("lookout-display-", made: true);
-        start.Environment["TMPDIR"] = scratch.Path;
-        return Finish(start, args);
+        while (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) number++;
+        string display = ":" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var serverStart = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { display, "-screen", "0", "640x480x24", "-nolisten", "tcp" }.Concat(serverOptions.Split(' ', StringSplitOptions.RemoveEmptyEntries)))
+            serverStart.ArgumentList.Add(a);
+        using var server = Process.Start(serverStart)!;
+        server.OutputDataReceived += (_, _) => { };
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginOutputReadLine();
+        server.BeginErrorReadLine();
+        try
+        {
+            // The server is ready once its socket is there.
+            var ready = Stopwatch.StartNew();
+            while (!File.Exists($"/tmp/.X11-unix/X{number}"))
+            {
+                if (server.HasExited) throw new InvalidOperationException($"The virtual display {display} did not start (code {server.ExitCode}).");
+                if (ready.Elapsed > TimeSpan.FromSeconds(30)) throw new TimeoutException($"The virtual display {display} was not ready within 30 s.");
+                Thread.Sleep(20);
+            }
+            var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+            var start = new ProcessStartInfo(string.IsNullOrEmpty(host) ? "dotnet" : host)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Lookout.Desktop.dll"));
+            foreach (var a in args) start.ArgumentList.Add(a);
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            start.Environment["DISPLAY"] = display;
+            return Finish(start, args);
+        }
+        finally
+        {
+            if (!server.HasExited) server.Kill();
+            server.WaitForExit();
+        }
     }
 
     private static (int Code, string Out, string Error) Finish(ProcessStartInfo start, string[] args)
