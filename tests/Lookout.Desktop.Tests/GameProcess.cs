@@ -7,18 +7,9 @@ internal static class GameProcess
 {
     public static (int Code, string Out, string Error) Run(params string[] args)
     {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        var start = new ProcessStartInfo(string.IsNullOrEmpty(host) ? "dotnet" : host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Lookout.Desktop.dll"));
-        foreach (var a in args) start.ArgumentList.Add(a);
+        var start = Program(args);
         // No window may open here: every run either stops before the window or is headless.
         start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
         return Finish(start, args);
     }
 
@@ -49,16 +40,7 @@ internal static class GameProcess
                 if (ready.Elapsed > TimeSpan.FromSeconds(30)) throw new TimeoutException($"The virtual display {display} was not ready within 30 s.");
                 Thread.Sleep(20);
             }
-            var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-            var start = new ProcessStartInfo(string.IsNullOrEmpty(host) ? "dotnet" : host)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Lookout.Desktop.dll"));
-            foreach (var a in args) start.ArgumentList.Add(a);
-            start.Environment.Remove("WAYLAND_DISPLAY");
+            var start = Program(args);
             start.Environment["DISPLAY"] = display;
             return Finish(start, args);
         }
@@ -67,6 +49,22 @@ internal static class GameProcess
             if (!server.HasExited) server.Kill();
             server.WaitForExit();
         }
+    }
+
+    // The desktop program under the test run's own dotnet host, its output collected, no Wayland.
+    private static ProcessStartInfo Program(string[] args)
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        var start = new ProcessStartInfo(string.IsNullOrEmpty(host) ? "dotnet" : host)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Lookout.Desktop.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        return start;
     }
 
     private static (int Code, string Out, string Error) Finish(ProcessStartInfo start, string[] args)
