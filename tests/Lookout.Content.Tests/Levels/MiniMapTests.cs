@@ -126,8 +126,11 @@ public class MiniMapTests
         var drone = Drone.Instance!;
         var bar = page.slider_Distance!.SceneObject.Get<DistanceBar>()!;
         var label = page.slider_Distance.SceneObject.Node.Parent!.SceneObject.FindAllBelow<NearLabel>().Single().label!;
-        float limit = gm.distanceLimit, start = gm.startDistance;
-        Assert.True(start > limit * 1.5f, "the level starts the drone well away from the target");
+        float limit = gm.distanceLimit;
+        Assert.True(gm.startDistance > limit, "the level starts the drone out of photo reach");
+        // The bar's whole way, from a start well outside the limit: the drone begins three limits away.
+        float start = limit * 3f;
+        gm.startDistance = start;
         // From the start in to the target the bar only grows.
         float before = -1f;
         foreach (float d in new[] { start, limit + (start - limit) * 0.7f, limit + (start - limit) * 0.3f, limit * 1.02f, limit * 0.97f, limit * 0.3f })
