@@ -81,10 +81,23 @@ public class CloningTests
     }
 
     [Fact]
-    public void Copying_compiled_ahead_on_several_threads_at_once_copies_as_if_compiled_at_the_copy()
+    public async Task Copying_compiled_ahead_on_several_threads_at_once_copies_as_if_compiled_at_the_copy()
     {
         // Begun before any run exists, on four workers at once; the copy made meanwhile meets the same plans.
         var ahead = Enumerable.Range(0, 4).Select(_ => Task.Run(() => Templates.PrepareCopies(typeof(Tree)))).ToArray();
+        var (original, copy) = CopyTree();
+        await Task.WhenAll(ahead);
+
+        Assert.Same(copy.Node, copy.Self);
+        Assert.NotSame(original.Branch, copy.Branch);
+        Assert.NotSame(original.Branch.Leaves[0], copy.Branch.Leaves[0]);
+        Assert.Equal(3, copy.Branch.Leaves[0].Value);
+        Assert.NotSame(original.Branch.Spare[0], copy.Branch.Spare[0]);
+        Assert.Equal(5, copy.Branch.Spare[0].Value);
+    }
+
+    private static (Tree Original, Tree Copy) CopyTree()
+    {
         using var run = SimulatedRun.Start();
         var template = Templates.Create(() =>
         {
@@ -95,17 +108,7 @@ public class CloningTests
             tree.Branch.Spare = new[] { new Leaf { Value = 5 } };
             return top;
         });
-
-        var copy = Templates.Instantiate(template).Get<Tree>()!;
-        Task.WaitAll(ahead);
-
-        var original = template.Get<Tree>()!;
-        Assert.Same(copy.Node, copy.Self);
-        Assert.NotSame(original.Branch, copy.Branch);
-        Assert.NotSame(original.Branch.Leaves[0], copy.Branch.Leaves[0]);
-        Assert.Equal(3, copy.Branch.Leaves[0].Value);
-        Assert.NotSame(original.Branch.Spare[0], copy.Branch.Spare[0]);
-        Assert.Equal(5, copy.Branch.Spare[0].Value);
+        return (template.Get<Tree>()!, Templates.Instantiate(template).Get<Tree>()!);
     }
 
     [Fact]
