@@ -12,6 +12,7 @@ namespace Lookout.Content.Tests.Levels;
 /// edge with an arrow the way to it, the drone's view cone never reaches over the map's frame, and
 /// the distance bar is full and green exactly when the label says the target is close enough.
 /// </summary>
+[CasesSideBySide]
 public class MiniMapTests
 {
     [Fact]
