@@ -109,10 +109,9 @@ internal sealed class PostProcessPass : IDisposable
     /// <summary>A stretch shader (with or without the vignette and the interface layer) and its uniform locations.</summary>
     private sealed class Stretch
     {
-        public Stretch(string body, bool vignette, bool layer)
+        public Stretch(bool glow, bool vignette, bool layer)
         {
-            Shader = Raylib.LoadShaderFromMemory(null, "#version 330\n#define VIGNETTE " + (vignette ? "1\n" + VignetteFunction : "0\n")
-                + "#define LAYER " + (layer ? "1\n" + LayerFunction : "0\n") + body);
+            Shader = Raylib.LoadShaderFromMemory(null, StretchSource(glow, vignette, layer));
             Vignetted = vignette;
             Layer = Raylib.GetShaderLocation(Shader, "interfaceLayer");
             Shape = Raylib.GetShaderLocation(Shader, "vignetteShape");
@@ -206,8 +205,14 @@ internal sealed class PostProcessPass : IDisposable
     private Stretch StretchFor(bool glow, bool vignette, bool layer)
     {
         int i = (glow ? 4 : 0) + (vignette ? 2 : 0) + (layer ? 1 : 0);
-        return stretches[i] ??= new Stretch(glow ? GlowSource : CopySource, vignette, layer);
+        return stretches[i] ??= new Stretch(glow, vignette, layer);
     }
+
+    /// <summary>The fragment shader of the stretch: a copy or the glow's, with or without the vignette and the interface layer.</summary>
+    internal static string StretchSource(bool glow, bool vignette, bool layer) =>
+        "#version 330\n#define VIGNETTE " + (vignette ? "1\n" + VignetteFunction + "\n" : "0\n")
+        + "#define LAYER " + (layer ? "1\n" + LayerFunction + "\n" : "0\n")
+        + (glow ? GlowSource : CopySource);
 
     /// <summary>Draws a render texture's picture over the whole of the current target, the right way up.</summary>
     public static void Blit(Texture2D source, int width, int height)
