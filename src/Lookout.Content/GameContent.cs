@@ -59,8 +59,15 @@ public static class GameContent
         })
         { IsBackground = true, Name = "Town ahead" };
         thread.Start();
-        foreach (var clip in Sounds.GameSounds.Clips) clip.Start();
-        Lookout.Engine.Services.SaveStore.PrepareKinds(typeof(LevelStars), typeof(PlayerData), typeof(SoundLevels), typeof(TownBook), typeof(TownWatchRecord));
+        // The first level's build copies the services' templates first thing: their copying is compiled ahead.
+        _ = Task.Run(() => Templates.PrepareCopies(typeof(DataManager), typeof(AppManager), typeof(HapticManager), typeof(TouchManager), typeof(Lookout.Game.Audio.AudioManager), typeof(Lookout.Engine.Audio.AudioSource), typeof(Lookout.Game.Audio.AudioUnit)));
+        // Even starting the rest takes the caller tens of milliseconds (the sounds' and records' types
+        // are loaded and set up first), so a worker starts it too.
+        _ = Task.Run(() =>
+        {
+            foreach (var clip in Sounds.GameSounds.Clips) clip.Start();
+            Lookout.Engine.Services.SaveStore.PrepareKinds(typeof(LevelStars), typeof(PlayerData), typeof(SoundLevels), typeof(TownBook), typeof(TownWatchRecord));
+        });
         return town.Task;
     }
 

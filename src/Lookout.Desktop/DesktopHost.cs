@@ -179,6 +179,9 @@ internal sealed class DesktopHost
             built.LeaveThread();
             return (Runtime: built, Index: first);
         });
+        // What needs no window is made on workers while it opens.
+        FontLibrary.FindFilesAhead();
+        var icon = Task.Run(WindowIcon.Draw);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Lookout");
@@ -191,7 +194,6 @@ internal sealed class DesktopHost
             Console.Error.WriteLine(NoDisplayMessage);
             return 1;
         }
-        WindowIcon.Apply();
         if (options.Fullscreen) Raylib.ToggleFullscreen();
         Raylib.SetExitKey(KeyboardKey.Null);
         var speakers = options.Mute ? null : SpeakerOutput.Open();
@@ -214,7 +216,7 @@ internal sealed class DesktopHost
         }
         try
         {
-            return Play(runtime, speakers, input, fonts, renderer, painter);
+            return Play(runtime, speakers, input, fonts, renderer, painter, icon);
         }
         finally
         {
@@ -222,7 +224,7 @@ internal sealed class DesktopHost
         }
     }
 
-    private int Play(Runtime runtime, SpeakerOutput? speakers, DesktopInput input, FontLibrary fonts, FrameRenderer renderer, CanvasPainter painter)
+    private int Play(Runtime runtime, SpeakerOutput? speakers, DesktopInput input, FontLibrary fonts, FrameRenderer renderer, CanvasPainter painter, Task<Lookout.Engine.Rendering.Texture[]>? icon)
     {
         // While measuring (--stats) frames are not held back to the target rate, so the times show the real cost.
         int fps = options.Stats ? 0 : Time.TargetFrameRate;
@@ -250,7 +252,6 @@ internal sealed class DesktopHost
             Raylib.EndDrawing();
             runtime.Phases.ReportPresent(Stopwatch.GetTimestamp() - presenting);
         };
-        renderer.Prepare(startWidth, startHeight);
         long frames = 0;
         var watch = new Stopwatch();
         bool firstFrame = true;
@@ -271,7 +272,17 @@ internal sealed class DesktopHost
             float dt = firstFrame ? 1f / 60f : Raylib.GetFrameTime();
             firstFrame = false;
             runtime.Frame(dt);
-            stats.FirstFrameMs ??= ProcessClock.SinceStartMs();
+            if (stats.FirstFrameMs == null)
+            {
+                stats.FirstFrameMs = ProcessClock.SinceStartMs();
+                // Once the first frame shows, what it did not draw goes up to the GPU and is made ready.
+                renderer.Prepare(w, h);
+            }
+            if (icon is { IsCompleted: true })
+            {
+                if (icon.IsCompletedSuccessfully) WindowIcon.Apply(icon.Result);
+                icon = null;
+            }
             // A picture read back for the game is a photo: its frame and the next second count as around it.
             if (renderer.ReadBacks != readBacks)
             {

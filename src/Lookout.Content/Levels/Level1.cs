@@ -33,8 +33,13 @@ public static class Level1
     /// <summary>The mission card's text.</summary>
     public const string Task = "Find the <color=" + UiPalette.HighlightHex + ">black dog</color> out for a walk round the fountain, and snap its photo!";
 
-    /// <summary>Greatest ground distance from the drone to the dog for a photo.</summary>
-    public const float DistanceLimit = 14f;
+    /// <summary>
+    /// Greatest ground distance from the drone to the dog for a photo. At the start pitch the inner
+    /// frame reaches from about 10.5 to 18.6 units ahead of the drone (in the narrowest window), so
+    /// the dog is close enough wherever the frame shows it but in its top strip, and a drone that
+    /// coasts on a few units after its stick is let go still has the dog inside the frame.
+    /// </summary>
+    public const float DistanceLimit = 18f;
 
     /// <summary>How far the drone climbs off the roof: clear of every roof but the church spire.</summary>
     public const float RiseHeight = 10f;
@@ -49,16 +54,20 @@ public static class Level1
     public const float TurnSpeed = 60f;
 
     /// <summary>
-    /// The camera's pitch at the start and its limits (0 is level, 85 nearly straight down). Steep
-    /// enough that the fountain, near the top of the view at the start, drifts into the frame just as
-    /// the drone, flying straight at it, comes close enough for the photo.
+    /// The camera's pitch at the start and its limits (0 is level, 85 nearly straight down). The
+    /// fountain shows near the top of the view at the start and, as the drone flies straight at it,
+    /// comes into the inner frame's top just as the label says close enough, then slides toward the
+    /// frame's centre while the drone coasts to a stop.
     /// </summary>
-    public const float StartPitch = 48f;
+    public const float StartPitch = 50f;
 
     public static readonly Vector2 PitchLimits = new(0f, 85f);
 
-    /// <summary>Inner frame (the part of the camera frame a target must be in), pixels.</summary>
-    public static readonly Vector2 InnerFrame = new(320f, 320f);
+    /// <summary>
+    /// Inner frame (the part of the camera frame a target must be in), pixels: wider than the other
+    /// levels' so that the dog's whole walk round the fountain fits in it once the fountain is framed.
+    /// </summary>
+    public static readonly Vector2 InnerFrame = new(380f, 380f);
 
     /// <summary>Animals are drawn this much larger than life, so they read well from the drone's height.</summary>
     public const float AnimalSize = 1.4f;

@@ -29,6 +29,20 @@ public static class WatchScene
     /// <summary>The level number rounds are played as: none of the levels' reactions, no level stars.</summary>
     public const int Number = 0;
 
+    /// <summary>How near (ground distance) the drone must be for a photo.</summary>
+    public const float DistanceLimit = 14f;
+
+    /// <summary>
+    /// The camera's tilt at the start of a round flown at the height above the street: the view's
+    /// middle meets the street about the photo's distance ahead, so what is framed in the middle is
+    /// close enough and flying on toward it keeps it in the view (a gentler tilt showed people far
+    /// off in the middle and lost them under the drone by the time they were near enough).
+    /// </summary>
+    public static float StartPitch(float height) => Math.Clamp(float.RadiansToDegrees(MathF.Atan2(height, DistanceLimit)), 40f, 55f);
+
+    /// <summary>How fast the round's people walk, against a usual stroll: all alike, so none walks up behind another.</summary>
+    public const float WalkingPace = 0.9f;
+
     /// <summary>How far from each other two people standing are put, at least.</summary>
     public const float StandApart = 2.2f;
 
@@ -56,9 +70,9 @@ public static class WatchScene
         var district = plan.District;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Town watch {(run.Day != null ? "daily mission" : "round " + run.Round)} (seed {plan.Seed}): {plan.Description}, {district.Name}, {plan.Time}."));
         var town = TownBuilder.Build(withSky: plan.Time == DayTime.Day);
-        // Taken before the lamps are lit: the renderer uses the first point lights it finds, and at
-        // night the portrait needs its studio's own lamp among them.
-        var portrait = Portrait(plan.Target.Figure, plan.Time);
+        // The card's portrait is lit as if under a shop's lamp at dusk and at night, so the colours the
+        // card names read on it as they are, not as the dark makes them.
+        var portrait = Portrait(plan.Target.Figure, plan.Time, ownLight: CardLight(plan.Time));
         if (plan.Time != DayTime.Day)
         {
             var light = plan.Time == DayTime.Dusk ? LevelSky.Dusk : LevelSky.Night;
@@ -80,8 +94,9 @@ public static class WatchScene
             Number = Number,
             Task = Task(plan, run),
             Caption = Caption(plan.Description),
-            DistanceLimit = 14f,
+            DistanceLimit = DistanceLimit,
             Start = start,
+            StartPitch = StartPitch(start.RoofHeight + district.RiseHeight),
             RiseHeight = district.RiseHeight,
             MapCorner = corner,
             MapWidth = width,
@@ -147,7 +162,8 @@ public static class WatchScene
         var points = new SceneObject("Round Paths").Node;
         float s = Level2.PersonSize;
         var stands = new List<Vector3>();
-        var starts = new Dictionary<string, List<int>>();
+        var loops = WalkerLoops(plan, town);
+        var spacing = group.SceneObject.Attach<WalkerSpacing>();
         Target? target = null;
         for (int i = 0; i < plan.Actors.Count; i++)
         {
@@ -158,10 +174,11 @@ public static class WatchScene
             Target placed;
             if (a.Walks)
             {
-                var loop = path.StartingAt(FreeStart(path, a.Slot, starts));
+                var loop = loops[i];
                 placed = a.Figure.Animal is { } kind
                     ? LevelActors.Animal(group, points, kind, WatchColour.Of(a.Figure.Colour), 1.4f, loop, AnimalWander(kind), isTarget)
-                    : LevelActors.Person(group, points, a.Figure.ToLook(), s, loop, default, 0f, LevelActors.Stroll(s, 0.8f + 0.05f * (i % 5)), isTarget, name);
+                    : LevelActors.Person(group, points, a.Figure.ToLook(), s, loop, default, 0f, Dawdle(s), isTarget, name);
+                spacing.walkers.Add(placed.Get<AnimalBehaviour>()!);
             }
             else
             {
@@ -176,28 +193,91 @@ public static class WatchScene
         return target!;
     }
 
+    /// <summary>
+    /// Where each walker of the plan starts, by its place in the plan. The first walker (the target,
+    /// when it walks) starts at the point the plan gives it; each one after starts at the place along
+    /// its path (taken every metre) farthest from every walker placed before it, so none starts beside
+    /// or across from another, even on a path that goes along a pavement and back.
+    /// </summary>
+    public static Dictionary<int, TownPath> WalkerLoops(RoundPlan plan, TownLayout town)
+    {
+        var loops = new Dictionary<int, TownPath>();
+        var placed = new List<Vector3>();
+        for (int i = 0; i < plan.Actors.Count; i++)
+        {
+            var a = plan.Actors[i];
+            if (!a.Walks) continue;
+            var path = town.AnimalPath(a.Path);
+            TownPath loop;
+            if (placed.Count == 0)
+            {
+                loop = path.StartingAt(a.Slot);
+            }
+            else
+            {
+                float length = path.Length;
+                float start = DistanceTo(path, a.Slot % path.Points.Count);
+                loop = path;
+                float room = -1f;
+                for (float d = 0f; d < length; d += 1f)
+                {
+                    var candidate = LoopFrom(path, start + d);
+                    float r = placed.Min(p => Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(candidate.Start.X, candidate.Start.Z)));
+                    if (r > room + 0.01f)
+                    {
+                        room = r;
+                        loop = candidate;
+                    }
+                }
+            }
+            loops[i] = loop;
+            placed.Add(loop.Start);
+        }
+        return loops;
+    }
+
+    /// <summary>
+    /// How the round's people walk: at one pace, in shorter spells and with longer stops than a
+    /// stroll (they look round the stalls and the quay), so the one on the card can be caught up with.
+    /// </summary>
+    public static LevelActors.Wander Dawdle(float size) =>
+        LevelActors.Stroll(size, WalkingPace) with { WalkTime = new Vector2(3f, 7f), IdleTime = new Vector2(2.5f, 5f) };
+
     private static LevelActors.Wander AnimalWander(AnimalKind kind) =>
         new(Town.Animals.WalkSpeed(kind) * 1.4f, new Vector2(4f, 9f), new Vector2(2f, 4.5f), new Vector2(2.5f, 5f));
 
-    // The point of the path at the slot to start walking from, or the next one at least two points from
-    // where the others on the path start (one, when the path is crowded), so no two walk it side by side.
-    private static int FreeStart(TownPath path, int slot, Dictionary<string, List<int>> starts)
+    // How far along the loop, from its first point, its point of the index lies.
+    private static float DistanceTo(TownPath path, int index)
     {
-        if (!starts.TryGetValue(path.Name, out var taken)) starts[path.Name] = taken = new List<int>();
+        float d = 0f;
+        for (int i = 0; i < index; i++) d += Vector3.Distance(path.Points[i], path.Points[i + 1]);
+        return d;
+    }
+
+    /// <summary>The loop started at the distance along it from its first point (taken round the loop): at one of its points, or between two.</summary>
+    public static TownPath LoopFrom(TownPath path, float distance)
+    {
         int n = path.Points.Count;
-        for (int gap = 2; gap >= 0; gap--)
+        float length = path.Length;
+        float d = length > 0f ? (distance % length + length) % length : 0f;
+        for (int i = 0; i < n; i++)
         {
-            for (int k = 0; k < n; k++)
+            var a = path.Points[i];
+            var b = path.Points[(i + 1) % n];
+            float seg = Vector3.Distance(a, b);
+            if (d > seg)
             {
-                int i = (slot + k) % n;
-                if (taken.All(t => Math.Min((i - t + n) % n, (t - i + n) % n) >= gap))
-                {
-                    taken.Add(i);
-                    return i;
-                }
+                d -= seg;
+                continue;
             }
+            // Close to either end, the loop starts at that point rather than a step from it.
+            if (d < 0.3f) return path.StartingAt(i);
+            if (seg - d < 0.3f) return path.StartingAt(i + 1);
+            var pts = new List<Vector3>(n + 1) { Vector3.Lerp(a, b, d / seg) };
+            for (int k = 1; k <= n; k++) pts.Add(path.Points[(i + k) % n]);
+            return new TownPath(path.Name, path.Kind, pts);
         }
-        return slot % n;
+        return path;
     }
 
     // The point of the path (its points and the middles between them) at the slot, or the next one at
@@ -226,7 +306,7 @@ public static class WatchScene
     /// <summary>The mission card's portrait of the figure: a person from the waist up, an animal whole, lit by a lamp of its own at night (or by a light of its own given).</summary>
     public static RenderTarget Portrait(Figure f, DayTime time, Vector3? studioAt = null, CameraLighting? ownLight = null)
     {
-        Color? lamp = time == DayTime.Night ? Color.Hex("#FFF1DA") : null;
+        Color? lamp = time == DayTime.Night && ownLight == null ? Color.Hex("#FFF1DA") : null;
         // Turned further for what is worn on the back, or a woman's long hair, so it shows.
         float turn = f.Extra is Extra.Backpack or Extra.Sack ? 70f : f.Woman ? 50f : 25f;
         if (f.Animal is not { } kind) return LevelPeople.Portrait(f.ToLook(), turn, lamp, studioAt, ownLight);
@@ -239,6 +319,19 @@ public static class WatchScene
             return sitter;
         }, new Vector3(0f, middle + 0.12f, 0.12f), new Vector3(0.75f, 0.45f, 1.75f) * (kind == AnimalKind.Sheep ? 1.4f : 1f), Color.Hex("#BFE4FF"), 30f, lamp, studioAt, ownLight);
     }
+
+    /// <summary>
+    /// The light a round's card portrait is taken under: the scene's own by day; at dusk and at night
+    /// a bright, warm lamp's, so the portrait shows the target's colours plainly in the dark.
+    /// </summary>
+    public static CameraLighting? CardLight(DayTime time) => time == DayTime.Day ? null : new CameraLighting
+    {
+        SunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.7f, -0.55f)),
+        SunColor = Color.Hex(time == DayTime.Night ? "#FFEBCF" : "#FFF1DA"),
+        SunIntensity = 0.9f,
+        SkyAmbient = Color.Hex("#8594AE"),
+        GroundAmbient = Color.Hex("#6E6458"),
+    };
 
     private static PostProcessProfile Look(DayTime time) => time switch
     {

@@ -70,27 +70,25 @@ internal sealed class FrameRenderer : IDisposable
     public void Render(int screenWidth, int screenHeight) => Draw(screenWidth, screenHeight, null);
 
     /// <summary>
-    /// Draws the frame once where nothing shows, interface and all, so that the driver builds its
-    /// shaders, the meshes and pictures go up and the drawing code is compiled while the level loads
-    /// rather than in its first frames (the interface's first drawing alone took 35 ms in the third).
+    /// Makes ready, after the first frame has shown, what that frame did not need, so that it comes
+    /// when the view turns or a page opens rather than in a later frame: every mesh of the scene goes
+    /// up to the GPU and, below the graded levels, the graded shaders are built by drawing once where
+    /// nothing shows (the view is drawn without the grade there, except under a page's dimming layer).
     /// </summary>
     public void Prepare(int screenWidth, int screenHeight)
     {
-        EnsureFrame(screenWidth, screenHeight);
         scene.UploadMeshes();
-        // The interface's drawings count as settled, so that the layer and the stretch that puts it
-        // over the view are built now too.
-        settleInterface = true;
-        Draw(frameW, frameH, frame);
         if (QualitySettings.Level < PostProcessLevel)
         {
-            // Below the graded levels the view is drawn without the grade, except under a page's
-            // dimming layer: the graded shaders are built now too, not when the first page dims.
+            EnsureFrame(screenWidth, screenHeight);
+            // The interface's drawings count as settled, so that its layer and the stretch that puts
+            // it over the view are built now too.
             warming = true;
+            settleInterface = true;
             Draw(frameW, frameH, frame);
             warming = false;
+            settleInterface = false;
         }
-        settleInterface = false;
     }
 
     /// <summary>Draws the current state again, as the last frame showed it, into a picture of the size and returns it.</summary>

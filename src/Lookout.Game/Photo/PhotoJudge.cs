@@ -185,14 +185,15 @@ public class PhotoJudge : Component
         LastView = view;
         Rating = rating;
         RatedTarget = target;
-        if (PhotoVerdict.IsRight(target))
+        bool right = PhotoVerdict.IsRight(target);
+        if (right)
         {
             WinningRating = rating;
             // The file saved next is this photo's; one saved before was an earlier photo's.
             keeper ??= FindKeeper();
             seenPath = keeper?.SavedPath;
         }
-        Log.Info($"Photo of '{target.Name}': {rating.Stars} star{(rating.Stars == 1 ? "" : "s")}, \"{rating.Reason}\" (size {view.Size:0.00}, offset {view.Offset:0.00}, hidden {view.Hidden:0.00}, facing {view.Facing:0.00}).");
+        Log.Info($"Photo of '{target.Name}': {(right ? $"{rating.Stars} star{(rating.Stars == 1 ? "" : "s")}, \"{rating.Reason}\"" : "not the mission's photo")} (size {view.Size:0.00}, offset {view.Offset:0.00}, hidden {view.Hidden:0.00}, facing {view.Facing:0.00}).");
         KeepBest();
     }
 

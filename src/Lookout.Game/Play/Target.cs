@@ -83,6 +83,16 @@ public class Target : Component, IColliderPressHandler, IColliderReleaseHandler,
         }
     }
 
+    /// <summary>True when the framed point is in front of the camera and inside the game page's inner frame, worked out now.</summary>
+    public bool IsFramed
+    {
+        get
+        {
+            UpdateScreenPoint();
+            return uiPoint.Z > 0f && UIGamePage.Instance is { } page && page.IsPointInFrame(rectPoint);
+        }
+    }
+
     /// <summary>A touch went down on the target: inside the frame and near enough it arms the hold.</summary>
     public void OnColliderPressed(in ColliderTouch touch)
     {

@@ -72,6 +72,8 @@ public class KeyFingersTests
         using var run = LevelRun.Start(1, folder.Path);
         LevelRun.ToFlight(run);
         var area = InputVertical.Instance!;
+        // No target to aim at (the dog is in the inner frame from the start): the finger rests on the centre.
+        TargetManager.Instance!.SetTargetCollider(false);
 
         Input.Gamepad = new GamepadState(true, new Vector2(0.5f, 0f), new Vector2(0f, 0.5f), GamepadButtons.None);
         run.Step(4);

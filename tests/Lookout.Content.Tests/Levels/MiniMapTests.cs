@@ -10,7 +10,8 @@ namespace Lookout.Content.Tests.Levels;
 /// <summary>
 /// The game page's map and distance bar as a player reads them: a target off the map sits on its
 /// edge with an arrow the way to it, the drone's view cone never reaches over the map's frame, and
-/// the distance bar is full and green exactly when the label says the target is close enough.
+/// the distance bar is full and green exactly when the label says the target is close enough, and the
+/// label promises the photo only where it can be taken.
 /// </summary>
 public class MiniMapTests
 {
@@ -115,6 +116,51 @@ public class MiniMapTests
         }
     }
 
+    public enum Spot { OverTheTarget, FramedInSight, FramedBehindTheCurtain }
+
+    [Theory]
+    [InlineData(1, Spot.OverTheTarget, NearLabel.FrameText)]
+    [InlineData(1, Spot.FramedInSight, NearLabel.NearText)]
+    [InlineData(3, Spot.FramedInSight, NearLabel.NearText)]
+    [InlineData(3, Spot.FramedBehindTheCurtain, NearLabel.HiddenText)]
+    public void Close_enough_is_promised_only_where_the_photo_can_be_taken(int level, Spot spot, string text)
+    {
+        using var folder = new TempFolder("lookout-level-");
+        using var run = LevelRun.Start(4, folder.Path, level);
+        Sightline.ToFlight(run);
+        var gm = GameManager.Instance!;
+        var page = UIGamePage.Instance!;
+        var target = gm.trans_Target!.SceneObject.Get<Target>()!;
+        var label = page.slider_Distance!.SceneObject.Node.Parent!.SceneObject.FindAllBelow<NearLabel>().Single().label!;
+        if (level == 3)
+        {
+            // The couple in the room: behind the drawn curtain, or in sight once it is open again.
+            var couple = target.Get<AdulteryBehaviour>()!;
+            bool shut() => Vector3.Distance(couple.transCurtain!.Position, couple.curtainEndPos!.Position) < 1e-3f;
+            Assert.True(run.StepUntil(shut, 60f), "The curtain was never drawn.");
+            if (spot == Spot.FramedInSight) Assert.True(run.StepUntil(() => !shut() && TargetSight.CanSee(target), 60f), "The curtain never opened.");
+        }
+        if (spot == Spot.OverTheTarget)
+        {
+            var drone = Drone.Instance!;
+            var t = target.Node.Position;
+            drone.Node.Position = new Vector3(t.X, drone.Node.Position.Y, t.Z);
+            if (drone.Get<Lookout.Engine.Physics.Rigidbody>() is { } body) body.Velocity = Vector3.Zero;
+        }
+        else
+        {
+            Sightline.Face(run, target, 5f, level == 1 ? 8f : 1f);
+        }
+        run.Step(2);
+
+        Assert.True(gm.isNear);
+        Assert.Equal(spot != Spot.OverTheTarget, target.IsFramed);
+        Assert.Equal(text, label.Content);
+        // The bar says near all the same: full and green.
+        Assert.Equal(1f, page.img_Fill!.RectNode!.AnchorMax.X, 3);
+        Assert.Equal(UIGamePage.NEAR_COLOR, page.img_Fill.Color);
+    }
+
     [Fact]
     public void The_distance_bar_is_full_and_green_exactly_when_the_label_says_close_enough()
     {
@@ -126,8 +172,11 @@ public class MiniMapTests
         var drone = Drone.Instance!;
         var bar = page.slider_Distance!.SceneObject.Get<DistanceBar>()!;
         var label = page.slider_Distance.SceneObject.Node.Parent!.SceneObject.FindAllBelow<NearLabel>().Single().label!;
-        float limit = gm.distanceLimit, start = gm.startDistance;
-        Assert.True(start > limit * 1.5f, "the level starts the drone well away from the target");
+        float limit = gm.distanceLimit;
+        Assert.True(gm.startDistance > limit, "the level starts the drone out of photo reach");
+        // The bar's whole way, from a start well outside the limit: the drone begins three limits away.
+        float start = limit * 3f;
+        gm.startDistance = start;
         // From the start in to the target the bar only grows.
         float before = -1f;
         foreach (float d in new[] { start, limit + (start - limit) * 0.7f, limit + (start - limit) * 0.3f, limit * 1.02f, limit * 0.97f, limit * 0.3f })
@@ -142,7 +191,8 @@ public class MiniMapTests
         foreach (float d in new[] { start, limit * 3f, limit * 1.05f, limit * 1.01f, limit * 0.99f, limit * 0.5f, 0.5f })
         {
             Place(d);
-            bool near = label.Content == NearLabel.NearText;
+            bool near = NearLabel.SaysNear(label.Content);
+            Assert.True(near || label.Content == NearLabel.FarText, $"at {d:0.0} the label says {label.Content}");
             Assert.Equal(d <= limit, near);
             var fill = page.img_Fill!;
             float drawn = fill.RectNode!.AnchorMax.X;

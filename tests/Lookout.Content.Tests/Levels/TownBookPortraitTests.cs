@@ -6,7 +6,7 @@ using Lookout.Engine.Testing;
 
 namespace Lookout.Content.Tests.Levels;
 
-/// <summary>The town book's portraits are lit the same over any scene; the mission cards keep the scene's light.</summary>
+/// <summary>The town book's portraits are lit the same over any scene; the level cards keep the scene's light, a round's card after dark has a lamp of its own.</summary>
 public class TownBookPortraitTests
 {
     private static Camera ShooterOf(RenderTarget picture) =>
@@ -43,5 +43,26 @@ public class TownBookPortraitTests
         run.Step();
 
         Assert.Null(ShooterOf(picture!).OwnLighting);
+    }
+
+    [Theory]
+    [InlineData(Lookout.Content.Watch.DayTime.Day, false)]
+    [InlineData(Lookout.Content.Watch.DayTime.Dusk, true)]
+    [InlineData(Lookout.Content.Watch.DayTime.Night, true)]
+    public void A_rounds_card_portrait_has_a_bright_lamp_of_its_own_after_dark(Lookout.Content.Watch.DayTime time, bool ownLight)
+    {
+        RenderTarget? picture = null;
+        var figure = new Lookout.Content.Watch.Figure { Garment = Lookout.Content.Watch.Garment.Coat, Colour = "purple", Hat = HatKind.Brimmed };
+        using var run = SimulatedRun.WithScene(() =>
+        {
+            LevelSky.Add(new Engine.Objects.SceneObject("Level").Node, LevelSky.Night);
+            picture = WatchScene.Portrait(figure, time, ownLight: WatchScene.CardLight(time));
+        });
+        run.Step();
+
+        var own = ShooterOf(picture!).OwnLighting;
+        Assert.Equal(ownLight, own != null);
+        // As bright as the town book's afternoon: the card's colours read as the card names them.
+        if (own != null) Assert.True(own.SunRadiance.G >= TownBuilder.AfternoonLight().SunRadiance.G * 0.95f && own.SkyAmbient.G >= TownBuilder.AfternoonLight().SkyAmbient.G);
     }
 }
