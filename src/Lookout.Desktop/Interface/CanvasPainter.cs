@@ -358,15 +358,8 @@ internal sealed class CanvasPainter : IDisposable
         var key = new DrawKey(2);
         AddTransform(ref key, t);
         AddRect(ref key, rect);
-        key.Add(baseColor.R);
-        key.Add(baseColor.G);
-        key.Add(baseColor.B);
-        key.Add(baseColor.A);
-        var tint = text.StateTint;
-        key.Add(tint.R);
-        key.Add(tint.G);
-        key.Add(tint.B);
-        key.Add(tint.A);
+        AddColor(ref key, baseColor);
+        AddColor(ref key, text.StateTint);
         key.Add(text.Bold);
         key.Add((int)text.Overflow);
         key.Add(layout.FontSize);
@@ -388,13 +381,7 @@ internal sealed class CanvasPainter : IDisposable
             key.Add(run.Y);
             key.Add(run.Width);
             key.Add(run.HasColor);
-            if (run.HasColor)
-            {
-                key.Add(run.Color.R);
-                key.Add(run.Color.G);
-                key.Add(run.Color.B);
-                key.Add(run.Color.A);
-            }
+            if (run.HasColor) AddColor(ref key, run.Color);
         }
         var cps = layout.Codepoints;
         for (int i = 0; i < cps.Length; i++) key.Add(cps[i]);
@@ -448,6 +435,14 @@ internal sealed class CanvasPainter : IDisposable
         key.Add(t.M22);
         key.Add(t.Tx);
         key.Add(t.Ty);
+    }
+
+    private static void AddColor(ref DrawKey key, EngineColor c)
+    {
+        key.Add(c.R);
+        key.Add(c.G);
+        key.Add(c.B);
+        key.Add(c.A);
     }
 
     private static void AddRect(ref DrawKey key, EngineRect r)
