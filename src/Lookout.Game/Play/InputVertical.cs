@@ -15,7 +15,8 @@ namespace Lookout.Game.Play;
 /// resting inside the camera frame within a finger's width of a target that is near enough and in
 /// sight (<see cref="TargetReach"/>, <see cref="TargetSight"/>), the finger arms and keeps the
 /// target's photo hold, and keeps it while it follows the target (a finger holding a target does
-/// not turn the drone); moving out of that reach, out of the frame, or lifting the finger resets it.
+/// not turn the drone, nor does one resting on a target that cannot be held yet); moving out of that
+/// reach, out of the frame, or lifting the finger resets it.
 /// <para>Life cycle: <c>OnCreate</c> makes it the scene's <see cref="Instance"/>; the pointer
 /// events (press, drag, release) follow the finger; <c>OnFrame</c> runs the target ray test.</para>
 /// </summary>
@@ -68,6 +69,13 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     /// <summary>True while the finger holds a target (its hold is armed and running): dragging it then does not turn.</summary>
     public bool IsHolding => isOver && hitTarget != null && hitTarget.isPointerDown;
 
+    /// <summary>
+    /// True while a finger that went down within reach of a target stays there without turning the
+    /// drone: the target is remembered but not held yet (too far away or out of sight). A turning
+    /// drag that sweeps over such a target goes on turning.
+    /// </summary>
+    public bool IsResting => hitTarget != null && !isSparate && fingerID != -1;
+
     /// <summary>Turn (x, positive right) and camera tilt (y, positive up), each from -1 to 1.</summary>
     public Vector2 GetVerticalDir() =>
         new(Math.Clamp(offset.X / dragMaxDistance, -1f, 1f), Math.Clamp(offset.Y / dragMaxDistance, -1f, 1f));
@@ -106,10 +114,11 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     {
         if (!isDrag || fingerID == -1) return;
         if (!Input.TryGetTouch(fingerID, out var touch)) return;
-        if (IsHolding)
+        if (IsHolding || IsResting)
         {
             // A finger on a target follows it: that is no turn (the view would run away from the
-            // finger); a drag goes on from where the hold ends.
+            // finger), also while the target cannot be held yet (too far, out of sight): it is
+            // held as soon as it can be. A drag goes on from where the finger leaves its reach.
             startPos = touch.Position;
             offset = Vector2.Zero;
             lookCounted = Vector2.Zero;
