@@ -17,6 +17,7 @@ namespace Lookout.Game.Play;
 /// target's photo hold, and keeps it while it follows the target (a finger holding a target does
 /// not turn the drone, nor does one resting on a target that cannot be held yet); moving out of that
 /// reach, out of the frame, or lifting the finger resets it.
+/// A finger at rest on a target outside the frame is told that it is not in the frame.
 /// <para>Life cycle: <c>OnCreate</c> makes it the scene's <see cref="Instance"/>; the pointer
 /// events (press, drag, release) follow the finger; <c>OnFrame</c> runs the target ray test.</para>
 /// </summary>
@@ -62,6 +63,7 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     [NoClone] private bool isMouse;
     [NoClone] private Vector2 lookCounted;
     [NoClone] private Vector2 lookOwed;
+    [NoClone] private Target? toldNotInFrame;
 
     /// <summary>The target the last ray test found under the finger, or null.</summary>
     public Target? HitTarget => hitTarget;
@@ -162,6 +164,7 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         isSparate = false;
         offset = Vector2.Zero;
         isMouse = false;
+        toldNotInFrame = null;
     }
 
     protected override void OnCreate() => slot.Store(this);
@@ -177,6 +180,23 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         }
         if (inFrame && LookUnderFinger()) return;
         LetGo();
+        if (fingerID != -1 && !inFrame) TellNotInFrame();
+        else toldNotInFrame = null;
+    }
+
+    /// <summary>
+    /// A finger at rest on a target outside the inner frame is told why nothing happens, once for
+    /// each target it comes to.
+    /// </summary>
+    private void TellNotInFrame()
+    {
+        var camera = Camera.Main;
+        if (camera == null || isSparate) return;
+        var finger = new Vector2(fingerPosition.X, fingerPosition.Y);
+        var found = TargetReach.Nearest(finger, camera, TargetReach.ReachPixels, RAY_DISTANCE, TargetMask);
+        if (found == null || found == toldNotInFrame) return;
+        toldNotInFrame = found;
+        Target.Hint(Target.NOT_IN_FRAME_HINT);
     }
 
     /// <summary>

@@ -11,6 +11,7 @@ namespace Lookout.Content.Tests.Levels;
 /// camera by its share of the height, the same at every window size however fast the drag; a drag
 /// across the window turns it well round. A finger on a touch screen still works the area as a stick.
 /// </summary>
+[CasesSideBySide]
 public class MouseLookTests
 {
     private const int Mouse = 0;
