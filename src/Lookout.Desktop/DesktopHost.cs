@@ -239,6 +239,7 @@ internal sealed class DesktopHost
             readout.Draw(dw, dh, renderer.LastCounters, input.HasButtonQueue ? "X Input 2 events" : "per-frame state", runtime.Phases);
         };
         renderer.TakeInterfaceWash = painter.TakeWash;
+        renderer.PrepareInterfaceLayer = painter.PrepareLayer;
         var (startWidth, startHeight) = DrawingSize();
         Screen.SetSize(startWidth, startHeight);
         runtime.Draw = () =>
