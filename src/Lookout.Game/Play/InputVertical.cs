@@ -17,7 +17,8 @@ namespace Lookout.Game.Play;
 /// target's photo hold, and keeps it while it follows the target (a finger holding a target does
 /// not turn the drone, nor does one resting on a target that cannot be held yet); moving out of that
 /// reach, out of the frame, or lifting the finger resets it.
-/// A finger at rest on a target outside the frame is told that it is not in the frame.
+/// A hold starts only while the target's framed point is inside the frame, as a press on its
+/// collider does; a finger at rest on a target outside the frame is told that it is not in the frame.
 /// <para>Life cycle: <c>OnCreate</c> makes it the scene's <see cref="Instance"/>; the pointer
 /// events (press, drag, release) follow the finger; <c>OnFrame</c> runs the target ray test.</para>
 /// </summary>
@@ -221,6 +222,14 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         var gm = GameManager.Instance;
         var drone = Drone.Instance;
         if (gm == null || drone == null) return true;
+        // As a press on its collider: a hold starts only with the target's framed point inside the
+        // frame (the bar sits on that point); one that has started runs on while the finger keeps it.
+        bool holding = isOver && found.isPointerDown;
+        if (!holding && UIGamePage.Instance is { } page && !page.IsPointInFrame(found.RectPoint))
+        {
+            if (hint) Target.Hint(Target.NOT_IN_FRAME_HINT);
+            return true;
+        }
         if (GameManager.GroundDistance(found.Node.Position, drone.Node.Position) > gm.distanceLimit)
         {
             if (hint) Target.Hint(Target.TOO_FAR_HINT);
