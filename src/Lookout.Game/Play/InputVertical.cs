@@ -64,7 +64,7 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     [NoClone] private bool isMouse;
     [NoClone] private Vector2 lookCounted;
     [NoClone] private Vector2 lookOwed;
-    [NoClone] private Vector2 lookHeld;
+    [NoClone] private float turnHeld;
     [NoClone] private Vector2 heldFrom;
     [NoClone] private Target? toldNotInFrame;
 
@@ -121,9 +121,9 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         if (!Input.TryGetTouch(fingerID, out var touch)) return;
         if (IsHolding || IsResting)
         {
-            // What a mouse drag asks for while a target holds it is kept aside: a drag that only
+            // The turn a mouse drag asks for while a target holds it is kept aside: a drag that only
             // swept over the target gets it back (see LetGo).
-            if (IsHolding && isMouse && isSparate) lookHeld += lookOwed + ShareOf(touch.Position - startPos - lookCounted);
+            if (IsHolding && isMouse && isSparate) turnHeld += (lookOwed + ShareOf(touch.Position - startPos - lookCounted)).X;
             // A finger on a target follows it: that is no turn (the view would run away from the
             // finger), also while the target cannot be held yet (too far, out of sight): it is
             // held as soon as it can be. A drag goes on from where the finger leaves its reach.
@@ -169,7 +169,7 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     /// </summary>
     internal void HoldTurn(float turn)
     {
-        if (isMouse && isSparate) lookHeld.X += turn;
+        if (isMouse && isSparate) turnHeld += turn;
     }
 
     /// <summary>The area's finger was lifted.</summary>
@@ -183,7 +183,7 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         offset = Vector2.Zero;
         isMouse = false;
         toldNotInFrame = null;
-        lookHeld = Vector2.Zero;
+        turnHeld = 0f;
     }
 
     protected override void OnCreate() => slot.Store(this);
@@ -284,11 +284,12 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     {
         if (hitTarget == null) return;
         // A turning drag that a target caught on its way, and that moved on across it, turns on as
-        // it asked; a hold lifted, or one the target walked away from, drops the turn.
+        // it asked (the tilt it made stays made); a hold lifted, or one the target walked away from,
+        // drops the turn.
         bool swept = fingerID != -1 && isSparate && isOver && hitTarget.isPointerDown
             && Vector2.Distance(new Vector2(fingerPosition.X, fingerPosition.Y), heldFrom) > 2f * TargetReach.ReachPixels;
-        if (swept) lookOwed += lookHeld;
-        lookHeld = Vector2.Zero;
+        if (swept) lookOwed.X += turnHeld;
+        turnHeld = 0f;
         if (SceneObject.Exists(hitTarget)) hitTarget.ResetHold();
         hitTarget = null;
         isOver = false;
