@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Lookout.Content;
+using Lookout.Content.Interface;
 using Lookout.Desktop.Audio;
 using Lookout.Desktop.Devices;
 using Lookout.Desktop.Interface;
@@ -179,6 +180,10 @@ internal sealed class DesktopHost
             built.LeaveThread();
             return (Runtime: built, Index: first);
         });
+        // What needs no window is made on workers while it opens.
+        FontLibrary.FindFilesAhead();
+        var icon = Task.Run(WindowIcon.Draw);
+        var cardIcon = Task.Run(() => GameIcon.Draw(StartCard.IconSize));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Lookout");
@@ -191,9 +196,11 @@ internal sealed class DesktopHost
             Console.Error.WriteLine(NoDisplayMessage);
             return 1;
         }
-        WindowIcon.Apply();
         if (options.Fullscreen) Raylib.ToggleFullscreen();
         Raylib.SetExitKey(KeyboardKey.Null);
+        // The first frame the window shows is the start card, at once; the scene's follows once it is built.
+        StartCard.Show(cardIcon.IsCompletedSuccessfully ? cardIcon.Result : null);
+        stats.FirstFrameMs = ProcessClock.SinceStartMs();
         var speakers = options.Mute ? null : SpeakerOutput.Open();
         var input = new DesktopInput();
         // One font service and one texture cache serve the scene and the interface.
@@ -214,7 +221,7 @@ internal sealed class DesktopHost
         }
         try
         {
-            return Play(runtime, speakers, input, fonts, renderer, painter);
+            return Play(runtime, speakers, input, fonts, renderer, painter, icon);
         }
         finally
         {
@@ -222,7 +229,7 @@ internal sealed class DesktopHost
         }
     }
 
-    private int Play(Runtime runtime, SpeakerOutput? speakers, DesktopInput input, FontLibrary fonts, FrameRenderer renderer, CanvasPainter painter)
+    private int Play(Runtime runtime, SpeakerOutput? speakers, DesktopInput input, FontLibrary fonts, FrameRenderer renderer, CanvasPainter painter, Task<Lookout.Engine.Rendering.Texture[]>? icon)
     {
         // While measuring (--stats) frames are not held back to the target rate, so the times show the real cost.
         int fps = options.Stats ? 0 : Time.TargetFrameRate;
@@ -237,6 +244,7 @@ internal sealed class DesktopHost
             readout.Draw(dw, dh, renderer.LastCounters, input.HasButtonQueue ? "X Input 2 events" : "per-frame state", runtime.Phases);
         };
         renderer.TakeInterfaceWash = painter.TakeWash;
+        renderer.PrepareInterfaceLayer = painter.PrepareLayer;
         var (startWidth, startHeight) = DrawingSize();
         Screen.SetSize(startWidth, startHeight);
         runtime.Draw = () =>
@@ -249,7 +257,6 @@ internal sealed class DesktopHost
             Raylib.EndDrawing();
             runtime.Phases.ReportPresent(Stopwatch.GetTimestamp() - presenting);
         };
-        renderer.Prepare(startWidth, startHeight);
         long frames = 0;
         var watch = new Stopwatch();
         bool firstFrame = true;
@@ -270,7 +277,17 @@ internal sealed class DesktopHost
             float dt = firstFrame ? 1f / 60f : Raylib.GetFrameTime();
             firstFrame = false;
             runtime.Frame(dt);
-            stats.FirstFrameMs ??= ProcessClock.SinceStartMs();
+            if (stats.FirstSceneFrameMs == null)
+            {
+                stats.FirstSceneFrameMs = ProcessClock.SinceStartMs();
+                // Once the first frame shows, what it did not draw goes up to the GPU and is made ready.
+                renderer.Prepare(w, h);
+            }
+            if (icon is { IsCompleted: true })
+            {
+                if (icon.IsCompletedSuccessfully) WindowIcon.Apply(icon.Result);
+                icon = null;
+            }
             // A picture read back for the game is a photo: its frame and the next second count as around it.
             if (renderer.ReadBacks != readBacks)
             {

@@ -8,10 +8,12 @@ internal static unsafe class WindowIcon
 {
     private static readonly int[] Sizes = { 16, 32, 48, 64, 128 };
 
-    /// <summary>Sets the open window's icon (the window keeps its own copy of the pixels).</summary>
-    public static void Apply()
+    /// <summary>The icon's pictures at every size (no window needed, so a worker can draw them while the window opens).</summary>
+    public static Lookout.Engine.Rendering.Texture[] Draw() => Sizes.Select(GameIcon.Draw).ToArray();
+
+    /// <summary>Sets the open window's icon from the pictures of <see cref="Draw"/> (the window keeps its own copy of the pixels).</summary>
+    public static void Apply(Lookout.Engine.Rendering.Texture[] pictures)
     {
-        var pictures = Sizes.Select(GameIcon.Draw).ToArray();
         var handles = pictures.Select(p => System.Runtime.InteropServices.GCHandle.Alloc(p.Pixels!, System.Runtime.InteropServices.GCHandleType.Pinned)).ToArray();
         try
         {

@@ -39,6 +39,9 @@ public abstract class EngineSystem
     /// <summary>After drawing and destruction, at the very end of the frame.</summary>
     protected internal virtual void OnEndOfFrame() { }
 
+    /// <summary>When a scene is loaded: after the old scene's objects have been destroyed, before the new one is built.</summary>
+    protected internal virtual void OnSceneUnloaded() { }
+
     /// <summary>After a scene has been built and brought to life.</summary>
     protected internal virtual void OnSceneLoaded(Scene scene) { }
 

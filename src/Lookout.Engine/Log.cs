@@ -11,6 +11,9 @@ public static class Log
     private static readonly List<ILogSink> sinks = new();
     private static readonly object gate = new();
 
+    // A worker's lines, kept for the run's thread to write (see HoldLines).
+    [ThreadStatic] private static List<(LogLevel Level, string Line)>? heldLines;
+
     /// <summary>Adds a place log lines go to.</summary>
     public static void AddSink(ILogSink sink)
     {
@@ -38,6 +41,11 @@ public static class Log
         string line = message.Contains('\n') || message.Contains('\r')
             ? message.Replace("\r\n", " | ").Replace('\n', '|').Replace('\r', '|')
             : message;
+        if (heldLines != null)
+        {
+            heldLines.Add((level, line));
+            return;
+        }
         ILogSink[] copy;
         lock (gate) copy = sinks.ToArray();
         foreach (var s in copy) s.Write(level, line);
@@ -46,5 +54,17 @@ public static class Log
             var own = Runtime.Current.LogSinks;
             for (int i = 0; i < own.Count; i++) own[i].Write(level, line);
         }
+    }
+
+    /// <summary>
+    /// From now on, lines written on the calling thread are kept in <paramref name="into"/> instead of
+    /// being written (null writes them again): a worker thread has no run of its own, so the lines of
+    /// work it does for a run are written later, on the run's thread. Returns the list held before.
+    /// </summary>
+    internal static List<(LogLevel Level, string Line)>? HoldLines(List<(LogLevel Level, string Line)>? into)
+    {
+        var was = heldLines;
+        heldLines = into;
+        return was;
     }
 }

@@ -201,6 +201,8 @@ public sealed class Runtime : IDisposable
         ForSystems(static s => s.OnQuit());
     }
 
+    internal void NotifySceneUnloaded() => ForSystems(static s => s.OnSceneUnloaded());
+
     internal void NotifySceneLoaded(Scene scene)
     {
         var current = systems;
@@ -277,9 +279,10 @@ public sealed class Runtime : IDisposable
     /// </summary>
     public void TakeOver() => threadCurrent = this;
 
-    /// <summary>Ends the run: it is no longer current.</summary>
+    /// <summary>Ends the run: it is no longer current. Saves still being written are waited for first.</summary>
     public void Dispose()
     {
+        if (threadCurrent == this) FindSystem<Services.SaveStoreSystem>()?.Writes.WaitFor();
         if (threadCurrent == this) threadCurrent = null;
     }
 }

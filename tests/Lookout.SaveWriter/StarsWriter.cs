@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lookout.Engine.Services;
 using Lookout.Game.App;
 
 namespace Lookout.SaveWriter;
@@ -23,6 +24,7 @@ public static class StarsWriter
             var (level, stars, photo) = WinOf(writer, n);
             record.Keep(level, stars, photo);
             record.KeepPhotoStars(photo, stars);
+            SaveStore.WaitForWrites(); // the game writes them on a worker; the win is reported once it is on disk
             if (record.StarsOf(level) < stars || record.StarsOfPhoto(photo) != stars) return 2;
             Console.WriteLine($"won {level.ToString(CultureInfo.InvariantCulture)} {stars.ToString(CultureInfo.InvariantCulture)} {photo}");
             Console.Out.Flush();

@@ -15,18 +15,23 @@ public static class KitWidgets
     /// <summary>Height of one pop tip.</summary>
     public const float TipHeight = 46f;
 
-    /// <summary>A pop tip stack at the point: new tips come up there, older ones climb and fade (two on screen at most).</summary>
-    public static UIPopTip PopTips(RectNode parent, Vector2 anchor, Vector2 offset)
+    /// <summary>
+    /// A pop tip stack at the point: new tips come up there, older ones climb and fade (two on screen
+    /// at most). Without the climb an older tip shrinks and fades where it is, behind the new one, so
+    /// the stack never takes more room than one tip.
+    /// </summary>
+    public static UIPopTip PopTips(RectNode parent, Vector2 anchor, Vector2 offset, bool climb = true)
     {
         var stack = Element(parent, "Pop Tips");
         stack.Pin(anchor, offset, new Vector2(10f, 10f));
         var tips = stack.SceneObject.Attach<UIPopTip>();
         tips.addTime = 0.35f;
         tips.timeStep = 0.28f;
-        tips.stepInfos.Add(new UIPopTip.StepInfo { alpha = 0f, scale = 0.6f, offset = new Vector2(0f, -24f), stayTime = 0f });
+        float rise = climb ? 1f : 0f;
+        tips.stepInfos.Add(new UIPopTip.StepInfo { alpha = 0f, scale = 0.6f, offset = new Vector2(0f, -24f * rise), stayTime = 0f });
         tips.stepInfos.Add(new UIPopTip.StepInfo { alpha = 1f, scale = 1f, offset = Vector2.Zero, stayTime = 2.2f });
-        tips.stepInfos.Add(new UIPopTip.StepInfo { alpha = 0.75f, scale = 0.86f, offset = new Vector2(0f, TipHeight + 4f), stayTime = 1.4f });
-        tips.stepInfos.Add(new UIPopTip.StepInfo { alpha = 0f, scale = 0.7f, offset = new Vector2(0f, TipHeight * 2f), stayTime = 0f });
+        tips.stepInfos.Add(new UIPopTip.StepInfo { alpha = climb ? 0.75f : 0f, scale = 0.86f, offset = new Vector2(0f, (TipHeight + 4f) * rise), stayTime = 1.4f });
+        tips.stepInfos.Add(new UIPopTip.StepInfo { alpha = 0f, scale = 0.7f, offset = new Vector2(0f, TipHeight * 2f * rise), stayTime = 0f });
 
         var template = new SceneObject("Pop Tip", rect: true) { Active = false };
         var rect = template.RectNode!;

@@ -52,8 +52,8 @@ public static class LevelInterface
 
         var play = GamePage.Build(safe, look, sounds);
         // The tips belong to the flight: drawn right after the game page, every page that covers it covers them too.
-        var tips = KitWidgets.PopTips(safe, new Vector2(0.5f), new Vector2(0f, GamePage.FrameSize * 0.5f - 40f));
-        // The tips come up over the camera frame, clear of the game panel's corners; the guide alone sits below them.
+        // One tip at a time, by the inner frame and never over it, clear of the game panel's corners; the guide alone sits below them.
+        var tips = KitWidgets.PopTips(safe, new Vector2(0.5f), new Vector2(0f, GamePage.FrameSize * 0.5f - 40f), climb: false);
         var lane = tips.SceneObject.Attach<TipLane>();
         lane.frame = play.Frame.SceneObject.Get<FrameFit>();
         play.Page.SceneObject.Get<CardGuideLayout>()!.tips = lane;

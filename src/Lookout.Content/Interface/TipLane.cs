@@ -8,13 +8,15 @@ using Lookout.Game.UI;
 namespace Lookout.Content.Interface;
 
 /// <summary>
-/// Places the pop tip stack over the camera frame so that a tip's whole rise, from its pop to its
-/// fade at the top, stays clear of the game panel's corner elements (the target card, the map, the
-/// options button, the sticks) and on the screen. A new tip rests just under the frame's top edge,
-/// as it does where the frame is drawn full size; where the corner elements reach in over the frame
-/// the tips narrow to pass between them, and where even the narrowest would meet one they rest lower
-/// in the frame, so that the climb ends below it. A tip is never wider than the frame. The stack's
-/// steps and its tips' eases give the rise's extent, overshoot included.
+/// Places the pop tip stack by the camera frame so that a tip never covers what the player frames:
+/// its whole rise, from its pop to its fade, stays off the inner frame, clear of the game panel's
+/// corner elements (the target card, the map, the options button, the sticks and their captions)
+/// and on the screen. A tip rests just below the inner frame where there is room (not while the
+/// first level's guide shows there), else just above it, narrowing to pass between the corner
+/// elements; a tip is never wider than the frame. Only
+/// where neither side has room does it rest inside the frame, just under the frame's top edge (lower
+/// where a corner element reaches in, in the frame's upper half at the lowest). The stack's steps and
+/// its tips' eases give the rise's extent, overshoot included.
 /// <para>Life cycle: <c>OnLateFrame</c> places the stack (and sets its tips' width) while the frame shows.</para>
 /// </summary>
 public sealed class TipLane : Component
@@ -67,32 +69,83 @@ public sealed class TipLane : Component
         var box = Box(frameRect);
         // The stack's parent is the safe area: the climb ends below its top, clear of a cut-out.
         var parentBox = Box(parent);
-        float shrink = frame.frameSize > 0f ? box.Height / (frame.frameSize * s) : 1f;
-        float preferred = box.YMax - below * s * shrink;
         float cx = box.Center.X;
         float up = (rise.Up + margin) * s;
         float down = (rise.Down + margin) * s;
-
-        // No wider than the frame, so a tip that rests low in it stays a part of it.
+        // No wider than the frame, so a tip stays a part of it.
         float widest = MathF.Max(leastWidth, MathF.Min(rise.Size.X, box.Width / s));
-        float bestWidth = widest, bestY = float.MinValue;
-        for (float w = widest; w >= leastWidth - 0.01f; w -= widthStep)
+
+        if (!BesideInner(box, parentBox, cx, up, down, widest, s, out float bestY, out float bestWidth))
         {
-            float half = (w * 0.5f * rise.Widest + margin) * s;
-            float y = Highest(MathF.Min(preferred, parentBox.YMax - up), cx, half, up, down);
-            if (y > bestY + 0.5f)
+            float shrink = frame.frameSize > 0f ? box.Height / (frame.frameSize * s) : 1f;
+            float preferred = box.YMax - below * s * shrink;
+            bestWidth = widest;
+            bestY = float.MinValue;
+            for (float w = widest; w >= leastWidth - 0.01f; w -= widthStep)
             {
-                bestY = y;
-                bestWidth = w;
+                float y = Highest(MathF.Min(preferred, parentBox.YMax - up), cx, Half(w, s), up, down);
+                if (y > bestY + 0.5f)
+                {
+                    bestY = y;
+                    bestWidth = w;
+                }
             }
+            // A tip rests in the frame's upper half at the lowest.
+            bestY = MathF.Max(bestY, box.Center.Y);
         }
-        // A tip rests in the frame's upper half at the lowest.
-        bestY = MathF.Max(bestY, box.Center.Y);
 
         var at = new Vector2((cx - parentBox.Center.X) / s, (bestY - parentBox.Center.Y) / s);
         if (rect.AnchoredPosition != at) rect.AnchoredPosition = at;
         RestBottom = at.Y - rise.RestLow;
         Widen(stack, bestWidth);
+    }
+
+    // Half a tip's widest extent over its rise, with the margin, in canvas-world units.
+    private float Half(float width, float s) => (width * 0.5f * rise.Widest + margin) * s;
+
+    // The place for the stack just below the inner frame, else just above it, where the whole rise
+    // misses the inner frame and every corner element and stays on the screen, at the widest width
+    // that fits; false when neither side has room.
+    private bool BesideInner(Rect box, Rect parentBox, float cx, float up, float down, float widest, float s, out float y, out float width)
+    {
+        var innerSize = frame!.page?.rect_InnerFrame ?? Vector2.Zero;
+        y = 0f;
+        width = widest;
+        if (innerSize.Y <= 0f) return false;
+        float innerTop = box.Center.Y + innerSize.Y * 0.5f;
+        float innerBottom = box.Center.Y - innerSize.Y * 0.5f;
+        float above = innerTop + down;
+        float underneath = innerBottom - up;
+        // Below first: flying on, what is ahead comes into the frame over its top edge. The first
+        // level's guide sits at the bottom, below where the tips rest: while it shows they keep above.
+        bool guideUp = frame.page?.panel_Guide is { } guide && guide.ActiveInTree;
+        for (int side = guideUp ? 1 : 0; side < 2; side++)
+        {
+            float at = side == 0 ? underneath : above;
+            if (at + up > parentBox.YMax || at - down < parentBox.Y) continue;
+            for (float w = widest; w >= leastWidth - 0.01f; w -= widthStep)
+            {
+                float half = Half(w, s);
+                if (cx - half < parentBox.X || cx + half > parentBox.XMax || !Clear(at, cx, half, up, down)) continue;
+                y = at;
+                width = w;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // True when a rise at the point misses every corner element.
+    private bool Clear(float y, float cx, float half, float up, float down)
+    {
+        foreach (var r in frame!.clearOf)
+        {
+            if (r == null || !r.SceneObject.ActiveInTree) continue;
+            var b = Box(r);
+            if (b.XMax <= cx - half || b.X >= cx + half) continue;
+            if (y + up > b.Y && y - down < b.YMax) return false;
+        }
+        return true;
     }
 
     // The highest point for the stack at or below the start whose whole rise misses every corner element.

@@ -47,10 +47,13 @@ internal sealed class FontLibrary : ITextMeasure, IDisposable
         public readonly Dictionary<int, float> Advances = new();
     }
 
+    // The font files' lookup started ahead of the first library (see FindFilesAhead).
+    private static Task<(string? Regular, string? Bold)>? filesAhead;
+
     public FontLibrary()
     {
-        regularPath = FindFontFile("sans");
-        boldPath = FindFontFile("sans:bold") ?? regularPath;
+        var ahead = Interlocked.Exchange(ref filesAhead, null);
+        (regularPath, boldPath) = ahead != null ? ahead.GetAwaiter().GetResult() : FindFiles();
         if (regularPath == null) Log.Warning("No TrueType font was found (fc-match sans); the interface uses the built-in font.");
     }
 
@@ -244,6 +247,18 @@ internal sealed class FontLibrary : ITextMeasure, IDisposable
     private Face Fallback() => fallback ??= new Face { Font = Raylib.GetFontDefault(), Owned = false };
 
     /// <summary>Asks fontconfig for the file of a face; null when there is none or fontconfig is missing.</summary>
+    /// <summary>
+    /// Starts finding the font files on a worker (fontconfig's lookup runs a program, tens of
+    /// milliseconds), so that the next library made takes them ready instead of waiting for it.
+    /// </summary>
+    public static void FindFilesAhead() => Interlocked.CompareExchange(ref filesAhead, Task.Run(FindFiles), null);
+
+    private static (string? Regular, string? Bold) FindFiles()
+    {
+        string? regular = FindFontFile("sans");
+        return (regular, FindFontFile("sans:bold") ?? regular);
+    }
+
     private static string? FindFontFile(string pattern)
     {
         try

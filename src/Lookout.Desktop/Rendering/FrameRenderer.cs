@@ -27,6 +27,7 @@ internal sealed class FrameRenderer : IDisposable
     private int sceneW, sceneH, frameW, frameH;
     private bool sceneBright;
     private bool warming;
+    private bool settleInterface;
     private DrawCounters counters;
     private long framesRendered;
 
@@ -46,6 +47,13 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public Func<InterfaceWash>? TakeInterfaceWash { get; set; }
 
+    /// <summary>
+    /// Prepares the interface layer for the frame (the argument: count every drawing as settled) and
+    /// returns its picture, which the stretch puts over the view, or null; called after
+    /// <see cref="TakeInterfaceWash"/> when the view is drawn.
+    /// </summary>
+    public Func<bool, Texture2D?>? PrepareInterfaceLayer { get; set; }
+
     /// <summary>The picture of the last <see cref="Capture"/>, stored bottom row first.</summary>
     public RenderTexture2D Frame => frame;
 
@@ -62,22 +70,24 @@ internal sealed class FrameRenderer : IDisposable
     public void Render(int screenWidth, int screenHeight) => Draw(screenWidth, screenHeight, null);
 
     /// <summary>
-    /// Draws the frame once where nothing shows, interface and all, so that the driver builds its
-    /// shaders, the meshes and pictures go up and the drawing code is compiled while the level loads
-    /// rather than in its first frames (the interface's first drawing alone took 35 ms in the third).
+    /// Makes ready, after the first frame has shown, what that frame did not need, so that it comes
+    /// when the view turns or a page opens rather than in a later frame: every mesh of the scene goes
+    /// up to the GPU and, below the graded levels, the graded shaders are built by drawing once where
+    /// nothing shows (the view is drawn without the grade there, except under a page's dimming layer).
     /// </summary>
     public void Prepare(int screenWidth, int screenHeight)
     {
-        EnsureFrame(screenWidth, screenHeight);
         scene.UploadMeshes();
-        Draw(frameW, frameH, frame);
         if (QualitySettings.Level < PostProcessLevel)
         {
-            // Below the graded levels the view is drawn without the grade, except under a page's
-            // dimming layer: the graded shaders are built now too, not when the first page dims.
+            EnsureFrame(screenWidth, screenHeight);
+            // The interface's drawings count as settled, so that its layer and the stretch that puts
+            // it over the view are built now too.
             warming = true;
+            settleInterface = true;
             Draw(frameW, frameH, frame);
             warming = false;
+            settleInterface = false;
         }
     }
 
@@ -108,6 +118,7 @@ internal sealed class FrameRenderer : IDisposable
             var wash = withInterface && DrawInterface != null && TakeInterfaceWash != null ? TakeInterfaceWash() : InterfaceWash.None;
             if (warming) wash = wash.Over(System.Numerics.Vector3.Zero, 0.01f);
             light.Grade = (graded ? SceneGrade.From(settings, sceneW / (float)sceneH) : SceneGrade.None).Then(wash);
+            var layer = withInterface && DrawInterface != null && PrepareInterfaceLayer != null ? PrepareInterfaceLayer(settleInterface) : null;
             ShadowMap? shadows = null;
             var sun = RenderWorld.Current.Sun;
             if (q.Shadows && sun != null && sun.CastShadows)
@@ -124,7 +135,7 @@ internal sealed class FrameRenderer : IDisposable
             Raylib.EndTextureMode();
             // The glow is washed like the picture under it.
             settings.BloomIntensity *= wash.Keep;
-            post.Apply(sceneTarget.Texture, settings, light.Grade, output, screenWidth, screenHeight, graded);
+            post.Apply(sceneTarget.Texture, settings, light.Grade, output, screenWidth, screenHeight, graded, layer);
             counters.DrawCalls += post.LastPasses;
         }
         else

@@ -19,7 +19,8 @@ internal static class Cloner
 {
     private delegate void CopyPlan(object source, object target, CloneContext context);
 
-    private static readonly ConcurrentDictionary<Type, CopyPlan> plans = new();
+    // Lazy, so that a copy meeting a plan that another thread is compiling waits for it instead of compiling it again.
+    private static readonly ConcurrentDictionary<Type, Lazy<CopyPlan>> plans = new();
 
     // For each struct kind: the fields that hold something to remap or copy, or null when it is plain data.
     private static readonly ConcurrentDictionary<Type, (FieldInfo Field, Rule Rule)[]?> structFields = new();
@@ -146,7 +147,30 @@ internal static class Cloner
         return copy;
     }
 
-    private static CopyPlan PlanFor(Type type) => plans.GetOrAdd(type, Compile);
+    private static CopyPlan PlanFor(Type type) => plans.GetOrAdd(type, static t => new Lazy<CopyPlan>(() => Compile(t))).Value;
+
+    /// <summary>
+    /// Compiles the copy plan of the kind, and of the plain-data classes its fields hold (also as
+    /// elements of arrays, lists and dictionaries), unless they are compiled already. Safe on any thread.
+    /// </summary>
+    public static void Prepare(Type type) => Prepare(type, new HashSet<Type>());
+
+    private static void Prepare(Type type, HashSet<Type> seen)
+    {
+        if (!seen.Add(type)) return;
+        PlanFor(type);
+        foreach (var f in FieldsOf(type))
+        {
+            if (RuleFor(f) != Rule.Copy) continue;
+            var t = f.FieldType;
+            var held = t.IsArray ? new[] { t.GetElementType()! } : t.IsGenericType ? t.GetGenericArguments() : new[] { t };
+            foreach (var h in held)
+            {
+                if (h.IsClass && h.IsDefined(typeof(SerializableAttribute), false) && h.Namespace?.StartsWith("System", StringComparison.Ordinal) != true)
+                    Prepare(h, seen);
+            }
+        }
+    }
 
     /// <summary>True for kinds copied as they are: strings and structs that hold nothing to remap or copy.</summary>
     private static bool IsPlain(Type t) => t == typeof(string) || (t.IsValueType && DeepFieldsOf(t) == null);

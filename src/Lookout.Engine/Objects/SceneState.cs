@@ -58,6 +58,7 @@ internal sealed class SceneState
         var old = Active;
         foreach (var root in old.roots.ToArray()) runtime.Objects.DestroyTree(root);
         old.IsLoaded = false;
+        runtime.NotifySceneUnloaded();
 
         var def = buildList[index];
         var scene = new Scene(index, def.Name);

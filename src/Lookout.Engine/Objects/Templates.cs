@@ -30,6 +30,16 @@ public static class Templates
         return root;
     }
 
+    /// <summary>
+    /// Compiles ahead, on any thread and without a run, how components of these kinds (and the
+    /// plain data they hold) are copied, so that the first copy of a template holding them does not
+    /// wait for it (tens of milliseconds for the first kind of a process).
+    /// </summary>
+    public static void PrepareCopies(params Type[] componentKinds)
+    {
+        foreach (var kind in componentKinds) Cloner.Prepare(kind);
+    }
+
     /// <summary>Copies the original under a parent (its local pose kept), or as a root of the active scene.</summary>
     public static SceneObject Instantiate(SceneObject original, Node? parent = null) =>
         Copy(original, parent, null, null);

@@ -25,10 +25,10 @@ public static class SaveStore
     public static string PathOf(string key) => S.PathOf(key);
 
     /// <summary>True when something is stored under the key (the file or its backup).</summary>
-    public static bool Exists(string key) => S.Exists(key);
+    public static bool Exists(string key) => Settled(key).Exists(key);
 
     /// <summary>Stores the record's public fields and properties under the key, replacing what was there. False (with a warning) when nothing was written.</summary>
-    public static bool Save(string key, object record) => S.Save(key, record);
+    public static bool Save(string key, object record) => Settled(key).Save(key, record);
 
     /// <summary>
     /// Saves a record that only grows (best stars, results, a book of finds) without losing what
@@ -41,16 +41,43 @@ public static class SaveStore
     /// unguarded. False (with a warning) when nothing was written.
     /// </summary>
     public static bool SaveMerged<T>(string key, T record, Action<T, T> merge) where T : class, new() =>
-        S.SaveMerged(key, record, merge);
+        Settled(key).SaveMerged(key, record, merge);
+
+    /// <summary>
+    /// Saves the record as <see cref="SaveMerged{T}"/> does, on a worker thread, so the frame that asks
+    /// does not wait for the disk: a copy of the record as it is now is merged with what is stored
+    /// and written, and the stored wins merged in are taken into the record on this thread once the
+    /// write has ended (a frame or so later). Writes are made one at a time in the order asked for,
+    /// each as the record was when it was asked for, so the latest state wins. Anything
+    /// else that reads or writes the key first waits for its writes, and so do a scene load, the
+    /// quit and the end of the run (<see cref="WaitForWrites"/>); warnings reach the log as a direct
+    /// save's would, when the write is taken back.
+    /// </summary>
+    public static void SaveMergedSoon<T>(string key, T record, Action<T, T> merge) where T : class, new() =>
+        S.SaveMergedSoon(key, record, merge);
+
+    /// <summary>Waits for every save handed to the worker (<see cref="SaveMergedSoon{T}"/>) to be written, and logs what they said.</summary>
+    public static void WaitForWrites() => S.Writes.WaitFor();
+
+    /// <summary>Saves handed to the worker and not yet taken back.</summary>
+    public static int WritesPending => S.Writes.Pending;
+
+    // The store, once the key's writes on the worker have ended, so a direct read or write comes after them.
+    private static SaveStoreSystem Settled(string key)
+    {
+        var store = S;
+        store.Writes.WaitFor(key);
+        return store;
+    }
 
     /// <summary>The ending of a key's lock file, next to its save: "name.json.lock".</summary>
     public const string LockEnding = ".lock";
 
     /// <summary>Copies the record stored under the key into the object, member by member. False when nothing was loaded; the object is then unchanged.</summary>
-    public static bool LoadInto(string key, object target) => S.LoadInto(key, target);
+    public static bool LoadInto(string key, object target) => Settled(key).LoadInto(key, target);
 
     /// <summary>Removes the key's save and its backup; false when there was nothing to remove.</summary>
-    public static bool Delete(string key) => S.Delete(key);
+    public static bool Delete(string key) => Settled(key).Delete(key);
 
     /// <summary>
     /// Gets the writing and reading of the record kinds ready on a worker thread, for every run of the

@@ -19,6 +19,9 @@ internal sealed class SaveStoreSystem : EngineSystem
 
     private string? folder;
 
+    /// <summary>The saves handed to the worker thread (<see cref="SaveStore.SaveMergedSoon{T}"/>).</summary>
+    internal readonly SaveWrites Writes = new();
+
     /// <summary>How old a temporary file must be before a start removes it: younger ones may be another copy's save in progress.</summary>
     internal static readonly TimeSpan StaleTempAge = TimeSpan.FromMinutes(1);
 
@@ -126,7 +129,9 @@ internal sealed class SaveStoreSystem : EngineSystem
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            if (unlocked.Add(key)) Log.Warning($"Save '{key}': its lock could not be held ({e.Message}); it is merged with the stored record without it.");
+            bool first;
+            lock (unlocked) first = unlocked.Add(key);
+            if (first) Log.Warning($"Save '{key}': its lock could not be held ({e.Message}); it is merged with the stored record without it.");
         }
         try
         {
@@ -139,6 +144,38 @@ internal sealed class SaveStoreSystem : EngineSystem
             held?.Dispose();
         }
     }
+
+    public void SaveMergedSoon<T>(string key, T record, Action<T, T> merge) where T : class, new()
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        ArgumentNullException.ThrowIfNull(merge);
+        _ = PathOf(key); // the folder is found here, on the run's thread
+        byte[] copy;
+        try
+        {
+            copy = JsonSerializer.SerializeToUtf8Bytes(record, typeof(T), Json);
+        }
+        catch (Exception e) when (e is NotSupportedException or JsonException or InvalidOperationException or ArgumentException)
+        {
+            Log.Warning($"Save '{key}' was not written: its record cannot be stored ({e.Message}).");
+            return;
+        }
+        Writes.Enqueue(key, copy, bytes =>
+        {
+            var stored = Parse(bytes, typeof(T), out _);
+            if (stored == null) return null;
+            var written = new T();
+            Apply(key, written, stored);
+            SaveMerged(key, written, merge);
+            return written;
+        }, written => merge(record, (T)written));
+    }
+
+    protected internal override void OnEndOfFrame() => Writes.TakeEnded();
+
+    protected internal override void OnSceneUnloaded() => Writes.WaitFor();
+
+    protected internal override void OnQuit() => Writes.WaitFor();
 
     /// <summary>
     /// Copies the file about to be replaced to the backup, itself written whole. A damaged file is

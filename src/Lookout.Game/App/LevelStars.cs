@@ -8,7 +8,7 @@ namespace Lookout.Game.App;
 /// <summary>
 /// The best stars earned in each level and the photo that earned them, and the stars of each saved
 /// photo of a won level, saved under <see cref="SaveKey"/> apart from the player record. A better photo raises a level's stars and
-/// saves at once; a worse one never lowers them. A damaged save leaves the record empty (the store
+/// is saved at once, on a worker thread (<see cref="SaveSoon"/>); a worse one never lowers them. A damaged save leaves the record empty (the store
 /// keeps the damaged file aside and warns), and values out of range are put right on loading.
 /// </summary>
 public sealed class LevelStars : Asset
@@ -63,14 +63,14 @@ public sealed class LevelStars : Asset
         if (!better && (best.photo != "" || photo == "" || stars < best.stars)) return false;
         best.stars = stars;
         if (photo != "") best.photo = Path.GetFileName(photo);
-        Save();
+        SaveSoon();
         return better;
     }
 
     /// <summary>Sets the file name of the level's best photo, once the photo has been saved, and saves the record.</summary>
     public void KeepPhoto(int level, string photo)
     {
-        if (SetPhoto(level, photo)) Save();
+        if (SetPhoto(level, photo)) SaveSoon();
     }
 
     private bool SetPhoto(int level, string photo)
@@ -96,7 +96,7 @@ public sealed class LevelStars : Asset
     /// <summary>Keeps the stars a saved photo earned, and saves the record.</summary>
     public void KeepPhotoStars(string photo, int stars)
     {
-        if (AddPhotoStars(photo, stars)) Save();
+        if (AddPhotoStars(photo, stars)) SaveSoon();
     }
 
     /// <summary>
@@ -107,7 +107,7 @@ public sealed class LevelStars : Asset
     {
         bool changed = AddPhotoStars(photo, stars);
         if (bestOfLevel != 0) changed |= SetPhoto(bestOfLevel, photo);
-        if (changed) Save();
+        if (changed) SaveSoon();
     }
 
     private bool AddPhotoStars(string photo, int stars)
@@ -126,6 +126,14 @@ public sealed class LevelStars : Asset
     /// (with a warning) when nothing was written.
     /// </summary>
     public bool Save() => SaveStore.SaveMerged(SaveKey, this, Merge);
+
+    /// <summary>
+    /// Stores the record as <see cref="Save"/> does, on a worker thread, so a win's frame does not wait
+    /// for the disk (see <see cref="SaveStore.SaveMergedSoon{T}"/>): in order, the latest state
+    /// winning, and waited for by a load, the quit and anything else that reads or writes the save.
+    /// Every change of <see cref="Keep"/> and the photo's stars is saved this way.
+    /// </summary>
+    public void SaveSoon() => SaveStore.SaveMergedSoon(SaveKey, this, Merge);
 
     /// <summary>
     /// Takes the stored record's wins into this one: per level the better stars (and their photo; at

@@ -34,12 +34,15 @@ public sealed class TownBook : Asset
     {
         if (string.IsNullOrWhiteSpace(key) || Has(key)) return false;
         entries.Add(new BookEntry { key = key, first = when.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture) });
-        Save();
+        SaveSoon();
         return true;
     }
 
     /// <summary>Stores the book, joined with what is stored now, under <see cref="SaveKey"/>; false (with a warning) when nothing was written.</summary>
     public bool Save() => SaveStore.SaveMerged(SaveKey, this, TakeIn);
+
+    /// <summary>Stores the record as <see cref="Save"/> does, on a worker thread, so a win's frame does not wait for the disk (see <see cref="SaveStore.SaveMergedSoon{T}"/>).</summary>
+    public void SaveSoon() => SaveStore.SaveMergedSoon(SaveKey, this, TakeIn);
 
     // The entries another copy added meanwhile, in the order they were first photographed.
     private static void TakeIn(TownBook book, TownBook stored)

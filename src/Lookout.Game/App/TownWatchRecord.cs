@@ -35,7 +35,7 @@ public sealed class TownWatchRecord : Asset
         ArgumentNullException.ThrowIfNull(run);
         if (!run.Beats(best)) return false;
         best = new WatchBest { rounds = run.rounds, stars = run.stars, bonus = run.bonus, seconds = run.seconds };
-        Save();
+        SaveSoon();
         return true;
     }
 
@@ -49,7 +49,7 @@ public sealed class TownWatchRecord : Asset
         if (stars < 1 || stars <= StarsOn(day)) return false;
         Merge(daily, new DailyResult { date = DateKey(day), stars = stars });
         Trim();
-        Save();
+        SaveSoon();
         return true;
     }
 
@@ -58,6 +58,9 @@ public sealed class TownWatchRecord : Asset
 
     /// <summary>Stores the record, joined with what is stored now, under <see cref="SaveKey"/>; false (with a warning) when nothing was written.</summary>
     public bool Save() => SaveStore.SaveMerged(SaveKey, this, TakeIn);
+
+    /// <summary>Stores the record as <see cref="Save"/> does, on a worker thread, so a win's frame does not wait for the disk (see <see cref="SaveStore.SaveMergedSoon{T}"/>).</summary>
+    public void SaveSoon() => SaveStore.SaveMergedSoon(SaveKey, this, TakeIn);
 
     // What another copy saved meanwhile: its better run, and its days (each day's better stars).
     private static void TakeIn(TownWatchRecord record, TownWatchRecord stored)

@@ -12,6 +12,7 @@ using Lookout.Game.Photo;
 namespace Lookout.Content.Tests.Levels;
 
 /// <summary>The pages of level 1 stay whole in windows of every size and shape: nothing off-screen, no main elements over one another.</summary>
+[CasesSideBySide]
 public class WindowLayoutTests
 {
     public static TheoryData<int, int> Windows => new()
@@ -89,7 +90,7 @@ public class WindowLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Pop_tips_rise_over_the_camera_frame_clear_of_the_top_elements(int width, int height)
+    public void Pop_tips_rise_by_the_inner_frame_never_over_it_and_clear_of_the_corner_elements(int width, int height)
     {
         using var data = new TempFolder("lookout-level-");
         using var run = LevelRun.Start(1, data.Path);
@@ -101,6 +102,7 @@ public class WindowLayoutTests
         var panel = page.panel_Game!.Node;
         var top = new[] { Find(panel, "Target Card"), Find(panel, "Map Frame"), Find(panel, "Options Button") };
         var frame = ScreenBox(page.trans_CamMidPoint!);
+        var inner = new Rect(frame.Center.X - page.rect_InnerFrame.X * 0.5f, frame.Center.Y - page.rect_InnerFrame.Y * 0.5f, page.rect_InnerFrame.X, page.rect_InnerFrame.Y);
 
         // Three tips in a row: the first climbs through every step, from its pop to its fade at the top.
         stack.AddPureText(Target.NOT_IN_FRAME_HINT);
@@ -120,12 +122,13 @@ public class WindowLayoutTests
                         $"{width}x{height}: the tip at step {item.step} {pill} covers '{element.SceneObject.Name}' {ScreenBox(element)}.");
                 }
                 Assert.True(pill.Y >= -1f && pill.YMax <= height + 1f && pill.X >= -1f && pill.XMax <= width + 1f, $"{width}x{height}: the tip {pill} leaves the screen.");
-                // A new tip rests over the camera frame's upper half, on its middle.
+                // What the player frames stays in view: no tip over the inner frame, at any step.
+                Assert.False(Overlaps(pill, inner), $"{width}x{height}: the tip at step {item.step} {pill} covers the inner frame {inner}.");
+                // A new tip rests on the frame's middle, beside the inner frame.
                 if (item.isActive && item.step == 1 && CanvasGroup.AlphaAt(item.SceneObject) >= 0.999f)
                 {
                     rested = true;
                     Assert.Equal(frame.Center.X, pill.Center.X, 1f);
-                    Assert.True(pill.Center.Y > frame.Center.Y && pill.Center.Y < frame.YMax, $"{width}x{height}: the resting tip {pill} is not over the frame's upper half {frame}.");
                 }
             }
         }

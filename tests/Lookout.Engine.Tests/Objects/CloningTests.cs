@@ -60,6 +60,57 @@ public class CloningTests
         public Vector3 Plain;
     }
 
+    [Serializable]
+    private sealed class Leaf
+    {
+        public int Value;
+    }
+
+    [Serializable]
+    private sealed class Branch
+    {
+        public List<Leaf> Leaves = new();
+        public Leaf[] Spare = Array.Empty<Leaf>();
+    }
+
+    // Copied only by the test below, so that its plans are compiled there first.
+    private sealed class Tree : Component
+    {
+        public Branch Branch = new();
+        public Node? Self;
+    }
+
+    [Fact]
+    public async Task Copying_compiled_ahead_on_several_threads_at_once_copies_as_if_compiled_at_the_copy()
+    {
+        // Begun before any run exists, on four workers at once; the copy made meanwhile meets the same plans.
+        var ahead = Enumerable.Range(0, 4).Select(_ => Task.Run(() => Templates.PrepareCopies(typeof(Tree)))).ToArray();
+        var (original, copy) = CopyTree();
+        await Task.WhenAll(ahead);
+
+        Assert.Same(copy.Node, copy.Self);
+        Assert.NotSame(original.Branch, copy.Branch);
+        Assert.NotSame(original.Branch.Leaves[0], copy.Branch.Leaves[0]);
+        Assert.Equal(3, copy.Branch.Leaves[0].Value);
+        Assert.NotSame(original.Branch.Spare[0], copy.Branch.Spare[0]);
+        Assert.Equal(5, copy.Branch.Spare[0].Value);
+    }
+
+    private static (Tree Original, Tree Copy) CopyTree()
+    {
+        using var run = SimulatedRun.Start();
+        var template = Templates.Create(() =>
+        {
+            var top = new SceneObject("tree");
+            var tree = top.Attach<Tree>();
+            tree.Self = top.Node;
+            tree.Branch.Leaves.Add(new Leaf { Value = 3 });
+            tree.Branch.Spare = new[] { new Leaf { Value = 5 } };
+            return top;
+        });
+        return (template.Get<Tree>()!, Templates.Instantiate(template).Get<Tree>()!);
+    }
+
     [Fact]
     public void Copy_remaps_references_inside_structs_arrays_and_lists_of_structs()
     {

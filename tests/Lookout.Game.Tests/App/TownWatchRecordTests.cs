@@ -71,6 +71,7 @@ public class TownWatchRecordTests
             other.daily.Add(new DailyResult { date = "2027-01-04", stars = 2 });
             Assert.True(SaveStore.Save(TownWatchRecord.SaveKey, other));
             Assert.True(record.KeepDaily(Monday.AddDays(2), 2));
+            SaveStore.WaitForWrites(); // the saves are written on a worker; the record takes in the other copy's once they are back
             Assert.False(record.KeepRun(Best(2, 6, 90, 100f)));
         }
         using (Run(folder))

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text.Json;
+using Lookout.Engine.Services;
 using Lookout.Engine.Mathematics;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Physics;
@@ -39,6 +41,23 @@ public class PhotoJudgeTests
 
         Assert.True(run.StepUntil(() => LevelOutcome.Of(run.Runtime).LevelsWon == 1, 2f));
         Assert.Equal(judge.WinningRating!.Value.Stars, DataManager.LevelStars.StarsOf(1));
+    }
+
+    [Fact]
+    public void A_wins_stars_are_written_on_the_worker_and_are_on_disk_once_the_run_quits()
+    {
+        var w = World(out var judge);
+        using var run = w.Run;
+        Assert.True(w.ToFlight());
+        Assert.True(w.Photograph(w.Mission));
+        Assert.True(run.StepUntil(() => LevelOutcome.Of(run.Runtime).LevelsWon == 1, 3f));
+        run.Runtime.Quit();
+
+        // Read as a file, as the next start of the game would.
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(SaveStore.PathOf(LevelStars.SaveKey)));
+        var best = doc.RootElement.GetProperty("levels").EnumerateArray().Single();
+        Assert.Equal(1, best.GetProperty("level").GetInt32());
+        Assert.Equal(judge.WinningRating!.Value.Stars, best.GetProperty("stars").GetInt32());
     }
 
     [Fact]
