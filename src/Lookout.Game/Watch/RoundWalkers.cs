@@ -100,11 +100,11 @@ public class RoundWalkers : Component
     // True when the walker stands in the camera's line to someone else of the round (chest to chest, as the drone sees them), or beside them.
     private bool InTheWay(AnimalBehaviour walker, Vector3 eye)
     {
-        var at = walker.Node.Position + Vector3.UnitY * ChestHeight;
+        var at = walker.Node.Position + new Vector3(0f, ChestHeight, 0f);
         foreach (var p in people)
         {
             if (p == walker.Node) continue;
-            var to = p.Position + Vector3.UnitY * ChestHeight - eye;
+            var to = p.Position + new Vector3(0f, ChestHeight, 0f) - eye;
             // Up to and round the other's chest: standing right by them (or inside them) hides them too.
             float t = MathF.Min(1f, Vector3.Dot(at - eye, to) / MathF.Max(to.LengthSquared(), 1e-4f));
             if (t <= 0f) continue;
