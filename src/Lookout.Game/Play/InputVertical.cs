@@ -204,14 +204,16 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     }
 
     /// <summary>
-    /// A finger at rest on a target outside the inner frame is told why nothing happens, once for
-    /// each target it comes to.
+    /// A finger at rest on a target outside the inner frame, but inside the camera frame's corners,
+    /// is told why nothing happens, once for each target it comes to. Beyond the corners (the turn
+    /// pad, where the arrow keys' finger rests) a finger is only turning.
     /// </summary>
     private void TellNotInFrame()
     {
         var camera = Camera.Main;
         if (camera == null || isSparate) return;
         var finger = new Vector2(fingerPosition.X, fingerPosition.Y);
+        if (UIGamePage.Instance?.img_Frame?.RectNode is not { } corners || !RectPoints.Contains(corners, finger)) return;
         var found = TargetReach.Nearest(finger, camera, TargetReach.ReachPixels, RAY_DISTANCE, TargetMask);
         if (found == null || found == toldNotInFrame) return;
         toldNotInFrame = found;
