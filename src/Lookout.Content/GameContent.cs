@@ -32,8 +32,8 @@ public static class GameContent
 
     /// <summary>
     /// Starts on a worker thread what every level's build needs and what depends on no run: the
-    /// town's plan (its merged meshes, ground and paths) and its buildings' measures, the sounds, and
-    /// the writing and reading of the game's saved records.
+    /// town's plan (its merged meshes, ground and paths) and its buildings' boxes, the sounds, how the
+    /// services' templates are copied, and the writing and reading of the game's saved records.
     /// A program calls it first thing, so the work goes on while its window opens; a level built
     /// before the work is done waits only for the rest of it. Returns the work.
     /// </summary>
@@ -47,7 +47,6 @@ public static class GameContent
             try
             {
                 Town.TownPlan.For(Town.TownBuilder.DefaultSeed);
-                BuildingColliders.Measured(Town.TownBuilder.DefaultSeed);
                 BuildingColliders.Boxes(Town.TownBuilder.DefaultSeed);
                 town.SetResult();
             }

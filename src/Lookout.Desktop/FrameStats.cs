@@ -73,8 +73,11 @@ internal sealed class FrameStats
         FirstLoadBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 
-    /// <summary>The time from the process's start to the end of its first frame, once known.</summary>
+    /// <summary>The time from the process's start to the end of its first frame (in a window, the start card), once known.</summary>
     public double? FirstFrameMs { get; set; }
+
+    /// <summary>The time from the process's start to the end of the first frame that drew the run's first scene, once known.</summary>
+    public double? FirstSceneFrameMs { get; set; }
 
     /// <summary>Photos whose shutter was marked (<see cref="MarkPhoto"/>).</summary>
     public int Photos { get; private set; }
@@ -182,6 +185,7 @@ internal sealed class FrameStats
             "longest frame ms around each photo: " + string.Join(" ", photoLongest.Select(ms => ms.ToString("0.00", inv))),
             string.Format(inv, "collections around photos: {0}, pause ms: {1:0.0}", CollectionsAroundPhotos, CollectorPauseAroundPhotosMs),
             FirstFrameMs.HasValue ? string.Format(inv, "first frame ms: {0:0}", FirstFrameMs.Value) : "first frame ms: none",
+            FirstSceneFrameMs.HasValue ? string.Format(inv, "first scene frame ms: {0:0}", FirstSceneFrameMs.Value) : "first scene frame ms: none",
             FirstLoadMs.HasValue
                 ? string.Format(inv, "first load ms: {0:0}, allocated MB: {1:0.0}", FirstLoadMs.Value, FirstLoadBytes / (1024.0 * 1024.0))
                 : "first load ms: none")

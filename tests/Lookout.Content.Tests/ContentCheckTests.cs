@@ -7,6 +7,7 @@ using Lookout.Game.Audio;
 
 namespace Lookout.Content.Tests;
 
+[CasesSideBySide]
 public class ContentCheckTests
 {
     [Fact]

@@ -11,6 +11,7 @@ using Lookout.Game.UI;
 
 namespace Lookout.Content.Tests;
 
+[CasesSideBySide]
 public class MusicTests
 {
     public static TheoryData<string> Beds => new()

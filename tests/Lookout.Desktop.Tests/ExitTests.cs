@@ -88,22 +88,25 @@ public class ExitTests
     }
 
     [Fact]
-    public void The_summary_prints_the_first_frame_and_every_phase_of_a_frame()
+    public void The_summary_prints_the_first_frame_the_first_scene_frame_and_every_phase_of_a_frame()
     {
         var stats = new FrameStats(capacity: 10);
         stats.Add(16);
         Assert.Contains("first frame ms: none", stats.Summary(0, 0, 0));
+        Assert.Contains("first scene frame ms: none", stats.Summary(0, 0, 0));
         Assert.Contains("first load ms: none", stats.Summary(0, 0, 0));
         byte[]? kept = null;
         stats.MeasureFirstLoad(() => kept = new byte[3 * 1024 * 1024]);
         Assert.NotNull(kept);
         Assert.InRange(stats.FirstLoadBytes, 3 * 1024 * 1024, 3 * 1024 * 1024 + 4096);
         Assert.Contains(", allocated MB: 3.0", stats.Summary(0, 0, 0));
-        stats.FirstFrameMs = 412.4;
+        stats.FirstFrameMs = 212.4;
+        stats.FirstSceneFrameMs = 412.6;
         using var run = Lookout.Engine.Testing.SimulatedRun.Start();
         run.Step();
         var summary = stats.Summary(0, 0, 0, run.Runtime.Phases);
-        Assert.Contains("first frame ms: 412", summary);
+        Assert.Contains("first frame ms: 212", summary);
+        Assert.Contains("first scene frame ms: 413", summary);
         foreach (var phase in new[] { "input", "physics", "logic", "late", "draw submission", "present", "end of frame" })
             Assert.Contains($"phase {phase} ms: mean ", summary);
     }

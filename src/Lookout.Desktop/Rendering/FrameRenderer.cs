@@ -29,6 +29,7 @@ internal sealed class FrameRenderer : IDisposable
     private int sceneW, sceneH, frameW, frameH;
     private bool sceneBright;
     private bool warming;
+    private bool settleInterface;
     private DrawCounters counters;
     private long framesRendered;
 
@@ -47,6 +48,13 @@ internal sealed class FrameRenderer : IDisposable
     /// which the main view is then drawn with (called before the view, only when it is drawn).
     /// </summary>
     public Func<InterfaceWash>? TakeInterfaceWash { get; set; }
+
+    /// <summary>
+    /// Prepares the interface layer for the frame (the argument: count every drawing as settled) and
+    /// returns its picture, which the stretch puts over the view, or null; called after
+    /// <see cref="TakeInterfaceWash"/> when the view is drawn.
+    /// </summary>
+    public Func<bool, Texture2D?>? PrepareInterfaceLayer { get; set; }
 
     /// <summary>The picture of the last <see cref="Capture"/>, stored bottom row first.</summary>
     public RenderTexture2D Frame => frame;
@@ -75,9 +83,13 @@ internal sealed class FrameRenderer : IDisposable
         if (QualitySettings.Level < PostProcessLevel)
         {
             EnsureFrame(screenWidth, screenHeight);
+            // The interface's drawings count as settled, so that its layer and the stretch that puts
+            // it over the view are built now too.
             warming = true;
+            settleInterface = true;
             Draw(frameW, frameH, frame);
             warming = false;
+            settleInterface = false;
         }
     }
 
@@ -109,6 +121,7 @@ internal sealed class FrameRenderer : IDisposable
             var wash = withInterface && DrawInterface != null && TakeInterfaceWash != null ? TakeInterfaceWash() : InterfaceWash.None;
             if (warming) wash = wash.Over(System.Numerics.Vector3.Zero, 0.01f);
             light.Grade = (graded ? SceneGrade.From(settings, sceneW / (float)sceneH) : SceneGrade.None).Then(wash);
+            var layer = withInterface && DrawInterface != null && PrepareInterfaceLayer != null ? PrepareInterfaceLayer(settleInterface) : null;
             ShadowMap? shadows = null;
             var sun = RenderWorld.Current.Sun;
             if (q.Shadows && sun != null && sun.CastShadows)
@@ -125,7 +138,7 @@ internal sealed class FrameRenderer : IDisposable
             Raylib.EndTextureMode();
             // The glow is washed like the picture under it.
             settings.BloomIntensity *= wash.Keep;
-            post.Apply(sceneTarget.Texture, settings, light.Grade, output, screenWidth, screenHeight, graded);
+            post.Apply(sceneTarget.Texture, settings, light.Grade, output, screenWidth, screenHeight, graded, layer);
             counters.DrawCalls += post.LastPasses;
         }
         else

@@ -15,7 +15,10 @@ namespace Lookout.Game.Play;
 /// resting inside the camera frame within a finger's width of a target that is near enough and in
 /// sight (<see cref="TargetReach"/>, <see cref="TargetSight"/>), the finger arms and keeps the
 /// target's photo hold, and keeps it while it follows the target (a finger holding a target does
-/// not turn the drone); moving out of that reach, out of the frame, or lifting the finger resets it.
+/// not turn the drone, nor does one resting on a target that cannot be held yet); moving out of that
+/// reach, out of the frame, or lifting the finger resets it.
+/// A hold starts only while the target's framed point is inside the frame, as a press on its
+/// collider does; a finger at rest on a target outside the frame is told that it is not in the frame.
 /// <para>Life cycle: <c>OnCreate</c> makes it the scene's <see cref="Instance"/>; the pointer
 /// events (press, drag, release) follow the finger; <c>OnFrame</c> runs the target ray test.</para>
 /// </summary>
@@ -61,12 +64,20 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     [NoClone] private bool isMouse;
     [NoClone] private Vector2 lookCounted;
     [NoClone] private Vector2 lookOwed;
+    [NoClone] private Target? toldNotInFrame;
 
     /// <summary>The target the last ray test found under the finger, or null.</summary>
     public Target? HitTarget => hitTarget;
 
     /// <summary>True while the finger holds a target (its hold is armed and running): dragging it then does not turn.</summary>
     public bool IsHolding => isOver && hitTarget != null && hitTarget.isPointerDown;
+
+    /// <summary>
+    /// True while a finger that went down within reach of a target stays there without turning the
+    /// drone: the target is remembered but not held yet (too far away or out of sight). A turning
+    /// drag that sweeps over such a target goes on turning.
+    /// </summary>
+    public bool IsResting => hitTarget != null && !isSparate && fingerID != -1;
 
     /// <summary>Turn (x, positive right) and camera tilt (y, positive up), each from -1 to 1.</summary>
     public Vector2 GetVerticalDir() =>
@@ -106,10 +117,11 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     {
         if (!isDrag || fingerID == -1) return;
         if (!Input.TryGetTouch(fingerID, out var touch)) return;
-        if (IsHolding)
+        if (IsHolding || IsResting)
         {
             // A finger on a target follows it: that is no turn (the view would run away from the
-            // finger); a drag goes on from where the hold ends.
+            // finger), also while the target cannot be held yet (too far, out of sight): it is
+            // held as soon as it can be. A drag goes on from where the finger leaves its reach.
             startPos = touch.Position;
             offset = Vector2.Zero;
             lookCounted = Vector2.Zero;
@@ -153,6 +165,7 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         isSparate = false;
         offset = Vector2.Zero;
         isMouse = false;
+        toldNotInFrame = null;
     }
 
     protected override void OnCreate() => slot.Store(this);
@@ -168,6 +181,23 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         }
         if (inFrame && LookUnderFinger()) return;
         LetGo();
+        if (fingerID != -1 && !inFrame) TellNotInFrame();
+        else toldNotInFrame = null;
+    }
+
+    /// <summary>
+    /// A finger at rest on a target outside the inner frame is told why nothing happens, once for
+    /// each target it comes to.
+    /// </summary>
+    private void TellNotInFrame()
+    {
+        var camera = Camera.Main;
+        if (camera == null || isSparate) return;
+        var finger = new Vector2(fingerPosition.X, fingerPosition.Y);
+        var found = TargetReach.Nearest(finger, camera, TargetReach.ReachPixels, RAY_DISTANCE, TargetMask);
+        if (found == null || found == toldNotInFrame) return;
+        toldNotInFrame = found;
+        Target.Hint(Target.NOT_IN_FRAME_HINT);
     }
 
     /// <summary>
@@ -192,6 +222,14 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         var gm = GameManager.Instance;
         var drone = Drone.Instance;
         if (gm == null || drone == null) return true;
+        // As a press on its collider: a hold starts only with the target's framed point inside the
+        // frame (the bar sits on that point); one that has started runs on while the finger keeps it.
+        bool holding = isOver && found.isPointerDown;
+        if (!holding && UIGamePage.Instance is { } page && !page.IsPointInFrame(found.RectPoint))
+        {
+            if (hint) Target.Hint(Target.NOT_IN_FRAME_HINT);
+            return true;
+        }
         if (GameManager.GroundDistance(found.Node.Position, drone.Node.Position) > gm.distanceLimit)
         {
             if (hint) Target.Hint(Target.TOO_FAR_HINT);

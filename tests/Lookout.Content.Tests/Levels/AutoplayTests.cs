@@ -8,6 +8,7 @@ using Lookout.Game.UI;
 
 namespace Lookout.Content.Tests.Levels;
 
+[CasesSideBySide]
 public class AutoplayTests
 {
     [Theory]

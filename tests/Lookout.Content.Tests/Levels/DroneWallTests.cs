@@ -12,48 +12,15 @@ namespace Lookout.Content.Tests.Levels;
 /// wall; it is never thrown back, lifted or turned, and with no input it comes to rest where it
 /// stopped; from there it can fly along the wall or back. Flown at a slant it slides along the wall,
 /// and flown at a corner a little to one side it goes round it. Each building is one case, on a
-/// scene with only the town's solid boxes and the drone; the buildings are shared out over a few
-/// classes so that they run side by side.
+/// scene with only the town's solid boxes and the drone; the cases run side by side.
 /// </summary>
-public static class DroneWallTests
+[CasesSideBySide]
+public class DroneWallTests
 {
-    /// <summary>The first share of the buildings.</summary>
-    public class First
-    {
-        public static TheoryData<string> Buildings => Share(0);
+    public static TheoryData<string> Buildings => new(BuildingColliders.Boxes().Select(b => b.Name).Distinct());
 
-        [Theory, MemberData(nameof(Buildings))]
-        public void Walls_and_corners_never_trap_the_drone(string building) => Fly(building);
-    }
-
-    /// <summary>The second share of the buildings.</summary>
-    public class Second
-    {
-        public static TheoryData<string> Buildings => Share(1);
-
-        [Theory, MemberData(nameof(Buildings))]
-        public void Walls_and_corners_never_trap_the_drone(string building) => Fly(building);
-    }
-
-    /// <summary>The third share of the buildings.</summary>
-    public class Third
-    {
-        public static TheoryData<string> Buildings => Share(2);
-
-        [Theory, MemberData(nameof(Buildings))]
-        public void Walls_and_corners_never_trap_the_drone(string building) => Fly(building);
-    }
-
-    /// <summary>The fourth share of the buildings.</summary>
-    public class Fourth
-    {
-        public static TheoryData<string> Buildings => Share(3);
-
-        [Theory, MemberData(nameof(Buildings))]
-        public void Walls_and_corners_never_trap_the_drone(string building) => Fly(building);
-    }
-
-    private const int Shares = 4;
+    [Theory, MemberData(nameof(Buildings))]
+    public void Walls_and_corners_never_trap_the_drone(string building) => Fly(building);
 
     // Full stick for 2.5 seconds, then 3 seconds let go, then a last second in which nothing may move.
     private const int PushSteps = 125, ReleaseSteps = 150, StillSteps = 50;
@@ -76,14 +43,6 @@ public static class DroneWallTests
             plan.Starts[Districts.HarbourName].Position.Y + 7f, // level 4
             plan.Starts[Districts.HarbourName].Position.Y + 12f, // level 6
         };
-    }
-
-    private static TheoryData<string> Share(int share)
-    {
-        var data = new TheoryData<string>();
-        var names = BuildingColliders.Boxes().Select(b => b.Name).Distinct().ToList();
-        for (int i = share; i < names.Count; i += Shares) data.Add(names[i]);
-        return data;
     }
 
     private static void Fly(string building)

@@ -5,6 +5,7 @@ using Lookout.Game.UI;
 
 namespace Lookout.Content.Tests.Levels;
 
+[CasesSideBySide]
 public class KitInGameTests
 {
     private static string[] Tips(UIPopTip tips) => tips.activeItems.Select(i => i.text!.Content).ToArray();

@@ -14,6 +14,7 @@ using Lookout.Game.UI;
 
 namespace Lookout.Content.Tests.Levels;
 
+[CasesSideBySide]
 public class Level1Tests
 {
     [Fact]

@@ -10,6 +10,7 @@ using Lookout.Game.UI;
 
 namespace Lookout.Content.Tests.Levels;
 
+[CasesSideBySide]
 public class LevelSequenceTests
 {
     [Theory]

@@ -7,6 +7,7 @@ using Lookout.Game.Photo;
 namespace Lookout.Content.Tests.Levels;
 
 /// <summary>The arrow keys reach every button of the menu, in wide and tall windows; Enter opens each corner's page and Esc comes back.</summary>
+[CasesSideBySide]
 public class MenuKeysTests
 {
     private static PageNavigator Navigator => UIGame.instance!.Get<PageNavigator>()!;

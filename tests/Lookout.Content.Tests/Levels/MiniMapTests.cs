@@ -13,6 +13,7 @@ namespace Lookout.Content.Tests.Levels;
 /// the distance bar is full and green exactly when the label says the target is close enough, and the
 /// label promises the photo only where it can be taken.
 /// </summary>
+[CasesSideBySide]
 public class MiniMapTests
 {
     [Fact]

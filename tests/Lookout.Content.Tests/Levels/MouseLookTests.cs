@@ -11,6 +11,7 @@ namespace Lookout.Content.Tests.Levels;
 /// camera by its share of the height, the same at every window size however fast the drag; a drag
 /// across the window turns it well round. A finger on a touch screen still works the area as a stick.
 /// </summary>
+[CasesSideBySide]
 public class MouseLookTests
 {
     private const int Mouse = 0;
@@ -118,6 +119,50 @@ public class MouseLookTests
         Input.LiftFinger(Mouse);
         run.StepSeconds(2f);
         Assert.Equal(0f, MathUtil.DeltaAngle(held, drone.Node.Euler.Y), 1f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_press_on_a_target_too_far_to_hold_does_not_turn_the_view_away_from_it(bool mouse)
+    {
+        using var folder = new TempFolder("lookout-level-");
+        using var run = Flying(folder, 540, 960);
+        var gm = GameManager.Instance!;
+        var drone = Drone.Instance!;
+        var area = InputVertical.Instance!;
+        var dog = gm.trans_Target!.SceneObject.Get<Target>()!;
+        // The camera looks straight at the dog from beyond the photo distance.
+        var point = Sightline.Face(run, dog, gm.distanceLimit + 4f, 12f);
+        Assert.True(GameManager.GroundDistance(drone.Node.Position, dog.Node.Position) > gm.distanceLimit);
+        float heading = drone.Node.Euler.Y;
+
+        // The finger goes down on the dog and wanders across it, past the dead zone but within reach.
+        const int finger = 7;
+        float across = TargetReach.ReachPixels * 0.9f;
+        if (mouse) Input.PressMouse(finger, point - new Vector2(across, 0f));
+        else run.TouchDown(finger, point - new Vector2(across, 0f));
+        run.Step();
+        for (int i = 1; i <= 6; i++)
+        {
+            run.TouchMove(finger, point + new Vector2(across * (i / 3f - 1f), 0f));
+            run.Step();
+        }
+        Assert.True(across * 2f > InputVertical.DEAD_ZONE, "the finger did not leave the dead zone");
+        Assert.Same(dog, area.HitTarget);
+        Assert.False(dog.isPointerDown, "a target too far away was held");
+        run.StepSeconds(1f);
+        Assert.Equal(0f, MathUtil.DeltaAngle(heading, drone.Node.Euler.Y), 0.5f);
+
+        // Clearly off the dog, the same finger turns the drone again.
+        run.TouchMove(finger, point + new Vector2(across + InputVertical.DEAD_ZONE * 4f, 0f));
+        run.Step(3);
+        run.TouchMove(finger, point + new Vector2(across + InputVertical.DEAD_ZONE * 8f, 0f));
+        run.StepSeconds(1f);
+        Assert.Null(area.HitTarget);
+        Assert.True(MathUtil.DeltaAngle(heading, drone.Node.Euler.Y) > 2f, "a drag off the dog did not turn the drone");
+        run.TouchUp(finger);
+        run.Step();
     }
 
     private static SimulatedRun Flying(TempFolder folder, int width, int height)

@@ -14,6 +14,7 @@ using Lookout.Game.UI;
 
 namespace Lookout.Content.Tests.Levels;
 
+[CasesSideBySide]
 public class OptionsPageTests
 {
     private static UIOptions Options() => UIGame.instance!.pageOptions!.FindBelow<UIOptions>(includeInactive: true)!;

@@ -12,6 +12,7 @@ namespace Lookout.Content.Tests.Levels;
 /// for a minute: whatever page is open, wherever the drone is and whatever hold is half done, it
 /// goes on to win a level.
 /// </summary>
+[CasesSideBySide]
 public class PilotRecoveryTests
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();

@@ -13,6 +13,7 @@ using Lookout.Game.UI;
 
 namespace Lookout.Content.Tests.Levels;
 
+[CasesSideBySide]
 public class SoundscapeTests
 {
     private sealed class Recorder : IAudioOutput

@@ -12,6 +12,7 @@ using Lookout.Game.Photo;
 namespace Lookout.Content.Tests.Levels;
 
 /// <summary>The pages of level 1 stay whole in windows of every size and shape: nothing off-screen, no main elements over one another.</summary>
+[CasesSideBySide]
 public class WindowLayoutTests
 {
     public static TheoryData<int, int> Windows => new()

@@ -13,6 +13,7 @@ using Lookout.Game.Watch;
 
 namespace Lookout.Content.Tests.Watch;
 
+[CasesSideBySide]
 public class WatchPlayTests
 {
     private static SimulatedRun StartWatch(int seed, string folder)

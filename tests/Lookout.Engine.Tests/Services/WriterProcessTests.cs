@@ -12,6 +12,7 @@ namespace Lookout.Engine.Tests.Services;
 /// photos: killed at random moments, or three of them at once on one folder. Whatever they leave must
 /// be whole.
 /// </summary>
+[CasesSideBySide]
 public class WriterProcessTests
 {
     private const string Key = "Player Data";
@@ -160,7 +161,6 @@ public class WriterProcessTests
         }
     }
 
-    /// <summary>Reads the writer's next wins.</summary>
     /// <summary>What each writer wrote to its error and its output, once all have finished; fails when one has not within 90 s (and kills it).</summary>
     private static (string[] Errors, string[] Outputs) RunToEnd(Process[] writers)
     {
@@ -180,6 +180,7 @@ public class WriterProcessTests
         return (errors.Select(e => e.Result).ToArray(), outputs.Select(o => o.Result).ToArray());
     }
 
+    /// <summary>Reads the writer's next wins.</summary>
     private static void ReadWins(Process writer, int count, List<(int Level, int Stars, string Photo)> won)
     {
         for (; count > 0; count--)
