@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Lookout.Content;
 using Lookout.Content.Interface;
 using Lookout.Desktop.Audio;
@@ -257,6 +258,8 @@ internal sealed class DesktopHost
             Raylib.EndDrawing();
             runtime.Phases.ReportPresent(Stopwatch.GetTimestamp() - presenting);
         };
+        // While playing, the collector avoids full collections that stop the game (it does them alongside).
+        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         long frames = 0;
         var watch = new Stopwatch();
         bool firstFrame = true;
@@ -300,6 +303,7 @@ internal sealed class DesktopHost
             readout.AddFrame(watch.Elapsed.TotalMilliseconds);
             frames++;
         }
+        renderer.FinishReadBacks(); // a photo drawn in the last frame still comes back, and is saved at the quit
         runtime.Quit();
         if (options.ScreenshotPath != null) screenshotFailed = !SaveScreenshot(renderer.Capture(DrawingSize().Width, DrawingSize().Height), options.ScreenshotPath);
         var last = renderer.LastCounters;

@@ -64,6 +64,8 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     [NoClone] private bool isMouse;
     [NoClone] private Vector2 lookCounted;
     [NoClone] private Vector2 lookOwed;
+    [NoClone] private float turnHeld;
+    [NoClone] private Vector2 heldFrom;
     [NoClone] private Target? toldNotInFrame;
 
     /// <summary>The target the last ray test found under the finger, or null.</summary>
@@ -119,6 +121,9 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         if (!Input.TryGetTouch(fingerID, out var touch)) return;
         if (IsHolding || IsResting)
         {
+            // The turn a mouse drag asks for while a target holds it is kept aside: a drag that only
+            // swept over the target gets it back (see LetGo).
+            if (IsHolding && isMouse && isSparate) turnHeld += (lookOwed + ShareOf(touch.Position - startPos - lookCounted)).X;
             // A finger on a target follows it: that is no turn (the view would run away from the
             // finger), also while the target cannot be held yet (too far, out of sight): it is
             // held as soon as it can be. A drag goes on from where the finger leaves its reach.
@@ -149,10 +154,22 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     }
 
     /// <summary>Owes the drone the turn and tilt of a mouse movement, by its share of the window.</summary>
-    private void Look(Vector2 moved)
+    private void Look(Vector2 moved) => lookOwed += ShareOf(moved);
+
+    /// <summary>The turn and tilt, in degrees, of a mouse movement by its share of the window.</summary>
+    private static Vector2 ShareOf(Vector2 moved)
     {
         float w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
-        lookOwed += new Vector2(moved.X / w * TURN_PER_WIDTH, moved.Y / h * TILT_PER_HEIGHT);
+        return new Vector2(moved.X / w * TURN_PER_WIDTH, moved.Y / h * TILT_PER_HEIGHT);
+    }
+
+    /// <summary>
+    /// The drone hands back the turn a mouse drag still owed it when a target took the finger: it
+    /// is the drag's again if the drag sweeps on past the target.
+    /// </summary>
+    internal void HoldTurn(float turn)
+    {
+        if (isMouse && isSparate) turnHeld += turn;
     }
 
     /// <summary>The area's finger was lifted.</summary>
@@ -166,6 +183,7 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         offset = Vector2.Zero;
         isMouse = false;
         toldNotInFrame = null;
+        turnHeld = 0f;
     }
 
     protected override void OnCreate() => slot.Store(this);
@@ -186,14 +204,16 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     }
 
     /// <summary>
-    /// A finger at rest on a target outside the inner frame is told why nothing happens, once for
-    /// each target it comes to.
+    /// A finger at rest on a target outside the inner frame, but inside the camera frame's corners,
+    /// is told why nothing happens, once for each target it comes to. Beyond the corners (the turn
+    /// pad, where the arrow keys' finger rests) a finger is only turning.
     /// </summary>
     private void TellNotInFrame()
     {
         var camera = Camera.Main;
         if (camera == null || isSparate) return;
         var finger = new Vector2(fingerPosition.X, fingerPosition.Y);
+        if (UIGamePage.Instance?.img_Frame?.RectNode is not { } corners || !RectPoints.Contains(corners, finger)) return;
         var found = TargetReach.Nearest(finger, camera, TargetReach.ReachPixels, RAY_DISTANCE, TargetMask);
         if (found == null || found == toldNotInFrame) return;
         toldNotInFrame = found;
@@ -248,6 +268,7 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         {
             found.isPointerOver = false;
             isOver = true;
+            heldFrom = finger;
         }
         return true;
     }
@@ -264,6 +285,13 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     private void LetGo()
     {
         if (hitTarget == null) return;
+        // A turning drag that a target caught on its way, and that moved on across it, turns on as
+        // it asked (the tilt it made stays made); a hold lifted, or one the target walked away from,
+        // drops the turn.
+        bool swept = fingerID != -1 && isSparate && isOver && hitTarget.isPointerDown
+            && Vector2.Distance(new Vector2(fingerPosition.X, fingerPosition.Y), heldFrom) > 2f * TargetReach.ReachPixels;
+        if (swept) lookOwed.X += turnHeld;
+        turnHeld = 0f;
         if (SceneObject.Exists(hitTarget)) hitTarget.ResetHold();
         hitTarget = null;
         isOver = false;
