@@ -191,7 +191,8 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     private void TellNotInFrame()
     {
         var camera = Camera.Main;
-        if (camera == null || isSparate) return;
+        // A key's steering finger goes down on its control's spot, whatever stands there.
+        if (camera == null || isSparate || Controls.KeyFingers.IsSteeringFinger(fingerID)) return;
         var finger = new Vector2(fingerPosition.X, fingerPosition.Y);
         var found = TargetReach.Nearest(finger, camera, TargetReach.ReachPixels, RAY_DISTANCE, TargetMask);
         if (found == null || found == toldNotInFrame) return;
