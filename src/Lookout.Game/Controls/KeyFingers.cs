@@ -23,9 +23,8 @@ namespace Lookout.Game.Controls;
 /// the <see cref="PageNavigator"/> on the same object has selected. Esc or the east button go
 /// back: the level select or the album closes, else the options page opens, and closes again.
 /// <para>
-/// Life cycle: <c>OnCreate</c> makes it the scene's key fingers; <c>OnFrame</c> reads the keys and
-/// the pad and moves the fingers (the controls see them in the next frame's touch list);
-/// <c>OnDisable</c> lifts them.
+/// Life cycle: <c>OnFrame</c> reads the keys and the pad and moves the fingers (the controls see
+/// them in the next frame's touch list); <c>OnDisable</c> lifts them.
 /// </para>
 /// </summary>
 public class KeyFingers : Component
@@ -51,8 +50,6 @@ public class KeyFingers : Component
     [NoClone] private readonly VirtualFinger tap = new();
     [NoClone] private GamepadButtons lastButtons;
 
-    private static readonly ServiceSlot<KeyFingers> slot = new();
-
     /// <summary>The finger on the movement stick.</summary>
     public VirtualFinger MoveFinger => move;
 
@@ -61,16 +58,6 @@ public class KeyFingers : Component
 
     /// <summary>The finger resting at the frame centre.</summary>
     public VirtualFinger HoldFinger => hold;
-
-    /// <summary>
-    /// True when the finger is one that the keys or the pad hold on the movement stick or on the
-    /// turning area to steer: where it goes down is the control's spot, not a place the player chose,
-    /// so a person or animal that happens to stand under it was not pressed.
-    /// </summary>
-    public static bool IsSteeringFinger(int fingerId) =>
-        fingerId != -1 && slot.Live is { } keys && ((keys.turn.IsDown && keys.turn.Id == fingerId) || (keys.move.IsDown && keys.move.Id == fingerId));
-
-    protected override void OnCreate() => slot.Store(this);
 
     protected override void OnFrame()
     {
@@ -178,7 +165,11 @@ public class KeyFingers : Component
         var start = turnPoint != null ? ScreenControls.Centre(turnPoint) : Vector2.Zero;
         if (!turn.IsDown)
         {
-            if (turnPoint != null && ScreenControls.Reaches(start, area.SceneObject)) turn.Press(start);
+            if (turnPoint != null && ScreenControls.Reaches(start, area.SceneObject))
+            {
+                turn.Press(start);
+                area.steeringFinger = turn.Id;
+            }
             return;
         }
         turn.MoveTo(turn.PressedAt + direction * area.dragMaxDistance);
