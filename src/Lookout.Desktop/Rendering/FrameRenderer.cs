@@ -93,6 +93,12 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
+    /// <summary>Puts the meshes up to the GPU now (those up already are left as they are).</summary>
+    public void Upload(IEnumerable<Lookout.Engine.Rendering.Mesh> meshes)
+    {
+        foreach (var m in meshes) scene.Meshes.Get(m);
+    }
+
     /// <summary>Draws the current state again, as the last frame showed it, into a picture of the size and returns it.</summary>
     public RenderTexture2D Capture(int screenWidth, int screenHeight)
     {
