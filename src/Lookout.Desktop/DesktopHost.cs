@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Runtime;
 using Lookout.Content;
+using Lookout.Content.Interface;
 using Lookout.Desktop.Audio;
 using Lookout.Desktop.Devices;
 using Lookout.Desktop.Interface;
@@ -182,6 +184,7 @@ internal sealed class DesktopHost
         // What needs no window is made on workers while it opens.
         FontLibrary.FindFilesAhead();
         var icon = Task.Run(WindowIcon.Draw);
+        var cardIcon = Task.Run(() => GameIcon.Draw(StartCard.IconSize));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Lookout");
@@ -196,12 +199,27 @@ internal sealed class DesktopHost
         }
         if (options.Fullscreen) Raylib.ToggleFullscreen();
         Raylib.SetExitKey(KeyboardKey.Null);
+        // The first frame the window shows is the start card, at once; the scene's follows once it is built.
+        StartCard.Show(cardIcon.IsCompletedSuccessfully ? cardIcon.Result : null);
+        stats.FirstFrameMs = ProcessClock.SinceStartMs();
         var speakers = options.Mute ? null : SpeakerOutput.Open();
         var input = new DesktopInput();
         // One font service and one texture cache serve the scene and the interface.
         var fonts = new FontLibrary();
         var renderer = new FrameRenderer(fonts);
         var painter = new CanvasPainter(fonts, renderer.Textures);
+        // While the scene is still being built, the town's shared meshes go up as soon as they are made.
+        bool townUp = false;
+        while (!building.IsCompleted)
+        {
+            var town = townUp ? Array.Empty<Lookout.Engine.Rendering.Mesh>() : GameContent.TownMeshesMade();
+            if (town.Count > 0)
+            {
+                renderer.Upload(town);
+                townUp = true;
+            }
+            else ((IAsyncResult)building).AsyncWaitHandle.WaitOne(2);
+        }
         var (runtime, index) = building.GetAwaiter().GetResult();
         runtime.TakeOver();
         if (index < 0)
@@ -239,6 +257,7 @@ internal sealed class DesktopHost
             readout.Draw(dw, dh, renderer.LastCounters, input.HasButtonQueue ? "X Input 2 events" : "per-frame state", runtime.Phases);
         };
         renderer.TakeInterfaceWash = painter.TakeWash;
+        renderer.PrepareInterfaceLayer = painter.PrepareLayer;
         var (startWidth, startHeight) = DrawingSize();
         Screen.SetSize(startWidth, startHeight);
         runtime.Draw = () =>
@@ -251,6 +270,8 @@ internal sealed class DesktopHost
             Raylib.EndDrawing();
             runtime.Phases.ReportPresent(Stopwatch.GetTimestamp() - presenting);
         };
+        // While playing, the collector avoids full collections that stop the game (it does them alongside).
+        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         long frames = 0;
         var watch = new Stopwatch();
         bool firstFrame = true;
@@ -271,9 +292,9 @@ internal sealed class DesktopHost
             float dt = firstFrame ? 1f / 60f : Raylib.GetFrameTime();
             firstFrame = false;
             runtime.Frame(dt);
-            if (stats.FirstFrameMs == null)
+            if (stats.FirstSceneFrameMs == null)
             {
-                stats.FirstFrameMs = ProcessClock.SinceStartMs();
+                stats.FirstSceneFrameMs = ProcessClock.SinceStartMs();
                 // Once the first frame shows, what it did not draw goes up to the GPU and is made ready.
                 renderer.Prepare(w, h);
             }
@@ -294,6 +315,7 @@ internal sealed class DesktopHost
             readout.AddFrame(watch.Elapsed.TotalMilliseconds);
             frames++;
         }
+        renderer.FinishReadBacks(); // a photo drawn in the last frame still comes back, and is saved at the quit
         runtime.Quit();
         if (options.ScreenshotPath != null) screenshotFailed = !SaveScreenshot(renderer.Capture(DrawingSize().Width, DrawingSize().Height), options.ScreenshotPath);
         var last = renderer.LastCounters;

@@ -11,8 +11,8 @@ namespace Lookout.Content.Interface;
 /// Places the pop tip stack by the camera frame so that a tip never covers what the player frames:
 /// its whole rise, from its pop to its fade, stays off the inner frame, clear of the game panel's
 /// corner elements (the target card, the map, the options button, the sticks and their captions)
-/// and on the screen. A tip rests just above the inner frame where there is room, else just below
-/// it (not while the first level's guide shows there), narrowing to pass between the corner
+/// and on the screen. A tip rests just below the inner frame where there is room (not while the
+/// first level's guide shows there), else just above it, narrowing to pass between the corner
 /// elements; a tip is never wider than the frame. Only
 /// where neither side has room does it rest inside the frame, just under the frame's top edge (lower
 /// where a corner element reaches in, in the frame's upper half at the lowest). The stack's steps and
@@ -103,7 +103,7 @@ public sealed class TipLane : Component
     // Half a tip's widest extent over its rise, with the margin, in canvas-world units.
     private float Half(float width, float s) => (width * 0.5f * rise.Widest + margin) * s;
 
-    // The place for the stack just above the inner frame, else just below it, where the whole rise
+    // The place for the stack just below the inner frame, else just above it, where the whole rise
     // misses the inner frame and every corner element and stays on the screen, at the widest width
     // that fits; false when neither side has room.
     private bool BesideInner(Rect box, Rect parentBox, float cx, float up, float down, float widest, float s, out float y, out float width)
@@ -116,11 +116,12 @@ public sealed class TipLane : Component
         float innerBottom = box.Center.Y - innerSize.Y * 0.5f;
         float above = innerTop + down;
         float underneath = innerBottom - up;
-        // The first level's guide sits at the bottom, below where the tips rest: while it shows they keep above.
+        // Below first: flying on, what is ahead comes into the frame over its top edge. The first
+        // level's guide sits at the bottom, below where the tips rest: while it shows they keep above.
         bool guideUp = frame.page?.panel_Guide is { } guide && guide.ActiveInTree;
-        for (int side = 0; side < (guideUp ? 1 : 2); side++)
+        for (int side = guideUp ? 1 : 0; side < 2; side++)
         {
-            float at = side == 0 ? above : underneath;
+            float at = side == 0 ? underneath : above;
             if (at + up > parentBox.YMax || at - down < parentBox.Y) continue;
             for (float w = widest; w >= leastWidth - 0.01f; w -= widthStep)
             {

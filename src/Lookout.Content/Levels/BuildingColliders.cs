@@ -97,10 +97,14 @@ public static class BuildingColliders
         var slices = new List<Slab>[buildings.Length];
         for (int i = 0; i < buildings.Length; i++) slices[i] = new List<Slab>();
         // The town's still geometry lies in world space: its chunks hang unmoved under the town's root.
+        var near = new List<int>(buildings.Length);
         foreach (var mesh in plan.Pieces.Select(p => p.Mesh).Append(plan.GroundMesh))
         {
             var v = mesh.Vertices;
             var index = mesh.Indices;
+            // Only the buildings the mesh's own extent reaches can meet its triangles (most chunks reach a few).
+            Nearby(v, buildings, near);
+            if (near.Count == 0) continue;
             for (int t = 0; t + 2 < index.Length; t += 3)
             {
                 var a = v[index[t]];
@@ -108,7 +112,7 @@ public static class BuildingColliders
                 var c = v[index[t + 2]];
                 float minX = MathF.Min(a.X, MathF.Min(b.X, c.X)), maxX = MathF.Max(a.X, MathF.Max(b.X, c.X));
                 float minZ = MathF.Min(a.Z, MathF.Min(b.Z, c.Z)), maxZ = MathF.Max(a.Z, MathF.Max(b.Z, c.Z));
-                for (int i = 0; i < buildings.Length; i++)
+                foreach (int i in near)
                 {
                     var area = buildings[i].Area;
                     if (maxX < area.XMin || minX > area.XMax || maxZ < area.YMin || minZ > area.YMax) continue;
@@ -131,6 +135,27 @@ public static class BuildingColliders
             result.Add(new SolidBox(name, centre, Vector3.Zero, size, default));
         }
         return result.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="near"/> with the indices, in order, of the buildings whose footprint the points' extent overlaps.</summary>
+    private static void Nearby(Vector3[] points, GroundArea[] buildings, List<int> near)
+    {
+        near.Clear();
+        if (points.Length == 0) return;
+        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+        foreach (var p in points)
+        {
+            minX = MathF.Min(minX, p.X);
+            maxX = MathF.Max(maxX, p.X);
+            minZ = MathF.Min(minZ, p.Z);
+            maxZ = MathF.Max(maxZ, p.Z);
+        }
+        for (int i = 0; i < buildings.Length; i++)
+        {
+            var area = buildings[i].Area;
+            if (maxX < area.XMin || minX > area.XMax || maxZ < area.YMin || minZ > area.YMax) continue;
+            near.Add(i);
+        }
     }
 
     /// <summary>Widens the slices the triangle passes through by what of it lies in each, over the footprint.</summary>

@@ -112,6 +112,9 @@ public static class WatchScene
         gm.menuScene = ContinueScene();
 
         var target = Place(plan, town, stage.Targets);
+        var walkers = stage.Targets.SceneObject.Get<RoundWalkers>()!;
+        walkers.drone = gm.trans_Drone;
+        walkers.watchDistance = DistanceLimit;
         var ui = stage.Finish(target, portrait);
 
         var referee = gm.SceneObject.Attach<WatchReferee>();
@@ -163,7 +166,7 @@ public static class WatchScene
         float s = Level2.PersonSize;
         var stands = new List<Vector3>();
         var loops = WalkerLoops(plan, town);
-        var spacing = group.SceneObject.Attach<WalkerSpacing>();
+        var walkers = group.SceneObject.Attach<RoundWalkers>();
         Target? target = null;
         for (int i = 0; i < plan.Actors.Count; i++)
         {
@@ -178,7 +181,7 @@ public static class WatchScene
                 placed = a.Figure.Animal is { } kind
                     ? LevelActors.Animal(group, points, kind, WatchColour.Of(a.Figure.Colour), 1.4f, loop, AnimalWander(kind), isTarget)
                     : LevelActors.Person(group, points, a.Figure.ToLook(), s, loop, default, 0f, Dawdle(s), isTarget, name);
-                spacing.walkers.Add(placed.Get<AnimalBehaviour>()!);
+                walkers.walkers.Add(placed.Get<AnimalBehaviour>()!);
             }
             else
             {
@@ -188,6 +191,7 @@ public static class WatchScene
                     ? LevelActors.Animal(group, points, kind, WatchColour.Of(a.Figure.Colour), 1.4f, LevelActors.SpotLoop(name + " Spot", spot, heading), AnimalWander(kind) with { Stands = true }, isTarget)
                     : LevelActors.Person(group, points, a.Figure.ToLook(), s, null, spot, heading, LevelActors.Stroll(s) with { Stands = true }, isTarget, name);
             }
+            walkers.people.Add(placed.Node);
             if (isTarget) target = placed;
         }
         return target!;
@@ -241,7 +245,7 @@ public static class WatchScene
     /// stroll (they look round the stalls and the quay), so the one on the card can be caught up with.
     /// </summary>
     public static LevelActors.Wander Dawdle(float size) =>
-        LevelActors.Stroll(size, WalkingPace) with { WalkTime = new Vector2(3f, 7f), IdleTime = new Vector2(2.5f, 5f) };
+        LevelActors.Stroll(size, WalkingPace) with { WalkTime = new Vector2(2f, 5f), IdleTime = new Vector2(3f, 6f) };
 
     private static LevelActors.Wander AnimalWander(AnimalKind kind) =>
         new(Town.Animals.WalkSpeed(kind) * 1.4f, new Vector2(4f, 9f), new Vector2(2f, 4.5f), new Vector2(2.5f, 5f));

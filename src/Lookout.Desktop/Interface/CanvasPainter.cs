@@ -37,6 +37,13 @@ internal sealed class CanvasPainter : IDisposable
     private readonly List<Image> washed = new(4);
     private InterfaceWash wash;
     private int screenWidth;
+    private readonly List<Drawing> drawings = new();
+    private readonly LayerPlan plan = new();
+    private readonly InterfaceLayer layer = new();
+    private bool planned;
+
+    /// <summary>A visual to draw this frame, with the opacity of the groups above it.</summary>
+    private readonly record struct Drawing(CanvasVisual Visual, RectNode Node, float Alpha);
 
     /// <summary>A painter drawing text with the fonts and pictures from the texture cache (both owned by the caller).</summary>
     public CanvasPainter(FontLibrary fonts, Lookout.Desktop.Rendering.TextureCache textures)
@@ -133,45 +140,133 @@ internal sealed class CanvasPainter : IDisposable
         return true;
     }
 
-    /// <summary>Draws every canvas into the current target (the caller began drawing or texture mode).</summary>
+    /// <summary>Drawings the interface layer held in the last frame.</summary>
+    public int LastLayered { get; private set; }
+
+    /// <summary>
+    /// Decides which of this frame's drawings the interface layer holds (those that have not changed
+    /// for a few frames, see <see cref="LayerPlan"/>), draws the layer again when that changed, and
+    /// returns its picture (window-sized, colours multiplied by their opacity), or null when it holds
+    /// nothing. The caller must put the picture over the scene; the next <see cref="Draw"/> then
+    /// draws only the rest. <paramref name="settled"/> counts every drawing as settled at once.
+    /// </summary>
+    public Texture2D? PrepareLayer(bool settled = false)
+    {
+        fonts.BeginFrame();
+        screenWidth = Screen.Width;
+        screenHeight = Screen.Height;
+        Collect();
+        plan.Begin(screenWidth, screenHeight, settled);
+        for (int i = 0; i < drawings.Count; i++)
+        {
+            var d = drawings[i];
+            try
+            {
+                if (d.Visual is Image image) plan.Add(image, ImageKey(image, d.Node, d.Alpha, out var box), box);
+                else if (d.Visual is Text text) plan.Add(text, TextKey(text, d.Node, d.Alpha, out var box), box);
+            }
+            catch (Exception)
+            {
+                // Drawn over the layer, where drawing it reports what is wrong.
+                plan.AddChanging(d.Visual, new PixelBox(0, 0, screenWidth, screenHeight));
+            }
+        }
+        bool redraw = plan.Decide();
+        planned = true;
+        LastLayered = plan.Held;
+        if (!plan.HasLayer) return null;
+        if (layer.Ensure(screenWidth, screenHeight)) redraw = true;
+        if (redraw)
+        {
+            layer.Begin();
+            BeginShapes();
+            try
+            {
+                for (int i = 0; i < drawings.Count; i++)
+                {
+                    if (plan.InLayer(i)) DrawOne(drawings[i]);
+                }
+            }
+            finally
+            {
+                EndShapes();
+                layer.End();
+            }
+        }
+        return layer.Picture;
+    }
+
+    /// <summary>
+    /// Draws every canvas into the current target (the caller began drawing or texture mode); after
+    /// <see cref="PrepareLayer"/>, all but what the layer holds.
+    /// </summary>
     public void Draw()
     {
         LastVisuals = 0;
         shapes.Triangles = 0;
-        fonts.BeginFrame();
-        screenHeight = Screen.Height;
-        var world = CanvasWorld.Current;
-        var list = world.Canvases;
-        if (list.Count == 0)
+        if (!planned)
+        {
+            fonts.BeginFrame();
+            screenWidth = Screen.Width;
+            screenHeight = Screen.Height;
+            Collect();
+            LastLayered = 0;
+        }
+        bool layered = planned;
+        planned = false;
+        if (drawings.Count == 0)
         {
             washed.Clear();
             return;
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-        // Alpha blends colour as usual but keeps the target opaque where it already is.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        BeginShapes();
         try
         {
-            for (int i = 0; i < list.Count; i++)
+            for (int i = 0; i < drawings.Count; i++)
             {
-                var c = list[i];
-                if (c.IsRoot && c.RectNode != null) DrawBranch(c.SceneObject, 1f);
+                if (layered && plan.InLayer(i)) continue;
+                DrawOne(drawings[i]);
             }
         }
         finally
         {
             washed.Clear();
-            Raylib.EndBlendMode();
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableBackfaceCulling();
+            EndShapes();
             LastTriangles = shapes.Triangles;
         }
     }
 
-    private void DrawBranch(SceneObject obj, float alpha)
+    private static void BeginShapes()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        // Alpha blends colour as usual but keeps the target opaque where it already is (and, over a
+        // clear picture, leaves the colour multiplied by its opacity, with the opacity in alpha).
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private static void EndShapes()
+    {
+        Raylib.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Gathers this frame's drawings in drawing order, leaving out the washed layers.</summary>
+    private void Collect()
+    {
+        drawings.Clear();
+        var list = CanvasWorld.Current.Canvases;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsRoot && c.RectNode != null) CollectBranch(c.SceneObject, 1f);
+        }
+    }
+
+    private void CollectBranch(SceneObject obj, float alpha)
     {
         if (obj.IsDestroyed || !obj.Active) return;
         var comps = obj.Components;
@@ -185,20 +280,177 @@ internal sealed class CanvasPainter : IDisposable
         {
             for (int i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is not CanvasVisual v || !v.IsEnabledInTree) continue;
-                try
-                {
-                    if (v is Image image) DrawImage(image, rn, alpha);
-                    else if (v is Text text) DrawText(text, rn, alpha);
-                }
-                catch (Exception e)
-                {
-                    if (failed.Add(v)) Log.Error($"Drawing {v.GetType().Name} on '{obj.Name}' failed: {e.Message}");
-                }
+                if (comps[i] is not CanvasVisual v || !v.IsEnabledInTree || v is not (Image or Text)) continue;
+                if (v is Image image && IsWashed(image)) continue;
+                // What would be drawn fully clear (a clear layer that catches touches) draws nothing.
+                if (ShapeDrawer.ToByte(Shade(v, v.Color, alpha).A) == 0) continue;
+                drawings.Add(new Drawing(v, rn, alpha));
             }
         }
         var kids = obj.Node.Children;
-        for (int i = 0; i < kids.Count; i++) DrawBranch(kids[i].SceneObject, alpha);
+        for (int i = 0; i < kids.Count; i++) CollectBranch(kids[i].SceneObject, alpha);
+    }
+
+    private bool IsWashed(Image image)
+    {
+        for (int i = 0; i < washed.Count; i++)
+        {
+            if (ReferenceEquals(washed[i], image)) return true;
+        }
+        return false;
+    }
+
+    private void DrawOne(in Drawing d)
+    {
+        try
+        {
+            if (d.Visual is Image image) DrawImage(image, d.Node, d.Alpha);
+            else if (d.Visual is Text text) DrawText(text, d.Node, d.Alpha);
+        }
+        catch (Exception e)
+        {
+            if (failed.Add(d.Visual)) Log.Error($"Drawing {d.Visual.GetType().Name} on '{d.Visual.SceneObject.Name}' failed: {e.Message}");
+        }
+    }
+
+    /// <summary>The key of everything an image is drawn from, and the pixels it may touch.</summary>
+    private ulong ImageKey(Image image, RectNode rn, float alpha, out PixelBox box)
+    {
+        var color = Shade(image, image.Color, alpha);
+        var rect = rn.Rect;
+        var t = ScreenTransform.From(rn.LocalToWorld, screenHeight);
+        var key = new DrawKey(1);
+        AddTransform(ref key, t);
+        AddRect(ref key, rect);
+        key.Add(ShapeDrawer.ToByte(color.R));
+        key.Add(ShapeDrawer.ToByte(color.G));
+        key.Add(ShapeDrawer.ToByte(color.B));
+        key.Add(ShapeDrawer.ToByte(color.A));
+        key.Add((int)image.Shape);
+        key.Add(image.CornerRadius);
+        key.Add(image.RingThickness);
+        key.Add((int)image.Fill);
+        key.Add(image.ClampedFill);
+        key.Add(image.FillReversed);
+        key.Add(image.PreserveAspect);
+        if (image.Texture is { } texture)
+        {
+            key.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(texture));
+            key.Add(texture.Version);
+            key.Add(texture.Width << 16 ^ texture.Height);
+            key.Add(texture.Smooth);
+            // A camera's picture changes each time the camera draws it.
+            if (texture is Lookout.Engine.Rendering.RenderTarget target) key.Add(target.FramesDrawn);
+        }
+        box = PixelBox.Around(t.Apply(rect.Min), t.Apply(new Vector2(rect.XMax, rect.YMin)), t.Apply(rect.Max), t.Apply(new Vector2(rect.XMin, rect.YMax)), 2f)
+            .Within(screenWidth, screenHeight);
+        return key.Value;
+    }
+
+    /// <summary>The key of everything a text is drawn from (its face too), and the pixels it may touch.</summary>
+    private ulong TextKey(Text text, RectNode rn, float alpha, out PixelBox box)
+    {
+        var layout = text.Layout;
+        var runs = layout.Runs;
+        var baseColor = Shade(text, text.Color, alpha);
+        var t = ScreenTransform.From(rn.LocalToWorld, screenHeight);
+        var rect = rn.Rect;
+        var key = new DrawKey(2);
+        AddTransform(ref key, t);
+        AddRect(ref key, rect);
+        AddColor(ref key, baseColor);
+        AddColor(ref key, text.StateTint);
+        key.Add(text.Bold);
+        key.Add((int)text.Overflow);
+        key.Add(layout.FontSize);
+        key.Add(layout.LineHeight);
+        float scale = t.ScaleY;
+        if (runs.Count > 0 && scale > 1e-4f)
+        {
+            // The face drawn with (a stand-in while the size's own face is made).
+            var font = fonts.Get(layout.FontSize * scale, text.Bold);
+            key.Add(font.Texture.Id);
+            key.Add(font.BaseSize);
+        }
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            key.Add(run.Start);
+            key.Add(run.Length);
+            key.Add(run.X);
+            key.Add(run.Y);
+            key.Add(run.Width);
+            key.Add(run.HasColor);
+            if (run.HasColor) AddColor(ref key, run.Color);
+        }
+        var cps = layout.Codepoints;
+        for (int i = 0; i < cps.Length; i++) key.Add(cps[i]);
+        ulong value = key.Value;
+        if (!plan.TryBounds(text, value, out box)) box = TextBox(text, layout, t, rect);
+        return value;
+    }
+
+    /// <summary>The pixels a text's glyphs may touch: its runs where they are drawn (as <see cref="DrawText"/> places them), a little wider.</summary>
+    private PixelBox TextBox(Text text, TextLayout layout, ScreenTransform t, EngineRect rect)
+    {
+        var runs = layout.Runs;
+        float scale = t.ScaleY;
+        if (runs.Count == 0 || scale <= 1e-4f) return default;
+        float shownSize = layout.FontSize * scale;
+        var font = fonts.Get(shownSize, text.Bold);
+        if (runStarts.Length < runs.Count) runStarts = new float[Math.Max(runs.Count, runStarts.Length * 2)];
+        var advance = new FaceAdvance(font, shownSize);
+        var cps = layout.Codepoints;
+        RunPen.Place(runs, cps, scale, advance, runStarts);
+        float glyphTop = (layout.LineHeight - layout.FontSize) * 0.5f;
+        float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            float drawn = 0f;
+            for (int k = run.Start; k < run.Start + run.Length; k++) drawn += advance.Pixels(cps[k]);
+            x0 = MathF.Min(x0, runStarts[i]);
+            x1 = MathF.Max(x1, runStarts[i] + drawn / scale);
+            y0 = MathF.Min(y0, run.Y + glyphTop);
+            y1 = MathF.Max(y1, run.Y + glyphTop + layout.FontSize);
+        }
+        // Glyphs may reach a little past their advance and their line (accents, descenders, the face's rounding).
+        float pad = layout.FontSize * 0.35f;
+        var lo = new Vector2(rect.XMin + x0 - pad, rect.YMax - y1 - pad);
+        var hi = new Vector2(rect.XMin + x1 + pad, rect.YMax - y0 + pad);
+        if (text.Overflow == TextOverflow.Clip)
+        {
+            lo = Vector2.Max(lo, rect.Min);
+            hi = Vector2.Min(hi, rect.Max);
+        }
+        return PixelBox.Around(t.Apply(lo), t.Apply(new Vector2(hi.X, lo.Y)), t.Apply(hi), t.Apply(new Vector2(lo.X, hi.Y)), 2f)
+            .Within(screenWidth, screenHeight);
+    }
+
+    private static void AddTransform(ref DrawKey key, in ScreenTransform t)
+    {
+        key.Add(t.M11);
+        key.Add(t.M12);
+        key.Add(t.M21);
+        key.Add(t.M22);
+        key.Add(t.Tx);
+        key.Add(t.Ty);
+    }
+
+    private static void AddColor(ref DrawKey key, EngineColor c)
+    {
+        key.Add(c.R);
+        key.Add(c.G);
+        key.Add(c.B);
+        key.Add(c.A);
+    }
+
+    private static void AddRect(ref DrawKey key, EngineRect r)
+    {
+        key.Add(r.X);
+        key.Add(r.Y);
+        key.Add(r.Width);
+        key.Add(r.Height);
     }
 
     private static EngineColor Shade(CanvasVisual v, EngineColor color, float alpha)
@@ -211,10 +463,6 @@ internal sealed class CanvasPainter : IDisposable
 
     private void DrawImage(Image image, RectNode rn, float alpha)
     {
-        for (int i = 0; i < washed.Count; i++)
-        {
-            if (ReferenceEquals(washed[i], image)) return;
-        }
         var color = Shade(image, image.Color, alpha);
         if (color.A <= 0f) return;
         var rect = rn.Rect;
@@ -336,7 +584,5 @@ internal sealed class CanvasPainter : IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => layer.Dispose();
 }

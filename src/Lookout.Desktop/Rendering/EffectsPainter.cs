@@ -40,9 +40,11 @@ internal sealed class EffectsPainter : IDisposable
         this.textures = textures;
         this.texts = texts;
         var image = Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        // The smaller levels are made here rather than by the driver, which on a software renderer
+        // first builds a program for it (over 100 ms before the first frame).
+        Raylib.ImageMipmaps(ref image);
         disc = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref disc);
         Raylib.SetTextureFilter(disc, TextureFilter.Trilinear);
         white = Rlgl.GetTextureIdDefault();
     }

@@ -12,7 +12,7 @@ namespace Lookout.Desktop.Rendering;
 /// camera's view at the quality level's resolution, colour-graded by the scene's shaders as they draw
 /// it (from Medium up), then the pass that stretches it over the window (adding the glow of bloom
 /// where the level has it), then the interface on top, unaffected by the grade. A target that asks for it gets its new picture copied back into
-/// its pixels. For a screenshot the last frame can be drawn again into a picture of its own.
+/// its pixels at the start of the next frame's drawing (<see cref="FinishReadBacks"/>). For a screenshot the last frame can be drawn again into a picture of its own.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -22,11 +22,14 @@ internal sealed class FrameRenderer : IDisposable
     private readonly ShadowMap shadowMap = new();
     private readonly PostProcessPass post = new();
     private readonly List<EngineCamera> targetCameras = new();
+    // Pictures drawn for a waiting read-back, copied back at the start of the next frame's drawing.
+    private readonly List<(RenderTarget Target, RenderTexture2D Picture)> toRead = new();
     private RenderTexture2D sceneTarget;
     private RenderTexture2D frame;
     private int sceneW, sceneH, frameW, frameH;
     private bool sceneBright;
     private bool warming;
+    private bool settleInterface;
     private DrawCounters counters;
     private long framesRendered;
 
@@ -45,6 +48,13 @@ internal sealed class FrameRenderer : IDisposable
     /// which the main view is then drawn with (called before the view, only when it is drawn).
     /// </summary>
     public Func<InterfaceWash>? TakeInterfaceWash { get; set; }
+
+    /// <summary>
+    /// Prepares the interface layer for the frame (the argument: count every drawing as settled) and
+    /// returns its picture, which the stretch puts over the view, or null; called after
+    /// <see cref="TakeInterfaceWash"/> when the view is drawn.
+    /// </summary>
+    public Func<bool, Texture2D?>? PrepareInterfaceLayer { get; set; }
 
     /// <summary>The picture of the last <see cref="Capture"/>, stored bottom row first.</summary>
     public RenderTexture2D Frame => frame;
@@ -73,10 +83,20 @@ internal sealed class FrameRenderer : IDisposable
         if (QualitySettings.Level < PostProcessLevel)
         {
             EnsureFrame(screenWidth, screenHeight);
+            // The interface's drawings count as settled, so that its layer and the stretch that puts
+            // it over the view are built now too.
             warming = true;
+            settleInterface = true;
             Draw(frameW, frameH, frame);
             warming = false;
+            settleInterface = false;
         }
+    }
+
+    /// <summary>Puts the meshes up to the GPU now (those up already are left as they are).</summary>
+    public void Upload(IEnumerable<Lookout.Engine.Rendering.Mesh> meshes)
+    {
+        foreach (var m in meshes) scene.Meshes.Get(m);
     }
 
     /// <summary>Draws the current state again, as the last frame showed it, into a picture of the size and returns it.</summary>
@@ -90,6 +110,7 @@ internal sealed class FrameRenderer : IDisposable
     private void Draw(int screenWidth, int screenHeight, RenderTexture2D? output, bool withInterface = true)
     {
         counters = default;
+        FinishReadBacks();
         scene.BeginFrame();
         DrawTargetCameras();
 
@@ -106,6 +127,7 @@ internal sealed class FrameRenderer : IDisposable
             var wash = withInterface && DrawInterface != null && TakeInterfaceWash != null ? TakeInterfaceWash() : InterfaceWash.None;
             if (warming) wash = wash.Over(System.Numerics.Vector3.Zero, 0.01f);
             light.Grade = (graded ? SceneGrade.From(settings, sceneW / (float)sceneH) : SceneGrade.None).Then(wash);
+            var layer = withInterface && DrawInterface != null && PrepareInterfaceLayer != null ? PrepareInterfaceLayer(settleInterface) : null;
             ShadowMap? shadows = null;
             var sun = RenderWorld.Current.Sun;
             if (q.Shadows && sun != null && sun.CastShadows)
@@ -122,7 +144,7 @@ internal sealed class FrameRenderer : IDisposable
             Raylib.EndTextureMode();
             // The glow is washed like the picture under it.
             settings.BloomIntensity *= wash.Keep;
-            post.Apply(sceneTarget.Texture, settings, light.Grade, output, screenWidth, screenHeight, graded);
+            post.Apply(sceneTarget.Texture, settings, light.Grade, output, screenWidth, screenHeight, graded, layer);
             counters.DrawCalls += post.LastPasses;
         }
         else
@@ -147,8 +169,20 @@ internal sealed class FrameRenderer : IDisposable
         LastCounters = counters;
     }
 
-    /// <summary>Pictures read back for a waiting request so far (a photo each, in a level).</summary>
+    /// <summary>Pictures drawn for a waiting read-back request so far (a photo each, in a level), counted in the frame that draws them.</summary>
     public int ReadBacks { get; private set; }
+
+    /// <summary>
+    /// Copies back the pictures drawn for a waiting request, which completes it. A picture is drawn in
+    /// one frame and copied at the start of the next one's drawing, when the GPU has long finished it,
+    /// so no frame waits for the GPU to catch up; the host calls this before it ends, so a picture
+    /// drawn in the last frame is not lost. Nothing draws into a picture between the two.
+    /// </summary>
+    public void FinishReadBacks()
+    {
+        for (int i = 0; i < toRead.Count; i++) ReadBack(toRead[i].Picture, toRead[i].Target);
+        toRead.Clear();
+    }
 
     private void DrawTargetCameras()
     {
@@ -174,7 +208,7 @@ internal sealed class FrameRenderer : IDisposable
             t.FramesDrawn++;
             if (t.PendingReadBack != null)
             {
-                ReadBack(rt, t);
+                toRead.Add((t, rt));
                 ReadBacks++;
             }
         }
@@ -187,11 +221,12 @@ internal sealed class FrameRenderer : IDisposable
         try
         {
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Raylib.ImageFlipVertical(ref image);
-            int bytes = image.Width * image.Height * 4;
             if (image.Width != target.Width || image.Height != target.Height || image.Data == null) return;
-            var pixels = new byte[bytes];
-            new ReadOnlySpan<byte>(image.Data, bytes).CopyTo(pixels);
+            // The GPU's rows run from the bottom: they are turned over as they are copied.
+            int row = image.Width * 4;
+            var pixels = new byte[row * image.Height];
+            var gpu = new ReadOnlySpan<byte>(image.Data, pixels.Length);
+            for (int y = 0; y < image.Height; y++) gpu.Slice((image.Height - 1 - y) * row, row).CopyTo(pixels.AsSpan(y * row, row));
             target.StoreReadBack(pixels);
         }
         finally

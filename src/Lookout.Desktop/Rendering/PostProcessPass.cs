@@ -28,6 +28,18 @@ internal sealed class PostProcessPass : IDisposable
         }
         """;
 
+    // The interface layer, the output's size, holds colours multiplied by their opacity: it goes over
+    // the pixel as the same drawings blended one by one over it would.
+    private const string LayerFunction = """
+        uniform sampler2D interfaceLayer;
+
+        vec3 overLayer(vec3 c)
+        {
+            vec4 layer = texelFetch(interfaceLayer, ivec2(gl_FragCoord.xy), 0);
+            return c * (1.0 - layer.a) + layer.rgb;
+        }
+        """;
+
     private const string GlowSource = """
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
@@ -45,7 +57,11 @@ internal sealed class PostProcessPass : IDisposable
         #if VIGNETTE
             c = vignetted(c, fragTexCoord);
         #endif
-            finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
+            c = clamp(c, 0.0, 1.0);
+        #if LAYER
+            c = overLayer(c);
+        #endif
+            finalColor = vec4(c, 1.0);
         }
         """;
 
@@ -59,6 +75,9 @@ internal sealed class PostProcessPass : IDisposable
             vec3 c = texture(texture0, fragTexCoord).rgb;
         #if VIGNETTE
             c = vignetted(c, fragTexCoord);
+        #endif
+        #if LAYER
+            c = overLayer(clamp(c, 0.0, 1.0));
         #endif
             finalColor = vec4(c, 1.0);
         }
@@ -87,13 +106,14 @@ internal sealed class PostProcessPass : IDisposable
         }
         """;
 
-    /// <summary>A stretch shader (with or without the vignette) and its uniform locations.</summary>
+    /// <summary>A stretch shader (with or without the vignette and the interface layer) and its uniform locations.</summary>
     private sealed class Stretch
     {
-        public Stretch(string body, bool vignette)
+        public Stretch(bool glow, bool vignette, bool layer)
         {
-            Shader = Raylib.LoadShaderFromMemory(null, "#version 330\n#define VIGNETTE " + (vignette ? "1\n" + VignetteFunction : "0\n") + body);
+            Shader = Raylib.LoadShaderFromMemory(null, StretchSource(glow, vignette, layer));
             Vignetted = vignette;
+            Layer = Raylib.GetShaderLocation(Shader, "interfaceLayer");
             Shape = Raylib.GetShaderLocation(Shader, "vignetteShape");
             Color = Raylib.GetShaderLocation(Shader, "vignetteColor");
             Amount = Raylib.GetShaderLocation(Shader, "vignette");
@@ -108,6 +128,7 @@ internal sealed class PostProcessPass : IDisposable
         public int Amount { get; }
         public int BloomTexture { get; }
         public int BloomIntensity { get; }
+        public int Layer { get; }
 
         /// <summary>Begins the shader with the grade's vignette set.</summary>
         public void Begin(in SceneGrade g)
@@ -120,8 +141,8 @@ internal sealed class PostProcessPass : IDisposable
         }
     }
 
-    // Index: glow (without, with) × vignette (without, with).
-    private readonly Stretch[] stretches;
+    // Index: glow (without, with) × vignette (without, with) × interface layer (without, with); each made when first used.
+    private readonly Stretch?[] stretches = new Stretch?[8];
     private readonly Shader bright;
     private readonly int threshold, brightTexel;
     private RenderTexture2D bloom;
@@ -129,7 +150,6 @@ internal sealed class PostProcessPass : IDisposable
 
     public PostProcessPass()
     {
-        stretches = new[] { new Stretch(CopySource, false), new Stretch(CopySource, true), new Stretch(GlowSource, false), new Stretch(GlowSource, true) };
         bright = Raylib.LoadShaderFromMemory(null, BrightSource);
         threshold = Raylib.GetShaderLocation(bright, "threshold");
         brightTexel = Raylib.GetShaderLocation(bright, "texel");
@@ -143,10 +163,11 @@ internal sealed class PostProcessPass : IDisposable
 
     /// <summary>
     /// Draws the scene picture over the whole output (a render texture, or the window when
-    /// <paramref name="output"/> is null, of the given size), with the grade's vignette and, when
-    /// the settings have bloom and <paramref name="enabled"/> is true, the glow of its bright parts.
+    /// <paramref name="output"/> is null, of the given size), with the grade's vignette, when
+    /// the settings have bloom and <paramref name="enabled"/> is true, the glow of its bright parts,
+    /// and the interface layer over it when there is one (a picture of the output's size).
     /// </summary>
-    public void Apply(Texture2D scene, in PostProcessSettings s, in SceneGrade grade, RenderTexture2D? output, int outWidth, int outHeight, bool enabled)
+    public void Apply(Texture2D scene, in PostProcessSettings s, in SceneGrade grade, RenderTexture2D? output, int outWidth, int outHeight, bool enabled, Texture2D? layer = null)
     {
         bool bloom = enabled && HasBloom(s);
         LastPasses = 1;
@@ -167,18 +188,31 @@ internal sealed class PostProcessPass : IDisposable
         if (output.HasValue) Raylib.BeginTextureMode(output.Value);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        var stretch = stretches[(bloom ? 2 : 0) + (grade.HasVignette ? 1 : 0)];
+        var stretch = StretchFor(bloom, grade.HasVignette, layer.HasValue);
         stretch.Begin(grade);
         if (bloom)
         {
             Raylib.SetShaderValue(stretch.Shader, stretch.BloomIntensity, s.BloomIntensity, ShaderUniformDataType.Float);
             Raylib.SetShaderValueTexture(stretch.Shader, stretch.BloomTexture, this.bloom.Texture);
         }
+        if (layer.HasValue) Raylib.SetShaderValueTexture(stretch.Shader, stretch.Layer, layer.Value);
         Blit(scene, outWidth, outHeight);
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
         if (output.HasValue) Raylib.EndTextureMode();
     }
+
+    private Stretch StretchFor(bool glow, bool vignette, bool layer)
+    {
+        int i = (glow ? 4 : 0) + (vignette ? 2 : 0) + (layer ? 1 : 0);
+        return stretches[i] ??= new Stretch(glow, vignette, layer);
+    }
+
+    /// <summary>The fragment shader of the stretch: a copy or the glow's, with or without the vignette and the interface layer.</summary>
+    internal static string StretchSource(bool glow, bool vignette, bool layer) =>
+        "#version 330\n#define VIGNETTE " + (vignette ? "1\n" + VignetteFunction + "\n" : "0\n")
+        + "#define LAYER " + (layer ? "1\n" + LayerFunction + "\n" : "0\n")
+        + (glow ? GlowSource : CopySource);
 
     /// <summary>Draws a render texture's picture over the whole of the current target, the right way up.</summary>
     public static void Blit(Texture2D source, int width, int height)
@@ -210,7 +244,10 @@ internal sealed class PostProcessPass : IDisposable
     public void Dispose()
     {
         ReleaseBloom();
-        foreach (var st in stretches) Raylib.UnloadShader(st.Shader);
+        foreach (var st in stretches)
+        {
+            if (st != null) Raylib.UnloadShader(st.Shader);
+        }
         Raylib.UnloadShader(bright);
     }
 }

@@ -74,9 +74,10 @@ internal sealed class TextPictures : IDisposable
             }
             Raylib.ImageDrawTextEx(ref image, face, lines[i], at, (int)size, spacing, Raylib_cs.Color.White);
         }
+        // Smaller levels made here, as for the disc (EffectsPainter), not by the driver.
+        Raylib.ImageMipmaps(ref image);
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;

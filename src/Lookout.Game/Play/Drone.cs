@@ -238,8 +238,13 @@ public class Drone : Component
     /// <summary>Takes the turn and tilt of the mouse drags since the last step: the tilt at once, the turn owed to the body.</summary>
     private void TakeMouseLook()
     {
-        // A held target stays where the player holds it: a turn still owed is dropped.
-        if (input_V?.IsHolding == true) lookTurn = 0f;
+        // A held target stays where the player holds it: a turn still owed goes back to the drag
+        // (it is dropped unless the drag sweeps on past the target).
+        if (input_V?.IsHolding == true && lookTurn != 0f)
+        {
+            input_V.HoldTurn(lookTurn);
+            lookTurn = 0f;
+        }
         var look = input_V?.TakeMouseLook() ?? Vector2.Zero;
         if (look == Vector2.Zero) return;
         lookTurn = Math.Clamp(lookTurn + look.X, -MAX_LOOK_TURN, MAX_LOOK_TURN);

@@ -17,6 +17,8 @@ namespace Lookout.Game.Play;
 /// target's photo hold, and keeps it while it follows the target (a finger holding a target does
 /// not turn the drone, nor does one resting on a target that cannot be held yet); moving out of that
 /// reach, out of the frame, or lifting the finger resets it.
+/// A hold starts only while the target's framed point is inside the frame, as a press on its
+/// collider does; a finger at rest on a target outside the frame is told that it is not in the frame.
 /// <para>Life cycle: <c>OnCreate</c> makes it the scene's <see cref="Instance"/>; the pointer
 /// events (press, drag, release) follow the finger; <c>OnFrame</c> runs the target ray test.</para>
 /// </summary>
@@ -48,6 +50,12 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     /// <summary>True while a finger is down on the area.</summary>
     public bool haveFinger;
 
+    /// <summary>
+    /// The finger that keys or a pad put down on the area's fixed spot to steer, or -1: nothing
+    /// under it was pointed at, so it is told nothing about a target there.
+    /// </summary>
+    public int steeringFinger = -1;
+
     /// <summary>Drag length in screen pixels that gives full deflection.</summary>
     public float dragMaxDistance = 200f;
 
@@ -62,6 +70,9 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     [NoClone] private bool isMouse;
     [NoClone] private Vector2 lookCounted;
     [NoClone] private Vector2 lookOwed;
+    [NoClone] private float turnHeld;
+    [NoClone] private Vector2 heldFrom;
+    [NoClone] private Target? toldNotInFrame;
 
     /// <summary>The target the last ray test found under the finger, or null.</summary>
     public Target? HitTarget => hitTarget;
@@ -116,6 +127,9 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         if (!Input.TryGetTouch(fingerID, out var touch)) return;
         if (IsHolding || IsResting)
         {
+            // The turn a mouse drag asks for while a target holds it is kept aside: a drag that only
+            // swept over the target gets it back (see LetGo).
+            if (IsHolding && isMouse && isSparate) turnHeld += (lookOwed + ShareOf(touch.Position - startPos - lookCounted)).X;
             // A finger on a target follows it: that is no turn (the view would run away from the
             // finger), also while the target cannot be held yet (too far, out of sight): it is
             // held as soon as it can be. A drag goes on from where the finger leaves its reach.
@@ -146,10 +160,22 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     }
 
     /// <summary>Owes the drone the turn and tilt of a mouse movement, by its share of the window.</summary>
-    private void Look(Vector2 moved)
+    private void Look(Vector2 moved) => lookOwed += ShareOf(moved);
+
+    /// <summary>The turn and tilt, in degrees, of a mouse movement by its share of the window.</summary>
+    private static Vector2 ShareOf(Vector2 moved)
     {
         float w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
-        lookOwed += new Vector2(moved.X / w * TURN_PER_WIDTH, moved.Y / h * TILT_PER_HEIGHT);
+        return new Vector2(moved.X / w * TURN_PER_WIDTH, moved.Y / h * TILT_PER_HEIGHT);
+    }
+
+    /// <summary>
+    /// The drone hands back the turn a mouse drag still owed it when a target took the finger: it
+    /// is the drag's again if the drag sweeps on past the target.
+    /// </summary>
+    internal void HoldTurn(float turn)
+    {
+        if (isMouse && isSparate) turnHeld += turn;
     }
 
     /// <summary>The area's finger was lifted.</summary>
@@ -162,6 +188,8 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         isSparate = false;
         offset = Vector2.Zero;
         isMouse = false;
+        toldNotInFrame = null;
+        turnHeld = 0f;
     }
 
     protected override void OnCreate() => slot.Store(this);
@@ -177,6 +205,26 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         }
         if (inFrame && LookUnderFinger()) return;
         LetGo();
+        if (fingerID != -1 && !inFrame) TellNotInFrame();
+        else toldNotInFrame = null;
+    }
+
+    /// <summary>
+    /// A finger at rest on a target outside the inner frame, but inside the camera frame's corners,
+    /// is told why nothing happens, once for each target it comes to. Beyond the corners (the turn
+    /// pad, where the arrow keys' finger rests) a finger is only turning.
+    /// </summary>
+    private void TellNotInFrame()
+    {
+        var camera = Camera.Main;
+        // A key's steering finger goes down on its control's spot, whatever stands there.
+        if (camera == null || isSparate || fingerID == steeringFinger) return;
+        var finger = new Vector2(fingerPosition.X, fingerPosition.Y);
+        if (UIGamePage.Instance?.img_Frame?.RectNode is not { } corners || !RectPoints.Contains(corners, finger)) return;
+        var found = TargetReach.Nearest(finger, camera, TargetReach.ReachPixels, RAY_DISTANCE, TargetMask);
+        if (found == null || found == toldNotInFrame) return;
+        toldNotInFrame = found;
+        Target.Hint(Target.NOT_IN_FRAME_HINT);
     }
 
     /// <summary>
@@ -201,6 +249,14 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         var gm = GameManager.Instance;
         var drone = Drone.Instance;
         if (gm == null || drone == null) return true;
+        // As a press on its collider: a hold starts only with the target's framed point inside the
+        // frame (the bar sits on that point); one that has started runs on while the finger keeps it.
+        bool holding = isOver && found.isPointerDown;
+        if (!holding && UIGamePage.Instance is { } page && !page.IsPointInFrame(found.RectPoint))
+        {
+            if (hint) Target.Hint(Target.NOT_IN_FRAME_HINT);
+            return true;
+        }
         if (GameManager.GroundDistance(found.Node.Position, drone.Node.Position) > gm.distanceLimit)
         {
             if (hint) Target.Hint(Target.TOO_FAR_HINT);
@@ -219,6 +275,7 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
         {
             found.isPointerOver = false;
             isOver = true;
+            heldFrom = finger;
         }
         return true;
     }
@@ -235,6 +292,13 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     private void LetGo()
     {
         if (hitTarget == null) return;
+        // A turning drag that a target caught on its way, and that moved on across it, turns on as
+        // it asked (the tilt it made stays made); a hold lifted, or one the target walked away from,
+        // drops the turn.
+        bool swept = fingerID != -1 && isSparate && isOver && hitTarget.isPointerDown
+            && Vector2.Distance(new Vector2(fingerPosition.X, fingerPosition.Y), heldFrom) > 2f * TargetReach.ReachPixels;
+        if (swept) lookOwed.X += turnHeld;
+        turnHeld = 0f;
         if (SceneObject.Exists(hitTarget)) hitTarget.ResetHold();
         hitTarget = null;
         isOver = false;

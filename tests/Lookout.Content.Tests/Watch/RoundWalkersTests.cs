@@ -13,11 +13,11 @@ using Lookout.Game.Watch;
 namespace Lookout.Content.Tests.Watch;
 
 /// <summary>A round's walkers start apart and stay apart: none walks inside another on a shared path.</summary>
-public class WalkerSpacingTests : IClassFixture<TownFixture>
+public class RoundWalkersTests : IClassFixture<TownFixture>
 {
     private readonly TownLayout town;
 
-    public WalkerSpacingTests(TownFixture fixture) => town = fixture.Layout;
+    public RoundWalkersTests(TownFixture fixture) => town = fixture.Layout;
 
     private static float Ground(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
@@ -62,12 +62,9 @@ public class WalkerSpacingTests : IClassFixture<TownFixture>
     public void In_two_minutes_of_a_round_no_walker_walks_into_another_going_the_same_way(int seed)
     {
         using var folder = new TempFolder("lookout-level-");
-        using var run = SimulatedRun.Start(new RuntimeOptions { Seed = seed, DataDirectory = folder.Path });
-        GameContent.Install();
-        WatchRun.Current.Begin(seed);
-        Scenes.LoadNow(Scenes.BuildList.First(d => d.Name == WatchScene.SceneName).BuildIndex);
+        using var run = StartRound(seed, folder.Path);
         run.Step(2);
-        var spacing = TargetManager.Instance!.Get<WalkerSpacing>()!;
+        var spacing = TargetManager.Instance!.Get<RoundWalkers>()!;
         var walkers = spacing.walkers;
         Assert.True(walkers.Count >= 3, $"Only {walkers.Count} walkers.");
         // Two going the same way may pass each other; walking inside each other means staying within a
@@ -94,6 +91,48 @@ public class WalkerSpacingTests : IClassFixture<TownFixture>
             }
         }
         Assert.True(longest < 2 * 60, $"{what} walked within a metre of each other for {longest / 60f:0.0} s.");
+    }
+
+    [Fact]
+    public void Walkers_near_the_drone_that_can_see_it_stop_to_watch_and_walk_on_when_it_leaves()
+    {
+        using var folder = new TempFolder("lookout-level-");
+        using var run = StartRound(9, folder.Path);
+        run.Step(2);
+        var walkers = TargetManager.Instance!.Get<RoundWalkers>()!;
+        var drone = Drone.Instance!.Node;
+        var pad = drone.Position;
+        // Over each walker in turn, 8 m behind it and at the round's flying height: the walker stops
+        // once it has looked (when the camera sees it), and walks on once the drone is far off.
+        int watched = 0;
+        foreach (var w in walkers.walkers)
+        {
+            drone.Position = w.Node.Position - w.Node.Forward * 8f + new Vector3(0f, pad.Y + 9f - w.Node.Position.Y, 0f);
+            run.Step(3);
+            var eye = TargetSight.Eye!.Node.Position;
+            bool seen = TargetSight.HiddenShare(w.Get<Target>()!, eye) <= RoundWalkers.MostHidden;
+            run.StepSeconds(RoundWalkers.LookInterval * 2f);
+            if (walkers.Watches(w))
+            {
+                watched++;
+                Assert.True(seen, $"{w.SceneObject.Name} stopped to watch a drone its camera cannot see it from.");
+                Assert.True(walkers.IsWaiting(w) && !w.IsWalking, $"{w.SceneObject.Name} watches the drone but walks on.");
+            }
+            drone.Position = new Vector3(w.Node.Position.X + 80f, pad.Y + 30f, w.Node.Position.Z);
+            run.StepSeconds(RoundWalkers.LookInterval * 2f);
+            Assert.False(walkers.Watches(w), $"{w.SceneObject.Name} still watches a drone 80 m off.");
+            Assert.False(walkers.IsWaiting(w) && walkers.Ahead(w) == null, $"{w.SceneObject.Name} waits with no one ahead and the drone gone.");
+        }
+        Assert.True(watched >= walkers.walkers.Count / 2, $"Only {watched} of {walkers.walkers.Count} walkers stopped for the drone right by them.");
+    }
+
+    private static SimulatedRun StartRound(int seed, string folder)
+    {
+        var run = SimulatedRun.Start(new RuntimeOptions { Seed = seed, DataDirectory = folder });
+        GameContent.Install();
+        WatchRun.Current.Begin(seed);
+        Scenes.LoadNow(Scenes.BuildList.First(d => d.Name == WatchScene.SceneName).BuildIndex);
+        return run;
     }
 
     private static bool OnLoop(TownPath path, Vector3 p)
