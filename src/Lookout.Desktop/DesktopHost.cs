@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Lookout.Content;
 using Lookout.Content.Interface;
 using Lookout.Desktop.Audio;
@@ -207,6 +208,18 @@ internal sealed class DesktopHost
         var fonts = new FontLibrary();
         var renderer = new FrameRenderer(fonts);
         var painter = new CanvasPainter(fonts, renderer.Textures);
+        // While the scene is still being built, the town's shared meshes go up as soon as they are made.
+        bool townUp = false;
+        while (!building.IsCompleted)
+        {
+            var town = townUp ? Array.Empty<Lookout.Engine.Rendering.Mesh>() : GameContent.TownMeshesMade();
+            if (town.Count > 0)
+            {
+                renderer.Upload(town);
+                townUp = true;
+            }
+            else ((IAsyncResult)building).AsyncWaitHandle.WaitOne(2);
+        }
         var (runtime, index) = building.GetAwaiter().GetResult();
         runtime.TakeOver();
         if (index < 0)
@@ -257,6 +270,8 @@ internal sealed class DesktopHost
             Raylib.EndDrawing();
             runtime.Phases.ReportPresent(Stopwatch.GetTimestamp() - presenting);
         };
+        // While playing, the collector avoids full collections that stop the game (it does them alongside).
+        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         long frames = 0;
         var watch = new Stopwatch();
         bool firstFrame = true;
@@ -300,6 +315,7 @@ internal sealed class DesktopHost
             readout.AddFrame(watch.Elapsed.TotalMilliseconds);
             frames++;
         }
+        renderer.FinishReadBacks(); // a photo drawn in the last frame still comes back, and is saved at the quit
         runtime.Quit();
         if (options.ScreenshotPath != null) screenshotFailed = !SaveScreenshot(renderer.Capture(DrawingSize().Width, DrawingSize().Height), options.ScreenshotPath);
         var last = renderer.LastCounters;

@@ -26,12 +26,22 @@ internal sealed class FrameStats
     // Real time left in the window after the last shutter (the frame of the shutter counts whole).
     private double photoWindowLeftMs = -1;
     private bool photoThisFrame;
+    // The longest frame around each photo, and the collector's count and pause when its window opened.
+    private readonly List<double> photoLongest = new();
+    private readonly Func<(int Collections, double PauseMs)> collector;
+    private (int Collections, double PauseMs) collectorAtShutter, collectorAtFrameStart;
     // Sums over the frames that drew, for the means of what a frame drew.
     private long drawnFrames, meshSum, viewTriangleSum, drawCallSum;
     private int next;
     private int kept;
 
-    public FrameStats(int capacity = DefaultCapacity) => frameMs = new double[Math.Max(1, capacity)];
+    /// <summary>Stats keeping up to <paramref name="capacity"/> frame times; <paramref name="collector"/> reads the garbage collector's count and total pause (the process's, unless given).</summary>
+    public FrameStats(int capacity = DefaultCapacity, Func<(int Collections, double PauseMs)>? collector = null)
+    {
+        frameMs = new double[Math.Max(1, capacity)];
+        this.collector = collector ?? (() => (GC.CollectionCount(0), GC.GetTotalPauseDuration().TotalMilliseconds));
+        collectorAtFrameStart = this.collector();
+    }
 
     /// <summary>How many frame times are kept at most.</summary>
     public int Capacity => frameMs.Length;
@@ -78,19 +88,37 @@ internal sealed class FrameStats
     /// <summary>Notes that the shutter sounds in the frame being measured now: it and the frames of the next second count as around the photo.</summary>
     public void MarkPhoto()
     {
+        if (photoWindowLeftMs <= 0 && !photoThisFrame) collectorAtShutter = collectorAtFrameStart;
         Photos++;
+        photoLongest.Add(0);
         photoThisFrame = true;
         photoWindowLeftMs = AroundPhotoMs;
     }
+
+    /// <summary>For each photo in order, the longest frame from its shutter to a second after.</summary>
+    public IReadOnlyList<double> LongestAroundEachPhoto => photoLongest;
+
+    /// <summary>Garbage collections that began around photos (in the shutter's frame or the second after), over the run.</summary>
+    public int CollectionsAroundPhotos { get; private set; }
+
+    /// <summary>How long the garbage collector held the program up around photos, in milliseconds, over the run.</summary>
+    public double CollectorPauseAroundPhotosMs { get; private set; }
 
     public void Add(double milliseconds)
     {
         if (photoThisFrame || photoWindowLeftMs > 0)
         {
             LongestAroundPhotos = Math.Max(LongestAroundPhotos, milliseconds);
+            photoLongest[^1] = Math.Max(photoLongest[^1], milliseconds);
             if (!photoThisFrame) photoWindowLeftMs -= milliseconds;
             photoThisFrame = false;
+            // The collector's work counts up to the frame that closes the window (or, if the run ends first, its last frame).
+            var now = collector();
+            CollectionsAroundPhotos += now.Collections - collectorAtShutter.Collections;
+            CollectorPauseAroundPhotosMs += now.PauseMs - collectorAtShutter.PauseMs;
+            collectorAtShutter = now;
         }
+        collectorAtFrameStart = collector();
         for (int i = loadStarts.Count - 1; i >= 0; i--)
         {
             if (loadStarts[i] + AfterLoadFrames <= Frames) break;
@@ -154,6 +182,8 @@ internal sealed class FrameStats
             "longest frame ms after each load: " + string.Join(" ", LongestAfterLoads.Select(ms => ms.ToString("0.00", inv))),
             $"photos: {Photos}",
             string.Format(inv, "longest frame ms around photos: {0:0.00}", LongestAroundPhotos),
+            "longest frame ms around each photo: " + string.Join(" ", photoLongest.Select(ms => ms.ToString("0.00", inv))),
+            string.Format(inv, "collections around photos: {0}, pause ms: {1:0.0}", CollectionsAroundPhotos, CollectorPauseAroundPhotosMs),
             FirstFrameMs.HasValue ? string.Format(inv, "first frame ms: {0:0}", FirstFrameMs.Value) : "first frame ms: none",
             FirstSceneFrameMs.HasValue ? string.Format(inv, "first scene frame ms: {0:0}", FirstSceneFrameMs.Value) : "first scene frame ms: none",
             FirstLoadMs.HasValue

@@ -64,6 +64,30 @@ public class ExitTests
     }
 
     [Fact]
+    public void Each_photo_has_its_longest_frame_and_the_collections_of_its_window_are_counted_from_the_shutters_frame()
+    {
+        // The collector's count and total pause after each number of frames: a collection of 12 ms in
+        // the first photo's shutter frame (1), one of 5 ms between the photos (4), one of 3 ms in the second one's window (7).
+        var after = new (int, double)[] { (0, 0), (0, 0), (1, 12), (1, 12), (1, 12), (2, 17), (2, 17), (2, 17), (3, 20) };
+        int done = 0;
+        var stats = new FrameStats(capacity: 100, collector: () => after[done]);
+        double[] frames = { 10, 40, 600, 500, 10, 25, 700, 10 };
+        int[] shutters = { 1, 5 };
+        for (int i = 0; i < frames.Length; i++)
+        {
+            if (shutters.Contains(i)) stats.MarkPhoto();
+            done = i + 1;
+            stats.Add(frames[i]);
+        }
+        Assert.Equal(new[] { 600.0, 700.0 }, stats.LongestAroundEachPhoto);
+        Assert.Equal(2, stats.CollectionsAroundPhotos);
+        Assert.Equal(15.0, stats.CollectorPauseAroundPhotosMs);
+        var summary = stats.Summary(0, 0, 0);
+        Assert.Contains("longest frame ms around each photo: 600.00 700.00", summary);
+        Assert.Contains("collections around photos: 2, pause ms: 15.0", summary);
+    }
+
+    [Fact]
     public void The_summary_prints_the_first_frame_the_first_scene_frame_and_every_phase_of_a_frame()
     {
         var stats = new FrameStats(capacity: 10);

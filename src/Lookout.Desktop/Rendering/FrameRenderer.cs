@@ -12,7 +12,7 @@ namespace Lookout.Desktop.Rendering;
 /// camera's view at the quality level's resolution, colour-graded by the scene's shaders as they draw
 /// it (from Medium up), then the pass that stretches it over the window (adding the glow of bloom
 /// where the level has it), then the interface on top, unaffected by the grade. A target that asks for it gets its new picture copied back into
-/// its pixels. For a screenshot the last frame can be drawn again into a picture of its own.
+/// its pixels at the start of the next frame's drawing (<see cref="FinishReadBacks"/>). For a screenshot the last frame can be drawn again into a picture of its own.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -22,6 +22,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly ShadowMap shadowMap = new();
     private readonly PostProcessPass post = new();
     private readonly List<EngineCamera> targetCameras = new();
+    // Pictures drawn for a waiting read-back, copied back at the start of the next frame's drawing.
+    private readonly List<(RenderTarget Target, RenderTexture2D Picture)> toRead = new();
     private RenderTexture2D sceneTarget;
     private RenderTexture2D frame;
     private int sceneW, sceneH, frameW, frameH;
@@ -91,6 +93,12 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
+    /// <summary>Puts the meshes up to the GPU now (those up already are left as they are).</summary>
+    public void Upload(IEnumerable<Lookout.Engine.Rendering.Mesh> meshes)
+    {
+        foreach (var m in meshes) scene.Meshes.Get(m);
+    }
+
     /// <summary>Draws the current state again, as the last frame showed it, into a picture of the size and returns it.</summary>
     public RenderTexture2D Capture(int screenWidth, int screenHeight)
     {
@@ -102,6 +110,7 @@ internal sealed class FrameRenderer : IDisposable
     private void Draw(int screenWidth, int screenHeight, RenderTexture2D? output, bool withInterface = true)
     {
         counters = default;
+        FinishReadBacks();
         scene.BeginFrame();
         DrawTargetCameras();
 
@@ -160,8 +169,20 @@ internal sealed class FrameRenderer : IDisposable
         LastCounters = counters;
     }
 
-    /// <summary>Pictures read back for a waiting request so far (a photo each, in a level).</summary>
+    /// <summary>Pictures drawn for a waiting read-back request so far (a photo each, in a level), counted in the frame that draws them.</summary>
     public int ReadBacks { get; private set; }
+
+    /// <summary>
+    /// Copies back the pictures drawn for a waiting request, which completes it. A picture is drawn in
+    /// one frame and copied at the start of the next one's drawing, when the GPU has long finished it,
+    /// so no frame waits for the GPU to catch up; the host calls this before it ends, so a picture
+    /// drawn in the last frame is not lost. Nothing draws into a picture between the two.
+    /// </summary>
+    public void FinishReadBacks()
+    {
+        for (int i = 0; i < toRead.Count; i++) ReadBack(toRead[i].Picture, toRead[i].Target);
+        toRead.Clear();
+    }
 
     private void DrawTargetCameras()
     {
@@ -187,7 +208,7 @@ internal sealed class FrameRenderer : IDisposable
             t.FramesDrawn++;
             if (t.PendingReadBack != null)
             {
-                ReadBack(rt, t);
+                toRead.Add((t, rt));
                 ReadBacks++;
             }
         }
@@ -200,11 +221,12 @@ internal sealed class FrameRenderer : IDisposable
         try
         {
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Raylib.ImageFlipVertical(ref image);
-            int bytes = image.Width * image.Height * 4;
             if (image.Width != target.Width || image.Height != target.Height || image.Data == null) return;
-            var pixels = new byte[bytes];
-            new ReadOnlySpan<byte>(image.Data, bytes).CopyTo(pixels);
+            // The GPU's rows run from the bottom: they are turned over as they are copied.
+            int row = image.Width * 4;
+            var pixels = new byte[row * image.Height];
+            var gpu = new ReadOnlySpan<byte>(image.Data, pixels.Length);
+            for (int y = 0; y < image.Height; y++) gpu.Slice((image.Height - 1 - y) * row, row).CopyTo(pixels.AsSpan(y * row, row));
             target.StoreReadBack(pixels);
         }
         finally

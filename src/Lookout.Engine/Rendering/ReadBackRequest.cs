@@ -2,8 +2,9 @@ namespace Lookout.Engine.Rendering;
 
 /// <summary>
 /// A request for the next picture drawn into a render target, copied back from the drawing
-/// (<see cref="RenderTarget.RequestReadBack"/>). The host fulfils it on the main thread right after
-/// the picture is drawn; the completion then runs there with the picture's own pixels, which nothing
+/// (<see cref="RenderTarget.RequestReadBack"/>). The host fulfils it on the main thread once the
+/// picture is drawn (the desktop at the start of the next frame's drawing, so no frame waits for the
+/// GPU to finish it); the completion then runs there with the picture's own pixels, which nothing
 /// else writes into, so it may hand them to a worker thread as they are.
 /// </summary>
 public sealed class ReadBackRequest

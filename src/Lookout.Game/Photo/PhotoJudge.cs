@@ -19,7 +19,8 @@ namespace Lookout.Game.Photo;
 /// of the right target's photo is kept as the level's best stars once the level is won, with the
 /// saved photo's file (which keeps its stars for the album) once the photo keeper has written it.
 /// <para>Life cycle: <c>OnStart</c> listens to the drone's focus, the rig's shutter and the level's
-/// win; <c>OnLateFrame</c> notes the saved photo's file; <c>OnDestroy</c> stops listening.</para>
+/// win; <c>OnLateFrame</c> notes the saved photo's file; <c>OnDestroy</c> stops listening, and it and
+/// <c>OnQuit</c> wait for the winning photo's file to note it.</para>
 /// </summary>
 public class PhotoJudge : Component
 {
@@ -47,7 +48,7 @@ public class PhotoJudge : Component
     [NoClone] private float aimOffset;
     [NoClone] private bool won;
     [NoClone] private bool kept;
-    [NoClone] private bool bestPhoto;
+    [NoClone] private int bestOf; // the level whose best the winning photo is, or 0
     [NoClone] private string? seenPath;
     [NoClone] private bool photoFiled;
 
@@ -137,24 +138,30 @@ public class PhotoJudge : Component
         outcome.LevelWon += OnLevelWon;
     }
 
-    protected override void OnLateFrame()
-    {
-        // The photo's pixels come back a frame or two after the shutter; the winning photo's file
-        // keeps its stars (for the album), and goes with the level's best when it beat it.
-        if (!kept || photoFiled) return;
-        keeper ??= FindKeeper();
-        var path = keeper?.SavedPath;
-        if (path == null || path == seenPath) return;
-        photoFiled = true;
-        int bestOf = bestPhoto && GameManager.Instance is { } gm ? gm.level : 0;
-        DataManager.LevelStars.KeepSavedPhoto(path, WinningRating?.Stars ?? 0, bestOf);
-    }
+    protected override void OnLateFrame() => FilePhoto(waitForSave: false);
 
     protected override void OnDestroy()
     {
         if (rig != null) rig.ShutterReleased -= OnShutter;
         if (drone != null) drone.FocusStarted -= OnAimed;
         if (outcome != null) outcome.LevelWon -= OnLevelWon;
+        FilePhoto(waitForSave: true);
+    }
+
+    protected override void OnQuit() => FilePhoto(waitForSave: true);
+
+    // The photo's pixels come back a frame or two after the shutter and its file is written on a
+    // worker; the winning photo's file keeps its stars (for the album), and goes with the level's
+    // best when it beat it. A load or a quit before then waits for the file, so its stars are kept too.
+    private void FilePhoto(bool waitForSave)
+    {
+        if (!kept || photoFiled) return;
+        keeper ??= FindKeeper();
+        if (waitForSave) keeper?.WaitForSaves();
+        var path = keeper?.SavedPath;
+        if (path == null || path == seenPath) return;
+        photoFiled = true;
+        DataManager.LevelStars.KeepSavedPhoto(path, WinningRating?.Stars ?? 0, bestOf);
     }
 
     private PhotoKeeper? FindKeeper()
@@ -208,6 +215,6 @@ public class PhotoJudge : Component
     {
         if (kept || !won || WinningRating is not { } rating || GameManager.Instance is not { } gm) return;
         kept = true;
-        bestPhoto = DataManager.LevelStars.Keep(gm.level, rating.Stars);
+        bestOf = DataManager.LevelStars.Keep(gm.level, rating.Stars) ? gm.level : 0;
     }
 }

@@ -2,6 +2,7 @@ using Lookout.Engine.Devices;
 using Lookout.Engine;
 using Lookout.Engine.Objects;
 using Lookout.Engine.Rendering;
+using Lookout.Game.App;
 using Lookout.Game.Photo;
 using Lookout.Game.Play;
 using Lookout.Game.UI;
@@ -145,6 +146,38 @@ public class PhotoTests
         var small = PngDecoder.Load(thumb)!;
         Assert.Equal(PhotoAlbum.THUMB_SIZE, Math.Max(small.Width, small.Height));
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(saved)!, "*.tmp"));
+    }
+
+    [Theory]
+    [InlineData(false)] // the game quits
+    [InlineData(true)]  // the level is left for another
+    public void A_winning_photos_stars_are_kept_with_its_file_when_a_quit_or_a_load_comes_before_the_file_is_written(bool load)
+    {
+        using var folder = new TempFolder("lookout-level-");
+        using var run = LevelRun.Start(4, folder.Path, 1);
+        Sightline.ToFlight(run);
+        var keeper = Keeper();
+        var dog = GameManager.Instance!.trans_Target!.SceneObject.Get<Target>()!;
+        dog.Get<AnimalBehaviour>()!.isIdle = true;
+        run.TouchDown(1, Sightline.Face(run, dog, 3f, 7f));
+        Assert.True(run.StepUntil(() => keeper.PhotosTaken == 1, 4f), "The shutter did not sound.");
+        run.TouchUp(1);
+        Assert.True(run.StepUntil(() => LevelOutcome.Of(run.Runtime).LevelsWon == 1, 3f), "The level was not won.");
+        int stars = PhotoJudge.Instance!.WinningRating!.Value.Stars;
+
+        // The pixels come back and their file is being written when the game goes.
+        var photo = keeper.Photo!;
+        photo.FramesDrawn = 1;
+        photo.StoreReadBack(Pixels(photo.Width, photo.Height));
+        if (load) Scenes.LoadNow(Scenes.Active.BuildIndex);
+        else run.Runtime.Quit();
+
+        var saved = Path.GetFileName(Assert.Single(folder.Photos()));
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Lookout.Engine.Services.SaveStore.PathOf(LevelStars.SaveKey)));
+        var best = doc.RootElement.GetProperty("levels").EnumerateArray().Single();
+        Assert.Equal((1, stars, saved), (best.GetProperty("level").GetInt32(), best.GetProperty("stars").GetInt32(), best.GetProperty("photo").GetString()));
+        var kept = doc.RootElement.GetProperty("photos").EnumerateArray().Single();
+        Assert.Equal((saved, stars), (kept.GetProperty("photo").GetString(), kept.GetProperty("stars").GetInt32()));
     }
 
     private static byte[] Pixels(int w, int h)
