@@ -6,6 +6,7 @@ using Lookout.Engine.Objects;
 using Raylib_cs;
 using Image = Lookout.Engine.Interface.Image;
 using InterfaceWash = Lookout.Desktop.Rendering.InterfaceWash;
+using DrawKey = Lookout.Desktop.Rendering.DrawKey;
 using EngineColor = Lookout.Engine.Mathematics.Color;
 using EngineRect = Lookout.Engine.Mathematics.Rect;
 using Lookout.Desktop.Fonts;

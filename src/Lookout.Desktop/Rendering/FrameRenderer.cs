@@ -47,7 +47,7 @@ internal sealed class FrameRenderer : IDisposable
     // What the vignette is drawn from, for the interface layer to know when it must be drawn again.
     private static ulong VignetteKey(in SceneGrade g)
     {
-        var key = new Lookout.Desktop.Interface.DrawKey(3);
+        var key = new DrawKey(3);
         key.Add(g.VignetteIntensity);
         key.Add(g.VignettePower);
         key.Add(g.VignetteColor.X);
