@@ -6,6 +6,7 @@ using Lookout.Engine.Objects;
 using Raylib_cs;
 using Image = Lookout.Engine.Interface.Image;
 using InterfaceWash = Lookout.Desktop.Rendering.InterfaceWash;
+using DrawKey = Lookout.Desktop.Rendering.DrawKey;
 using EngineColor = Lookout.Engine.Mathematics.Color;
 using EngineRect = Lookout.Engine.Mathematics.Rect;
 using Lookout.Desktop.Fonts;
@@ -41,6 +42,8 @@ internal sealed class CanvasPainter : IDisposable
     private readonly LayerPlan plan = new();
     private readonly InterfaceLayer layer = new();
     private bool planned;
+    private bool layerStale;
+    private ulong layerUnder;
 
     /// <summary>A visual to draw this frame, with the opacity of the groups above it.</summary>
     private readonly record struct Drawing(CanvasVisual Visual, RectNode Node, float Alpha);
@@ -149,8 +152,10 @@ internal sealed class CanvasPainter : IDisposable
     /// returns its picture (window-sized, colours multiplied by their opacity), or null when it holds
     /// nothing. The caller must put the picture over the scene; the next <see cref="Draw"/> then
     /// draws only the rest. <paramref name="settled"/> counts every drawing as settled at once.
+    /// <paramref name="drawUnder"/>, when given, draws what lies under the interface in the layer (over
+    /// the whole of it, colours multiplied by opacity); <paramref name="underKey"/> tells when that changed.
     /// </summary>
-    public Texture2D? PrepareLayer(bool settled = false)
+    public Texture2D? PrepareLayer(bool settled = false, ulong underKey = 0, Action? drawUnder = null)
     {
         fonts.BeginFrame();
         screenWidth = Screen.Width;
@@ -171,14 +176,22 @@ internal sealed class CanvasPainter : IDisposable
                 plan.AddChanging(d.Visual, new PixelBox(0, 0, screenWidth, screenHeight));
             }
         }
-        bool redraw = plan.Decide();
+        bool redraw = plan.Decide() || layerStale || underKey != layerUnder;
         planned = true;
         LastLayered = plan.Held;
-        if (!plan.HasLayer) return null;
+        if (!plan.HasLayer && drawUnder == null)
+        {
+            // The picture keeps what it held: it must be drawn again before it is used.
+            layerStale = true;
+            return null;
+        }
         if (layer.Ensure(screenWidth, screenHeight)) redraw = true;
         if (redraw)
         {
+            layerStale = false;
+            layerUnder = underKey;
             layer.Begin();
+            drawUnder?.Invoke();
             BeginShapes();
             try
             {
