@@ -14,7 +14,10 @@ namespace Lookout.Engine.Rendering;
 /// </summary>
 public sealed class MeshKit
 {
-    private readonly Stack<Matrix4x4> frames = new();
+    // The frames entered before the current one, innermost last (an array, not a stack of matrices:
+    // it needs no code compiled at start-up).
+    private Matrix4x4[] frames = new Matrix4x4[8];
+    private int depth;
     private Matrix4x4 frame = Matrix4x4.Identity;
 
     /// <summary>A kit over a new builder.</summary>
@@ -81,7 +84,13 @@ public sealed class MeshKit
     /// <summary>Enters a frame placed inside the current one; dispose the result to leave it.</summary>
     public FrameScope Push(Matrix4x4 local)
     {
-        frames.Push(frame);
+        if (depth == frames.Length)
+        {
+            var more = new Matrix4x4[depth * 2];
+            Array.Copy(frames, more, depth);
+            frames = more;
+        }
+        frames[depth++] = frame;
         frame = local * frame;
         return new FrameScope(this);
     }
@@ -94,7 +103,11 @@ public sealed class MeshKit
     public FrameScope Push(Vector3 position, Quaternion rotation) =>
         Push(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position));
 
-    internal void Pop() => frame = frames.Pop();
+    internal void Pop()
+    {
+        if (depth == 0) throw new InvalidOperationException("No frame was entered to leave.");
+        frame = frames[--depth];
+    }
 
     /// <summary>Leaves a frame entered with <see cref="Push(Matrix4x4)"/>.</summary>
     public readonly struct FrameScope : IDisposable
