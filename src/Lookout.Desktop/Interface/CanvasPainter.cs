@@ -143,9 +143,6 @@ internal sealed class CanvasPainter : IDisposable
         return true;
     }
 
-    /// <summary>Drawings the interface layer held in the last frame.</summary>
-    public int LastLayered { get; private set; }
-
     /// <summary>
     /// Decides which of this frame's drawings the interface layer holds (those that have not changed
     /// for a few frames, see <see cref="LayerPlan"/>), draws the layer again when that changed, and
@@ -178,7 +175,6 @@ internal sealed class CanvasPainter : IDisposable
         }
         bool redraw = plan.Decide() || layerStale || underKey != layerUnder;
         planned = true;
-        LastLayered = plan.Held;
         if (!plan.HasLayer && drawUnder == null)
         {
             // The picture keeps what it held: it must be drawn again before it is used.
@@ -223,7 +219,6 @@ internal sealed class CanvasPainter : IDisposable
             screenWidth = Screen.Width;
             screenHeight = Screen.Height;
             Collect();
-            LastLayered = 0;
         }
         bool layered = planned;
         planned = false;
