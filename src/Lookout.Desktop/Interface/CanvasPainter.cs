@@ -58,7 +58,7 @@ internal sealed class CanvasPainter : IDisposable
     /// <summary>The interface fonts (also the engine's text metrics once installed).</summary>
     public FontLibrary Fonts => fonts;
 
-    /// <summary>Visuals drawn in the last frame.</summary>
+    /// <summary>Visuals drawn in the last frame (into the interface layer and over it).</summary>
     public int LastVisuals { get; private set; }
 
     /// <summary>Triangles of shapes sent in the last frame.</summary>
@@ -154,6 +154,8 @@ internal sealed class CanvasPainter : IDisposable
     /// </summary>
     public Texture2D? PrepareLayer(bool settled = false, ulong underKey = 0, Action? drawUnder = null)
     {
+        LastVisuals = 0;
+        shapes.Triangles = 0;
         fonts.BeginFrame();
         screenWidth = Screen.Width;
         screenHeight = Screen.Height;
@@ -211,10 +213,10 @@ internal sealed class CanvasPainter : IDisposable
     /// </summary>
     public void Draw()
     {
-        LastVisuals = 0;
-        shapes.Triangles = 0;
         if (!planned)
         {
+            LastVisuals = 0;
+            shapes.Triangles = 0;
             fonts.BeginFrame();
             screenWidth = Screen.Width;
             screenHeight = Screen.Height;
