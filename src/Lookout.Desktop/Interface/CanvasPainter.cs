@@ -154,12 +154,7 @@ internal sealed class CanvasPainter : IDisposable
     /// </summary>
     public Texture2D? PrepareLayer(bool settled = false, ulong underKey = 0, Action? drawUnder = null)
     {
-        LastVisuals = 0;
-        shapes.Triangles = 0;
-        fonts.BeginFrame();
-        screenWidth = Screen.Width;
-        screenHeight = Screen.Height;
-        Collect();
+        BeginFrame();
         plan.Begin(screenWidth, screenHeight, settled);
         for (int i = 0; i < drawings.Count; i++)
         {
@@ -213,15 +208,7 @@ internal sealed class CanvasPainter : IDisposable
     /// </summary>
     public void Draw()
     {
-        if (!planned)
-        {
-            LastVisuals = 0;
-            shapes.Triangles = 0;
-            fonts.BeginFrame();
-            screenWidth = Screen.Width;
-            screenHeight = Screen.Height;
-            Collect();
-        }
+        if (!planned) BeginFrame();
         bool layered = planned;
         planned = false;
         if (drawings.Count == 0)
@@ -244,6 +231,17 @@ internal sealed class CanvasPainter : IDisposable
             EndShapes();
             LastTriangles = shapes.Triangles;
         }
+    }
+
+    /// <summary>Starts the interface's frame: counters, the fonts' frame, the window's size and this frame's drawings.</summary>
+    private void BeginFrame()
+    {
+        LastVisuals = 0;
+        shapes.Triangles = 0;
+        fonts.BeginFrame();
+        screenWidth = Screen.Width;
+        screenHeight = Screen.Height;
+        Collect();
     }
 
     private static void BeginShapes()
