@@ -23,7 +23,7 @@ internal sealed class SideBySideCase : LongLivedMarshalByRefObject, IXunitTestCa
         this.inner = inner;
         var original = inner.TestMethod;
         var collection = new TestCollection(original.TestClass.TestCollection.TestAssembly, null,
-            SideBySideFramework.CollectionPrefix + inner.DisplayName);
+            "Side by side: " + inner.DisplayName);
         TestMethod = new TestMethod(new TestClass(collection, original.TestClass.Class), original.Method);
     }
 

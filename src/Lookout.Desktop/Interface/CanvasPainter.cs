@@ -58,7 +58,7 @@ internal sealed class CanvasPainter : IDisposable
     /// <summary>The interface fonts (also the engine's text metrics once installed).</summary>
     public FontLibrary Fonts => fonts;
 
-    /// <summary>Visuals drawn in the last frame.</summary>
+    /// <summary>Visuals drawn in the last frame (into the interface layer and over it).</summary>
     public int LastVisuals { get; private set; }
 
     /// <summary>Triangles of shapes sent in the last frame.</summary>
@@ -143,9 +143,6 @@ internal sealed class CanvasPainter : IDisposable
         return true;
     }
 
-    /// <summary>Drawings the interface layer held in the last frame.</summary>
-    public int LastLayered { get; private set; }
-
     /// <summary>
     /// Decides which of this frame's drawings the interface layer holds (those that have not changed
     /// for a few frames, see <see cref="LayerPlan"/>), draws the layer again when that changed, and
@@ -157,10 +154,7 @@ internal sealed class CanvasPainter : IDisposable
     /// </summary>
     public Texture2D? PrepareLayer(bool settled = false, ulong underKey = 0, Action? drawUnder = null)
     {
-        fonts.BeginFrame();
-        screenWidth = Screen.Width;
-        screenHeight = Screen.Height;
-        Collect();
+        BeginFrame();
         plan.Begin(screenWidth, screenHeight, settled);
         for (int i = 0; i < drawings.Count; i++)
         {
@@ -178,7 +172,6 @@ internal sealed class CanvasPainter : IDisposable
         }
         bool redraw = plan.Decide() || layerStale || underKey != layerUnder;
         planned = true;
-        LastLayered = plan.Held;
         if (!plan.HasLayer && drawUnder == null)
         {
             // The picture keeps what it held: it must be drawn again before it is used.
@@ -215,16 +208,7 @@ internal sealed class CanvasPainter : IDisposable
     /// </summary>
     public void Draw()
     {
-        LastVisuals = 0;
-        shapes.Triangles = 0;
-        if (!planned)
-        {
-            fonts.BeginFrame();
-            screenWidth = Screen.Width;
-            screenHeight = Screen.Height;
-            Collect();
-            LastLayered = 0;
-        }
+        if (!planned) BeginFrame();
         bool layered = planned;
         planned = false;
         if (drawings.Count == 0)
@@ -247,6 +231,17 @@ internal sealed class CanvasPainter : IDisposable
             EndShapes();
             LastTriangles = shapes.Triangles;
         }
+    }
+
+    /// <summary>Starts the interface's frame: counters, the fonts' frame, the window's size and this frame's drawings.</summary>
+    private void BeginFrame()
+    {
+        LastVisuals = 0;
+        shapes.Triangles = 0;
+        fonts.BeginFrame();
+        screenWidth = Screen.Width;
+        screenHeight = Screen.Height;
+        Collect();
     }
 
     private static void BeginShapes()

@@ -25,7 +25,7 @@ public class WriterProcessTests
         var folder = folderTemp.Path;
         var random = new Random(18);
         int lastSeen = 0;
-        using var writers = new WarmWriters(3, scratch => StartWriter(folder, warm: scratch));
+        using var writers = new WarmWriters(Kills, 3, scratch => StartWriter(folder, warm: scratch));
         for (int kill = 0; kill < Kills; kill++)
         {
             int saves = random.Next(1, 12);
@@ -132,8 +132,9 @@ public class WriterProcessTests
         var random = new Random(27);
         var won = new List<(int Level, int Stars, string Photo)>();
         // Writers 2k and 2k + 1 are the pair of round k; the next two rounds' pairs warm up.
-        using var warm = new WarmWriters(4, (scratch, n) => StartStarsWriter(folder, n, warm: scratch));
-        for (int kill = 0; kill < 12; kill++)
+        const int rounds = 12;
+        using var warm = new WarmWriters(2 * rounds, 4, (scratch, n) => StartStarsWriter(folder, n, warm: scratch));
+        for (int kill = 0; kill < rounds; kill++)
         {
             var writers = new[] { warm.Go(), warm.Go() };
             try
@@ -308,17 +309,22 @@ public class WriterProcessTests
         private readonly TempFolder scratch = new("lookout-warm-", made: true);
         private readonly Func<string, int, Process> start;
         private readonly Queue<Process> waiting = new();
+        private readonly int count;
         private int started;
 
-        /// <summary>Keeps the number of writers waiting; <paramref name="start"/> starts writer n warming up in the scratch folder given.</summary>
-        public WarmWriters(int ahead, Func<string, int, Process> start)
+        /// <summary>
+        /// The given number of writers, so many of them waiting at a time; <paramref name="start"/>
+        /// starts writer n warming up in the scratch folder given.
+        /// </summary>
+        public WarmWriters(int count, int ahead, Func<string, int, Process> start)
         {
+            this.count = count;
             this.start = start;
             for (int i = 0; i < ahead; i++) StartOne();
         }
 
-        public WarmWriters(int ahead, Func<string, Process> start)
-            : this(ahead, (folder, _) => start(folder))
+        public WarmWriters(int count, int ahead, Func<string, Process> start)
+            : this(count, ahead, (folder, _) => start(folder))
         {
         }
 
@@ -345,6 +351,7 @@ public class WriterProcessTests
 
         private void StartOne()
         {
+            if (started == count) return;
             int n = started++;
             waiting.Enqueue(start(scratch.File(n.ToString(CultureInfo.InvariantCulture)), n));
         }
