@@ -13,7 +13,7 @@ public class MeshBuilderTests
         for (int i = 0; i < quads; i++)
         {
             if (coloured) b.WithColor(new Color(i % 7 / 7f, 0.5f, 0.25f, 1f));
-            b.AddQuad(new(i, 0, 0), new(i, 0, 1), new(i + 1, 0, 1), new(i + 1, 0, 0), Vector3.UnitY);
+            b.AddQuad(new(i, 0, 0), new(i, 0, 1), new(i + 1, 0, 1), new(i + 1, 0, 0), Axes.Up);
         }
         return b;
     }
@@ -42,10 +42,10 @@ public class MeshBuilderTests
             {
                 int a = m.Indices[i * 6 + k], b = m.Indices[i * 6 + k + 1], c = m.Indices[i * 6 + k + 2];
                 Assert.All(new[] { a, b, c }, v => Assert.InRange(v, i * 4, i * 4 + 3));
-                Assert.True(Vector3.Dot(Vector3.Cross(m.Vertices[b] - m.Vertices[a], m.Vertices[c] - m.Vertices[a]), Vector3.UnitY) > 0f);
+                Assert.True(Vector3.Dot(Vector3.Cross(m.Vertices[b] - m.Vertices[a], m.Vertices[c] - m.Vertices[a]), Axes.Up) > 0f);
             }
         }
-        Assert.All(m.Normals, n => Assert.Equal(Vector3.UnitY, n));
+        Assert.All(m.Normals, n => Assert.Equal(Axes.Up, n));
     }
 
     [Theory]
@@ -76,7 +76,7 @@ public class MeshBuilderTests
                 ? (p.Indices[t] + 8, p.Indices[t + 1] + 8, p.Indices[t + 2] + 8)
                 : (p.Indices[t] + 8, p.Indices[t + 2] + 8, p.Indices[t + 1] + 8);
             Assert.Equal(expected, (a, b, c));
-            Assert.True(Vector3.Dot(Vector3.Cross(m.Vertices[b] - m.Vertices[a], m.Vertices[c] - m.Vertices[a]), Vector3.UnitY) > 0f);
+            Assert.True(Vector3.Dot(Vector3.Cross(m.Vertices[b] - m.Vertices[a], m.Vertices[c] - m.Vertices[a]), Axes.Up) > 0f);
         }
     }
 
