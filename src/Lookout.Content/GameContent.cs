@@ -39,6 +39,7 @@ public static class GameContent
     /// </summary>
     public static Task PrepareAhead()
     {
+        if (townAhead != null) return townAhead;
         // The town, the largest piece, gets a thread of its own at once: on a busy machine a pooled
         // worker could start so late that the level's build would make the town itself.
         var town = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -57,6 +58,7 @@ public static class GameContent
             }
         })
         { IsBackground = true, Name = "Town ahead" };
+        townAhead = town.Task;
         thread.Start();
         // The first level's build copies the services' templates first thing: their copying is compiled ahead.
         _ = Task.Run(() => Templates.PrepareCopies(typeof(DataManager), typeof(AppManager), typeof(HapticManager), typeof(TouchManager), typeof(Lookout.Game.Audio.AudioManager), typeof(Lookout.Engine.Audio.AudioSource), typeof(Lookout.Game.Audio.AudioUnit)));
@@ -68,6 +70,20 @@ public static class GameContent
             Lookout.Engine.Services.SaveStore.PrepareKinds(typeof(LevelStars), typeof(PlayerData), typeof(SoundLevels), typeof(TownBook), typeof(TownWatchRecord));
         });
         return town.Task;
+    }
+
+    private static Task? townAhead;
+
+    /// <summary>
+    /// The meshes every level's town shares (its merged still pieces and its ground), once the work
+    /// <see cref="PrepareAhead"/> started has made them, so that they can go up to the GPU while
+    /// the rest of a level is built; empty until then (it never waits) and without that work.
+    /// </summary>
+    public static IReadOnlyList<Lookout.Engine.Rendering.Mesh> TownMeshesMade()
+    {
+        if (townAhead is not { IsCompletedSuccessfully: true }) return Array.Empty<Lookout.Engine.Rendering.Mesh>();
+        var plan = Town.TownPlan.For(Town.TownBuilder.DefaultSeed);
+        return plan.Pieces.Select(p => p.Mesh).Append(plan.GroundMesh).ToArray();
     }
 
     /// <summary>The number of levels in the current run's build list.</summary>

@@ -208,6 +208,18 @@ internal sealed class DesktopHost
         var fonts = new FontLibrary();
         var renderer = new FrameRenderer(fonts);
         var painter = new CanvasPainter(fonts, renderer.Textures);
+        // While the scene is still being built, the town's shared meshes go up as soon as they are made.
+        bool townUp = false;
+        while (!building.IsCompleted)
+        {
+            var town = townUp ? Array.Empty<Lookout.Engine.Rendering.Mesh>() : GameContent.TownMeshesMade();
+            if (town.Count > 0)
+            {
+                renderer.Upload(town);
+                townUp = true;
+            }
+            else ((IAsyncResult)building).AsyncWaitHandle.WaitOne(2);
+        }
         var (runtime, index) = building.GetAwaiter().GetResult();
         runtime.TakeOver();
         if (index < 0)

@@ -1,5 +1,6 @@
 namespace Lookout.Desktop.Tests;
 
+[CasesSideBySide]
 public sealed class ProgramExitTests : IDisposable
 {
     private readonly TempFolder temp = new("lookout-desktop-", made: true);

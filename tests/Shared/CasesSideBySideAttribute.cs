@@ -6,8 +6,9 @@ namespace Lookout.Tests;
 /// before the unmarked classes, so that the longest work is not the last to start.
 /// </summary>
 /// <remarks>
-/// Only for classes whose cases share nothing but what they make themselves: no class fixture, no
-/// static state that one case leaves for the next. Read by <see cref="SideBySideFramework"/>.
+/// Only for classes whose cases share nothing but what they make themselves: no static state that
+/// one case leaves for the next. A class fixture is made for each case then, so it had better be
+/// cheap. Read by <see cref="SideBySideFramework"/>.
 /// </remarks>
 [AttributeUsage(AttributeTargets.Class, Inherited = false)]
 internal sealed class CasesSideBySideAttribute : Attribute

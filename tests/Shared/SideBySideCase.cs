@@ -22,8 +22,10 @@ internal sealed class SideBySideCase : LongLivedMarshalByRefObject, IXunitTestCa
     {
         this.inner = inner;
         var original = inner.TestMethod;
+        // Named by the case's id, not its display name: the display names of cases whose arguments
+        // differ only past the shown length are equal, and two collections of one name clash in the runner.
         var collection = new TestCollection(original.TestClass.TestCollection.TestAssembly, null,
-            SideBySideFramework.CollectionPrefix + inner.DisplayName);
+            "Side by side: " + inner.UniqueID);
         TestMethod = new TestMethod(new TestClass(collection, original.TestClass.Class), original.Method);
     }
 

@@ -41,8 +41,18 @@ public sealed record LevelSetting
     /// <summary>Turn and tilt rate at full drag, degrees per second.</summary>
     public float TurnSpeed { get; init; } = 60f;
 
-    /// <summary>The camera's pitch at the start.</summary>
-    public float StartPitch { get; init; } = 32f;
+    /// <summary>The camera's pitch at the start; unset, see <see cref="PitchAtStart"/>.</summary>
+    public float? StartPitch { get; init; }
+
+    /// <summary>
+    /// The camera's pitch once the drone has risen: <see cref="StartPitch"/> when set, else the tilt
+    /// at which the view's middle meets the ground a little within the photo's distance, from 40 to
+    /// 48 degrees (steeper, the view would show little but the ground under the drone). Someone in
+    /// the inner frame is then near enough, at least in its lower half; at a gentler tilt people in
+    /// the frame were too far off, and by the time they were near enough they had slipped under it.
+    /// </summary>
+    public float PitchAtStart() =>
+        StartPitch ?? Math.Clamp(float.RadiansToDegrees(MathF.Atan2(Start.Position.Y + RiseHeight, 0.9f * DistanceLimit)), 40f, 48f);
 
     /// <summary>The camera's pitch limits (0 is level, 85 nearly straight down).</summary>
     public Vector2 PitchLimits { get; init; } = new(0f, 85f);

@@ -157,7 +157,7 @@ public sealed class LevelStage
         var model = DroneModel.Build(body.Node, 1.5f);
         var mount = new SceneObject("Cam Mount", body.Node);
         mount.Node.LocalPosition = new Vector3(0f, 0.12f, 0.45f);
-        mount.Node.LocalEuler = new Vector3(setting.StartPitch, 0f, 0f);
+        mount.Node.LocalEuler = new Vector3(setting.PitchAtStart(), 0f, 0f);
 
         var drone = body.Attach<Drone>();
         drone.model = model.Node;

@@ -8,7 +8,7 @@ using static Lookout.Content.Interface.UiKit;
 
 namespace Lookout.Content.Levels;
 
-/// <summary>The town book page: the title, the count, a grid of six portraits with their lines, page buttons and BACK.</summary>
+/// <summary>The town book page: the title, the count, a grid of six portraits with their lines (two or three across, as the window's shape suits), page buttons and BACK.</summary>
 public static class TownBookPage
 {
     /// <summary>Cells on a page.</summary>
@@ -24,23 +24,26 @@ public static class TownBookPage
         view.page = page;
 
         var title = Label(root, "Title", "TOWN BOOK", 36f, Color.White, bold: true);
-        title.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(270f, 50f));
+        title.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(270f, 50f));
         view.txt_Count = Label(root, "Count", "", 20f, UiPalette.Gold, bold: true);
-        view.txt_Count.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -78f), new Vector2(460f, 30f));
+        view.txt_Count.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -82f), new Vector2(460f, 30f));
         var back = PillButton(root, "Back Button", "BACK", UiPalette.Track, sounds.Click);
         back.SceneObject.RectNode!.Pin(new Vector2(0f, 1f), new Vector2(18f, -26f), new Vector2(112f, 54f));
         back.OnClick.AddCall(view, nameof(TownBookView.Btn_Close));
 
         // The room between the count above and the page buttons below; the grid shrinks into it in a short window.
         var room = Element(root, "Grid Room");
-        room.Stretch(new Vector2(0f, 108f), new Vector2(0f, 116f));
+        room.Stretch(new Vector2(0f, 112f), new Vector2(0f, 116f));
         var grid = Element(room, "Grid");
         grid.Pin(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 600f));
+        // Shaped for the room first, then scaled into it.
+        var shape = grid.SceneObject.Attach<BookGridShape>();
         grid.SceneObject.Attach<FitInside>().margin = 6f;
         for (int i = 0; i < Cells; i++)
         {
             var cell = Rounded(grid, "Cell " + (i + 1), Color.White.WithAlpha(0.08f), 14f);
-            cell.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2((i % 2 == 0 ? -1 : 1) * 126f, -5f - i / 2 * 200f), new Vector2(240f, 190f));
+            cell.RectNode!.Pin(new Vector2(0.5f, 1f), new Vector2((i % 2 == 0 ? -1 : 1) * 126f, -5f - i / 2 * 200f), BookGridShape.CellSize);
+            shape.cells.Add(cell.RectNode);
             var portrait = Portrait(cell.RectNode, "Portrait", 4f, UiPalette.Gold);
             ((RectNode)portrait.Node.Parent!).Pin(new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(112f, 112f));
             view.portraits.Add(portrait);
@@ -55,9 +58,11 @@ public static class TownBookPage
         var previous = PillButton(root, "Previous Page", "<", UiPalette.Sky, sounds.Click);
         previous.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(-130f, 36f), new Vector2(76f, 60f));
         previous.OnClick.AddCall(view, nameof(TownBookView.Btn_PreviousPage));
+        view.previousPageButton = previous.SceneObject;
         var next = PillButton(root, "Next Page", ">", UiPalette.Sky, sounds.Click);
         next.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(130f, 36f), new Vector2(76f, 60f));
         next.OnClick.AddCall(view, nameof(TownBookView.Btn_NextPage));
+        view.nextPageButton = next.SceneObject;
         view.txt_Page = Label(root, "Page", "1 / 1", 24f, Color.White, bold: true);
         view.txt_Page.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 42f), new Vector2(140f, 48f));
 

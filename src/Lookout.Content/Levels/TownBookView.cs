@@ -33,6 +33,12 @@ public class TownBookView : Component
     /// <summary>The page number.</summary>
     public Text? txt_Page;
 
+    /// <summary>The page button back, shown when there is a page before.</summary>
+    public SceneObject? previousPageButton;
+
+    /// <summary>The page button on, shown when there is a page after.</summary>
+    public SceneObject? nextPageButton;
+
     /// <summary>What shows while the book is empty.</summary>
     public SceneObject? emptyNote;
 
@@ -89,7 +95,13 @@ public class TownBookView : Component
             portraits[i].Texture = PortraitOf(shown[i]);
         }
         if (txt_Count != null) txt_Count.Content = WatchLauncher.BookLine(keys.Count, TownBookCatalog.Count) + " of the town photographed";
-        if (txt_Page != null) txt_Page.Content = $"{pageIndex + 1} / {Pages}";
+        if (txt_Page != null)
+        {
+            txt_Page.Content = $"{pageIndex + 1} / {Pages}";
+            txt_Page.SceneObject.Active = Pages > 1;
+        }
+        if (previousPageButton != null) previousPageButton.Active = pageIndex > 0;
+        if (nextPageButton != null) nextPageButton.Active = pageIndex < Pages - 1;
         if (emptyNote != null) emptyNote.Active = keys.Count == 0;
     }
 

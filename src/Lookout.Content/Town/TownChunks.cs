@@ -16,7 +16,17 @@ public sealed class TownChunks
 
     private readonly float size;
     private readonly float reach;
-    private readonly Dictionary<(int X, int Z, int Layer), List<MeshKit>> chunks = new();
+    // The chunks by a key packed from their column, row and layer, and in the order they were begun.
+    // (A key of plain numbers and a sort of the chunks themselves, not of tuples: these need no code
+    // compiled when the first town is built.)
+    private readonly Dictionary<long, Chunk> chunks = new();
+    private readonly List<Chunk> begun = new();
+
+    private sealed class Chunk(int x, int z, int layer)
+    {
+        public readonly int X = x, Z = z, Layer = layer;
+        public readonly List<MeshKit> Kits = new();
+    }
 
     /// <param name="chunkSize">Width of a chunk in world units.</param>
     /// <param name="reach">How far from the middle (along x and z) the chunks are that size; beyond it they are three times as wide.</param>
@@ -36,12 +46,15 @@ public sealed class TownChunks
         float w = far ? size * 3f : size;
         // Far chunks get keys of their own, well away from the near ones.
         int offset = far ? 100_000 : 0;
-        var key = ((int)MathF.Floor(place.X / w) + offset, (int)MathF.Floor(place.Z / w), layer);
-        if (!chunks.TryGetValue(key, out var list))
+        int x = (int)MathF.Floor(place.X / w) + offset, z = (int)MathF.Floor(place.Z / w);
+        long key = ((long)x << 32) | ((long)(z & 0xFFFFFF) << 8) | (long)(layer & 0xFF);
+        if (!chunks.TryGetValue(key, out var chunk))
         {
-            list = new List<MeshKit>();
-            chunks.Add(key, list);
+            chunk = new Chunk(x, z, layer);
+            chunks.Add(key, chunk);
+            begun.Add(chunk);
         }
+        var list = chunk.Kits;
         if (list.Count == 0 || list[^1].VertexCount + room > MaxVertices) list.Add(new MeshKit());
         return list[^1];
     }
@@ -52,9 +65,9 @@ public sealed class TownChunks
         get
         {
             int n = 0;
-            foreach (var list in chunks.Values)
+            foreach (var chunk in begun)
             {
-                foreach (var k in list) n += k.VertexCount;
+                foreach (var k in chunk.Kits) n += k.VertexCount;
             }
             return n;
         }
@@ -68,8 +81,11 @@ public sealed class TownChunks
     public List<TownPiece> TakeMeshes(string name)
     {
         var made = new List<TownPiece>();
-        foreach (var ((x, z, layer), list) in chunks.OrderBy(c => c.Key.Layer).ThenBy(c => c.Key.Z).ThenBy(c => c.Key.X))
+        begun.Sort(static (a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Z != b.Z ? a.Z.CompareTo(b.Z) : a.X.CompareTo(b.X));
+        foreach (var chunk in begun)
         {
+            int x = chunk.X, z = chunk.Z, layer = chunk.Layer;
+            var list = chunk.Kits;
             for (int i = 0; i < list.Count; i++)
             {
                 var kit = list[i];
@@ -80,6 +96,7 @@ public sealed class TownChunks
             }
         }
         chunks.Clear();
+        begun.Clear();
         return made;
     }
 }

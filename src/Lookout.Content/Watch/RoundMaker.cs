@@ -32,11 +32,11 @@ public static class RoundMaker
         int decoys = target.Figure.IsAnimal ? AnimalDecoys : PersonDecoys;
         for (int i = 0; i < decoys; i++)
         {
-            var decoy = Decoy(target.Figure, district, ref dice);
+            var decoy = Decoy(target.Figure, district, time, ref dice);
             actors.Add(Place(decoy, RoundRole.Decoy, district, dice.Chance(0.5), 0, ref dice));
         }
 
-        var others = out_.Where(p => p != target && !WatchWords.Matches(target.Figure, p.Figure) && !AllButWho(target.Figure, p.Figure)).ToList();
+        var others = out_.Where(p => p != target && !WatchWords.Matches(target.Figure, p.Figure) && !AllButWho(target.Figure, p.Figure) && ReadsApart(target.Figure, p.Figure, time)).ToList();
         for (int i = 0; i < CrowdSize && others.Count > 0; i++)
         {
             int k = dice.Next(others.Count);
@@ -50,15 +50,15 @@ public static class RoundMaker
     private static RoundActor Place(Figure f, RoundRole role, WatchDistrict district, bool walks, int member, ref RoundDice dice) =>
         new(f, role, dice.Pick(district.Paths), dice.Next(1000), walks, member);
 
-    /// <summary>Someone sharing one or two of the target's traits, never all of them.</summary>
-    internal static Figure Decoy(Figure target, WatchDistrict district, ref RoundDice dice)
+    /// <summary>Someone sharing one or two of the target's traits, never all of them, and told apart from the target at the time of day.</summary>
+    internal static Figure Decoy(Figure target, WatchDistrict district, DayTime time, ref RoundDice dice)
     {
         int traits = WatchWords.Traits(target).Count;
         for (int attempt = 0; ; attempt++)
         {
             var d = target.IsAnimal ? AnimalDecoy(target, district, ref dice) : PersonDecoy(target, traits, ref dice);
             int shared = WatchWords.Shared(target, d);
-            if (shared >= 1 && shared <= Math.Min(2, traits - 1) && !AllButWho(target, d)) return d;
+            if (shared >= 1 && shared <= Math.Min(2, traits - 1) && !AllButWho(target, d) && ReadsApart(target, d, time)) return d;
             if (attempt > 200) throw new InvalidOperationException($"No decoy found for '{WatchWords.Describe(target)}'.");
         }
     }
@@ -72,6 +72,37 @@ public static class RoundMaker
         if (target.IsAnimal || other.IsAnimal || target.Woman == other.Woman) return false;
         var theirs = WatchWords.Traits(other);
         return WatchWords.Traits(target).Skip(1).All(theirs.Contains);
+    }
+
+    /// <summary>
+    /// True when the other can be told from the target by eye at the time of day. By day and at dusk
+    /// any difference of the card's words shows. At night, under the lamps, some do not: colours of
+    /// one family (blue and purple, red and orange, yellow and white; black, brown and ginger coats,
+    /// grey and white ones) look alike, and so do a cap, a beanie and a hood of one colour. Then the
+    /// other must differ in something that shows: another garment, another kind of hat or extra (but
+    /// for those three), a brimmed hat or none, another kind of animal, or a colour of another family.
+    /// </summary>
+    public static bool ReadsApart(Figure target, Figure other, DayTime time)
+    {
+        if (WatchWords.Matches(target, other)) return false;
+        if (time != DayTime.Night) return true;
+        if (target.IsAnimal || other.IsAnimal)
+        {
+            return target.Animal != other.Animal || !WatchColour.LookAlikeAtNight(target.Colour, other.Colour);
+        }
+        if (target.Garment != other.Garment || !WatchColour.LookAlikeAtNight(target.Colour, other.Colour)) return true;
+        if (HatApart(target, other)) return true;
+        if (target.Extra != other.Extra) return true;
+        return target.Extra is Extra.Scarf or Extra.Backpack && !WatchColour.LookAlikeAtNight(target.ExtraColour, other.ExtraColour);
+    }
+
+    // A cap, a beanie and a hood are alike in the dark; a brimmed hat, or none, is not.
+    private static bool HatApart(Figure a, Figure b)
+    {
+        bool soft(HatKind h) => h is HatKind.Cap or HatKind.Beanie or HatKind.Hood;
+        if (a.Hat == b.Hat && a.Hat is HatKind.None or HatKind.Brimmed) return false;
+        if (!soft(a.Hat) || !soft(b.Hat)) return true;
+        return !WatchColour.LookAlikeAtNight(a.HatColour, b.HatColour);
     }
 
     private static Figure AnimalDecoy(Figure target, WatchDistrict district, ref RoundDice dice)

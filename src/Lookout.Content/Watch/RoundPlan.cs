@@ -16,8 +16,8 @@ public sealed record RoundPlan(int Seed, WatchDistrict District, DayTime Time, T
 
     /// <summary>
     /// What would make the round unfair, one line each: someone besides the target who matches the
-    /// card, a decoy sharing none or all of the target's traits, or no target placed. Empty for a
-    /// fair round.
+    /// card, a decoy sharing none or all of the target's traits, someone who cannot be told from the
+    /// target at the round's time of day, or no target placed. Empty for a fair round.
     /// </summary>
     public IReadOnlyList<string> Problems()
     {
@@ -31,6 +31,7 @@ public sealed record RoundPlan(int Seed, WatchDistrict District, DayTime Time, T
             int shared = WatchWords.Shared(target, a.Figure);
             if (a.Role == RoundRole.Decoy && (shared < 1 || shared >= traits)) problems.Add($"decoy '{WatchWords.Describe(a.Figure)}' shares {shared} of {traits} traits");
             if (RoundMaker.AllButWho(target, a.Figure)) problems.Add($"{a.Role} '{WatchWords.Describe(a.Figure)}' is told from the target only by being a man or a woman");
+            if (!RoundMaker.ReadsApart(target, a.Figure, Time)) problems.Add($"{a.Role} '{WatchWords.Describe(a.Figure)}' cannot be told from the target {Time}");
             if (!District.Paths.Contains(a.Path)) problems.Add($"'{a.Path}' is not a path of {District.Name}");
         }
         return problems;

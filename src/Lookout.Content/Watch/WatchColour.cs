@@ -33,6 +33,17 @@ public static class WatchColour
         _ => throw new ArgumentException($"'{word}' is not a colour of the town watch.", nameof(word)),
     };
 
+    // Colours that look alike under the lamps at night, family by family.
+    private static readonly string[][] NightFamilies =
+    {
+        new[] { "blue", "purple" }, new[] { "red", "orange" }, new[] { "yellow", "white" },
+        new[] { "black", "brown", "ginger" }, new[] { "grey", "white" },
+    };
+
+    /// <summary>True when the two colour words are the same or of one family that looks alike at night (blue and purple, a brown and a ginger coat ...).</summary>
+    public static bool LookAlikeAtNight(string a, string b) =>
+        a == b || NightFamilies.Any(f => f.Contains(a) && f.Contains(b));
+
     /// <summary>The colour of the brimmed hats, which descriptions do not name.</summary>
     public static readonly Color Felt = Color.Hex("#5B4636");
 }

@@ -143,7 +143,7 @@ internal sealed class FontLibrary : ITextMeasure, IDisposable
             if (!settling.ShouldLoad(px, bold, standIn != null)) return standIn!;
             if (standIn != null && !workerFailed && DataOf(path) is { } data)
             {
-                rasterising[key] = Task.Run(() => FaceRaster.Rasterise(data, px, Codepoints));
+                rasterising[key] = Rasterise(data, px);
                 return standIn;
             }
         }
@@ -161,6 +161,10 @@ internal sealed class FontLibrary : ITextMeasure, IDisposable
         CheckMetrics(path, bold, face);
         return face;
     }
+
+    // A method of its own: a lambda in the method that looks faces up would make its closure on
+    // every look-up (the captured size is declared at its top), 32 bytes for every text drawn.
+    private static Task<FaceRaster?> Rasterise(byte[] data, int px) => Task.Run(() => FaceRaster.Rasterise(data, px, Codepoints));
 
     /// <summary>Makes a rasterised face ready to draw with; null when it could not be rasterised (the caller loads it directly).</summary>
     private Face? Adopt((int Size, bool Bold) key, Task<FaceRaster?> task)

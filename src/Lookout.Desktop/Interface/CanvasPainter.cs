@@ -6,6 +6,7 @@ using Lookout.Engine.Objects;
 using Raylib_cs;
 using Image = Lookout.Engine.Interface.Image;
 using InterfaceWash = Lookout.Desktop.Rendering.InterfaceWash;
+using DrawKey = Lookout.Desktop.Rendering.DrawKey;
 using EngineColor = Lookout.Engine.Mathematics.Color;
 using EngineRect = Lookout.Engine.Mathematics.Rect;
 using Lookout.Desktop.Fonts;
@@ -41,6 +42,8 @@ internal sealed class CanvasPainter : IDisposable
     private readonly LayerPlan plan = new();
     private readonly InterfaceLayer layer = new();
     private bool planned;
+    private bool layerStale;
+    private ulong layerUnder;
 
     /// <summary>A visual to draw this frame, with the opacity of the groups above it.</summary>
     private readonly record struct Drawing(CanvasVisual Visual, RectNode Node, float Alpha);
@@ -55,7 +58,7 @@ internal sealed class CanvasPainter : IDisposable
     /// <summary>The interface fonts (also the engine's text metrics once installed).</summary>
     public FontLibrary Fonts => fonts;
 
-    /// <summary>Visuals drawn in the last frame.</summary>
+    /// <summary>Visuals drawn in the last frame (into the interface layer and over it).</summary>
     public int LastVisuals { get; private set; }
 
     /// <summary>Triangles of shapes sent in the last frame.</summary>
@@ -140,22 +143,18 @@ internal sealed class CanvasPainter : IDisposable
         return true;
     }
 
-    /// <summary>Drawings the interface layer held in the last frame.</summary>
-    public int LastLayered { get; private set; }
-
     /// <summary>
     /// Decides which of this frame's drawings the interface layer holds (those that have not changed
     /// for a few frames, see <see cref="LayerPlan"/>), draws the layer again when that changed, and
     /// returns its picture (window-sized, colours multiplied by their opacity), or null when it holds
     /// nothing. The caller must put the picture over the scene; the next <see cref="Draw"/> then
     /// draws only the rest. <paramref name="settled"/> counts every drawing as settled at once.
+    /// <paramref name="drawUnder"/>, when given, draws what lies under the interface in the layer (over
+    /// the whole of it, colours multiplied by opacity); <paramref name="underKey"/> tells when that changed.
     /// </summary>
-    public Texture2D? PrepareLayer(bool settled = false)
+    public Texture2D? PrepareLayer(bool settled = false, ulong underKey = 0, Action? drawUnder = null)
     {
-        fonts.BeginFrame();
-        screenWidth = Screen.Width;
-        screenHeight = Screen.Height;
-        Collect();
+        BeginFrame();
         plan.Begin(screenWidth, screenHeight, settled);
         for (int i = 0; i < drawings.Count; i++)
         {
@@ -171,14 +170,21 @@ internal sealed class CanvasPainter : IDisposable
                 plan.AddChanging(d.Visual, new PixelBox(0, 0, screenWidth, screenHeight));
             }
         }
-        bool redraw = plan.Decide();
+        bool redraw = plan.Decide() || layerStale || underKey != layerUnder;
         planned = true;
-        LastLayered = plan.Held;
-        if (!plan.HasLayer) return null;
+        if (!plan.HasLayer && drawUnder == null)
+        {
+            // The picture keeps what it held: it must be drawn again before it is used.
+            layerStale = true;
+            return null;
+        }
         if (layer.Ensure(screenWidth, screenHeight)) redraw = true;
         if (redraw)
         {
+            layerStale = false;
+            layerUnder = underKey;
             layer.Begin();
+            drawUnder?.Invoke();
             BeginShapes();
             try
             {
@@ -202,16 +208,7 @@ internal sealed class CanvasPainter : IDisposable
     /// </summary>
     public void Draw()
     {
-        LastVisuals = 0;
-        shapes.Triangles = 0;
-        if (!planned)
-        {
-            fonts.BeginFrame();
-            screenWidth = Screen.Width;
-            screenHeight = Screen.Height;
-            Collect();
-            LastLayered = 0;
-        }
+        if (!planned) BeginFrame();
         bool layered = planned;
         planned = false;
         if (drawings.Count == 0)
@@ -234,6 +231,17 @@ internal sealed class CanvasPainter : IDisposable
             EndShapes();
             LastTriangles = shapes.Triangles;
         }
+    }
+
+    /// <summary>Starts the interface's frame: counters, the fonts' frame, the window's size and this frame's drawings.</summary>
+    private void BeginFrame()
+    {
+        LastVisuals = 0;
+        shapes.Triangles = 0;
+        fonts.BeginFrame();
+        screenWidth = Screen.Width;
+        screenHeight = Screen.Height;
+        Collect();
     }
 
     private static void BeginShapes()

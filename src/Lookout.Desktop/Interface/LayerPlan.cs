@@ -36,9 +36,6 @@ internal sealed class LayerPlan
     private int width, height;
     private bool settleAll;
 
-    /// <summary>Drawings in this frame, in drawing order.</summary>
-    public int Count => items.Count;
-
     /// <summary>True when the layer holds at least one drawing this frame.</summary>
     public bool HasLayer => held.Count > 0;
 
@@ -163,13 +160,6 @@ internal sealed class LayerPlan
 
     /// <summary>True when drawing <paramref name="index"/> of this frame is in the layer (not drawn over it).</summary>
     public bool InLayer(int index) => index < inLayer.Count && inLayer[index];
-
-    /// <summary>Forgets what the layer holds, so that the next frame draws it again.</summary>
-    public void Invalidate()
-    {
-        held.Clear();
-        LayerBounds = default;
-    }
 
     // Drops the keys of drawings not seen for a while (their objects are gone or hidden).
     private void Forget()

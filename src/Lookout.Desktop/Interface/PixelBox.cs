@@ -8,9 +8,6 @@ internal readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
     /// <summary>True when the box holds no pixel.</summary>
     public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
 
-    /// <summary>The pixels the box holds.</summary>
-    public long Area => IsEmpty ? 0 : (long)(X1 - X0) * (Y1 - Y0);
-
     /// <summary>True when the two boxes share a pixel.</summary>
     public bool Overlaps(PixelBox o) => !IsEmpty && !o.IsEmpty && X0 < o.X1 && o.X0 < X1 && Y0 < o.Y1 && o.Y0 < Y1;
 

@@ -30,6 +30,9 @@ internal sealed class FrameRenderer : IDisposable
     private bool sceneBright;
     private bool warming;
     private bool settleInterface;
+    private readonly Action drawVignette;
+    private SceneGrade vignetteGrade;
+    private int vignetteWidth, vignetteHeight;
     private DrawCounters counters;
     private long framesRendered;
 
@@ -38,6 +41,22 @@ internal sealed class FrameRenderer : IDisposable
     {
         texts = new TextPictures(fonts);
         scene = new SceneRenderer(textures, texts);
+        drawVignette = () => post.DrawVignetteLayer(vignetteGrade, vignetteWidth, vignetteHeight);
+    }
+
+    // What the vignette is drawn from, for the interface layer to know when it must be drawn again.
+    private static ulong VignetteKey(in SceneGrade g)
+    {
+        var key = new DrawKey(3);
+        key.Add(g.VignetteIntensity);
+        key.Add(g.VignettePower);
+        key.Add(g.VignetteColor.X);
+        key.Add(g.VignetteColor.Y);
+        key.Add(g.VignetteColor.Z);
+        key.Add(g.VignetteShape.X);
+        key.Add(g.VignetteShape.Y);
+        key.Add(g.VignetteShape.Z);
+        return key.Value;
     }
 
     /// <summary>Draws the interface over the finished 3D picture; called inside texture mode on the frame.</summary>
@@ -50,11 +69,12 @@ internal sealed class FrameRenderer : IDisposable
     public Func<InterfaceWash>? TakeInterfaceWash { get; set; }
 
     /// <summary>
-    /// Prepares the interface layer for the frame (the argument: count every drawing as settled) and
-    /// returns its picture, which the stretch puts over the view, or null; called after
-    /// <see cref="TakeInterfaceWash"/> when the view is drawn.
+    /// Prepares the interface layer for the frame and returns its picture, which the stretch puts over
+    /// the view, or null; called after <see cref="TakeInterfaceWash"/> when the view is drawn. The
+    /// arguments: count every drawing as settled; the key of what goes under the interface in the
+    /// layer (the vignette) and what draws it, or 0 and null.
     /// </summary>
-    public Func<bool, Texture2D?>? PrepareInterfaceLayer { get; set; }
+    public Func<bool, ulong, Action?, Texture2D?>? PrepareInterfaceLayer { get; set; }
 
     /// <summary>The picture of the last <see cref="Capture"/>, stored bottom row first.</summary>
     public RenderTexture2D Frame => frame;
@@ -111,6 +131,12 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.UnloadRenderTexture(scratch);
     }
 
+    /// <summary>Puts the meshes up to the GPU now (those up already are left as they are).</summary>
+    public void Upload(IEnumerable<Lookout.Engine.Rendering.Mesh> meshes)
+    {
+        foreach (var m in meshes) scene.Meshes.Get(m);
+    }
+
     /// <summary>Draws the current state again, as the last frame showed it, into a picture of the size and returns it.</summary>
     public RenderTexture2D Capture(int screenWidth, int screenHeight)
     {
@@ -139,7 +165,14 @@ internal sealed class FrameRenderer : IDisposable
             var wash = withInterface && DrawInterface != null && TakeInterfaceWash != null ? TakeInterfaceWash() : InterfaceWash.None;
             if (warming) wash = wash.Over(System.Numerics.Vector3.Zero, 0.01f);
             light.Grade = (graded ? SceneGrade.From(settings, sceneW / (float)sceneH) : SceneGrade.None).Then(wash);
-            var layer = withInterface && DrawInterface != null && PrepareInterfaceLayer != null ? PrepareInterfaceLayer(settleInterface) : null;
+            // The vignette goes into the interface layer, which is drawn again only when it changes.
+            bool foldVignette = graded && PostProcessPass.FoldsVignette(PostProcessPass.HasBloom(settings), light.Grade);
+            vignetteGrade = light.Grade;
+            vignetteWidth = screenWidth;
+            vignetteHeight = screenHeight;
+            var layer = withInterface && DrawInterface != null && PrepareInterfaceLayer != null
+                ? PrepareInterfaceLayer(settleInterface, foldVignette ? VignetteKey(light.Grade) : 0, foldVignette ? drawVignette : null)
+                : null;
             ShadowMap? shadows = null;
             var sun = RenderWorld.Current.Sun;
             if (q.Shadows && sun != null && sun.CastShadows)
@@ -156,7 +189,7 @@ internal sealed class FrameRenderer : IDisposable
             Raylib.EndTextureMode();
             // The glow is washed like the picture under it.
             settings.BloomIntensity *= wash.Keep;
-            post.Apply(sceneTarget.Texture, settings, light.Grade, output, screenWidth, screenHeight, graded, layer);
+            post.Apply(sceneTarget.Texture, settings, light.Grade, output, screenWidth, screenHeight, graded, layer, foldVignette);
             counters.DrawCalls += post.LastPasses;
         }
         else

@@ -7,6 +7,10 @@ namespace Lookout.Desktop.Rendering;
 /// <summary>
 /// Uploads engine meshes to the GPU on first use (and again when a mesh changes). Vertices are
 /// mirrored in z and triangle order reversed, so faces keep facing outward in raylib's space.
+/// For opaque surfaces the triangles go highest first (by their highest corner): seen from above,
+/// as the town is, a roof or a pavement then hides what lies under it before that is shaded, where in
+/// the order they were made (ground first) every layer was shaded in turn. See-through surfaces keep
+/// the order they were made in (<see cref="GetAsMade"/>), which their blending depends on.
 /// Meshes over 65,535 vertices are split into several GPU meshes. A second, smoothed copy (normals
 /// averaged over vertices that share a position) serves the outlines, so they have no gaps at hard edges.
 /// GPU copies of meshes the game has let go are released by <see cref="ReleaseUnused"/>.
@@ -21,16 +25,20 @@ internal sealed class MeshCache : IDisposable
     }
 
     private readonly ConditionalWeakTable<Mesh, Entry> table = new();
+    private readonly ConditionalWeakTable<Mesh, Entry> asMadeTable = new();
     private readonly ConditionalWeakTable<Mesh, Entry> smoothTable = new();
     private readonly List<Entry> all = new();
 
-    /// <summary>The GPU meshes of an engine mesh.</summary>
-    public RlMesh[] Get(Mesh mesh) => Lookup(table, mesh, false);
+    /// <summary>The GPU meshes of an engine mesh, its triangles highest first (for opaque surfaces).</summary>
+    public RlMesh[] Get(Mesh mesh) => Lookup(table, mesh, false, true);
+
+    /// <summary>The GPU meshes of an engine mesh, its triangles in the order they were made (for see-through surfaces).</summary>
+    public RlMesh[] GetAsMade(Mesh mesh) => Lookup(asMadeTable, mesh, false, false);
 
     /// <summary>The GPU meshes of an engine mesh with smoothed normals.</summary>
-    public RlMesh[] GetSmooth(Mesh mesh) => Lookup(smoothTable, mesh, true);
+    public RlMesh[] GetSmooth(Mesh mesh) => Lookup(smoothTable, mesh, true, false);
 
-    private RlMesh[] Lookup(ConditionalWeakTable<Mesh, Entry> cache, Mesh mesh, bool smooth)
+    private RlMesh[] Lookup(ConditionalWeakTable<Mesh, Entry> cache, Mesh mesh, bool smooth, bool highestFirst)
     {
         if (!cache.TryGetValue(mesh, out var e))
         {
@@ -41,7 +49,8 @@ internal sealed class MeshCache : IDisposable
         if (e.Version != mesh.Version)
         {
             Unload(e);
-            e.Parts = Upload(mesh, smooth ? SmoothNormals(mesh) : mesh.Normals);
+            if (highestFirst) HighestFirst(mesh, ref sortKeys, ref sortOrder);
+            e.Parts = Upload(mesh, smooth ? SmoothNormals(mesh) : mesh.Normals, highestFirst ? sortOrder : null);
             e.Version = mesh.Version;
         }
         return e.Parts;
@@ -72,14 +81,53 @@ internal sealed class MeshCache : IDisposable
     private readonly List<int> uploadOrder = new();
     private readonly List<ushort> uploadLocal = new();
     private readonly List<RlMesh> uploadParts = new();
+    private ulong[] sortKeys = Array.Empty<ulong>();
+    private int[] sortOrder = Array.Empty<int>();
 
-    private unsafe RlMesh[] Upload(Mesh mesh, System.Numerics.Vector3[] normals)
+    /// <summary>
+    /// The mesh's triangles ordered by their highest corner, highest first; triangles as high keep
+    /// the order they were made in (so of two surfaces drawn in the same place, the same one shows).
+    /// </summary>
+    internal static int[] HighestFirst(Mesh mesh)
+    {
+        ulong[] keys = Array.Empty<ulong>();
+        int[] order = Array.Empty<int>();
+        HighestFirst(mesh, ref keys, ref order);
+        return order[..(mesh.Indices.Length / 3)];
+    }
+
+    // Writes the order into the first triangle-count places of order; both arrays grow as needed.
+    private static void HighestFirst(Mesh mesh, ref ulong[] keys, ref int[] order)
+    {
+        var idx = mesh.Indices;
+        var v = mesh.Vertices;
+        int n = idx.Length / 3;
+        if (keys.Length < n) keys = new ulong[Math.Max(n, keys.Length * 2)];
+        if (order.Length < n) order = new int[keys.Length];
+        // One sort of 64-bit keys: the height, made to sort downward as a whole number, above the triangle's place.
+        for (int t = 0; t < n; t++)
+        {
+            float top = MathF.Max(v[idx[t * 3]].Y, MathF.Max(v[idx[t * 3 + 1]].Y, v[idx[t * 3 + 2]].Y));
+            keys[t] = ((ulong)~SortableBits(top) << 32) | (uint)t;
+        }
+        Array.Sort(keys, 0, n);
+        for (int t = 0; t < n; t++) order[t] = (int)(uint)keys[t];
+    }
+
+    // The float's bits as an unsigned whole number that sorts as the floats do.
+    private static uint SortableBits(float f)
+    {
+        uint b = BitConverter.SingleToUInt32Bits(f == 0f ? 0f : f);
+        return (b & 0x80000000u) != 0 ? ~b : b | 0x80000000u;
+    }
+
+    private unsafe RlMesh[] Upload(Mesh mesh, System.Numerics.Vector3[] normals, int[]? triangleOrder)
     {
         var parts = uploadParts;
         parts.Clear();
         var idx = mesh.Indices;
-        int tri = 0, triCount = idx.Length / 3;
-        while (tri < triCount)
+        int next = 0, triCount = idx.Length / 3;
+        while (next < triCount)
         {
             // Gather triangles until the part would pass the 16-bit index limit.
             var map = uploadMap;
@@ -88,8 +136,9 @@ internal sealed class MeshCache : IDisposable
             map.Clear();
             order.Clear();
             local.Clear();
-            while (tri < triCount)
+            while (next < triCount)
             {
+                int tri = triangleOrder != null ? triangleOrder[next] : next;
                 int a = idx[tri * 3], b = idx[tri * 3 + 1], c = idx[tri * 3 + 2];
                 int fresh = (map.ContainsKey(a) ? 0 : 1) + (map.ContainsKey(b) ? 0 : 1) + (map.ContainsKey(c) ? 0 : 1);
                 if (order.Count + fresh > 65535) break;
@@ -97,7 +146,7 @@ internal sealed class MeshCache : IDisposable
                 Add(a);
                 Add(c);
                 Add(b);
-                tri++;
+                next++;
             }
             var m = new RlMesh(order.Count, local.Count / 3);
             m.AllocVertices();

@@ -20,11 +20,28 @@ internal sealed class PostProcessPass : IDisposable
         uniform vec3 vignetteColor;
         uniform vec2 vignette;
 
-        vec3 vignetted(vec3 c, vec2 at)
+        float vignetteAmount(vec2 at)
         {
             vec2 d = (at - 0.5) * 2.0 * vignetteShape.xy;
             float r = clamp(length(d) * vignetteShape.z, 0.0, 1.0);
-            return mix(c, vignetteColor, pow(r, vignette.y) * vignette.x);
+            return pow(r, vignette.y) * vignette.x;
+        }
+
+        vec3 vignetted(vec3 c, vec2 at)
+        {
+            return mix(c, vignetteColor, vignetteAmount(at));
+        }
+        """;
+
+    // The vignette as the bottom of the interface layer: its colour multiplied by its amount, and the
+    // amount, so that the layer's one look-up a pixel puts the vignette on too.
+    private const string VignetteLayerSource = """
+        in vec2 fragTexCoord;
+        out vec4 finalColor;
+        void main()
+        {
+            float a = vignetteAmount(fragTexCoord);
+            finalColor = vec4(vignetteColor * a, a);
         }
         """;
 
@@ -109,9 +126,9 @@ internal sealed class PostProcessPass : IDisposable
     /// <summary>A stretch shader (with or without the vignette and the interface layer) and its uniform locations.</summary>
     private sealed class Stretch
     {
-        public Stretch(bool glow, bool vignette, bool layer)
+        public Stretch(string source, bool vignette)
         {
-            Shader = Raylib.LoadShaderFromMemory(null, StretchSource(glow, vignette, layer));
+            Shader = Raylib.LoadShaderFromMemory(null, source);
             Vignetted = vignette;
             Layer = Raylib.GetShaderLocation(Shader, "interfaceLayer");
             Shape = Raylib.GetShaderLocation(Shader, "vignetteShape");
@@ -143,6 +160,7 @@ internal sealed class PostProcessPass : IDisposable
 
     // Index: glow (without, with) × vignette (without, with) × interface layer (without, with); each made when first used.
     private readonly Stretch?[] stretches = new Stretch?[8];
+    private Stretch? vignetteLayer;
     private readonly Shader bright;
     private readonly int threshold, brightTexel;
     private RenderTexture2D bloom;
@@ -165,9 +183,10 @@ internal sealed class PostProcessPass : IDisposable
     /// Draws the scene picture over the whole output (a render texture, or the window when
     /// <paramref name="output"/> is null, of the given size), with the grade's vignette, when
     /// the settings have bloom and <paramref name="enabled"/> is true, the glow of its bright parts,
-    /// and the interface layer over it when there is one (a picture of the output's size).
+    /// and the interface layer over it when there is one (a picture of the output's size), which
+    /// holds the vignette too when <paramref name="vignetteInLayer"/>.
     /// </summary>
-    public void Apply(Texture2D scene, in PostProcessSettings s, in SceneGrade grade, RenderTexture2D? output, int outWidth, int outHeight, bool enabled, Texture2D? layer = null)
+    public void Apply(Texture2D scene, in PostProcessSettings s, in SceneGrade grade, RenderTexture2D? output, int outWidth, int outHeight, bool enabled, Texture2D? layer = null, bool vignetteInLayer = false)
     {
         bool bloom = enabled && HasBloom(s);
         LastPasses = 1;
@@ -188,7 +207,7 @@ internal sealed class PostProcessPass : IDisposable
         if (output.HasValue) Raylib.BeginTextureMode(output.Value);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        var stretch = StretchFor(bloom, grade.HasVignette, layer.HasValue);
+        var stretch = StretchFor(bloom, grade.HasVignette && !(vignetteInLayer && layer.HasValue), layer.HasValue);
         stretch.Begin(grade);
         if (bloom)
         {
@@ -205,7 +224,41 @@ internal sealed class PostProcessPass : IDisposable
     private Stretch StretchFor(bool glow, bool vignette, bool layer)
     {
         int i = (glow ? 4 : 0) + (vignette ? 2 : 0) + (layer ? 1 : 0);
-        return stretches[i] ??= new Stretch(glow, vignette, layer);
+        return stretches[i] ??= new Stretch(StretchSource(glow, vignette, layer), vignette);
+    }
+
+    /// <summary>
+    /// True when the vignette is drawn into the interface layer (<see cref="DrawVignetteLayer"/>)
+    /// rather than worked out by the stretch for every pixel: where there is no glow, whose bright
+    /// colours are clamped only after the vignette.
+    /// </summary>
+    public static bool FoldsVignette(bool bloom, in SceneGrade grade) => !bloom && grade.HasVignette;
+
+    /// <summary>
+    /// Writes the grade's vignette over the whole current target of the size, as the bottom of the
+    /// interface layer (colour multiplied by amount, and the amount), replacing what was there.
+    /// </summary>
+    public void DrawVignetteLayer(in SceneGrade grade, int width, int height)
+    {
+        vignetteLayer ??= new Stretch("#version 330\n" + VignetteFunction + "\n" + VignetteLayerSource, true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        vignetteLayer.Begin(grade);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex2f(0f, 0f);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex2f(0f, height);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex2f(width, height);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex2f(width, 0f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>The fragment shader of the stretch: a copy or the glow's, with or without the vignette and the interface layer.</summary>
@@ -248,6 +301,7 @@ internal sealed class PostProcessPass : IDisposable
         {
             if (st != null) Raylib.UnloadShader(st.Shader);
         }
+        if (vignetteLayer != null) Raylib.UnloadShader(vignetteLayer.Shader);
         Raylib.UnloadShader(bright);
     }
 }

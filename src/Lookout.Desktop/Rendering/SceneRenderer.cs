@@ -97,8 +97,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (r.Mesh != null) meshes.Get(r.Mesh);
-            if (r.FarMesh != null) meshes.Get(r.FarMesh);
+            bool seeThrough = r.Look.IsSeeThrough;
+            if (r.Mesh != null) _ = seeThrough ? meshes.GetAsMade(r.Mesh) : meshes.Get(r.Mesh);
+            if (r.FarMesh != null) _ = seeThrough ? meshes.GetAsMade(r.FarMesh) : meshes.Get(r.FarMesh);
         }
     }
 
@@ -264,7 +265,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int n = ReachingLights(r, look, reaching, out ulong key);
         material.Shader = lit.Prepare(look, reaching[..n], key);
         var model = Space.ModelMatrix(r.Node.LocalToWorld);
-        foreach (var part in meshes.Get(mesh))
+        foreach (var part in look.IsSeeThrough ? meshes.GetAsMade(mesh) : meshes.Get(mesh))
         {
             Raylib.DrawMesh(part, material, model);
             counters.DrawCalls++;

@@ -9,11 +9,15 @@ namespace Lookout.Engine.Rendering;
 /// </summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vector3> vertices = new();
-    private readonly List<Vector3> normals = new();
-    private readonly List<Vector2> uvs = new();
-    private readonly List<Color> colors = new();
-    private readonly List<int> indices = new();
+    // Plain arrays that grow by doubling, rather than lists: a town adds hundreds of thousands of
+    // vertices, and arrays of these types need no code compiled at start-up (lists of them do).
+    private Vector3[] vertices = Array.Empty<Vector3>();
+    private Vector3[] normals = Array.Empty<Vector3>();
+    private Vector2[] uvs = Array.Empty<Vector2>();
+    private Color[] colors = Array.Empty<Color>();
+    private int[] indices = Array.Empty<int>();
+    private int vertexCount;
+    private int indexCount;
 
     /// <summary>The colour given to vertices added from now on.</summary>
     public Color Color { get; set; } = Color.White;
@@ -21,7 +25,57 @@ public sealed class MeshBuilder
     private bool anyColor;
 
     /// <summary>The number of vertices added.</summary>
-    public int VertexCount => vertices.Count;
+    public int VertexCount => vertexCount;
+
+    // Makes room for the number of vertices more.
+    private void VertexRoom(int more)
+    {
+        int need = vertexCount + more;
+        if (need <= vertices.Length) return;
+        int size = Math.Max(Math.Max(vertices.Length * 2, 16), need);
+        vertices = Grown(vertices, size, vertexCount);
+        normals = Grown(normals, size, vertexCount);
+        uvs = Grown(uvs, size, vertexCount);
+        colors = Grown(colors, size, vertexCount);
+    }
+
+    // Makes room for the number of indices more.
+    private void IndexRoom(int more)
+    {
+        int need = indexCount + more;
+        if (need <= indices.Length) return;
+        indices = Grown(indices, Math.Max(Math.Max(indices.Length * 2, 48), need), indexCount);
+    }
+
+    // A new array of the size holding the first items of the old one. Array.Copy, not a generic
+    // resize, so that nothing is compiled for these element types at start-up.
+    private static Vector3[] Grown(Vector3[] old, int size, int used)
+    {
+        var a = new Vector3[size];
+        Array.Copy(old, a, used);
+        return a;
+    }
+
+    private static Vector2[] Grown(Vector2[] old, int size, int used)
+    {
+        var a = new Vector2[size];
+        Array.Copy(old, a, used);
+        return a;
+    }
+
+    private static Color[] Grown(Color[] old, int size, int used)
+    {
+        var a = new Color[size];
+        Array.Copy(old, a, used);
+        return a;
+    }
+
+    private static int[] Grown(int[] old, int size, int used)
+    {
+        var a = new int[size];
+        Array.Copy(old, a, used);
+        return a;
+    }
 
     /// <summary>Colours the vertices added from now on.</summary>
     public MeshBuilder WithColor(Color c)
@@ -34,12 +88,14 @@ public sealed class MeshBuilder
     /// <summary>Adds a vertex; returns its index.</summary>
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
     {
-        vertices.Add(position);
-        normals.Add(normal);
-        uvs.Add(uv);
-        colors.Add(Color);
+        if (vertexCount == vertices.Length) VertexRoom(1);
+        int i = vertexCount++;
+        vertices[i] = position;
+        normals[i] = normal;
+        uvs[i] = uv;
+        colors[i] = Color;
         if (Color != Color.White) anyColor = true;
-        return vertices.Count - 1;
+        return i;
     }
 
     /// <summary>A triangle of existing vertices, turned to face along the given direction.</summary>
@@ -47,9 +103,11 @@ public sealed class MeshBuilder
     {
         var n = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
         if (Vector3.Dot(n, facing) < 0f) (b, c) = (c, b);
-        indices.Add(a);
-        indices.Add(b);
-        indices.Add(c);
+        IndexRoom(3);
+        indices[indexCount] = a;
+        indices[indexCount + 1] = b;
+        indices[indexCount + 2] = c;
+        indexCount += 3;
     }
 
     /// <summary>A flat triangle facing along its normal.</summary>
@@ -92,22 +150,27 @@ public sealed class MeshBuilder
     /// <summary>Adds another builder's geometry moved by a matrix (row-vector convention).</summary>
     public MeshBuilder Append(MeshBuilder other, Matrix4x4 transform)
     {
-        int offset = vertices.Count;
-        for (int i = 0; i < other.vertices.Count; i++)
+        int offset = vertexCount;
+        int added = other.vertexCount, addedIndices = other.indexCount;
+        VertexRoom(added);
+        IndexRoom(addedIndices);
+        for (int i = 0; i < added; i++)
         {
-            vertices.Add(Vector3.Transform(other.vertices[i], transform));
-            normals.Add(MathUtil.SafeNormalize(Vector3.TransformNormal(other.normals[i], transform)));
-            uvs.Add(other.uvs[i]);
-            colors.Add(other.colors[i]);
+            vertices[offset + i] = Vector3.Transform(other.vertices[i], transform);
+            normals[offset + i] = MathUtil.SafeNormalize(Vector3.TransformNormal(other.normals[i], transform));
         }
+        Array.Copy(other.uvs, 0, uvs, offset, added);
+        Array.Copy(other.colors, 0, colors, offset, added);
+        vertexCount += added;
         anyColor |= other.anyColor;
         bool flips = transform.GetDeterminant() < 0f;
-        for (int i = 0; i < other.indices.Count; i += 3)
+        for (int i = 0; i < addedIndices; i += 3)
         {
-            indices.Add(other.indices[i] + offset);
-            indices.Add(other.indices[flips ? i + 2 : i + 1] + offset);
-            indices.Add(other.indices[flips ? i + 1 : i + 2] + offset);
+            indices[indexCount + i] = other.indices[i] + offset;
+            indices[indexCount + i + 1] = other.indices[flips ? i + 2 : i + 1] + offset;
+            indices[indexCount + i + 2] = other.indices[flips ? i + 1 : i + 2] + offset;
         }
+        indexCount += addedIndices;
         return this;
     }
 
@@ -116,11 +179,11 @@ public sealed class MeshBuilder
     {
         var m = new Mesh
         {
-            Vertices = vertices.ToArray(),
-            Normals = normals.ToArray(),
-            Uvs = uvs.ToArray(),
-            Colors = anyColor ? colors.ToArray() : Array.Empty<Color>(),
-            Indices = indices.ToArray(),
+            Vertices = vertexCount == 0 ? Array.Empty<Vector3>() : Grown(vertices, vertexCount, vertexCount),
+            Normals = vertexCount == 0 ? Array.Empty<Vector3>() : Grown(normals, vertexCount, vertexCount),
+            Uvs = vertexCount == 0 ? Array.Empty<Vector2>() : Grown(uvs, vertexCount, vertexCount),
+            Colors = anyColor && vertexCount > 0 ? Grown(colors, vertexCount, vertexCount) : Array.Empty<Color>(),
+            Indices = indexCount == 0 ? Array.Empty<int>() : Grown(indices, indexCount, indexCount),
         };
         m.Changed();
         return m;

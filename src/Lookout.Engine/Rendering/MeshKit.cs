@@ -14,7 +14,10 @@ namespace Lookout.Engine.Rendering;
 /// </summary>
 public sealed class MeshKit
 {
-    private readonly Stack<Matrix4x4> frames = new();
+    // The frames entered before the current one, innermost last (an array, not a stack of matrices:
+    // it needs no code compiled at start-up).
+    private Matrix4x4[] frames = new Matrix4x4[8];
+    private int depth;
     private Matrix4x4 frame = Matrix4x4.Identity;
 
     /// <summary>A kit over a new builder.</summary>
@@ -81,7 +84,13 @@ public sealed class MeshKit
     /// <summary>Enters a frame placed inside the current one; dispose the result to leave it.</summary>
     public FrameScope Push(Matrix4x4 local)
     {
-        frames.Push(frame);
+        if (depth == frames.Length)
+        {
+            var more = new Matrix4x4[depth * 2];
+            Array.Copy(frames, more, depth);
+            frames = more;
+        }
+        frames[depth++] = frame;
         frame = local * frame;
         return new FrameScope(this);
     }
@@ -94,7 +103,11 @@ public sealed class MeshKit
     public FrameScope Push(Vector3 position, Quaternion rotation) =>
         Push(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position));
 
-    internal void Pop() => frame = frames.Pop();
+    internal void Pop()
+    {
+        if (depth == 0) throw new InvalidOperationException("No frame was entered to leave.");
+        frame = frames[--depth];
+    }
 
     /// <summary>Leaves a frame entered with <see cref="Push(Matrix4x4)"/>.</summary>
     public readonly struct FrameScope : IDisposable
@@ -111,17 +124,21 @@ public sealed class MeshKit
 
     private Vector3 N(Vector3 n) => MathUtil.SafeNormalize(Vector3.TransformNormal(n, frame));
 
-    private int V(Vector3 p, Vector3 n, Color c)
+    private int V(Vector3 p, Vector3 n, Color c) => Placed(p, N(n), c);
+
+    // A vertex at the point (in the kit's frame) with a normal already in mesh space: the corners
+    // of a face share one normal, worked out once.
+    private int Placed(Vector3 p, Vector3 meshNormal, Color c)
     {
         current.Color = c;
-        return current.AddVertex(P(p), N(n), Vector2.Zero);
+        return current.AddVertex(P(p), meshNormal, Vector2.Zero);
     }
 
     /// <summary>A flat four-cornered face (corners in order around it) facing along the normal, one colour per corner.</summary>
     public void Face(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal, Color c0, Color c1, Color c2, Color c3)
     {
-        int a = V(p0, normal, c0), b = V(p1, normal, c1), c = V(p2, normal, c2), d = V(p3, normal, c3);
         var facing = N(normal);
+        int a = Placed(p0, facing, c0), b = Placed(p1, facing, c1), c = Placed(p2, facing, c2), d = Placed(p3, facing, c3);
         current.AddTriangle(a, b, c, facing);
         current.AddTriangle(a, c, d, facing);
     }
@@ -144,8 +161,9 @@ public sealed class MeshKit
     {
         var n = Vector3.Cross(b - a, c - a);
         if (Vector3.Dot(n, outward) < 0f) n = -n;
-        int ia = V(a, n, color), ib = V(b, n, color), ic = V(c, n, color);
-        current.AddTriangle(ia, ib, ic, N(n));
+        var facing = N(n);
+        int ia = Placed(a, facing, color), ib = Placed(b, facing, color), ic = Placed(c, facing, color);
+        current.AddTriangle(ia, ib, ic, facing);
     }
 
     /// <summary>A box centred on the point; its sides shade toward the foot, its top and bottom are even.</summary>
@@ -204,7 +222,8 @@ public sealed class MeshKit
             var p0 = foot + d0 * radius;
             var p1 = foot + d1 * radius;
             var up = new Vector3(0, height, 0);
-            int i0 = V(p0, d0, footColor), i1 = V(p1, d1, footColor), i2 = V(p1 + up, d1, side), i3 = V(p0 + up, d0, side);
+            Vector3 n0 = N(d0), n1 = N(d1);
+            int i0 = Placed(p0, n0, footColor), i1 = Placed(p1, n1, footColor), i2 = Placed(p1 + up, n1, side), i3 = Placed(p0 + up, n0, side);
             var outward = N(d0 + d1);
             current.AddTriangle(i0, i1, i2, outward);
             current.AddTriangle(i0, i2, i3, outward);
@@ -224,8 +243,9 @@ public sealed class MeshKit
             var d1 = new Vector3(0, MathF.Cos(a1), MathF.Sin(a1));
             var l = new Vector3(-h, 0, 0);
             var r = new Vector3(h, 0, 0);
-            int i0 = V(center + l + d0 * radius, d0, side), i1 = V(center + l + d1 * radius, d1, side);
-            int i2 = V(center + r + d1 * radius, d1, side), i3 = V(center + r + d0 * radius, d0, side);
+            Vector3 n0 = N(d0), n1 = N(d1);
+            int i0 = Placed(center + l + d0 * radius, n0, side), i1 = Placed(center + l + d1 * radius, n1, side);
+            int i2 = Placed(center + r + d1 * radius, n1, side), i3 = Placed(center + r + d0 * radius, n0, side);
             var outward = N(d0 + d1);
             current.AddTriangle(i0, i1, i2, outward);
             current.AddTriangle(i0, i2, i3, outward);

@@ -165,7 +165,11 @@ public class KeyFingers : Component
         var start = turnPoint != null ? ScreenControls.Centre(turnPoint) : Vector2.Zero;
         if (!turn.IsDown)
         {
-            if (turnPoint != null && ScreenControls.Reaches(start, area.SceneObject)) turn.Press(start);
+            if (turnPoint != null && ScreenControls.Reaches(start, area.SceneObject))
+            {
+                turn.Press(start);
+                area.steeringFinger = turn.Id;
+            }
             return;
         }
         turn.MoveTo(turn.PressedAt + direction * area.dragMaxDistance);

@@ -50,6 +50,12 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     /// <summary>True while a finger is down on the area.</summary>
     public bool haveFinger;
 
+    /// <summary>
+    /// The finger that keys or a pad put down on the area's fixed spot to steer, or -1: nothing
+    /// under it was pointed at, so it is told nothing about a target there.
+    /// </summary>
+    public int steeringFinger = -1;
+
     /// <summary>Drag length in screen pixels that gives full deflection.</summary>
     public float dragMaxDistance = 200f;
 
@@ -204,14 +210,17 @@ public class InputVertical : Component, IPointerPressHandler, IDragMoveHandler, 
     }
 
     /// <summary>
-    /// A finger at rest on a target outside the inner frame is told why nothing happens, once for
-    /// each target it comes to.
+    /// A finger at rest on a target outside the inner frame, but inside the camera frame's corners,
+    /// is told why nothing happens, once for each target it comes to. Beyond the corners (the turn
+    /// pad, where the arrow keys' finger rests) a finger is only turning.
     /// </summary>
     private void TellNotInFrame()
     {
         var camera = Camera.Main;
-        if (camera == null || isSparate) return;
+        // A key's steering finger goes down on its control's spot, whatever stands there.
+        if (camera == null || isSparate || fingerID == steeringFinger) return;
         var finger = new Vector2(fingerPosition.X, fingerPosition.Y);
+        if (UIGamePage.Instance?.img_Frame?.RectNode is not { } corners || !RectPoints.Contains(corners, finger)) return;
         var found = TargetReach.Nearest(finger, camera, TargetReach.ReachPixels, RAY_DISTANCE, TargetMask);
         if (found == null || found == toldNotInFrame) return;
         toldNotInFrame = found;

@@ -116,9 +116,14 @@ public static class TargetReach
     // The outline of a ball swept from a to b: the distance to the segment between their screen points less the radius there.
     private static float Round(Camera camera, Vector2 screen, Vector3 a, Vector3 b, float radius)
     {
+        // Only the part of the segment in front of the camera has a screen point: a point behind
+        // it would be thrown to the far side of the screen, and the segment across it.
+        float za = camera.WorldToCameraPoint(a).Z, zb = camera.WorldToCameraPoint(b).Z;
+        if (za <= camera.Near && zb <= camera.Near) return float.PositiveInfinity;
+        if (za <= camera.Near) a = Vector3.Lerp(a, b, (camera.Near - za) / (zb - za));
+        else if (zb <= camera.Near) b = Vector3.Lerp(b, a, (camera.Near - zb) / (za - zb));
         var sa = camera.WorldToScreenPoint(a);
         var sb = camera.WorldToScreenPoint(b);
-        if (sa.Z <= camera.Near && sb.Z <= camera.Near) return float.PositiveInfinity;
         float focal = Focal(camera);
         var pa = new Vector2(sa.X, sa.Y);
         var pb = new Vector2(sb.X, sb.Y);

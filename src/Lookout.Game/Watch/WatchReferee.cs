@@ -58,14 +58,15 @@ public class WatchReferee : Component
     {
         var run = WatchRun.Current;
         var record = DataManager.TownWatch;
-        bool best = run.Day == null && run.Cleared.rounds > 0 && record.KeepRun(run.Cleared);
+        // The record keeps a run as it goes, round by round; a run that got there says so at its end.
+        bool best = run.Day == null && run.Cleared.rounds > 0 && (record.KeepRun(run.Cleared) || run.SetBest);
         if (txt_Heading != null) txt_Heading.Content = run.Day != null ? "DAILY MISSION" : "RUN OVER";
         if (txt_Summary != null) txt_Summary.Content = Summary(run.Cleared);
         if (txt_Best != null)
         {
             txt_Best.Content = run.Day is { } day
                 ? "Best today: " + Stars(record.StarsOn(day))
-                : best ? "A new best run!" : record.best is { } b ? "Best: " + Summary(b) : "";
+                : best ? "A new best run!" : record.best is { } b ? "Best: " + Summary(b) : NoBestYet;
         }
         var ui = UIGame.instance;
         if (ui?.pageGame != null) ui.pageGame.SceneObject.Active = false;
@@ -88,6 +89,9 @@ public class WatchReferee : Component
     {
         if (GameManager.Instance is { } gm) gm.Btn_Menu();
     }
+
+    /// <summary>The end page's line under the run's when there is no best run yet.</summary>
+    public const string NoBestYet = "Three wrong photos end a run.";
 
     /// <summary>The line of what a run earned: "4 rounds · 9 ★ · time bonus 212".</summary>
     public static string Summary(WatchBest run) =>
@@ -145,7 +149,7 @@ public class WatchReferee : Component
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Town watch round {round} cleared in {seconds:0.0} s: {stars} stars, time bonus {Bonus}."));
         if (bookKey != "") DataManager.TownBook.Keep(bookKey, DateTime.UtcNow);
         if (run.Day is { } day) DataManager.TownWatch.KeepDaily(day, stars);
-        else DataManager.TownWatch.KeepRun(run.Cleared);
+        else if (DataManager.TownWatch.KeepRun(run.Cleared)) run.KeptAsBest();
         var info = UIGame.instance?.notification?.notificationInfos.Find(i => i.type == GameManager.NOTIFICATION_WON);
         if (info != null)
         {

@@ -44,6 +44,12 @@ public sealed class WatchRun : EngineSystem
     /// <summary>True once a run has been begun in this run of the game.</summary>
     public bool Begun { get; private set; }
 
+    /// <summary>True once this run has been kept as the best run (it is kept after each round that beats the record).</summary>
+    public bool SetBest { get; private set; }
+
+    /// <summary>The record kept this run as its best run.</summary>
+    public void KeptAsBest() => SetBest = true;
+
     /// <summary>The seed the current round is made from.</summary>
     public int RoundSeed => Day is { } d ? DailySeed(d) : Mix(Seed, Round);
 
@@ -109,6 +115,7 @@ public sealed class WatchRun : EngineSystem
         Round = 1;
         Misses = 0;
         Over = false;
+        SetBest = false;
         Cleared = new WatchBest();
     }
 }

@@ -66,6 +66,41 @@ public class KeyFingersTests
     }
 
     [Fact]
+    public void An_arrow_key_does_not_press_a_target_that_stands_under_the_turning_finger()
+    {
+        using var folder = new TempFolder("lookout-level-");
+        using var run = LevelRun.Start(1, folder.Path);
+        LevelRun.ToFlight(run);
+        var tips = UIGame.instance!.popTip!;
+        Assert.True(run.StepUntil(() => tips.activeItems.Count == 0 && tips.WaitingCount == 0, 10f), "The level's first tip stays.");
+        run.KeyDown(Key.Right);
+        run.Step(2);
+        var spot = Keys().TurnFinger.PressedAt;
+        run.KeyUp(Key.Right);
+        run.Step(2);
+
+        // A decoy stands still right under the spot where the turning finger goes down.
+        var camera = Lookout.Engine.Rendering.Camera.Main!;
+        var decoy = TargetManager.Instance!.Targets.First(t => !t.isTarget);
+        decoy.Get<AnimalBehaviour>()!.Enabled = false;
+        var ray = camera.ScreenPointToRay(spot);
+        var centre = decoy.ClickCollider!.Bounds.Center;
+        float depth = 20f;
+        decoy.Node.Position += ray.Origin + ray.Direction * depth - centre;
+        run.Step();
+        Assert.True(Lookout.Engine.Physics.Physics.Raycast(camera.ScreenPointToRay(spot), out var hit, 100f) && hit.Collider == decoy.ClickCollider, "the decoy is not under the finger's spot");
+
+        run.KeyDown(Key.Right);
+        run.Step(3);
+        Assert.True(InputVertical.Instance!.isOperate || Keys().TurnFinger.IsDown);
+        run.StepSeconds(0.5f);
+        Assert.DoesNotContain(Target.NOT_IN_FRAME_HINT, tips.activeItems.Select(i => i.text!.Content));
+        Assert.Equal(0, tips.WaitingCount);
+        Assert.False(decoy.isPointerDown);
+        run.KeyUp(Key.Right);
+    }
+
+    [Fact]
     public void The_pad_sticks_steer_and_the_south_button_rests_a_finger_on_the_frame_centre_instead_of_turning()
     {
         using var folder = new TempFolder("lookout-level-");

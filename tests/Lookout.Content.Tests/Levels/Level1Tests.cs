@@ -225,6 +225,37 @@ public class Level1Tests
         Assert.True(GameManager.GroundDistance(drone.Node.Position, middle) <= Level1.DistanceLimit, "the drone coasted out of reach");
     }
 
+    [Theory]
+    [InlineData(540, 960, 0f)]
+    [InlineData(540, 960, 4f)]
+    [InlineData(540, 960, 8f)]
+    [InlineData(1280, 720, 0f)]
+    [InlineData(1280, 720, 4f)]
+    [InlineData(1280, 720, 8f)]
+    public void A_keyboard_player_flying_straight_at_the_dog_snaps_it_once_the_label_says_close_enough(int width, int height, float wait)
+    {
+        // Wherever the dog is on its walk when the player sets off: W until the label promises the
+        // photo, let go (the drone coasts on), then Space and hold.
+        using var run = SimulatedRun.Start(new RuntimeOptions { Seed = 1, ScreenWidth = width, ScreenHeight = height });
+        GameContent.Install();
+        Scenes.LoadNow(GameContent.IndexOfLevel(1));
+        LevelRun.ToFlight(run);
+        run.StepSeconds(wait);
+        var dog = GameManager.Instance!.trans_Target!.SceneObject.Get<Target>()!;
+        var label = UIGamePage.Instance!.slider_Distance!.SceneObject.Node.Parent!.SceneObject.FindAllBelow<Lookout.Content.Interface.NearLabel>().Single().label!;
+        Assert.Equal(Lookout.Content.Interface.NearLabel.FarText, label.Content);
+
+        run.KeyDown(Key.W);
+        Assert.True(run.StepUntil(() => label.Content == Lookout.Content.Interface.NearLabel.NearText, 10f), $"the label never said close enough (it says {label.Content})");
+        run.KeyUp(Key.W);
+        Assert.True(dog.IsFramed, "close enough was shown with the dog outside the inner frame");
+        // A person's reaction: a moment later Space goes down and stays down.
+        run.StepSeconds(0.4f);
+        run.KeyDown(Key.Space);
+        Assert.True(run.StepUntil(() => dog.isPointerOver, 3f), $"Space did not take the dog (the label says {label.Content})");
+        run.KeyUp(Key.Space);
+    }
+
     [Fact]
     public void The_drone_cannot_fly_through_the_church_tower()
     {

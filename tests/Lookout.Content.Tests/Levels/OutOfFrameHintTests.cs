@@ -3,6 +3,7 @@ using Lookout.Engine.Testing;
 using Lookout.Game.Play;
 using Lookout.Game.UI;
 using Lookout.Engine.Devices;
+using Lookout.Engine.Interface;
 using Lookout.Engine.Rendering;
 
 namespace Lookout.Content.Tests.Levels;
@@ -29,9 +30,10 @@ public class OutOfFrameHintTests
     }
 
     [Theory]
-    [InlineData(12f, 0f)] // above the frame
-    [InlineData(0f, 9f)]  // beside it
-    public void A_finger_resting_on_a_target_outside_the_frame_is_told_so_once(float tilt, float turn)
+    [InlineData(8f, 0f, true)]   // above the inner frame, inside the corners
+    [InlineData(0f, 7.5f, true)] // beside it
+    [InlineData(12f, 0f, false)] // beyond the corners: a finger there turns (the arrow keys' rests on the turn pad)
+    public void A_finger_resting_on_a_target_outside_the_inner_frame_is_told_so_once_within_the_corners(float tilt, float turn, bool told)
     {
         var (run, folder, angler, point) = OutOfFrame(tilt, turn);
         using var _ = folder;
@@ -40,13 +42,14 @@ public class OutOfFrameHintTests
         Assert.False(page.IsPointInFrame(angler.RectPoint));
         Assert.InRange(point.X, 0f, Screen.Width);
         Assert.InRange(point.Y, 0f, Screen.Height);
+        Assert.Equal(told, RectPoints.Contains(page.img_Frame!.RectNode!, point));
         var before = Tips();
 
         run.TouchDown(1, point);
         run.StepSeconds(1f);
 
         Assert.False(angler.isPointerDown);
-        Assert.Equal(before.Append(Target.NOT_IN_FRAME_HINT), Tips());
+        Assert.Equal(told ? before.Append(Target.NOT_IN_FRAME_HINT) : before, Tips());
         run.TouchUp(1);
         run.Step();
     }
@@ -54,7 +57,7 @@ public class OutOfFrameHintTests
     [Fact]
     public void A_turning_drag_over_a_target_outside_the_frame_is_not_told_anything()
     {
-        var (run, folder, angler, point) = OutOfFrame(12f, 0f);
+        var (run, folder, angler, point) = OutOfFrame(8f, 0f);
         using var _ = folder;
         using var __ = run;
         var before = Tips();

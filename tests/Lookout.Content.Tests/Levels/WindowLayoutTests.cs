@@ -386,6 +386,61 @@ public class WindowLayoutTests
         return null;
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_town_book_fits_the_window_with_lines_that_read(int width, int height)
+    {
+        using var data = new TempFolder("lookout-level-");
+        using var run = LevelRun.Start(1, data.Path);
+        Screen.SetSize(width, height);
+        for (int i = 1; i <= 5; i++) Lookout.Game.App.DataManager.TownBook.Keep("town-" + i, DateTime.UtcNow);
+        run.Step(60);
+        var book = UIGame.instance!.FindBelow<Lookout.Content.Levels.TownBookView>(includeInactive: true)!;
+        book.Btn_Open();
+        run.StepSeconds(0.8f);
+        var page = book.page!.SceneObject.Node;
+        var cells = book.portraits.Select(p => (RectNode)p.Node.Parent!.Parent!).Where(c => c.SceneObject.ActiveInTree).ToArray();
+        Assert.Equal(5, cells.Length);
+        // Laid out for the window's shape: three across in a landscape window, two in a portrait one.
+        var shape = page.SceneObject.FindBelow<Lookout.Content.Levels.BookGridShape>()!;
+        if (width >= 1.5f * height) Assert.Equal(3, shape.Columns);
+        if (height >= 1.5f * width) Assert.Equal(2, shape.Columns);
+        // In a phone-sized window or larger the lines read: at least 12 px high on the screen (in the
+        // smallest windows tried, 480 px across or 450 high, they come out at 9 to 11 px).
+        foreach (var line in book.lines.Where(l => l.SceneObject.ActiveInTree && Math.Min(width, height) >= 540))
+        {
+            float pixels = line.FontSize * ScreenBox(line.RectNode!).Height / line.RectNode!.Rect.Height;
+            Assert.True(pixels >= 11.9f, $"{width}x{height}: a town book line is {pixels} px high.");
+        }
+        // One page: no page buttons and no page count.
+        Assert.False(Find(page, "Previous Page").SceneObject.ActiveInTree || Find(page, "Next Page").SceneObject.ActiveInTree || Find(page, "Page").SceneObject.ActiveInTree,
+            $"{width}x{height}: page buttons on a one-page book.");
+        Check(width, height, "town book", new[] { Find(page, "Title"), Find(page, "Count"), Find(page, "Back Button") }.Concat(cells).ToArray());
+        Assert.Empty(run.Faults);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_end_page_of_a_town_watch_run_fits_the_window(int width, int height)
+    {
+        using var data = new TempFolder("lookout-level-");
+        using var run = SimulatedRun.Start(new Lookout.Engine.RuntimeOptions { Seed = 5, DataDirectory = data.Path });
+        Screen.SetSize(width, height);
+        Lookout.Content.GameContent.Install();
+        Lookout.Game.Watch.WatchRun.Current.Begin(5);
+        Scenes.LoadNow(Scenes.BuildList.First(d => d.Name == Lookout.Content.Levels.WatchScene.SceneName).BuildIndex);
+        run.Step(30);
+        var referee = GameManager.Instance!.Get<Lookout.Game.Watch.WatchReferee>()!;
+        referee.ShowRunOver();
+        run.StepSeconds(0.8f);
+        var page = referee.pageRunOver!.SceneObject.Node;
+        Check(width, height, "town watch end page", Find(page, "Card"), Find(page, "Title"), Find(page, "Summary"), Find(page, "Best"),
+            Find(page, "Again Button"), Find(page, "Menu Button"));
+        // The ribbon sits across the card's top edge, all of it in the window.
+        Check(width, height, "town watch end page's ribbon", Find(page, "Ribbon"));
+        Assert.Empty(run.Faults);
+    }
+
     // Starts the flight from the menu and wins the level at once; returns when the success page shows.
     private static UIGame WinAtOnce(SimulatedRun run)
     {

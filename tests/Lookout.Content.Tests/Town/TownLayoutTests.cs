@@ -105,6 +105,17 @@ public class TownLayoutTests : IClassFixture<TownFixture>
     }
 
     [Fact]
+    public async Task The_meshes_made_ahead_are_the_very_ones_the_built_town_draws()
+    {
+        // The host puts these on the GPU while the level is built: the scene must draw those very objects.
+        await GameContent.PrepareAhead();
+        var made = GameContent.TownMeshesMade();
+        var drawn = town.Root.FindAllBelow<MeshRenderer>().SelectMany(r => new[] { r.Mesh, r.FarMesh }).OfType<Mesh>().ToHashSet();
+        Assert.NotEmpty(made);
+        Assert.All(made, m => Assert.Contains(m, drawn));
+    }
+
+    [Fact]
     public void The_same_seed_lays_out_the_same_town()
     {
         using var run = SimulatedRun.Start();

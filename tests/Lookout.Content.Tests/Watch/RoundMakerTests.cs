@@ -63,4 +63,39 @@ public class RoundMakerTests
         Assert.Equal(("the black cat", "Market"), (Townsfolk.WithId(Townsfolk.People + 1)!.Description, Townsfolk.WithId(Townsfolk.People + 1)!.Home));
         Assert.Null(Townsfolk.WithId(Townsfolk.Count + 1));
     }
+
+    // A person in a garment of a colour, with a hat (and its colour) and an extra (and its colour): "coat purple brimmed - scarf yellow".
+    private static Figure Person(string garment, string colour, string hat, string hatColour, string extra = "none", string extraColour = "yellow") => new()
+    {
+        Garment = Enum.Parse<Garment>(garment, ignoreCase: true),
+        Colour = colour,
+        Hat = Enum.Parse<HatKind>(hat, ignoreCase: true),
+        HatColour = hatColour,
+        Extra = Enum.Parse<Extra>(extra, ignoreCase: true),
+        ExtraColour = extraColour,
+    };
+
+    public static TheoryData<string, Figure, Figure, DayTime, bool> Lookalikes => new()
+    {
+        { "blue coat for purple, same hat, at night", Person("coat", "purple", "brimmed", "red"), Person("coat", "blue", "brimmed", "red"), DayTime.Night, false },
+        { "the same by day", Person("coat", "purple", "brimmed", "red"), Person("coat", "blue", "brimmed", "red"), DayTime.Day, true },
+        { "a jumper for the coat", Person("coat", "purple", "brimmed", "red"), Person("jumper", "blue", "brimmed", "red"), DayTime.Night, true },
+        { "green for red", Person("coat", "red", "cap", "white"), Person("coat", "green", "cap", "white"), DayTime.Night, true },
+        { "a beanie for a cap of one colour", Person("jumper", "red", "cap", "green"), Person("jumper", "red", "beanie", "green"), DayTime.Night, false },
+        { "a brimmed hat for a cap", Person("jumper", "red", "cap", "green"), Person("jumper", "red", "brimmed", "green"), DayTime.Night, true },
+        { "an orange scarf for a red one", Person("jumper", "blue", "none", "red", "scarf", "red"), Person("jumper", "blue", "none", "red", "scarf", "orange"), DayTime.Night, false },
+        { "a backpack for a scarf", Person("jumper", "blue", "none", "red", "scarf", "red"), Person("jumper", "blue", "none", "red", "backpack", "red"), DayTime.Night, true },
+        { "a brown dog for a ginger one", Figure.Of(AnimalKind.Dog, "ginger"), Figure.Of(AnimalKind.Dog, "brown"), DayTime.Night, false },
+        { "the same at dusk", Figure.Of(AnimalKind.Dog, "ginger"), Figure.Of(AnimalKind.Dog, "brown"), DayTime.Dusk, true },
+        { "a ginger cat for a ginger dog", Figure.Of(AnimalKind.Dog, "ginger"), Figure.Of(AnimalKind.Cat, "ginger"), DayTime.Night, true },
+        { "a white cat for a black one", Figure.Of(AnimalKind.Cat, "black"), Figure.Of(AnimalKind.Cat, "white"), DayTime.Night, true },
+        { "the target itself", Figure.Of(AnimalKind.Cat, "black"), Figure.Of(AnimalKind.Cat, "black"), DayTime.Day, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lookalikes))]
+    public void Someone_reads_apart_from_the_target_only_by_a_difference_that_shows_at_the_time(string why, Figure target, Figure other, DayTime time, bool apart)
+    {
+        Assert.True(RoundMaker.ReadsApart(target, other, time) == apart, why);
+    }
 }

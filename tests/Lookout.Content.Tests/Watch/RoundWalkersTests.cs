@@ -13,6 +13,7 @@ using Lookout.Game.Watch;
 namespace Lookout.Content.Tests.Watch;
 
 /// <summary>A round's walkers start apart and stay apart: none walks inside another on a shared path.</summary>
+[CasesSideBySide]
 public class RoundWalkersTests : IClassFixture<TownFixture>
 {
     private readonly TownLayout town;

@@ -82,6 +82,7 @@ public class WatchPlayTests
         Assert.True(WatchRun.Current.Over);
         Assert.Equal("RUN OVER", referee.txt_Heading!.Content);
         Assert.Equal("0 rounds · 0 ★ · time bonus 0", referee.txt_Summary!.Content);
+        Assert.Equal(WatchReferee.NoBestYet, referee.txt_Best!.Content);
         Assert.False(UIGame.instance!.pageGame!.SceneObject.ActiveInTree);
         Assert.Null(DataManager.TownWatch.best);
 
@@ -90,6 +91,37 @@ public class WatchPlayTests
         Assert.True(run.StepUntil(() => GameManager.Instance != gm && GameManager.Instance != null, 5f));
         Assert.Equal((1, 0, false), (WatchRun.Current.Round, WatchRun.Current.Misses, WatchRun.Current.Over));
         Assert.Equal(WatchScene.SceneName, Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void A_run_that_set_the_best_round_by_round_says_so_on_its_end_page()
+    {
+        using var folder = new TempFolder("lookout-level-");
+        using var run = StartWatch(3, folder.Path);
+        var won = new List<int>();
+        LevelOutcome.Of(run.Runtime).LevelWon += won.Add;
+        var pilot = AutoPilot.Install();
+        Assert.True(run.StepUntil(() => won.Count == 1, 240f), $"Round 1 not cleared; the pilot was at {pilot.Current}.");
+        var gm = GameManager.Instance;
+        Assert.True(run.StepUntil(() => GameManager.Instance != gm && GameManager.Instance != null, 15f));
+        // The record took the run after its first round; the end page still calls it a new best.
+        Assert.Equal(1, DataManager.TownWatch.best!.rounds);
+        pilot.Enabled = false;
+        run.Step(2);
+        LevelRun.Press(run, UIGamePage.Instance!.btn_Ok!);
+        Assert.True(run.StepUntil(() => Drone.Instance!.CanOperate, 20f));
+        var decoy = TargetManager.Instance!.FindAllBelow<Target>().First(t => !t.isTarget);
+        for (int miss = 1; miss <= WatchRun.MISSES_TO_END; miss++)
+        {
+            Assert.True(run.StepUntil(() => Drone.Instance!.CanOperate, 10f));
+            Drone.Instance!.FocusOnTarget(decoy);
+            CamManager.Instance!.ZoomIn();
+            Assert.True(run.StepUntil(() => WatchRun.Current.Misses == miss, 5f));
+        }
+        var referee = GameManager.Instance!.Get<WatchReferee>()!;
+        Assert.True(run.StepUntil(() => referee.pageRunOver!.State, 5f));
+        Assert.StartsWith("1 round · ", referee.txt_Summary!.Content);
+        Assert.Equal("A new best run!", referee.txt_Best!.Content);
     }
 
     [Fact]

@@ -57,6 +57,10 @@ public class GpuCacheTests
         Assert.Equal("a#2", cache.Get(a, 0));
         cache.ReleaseUnused(); // without a limit only owners that are gone count
         Assert.Equal(2, cache.Count);
+        // Both owners are held to here: optimized code would let a garbage collection (another
+        // test's) take them once they are last used above.
+        GC.KeepAlive(a);
+        GC.KeepAlive(b);
     }
 
     [Fact]

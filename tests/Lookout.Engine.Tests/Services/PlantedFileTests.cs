@@ -9,6 +9,7 @@ namespace Lookout.Engine.Tests.Services;
 /// analytics read or write: nothing outside the folder is read or changed, nothing waits for ever,
 /// and the saves go on.
 /// </summary>
+[CasesSideBySide]
 public sealed class PlantedFileTests : IDisposable
 {
     public sealed class Settings

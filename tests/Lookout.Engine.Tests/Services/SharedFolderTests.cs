@@ -6,6 +6,7 @@ using Lookout.Engine.Testing;
 namespace Lookout.Engine.Tests.Services;
 
 /// <summary>Two copies of the game on one data folder, and links planted in it.</summary>
+[CasesSideBySide]
 public sealed class SharedFolderTests : IDisposable
 {
     public sealed class Settings

@@ -25,11 +25,12 @@ public class WriterProcessTests
         var folder = folderTemp.Path;
         var random = new Random(18);
         int lastSeen = 0;
+        using var writers = new WarmWriters(Kills, 3, scratch => StartWriter(folder, warm: scratch));
         for (int kill = 0; kill < Kills; kill++)
         {
             int saves = random.Next(1, 12);
             int spin = random.Next(0, 400_000);
-            var reported = RunAndKill(folder, saves, spin);
+            var reported = RunAndKill(writers.Go(), saves, spin);
             int last = reported.Count > 0 ? reported[^1] : lastSeen;
             Assert.True(last >= lastSeen, $"the writer went back from {lastSeen} to {last}");
 
@@ -130,9 +131,12 @@ public class WriterProcessTests
         var folder = folderTemp.Path;
         var random = new Random(27);
         var won = new List<(int Level, int Stars, string Photo)>();
-        for (int kill = 0; kill < 12; kill++)
+        // Writers 2k and 2k + 1 are the pair of round k; the next two rounds' pairs warm up.
+        const int rounds = 12;
+        using var warm = new WarmWriters(2 * rounds, 4, (scratch, n) => StartStarsWriter(folder, n, warm: scratch));
+        for (int kill = 0; kill < rounds; kill++)
         {
-            var writers = new[] { StartStarsWriter(folder, kill * 2), StartStarsWriter(folder, kill * 2 + 1) };
+            var writers = new[] { warm.Go(), warm.Go() };
             try
             {
                 // Let both win a few times, then kill each at a moment of its own.
@@ -226,9 +230,9 @@ public class WriterProcessTests
         foreach (var (_, stars, photo) in won) Assert.Equal(stars, record.StarsOfPhoto(photo));
     }
 
-    private static Process StartStarsWriter(string folder, int writer, int? wins = null)
+    private static Process StartStarsWriter(string folder, int writer, int? wins = null, string? warm = null)
     {
-        var start = WriterStart();
+        var start = WriterStart(warm);
         start.ArgumentList.Add(folder);
         start.ArgumentList.Add("--stars");
         start.ArgumentList.Add(writer.ToString(CultureInfo.InvariantCulture));
@@ -236,7 +240,8 @@ public class WriterProcessTests
         return Process.Start(start)!;
     }
 
-    private static ProcessStartInfo WriterStart()
+    /// <summary>The writer's start; with a scratch folder, it warms up there and waits for a line on its input (<see cref="WarmWriters"/>).</summary>
+    private static ProcessStartInfo WriterStart(string? warm = null)
     {
         var writer = Path.Combine(AppContext.BaseDirectory, "Lookout.SaveWriter.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
@@ -247,22 +252,27 @@ public class WriterProcessTests
             UseShellExecute = false,
         };
         start.ArgumentList.Add(writer);
+        if (warm != null)
+        {
+            start.ArgumentList.Add("--warm");
+            start.ArgumentList.Add(warm);
+        }
         return start;
     }
 
-    private static Process StartWriter(string folder, int? saves = null)
+    private static Process StartWriter(string folder, int? saves = null, string? warm = null)
     {
-        var start = WriterStart();
+        var start = WriterStart(warm);
         start.ArgumentList.Add(folder);
         start.ArgumentList.Add(Key);
         if (saves.HasValue) start.ArgumentList.Add(saves.Value.ToString(CultureInfo.InvariantCulture));
         return Process.Start(start)!;
     }
 
-    /// <summary>Starts the writer, lets it report the given number of saves, spins a while and kills it; returns every count it reported.</summary>
-    private static List<int> RunAndKill(string folder, int saves, int spin)
+    /// <summary>Lets the writer report the given number of saves, spins a while and kills it; returns every count it reported.</summary>
+    private static List<int> RunAndKill(Process writer, int saves, int spin)
     {
-        using var process = StartWriter(folder);
+        using var process = writer;
         var reported = new List<int>();
         try
         {
@@ -288,5 +298,62 @@ public class WriterProcessTests
             if (rest.StartsWith("saved ", StringComparison.Ordinal)) reported.Add(int.Parse(rest["saved ".Length..], CultureInfo.InvariantCulture));
         }
         return reported;
+    }
+
+    /// <summary>
+    /// Writers started ahead of their turn: each warms up in a scratch folder of its own, while the
+    /// ones before it work and are checked, and touches the data folder only once told to go.
+    /// </summary>
+    private sealed class WarmWriters : IDisposable
+    {
+        private readonly TempFolder scratch = new("lookout-warm-", made: true);
+        private readonly Func<string, int, Process> start;
+        private readonly Queue<Process> waiting = new();
+        private readonly int count;
+        private int started;
+
+        /// <summary>
+        /// The given number of writers, so many of them waiting at a time; <paramref name="start"/>
+        /// starts writer n warming up in the scratch folder given.
+        /// </summary>
+        public WarmWriters(int count, int ahead, Func<string, int, Process> start)
+        {
+            this.count = count;
+            this.start = start;
+            for (int i = 0; i < ahead; i++) StartOne();
+        }
+
+        public WarmWriters(int count, int ahead, Func<string, Process> start)
+            : this(count, ahead, (folder, _) => start(folder))
+        {
+        }
+
+        /// <summary>The writer whose turn it is, told to go; one more starts warming up.</summary>
+        public Process Go()
+        {
+            var writer = waiting.Dequeue();
+            writer.StandardInput.WriteLine("go");
+            writer.StandardInput.Flush();
+            StartOne();
+            return writer;
+        }
+
+        public void Dispose()
+        {
+            foreach (var writer in waiting)
+            {
+                if (!writer.HasExited) writer.Kill();
+                writer.WaitForExit();
+                writer.Dispose();
+            }
+            scratch.Dispose();
+        }
+
+        private void StartOne()
+        {
+            if (started == count) return;
+            int n = started++;
+            waiting.Enqueue(start(scratch.File(n.ToString(CultureInfo.InvariantCulture)), n));
+        }
     }
 }

@@ -1,4 +1,4 @@
-namespace Lookout.Desktop.Interface;
+namespace Lookout.Desktop.Rendering;
 
 /// <summary>
 /// A 64-bit key of what a drawing is made from, built value by value: equal inputs give equal keys,
