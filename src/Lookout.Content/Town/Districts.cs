@@ -30,9 +30,9 @@ public static class Districts
 
     internal static void Lay(TownSite site)
     {
-        site.KeptClear.Add(Grow(MarketArea, 4f));
-        site.KeptClear.Add(Grow(RowArea, 4f));
-        site.KeptClear.Add(Grow(HarbourArea, 8f));
+        site.KeepClear(Grow(MarketArea, 4f));
+        site.KeepClear(Grow(RowArea, 4f));
+        site.KeepClear(Grow(HarbourArea, 8f));
         Market.Lay(site);
         LampRow.Lay(site);
         Harbour.Lay(site);

@@ -254,13 +254,14 @@ internal static class Streets
     /// </summary>
     public static void StreetTrees(TownSite site)
     {
-        var walked = new HashSet<(int, int)> { (0, 1), (2, 1) };
+        // The blocks the animals' pavement walks go round.
+        static bool Walked(int i, int j) => (i, j) is (0, 1) or (2, 1);
         float inset = StreetGrid.PavementWidth * 0.5f;
         for (int i = 0; i < 3; i++)
         {
             for (int j = 0; j < 3; j++)
             {
-                if (walked.Contains((i, j))) continue;
+                if (Walked(i, j)) continue;
                 var b = StreetGrid.Block(i, j);
                 foreach (float f in new[] { 0.5f })
                 {

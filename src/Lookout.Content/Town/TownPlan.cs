@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Lookout.Content.Town;
@@ -15,8 +14,16 @@ public sealed class TownPlan
     /// <summary>Seeds whose plans are kept at once; the one used longest ago goes first.</summary>
     public const int Kept = 4;
 
-    private static readonly ConcurrentDictionary<int, Lazy<TownPlan>> plans = new();
-    private static readonly ConcurrentQueue<int> order = new();
+    // The kept plans, the one asked for first at the front. A plain list of entries under a lock:
+    // the first town is built at start-up, and concurrent collections of these would need code
+    // compiled first.
+    private static readonly List<KeptPlan> plans = new();
+
+    private sealed class KeptPlan(int seed)
+    {
+        public readonly int Seed = seed;
+        public readonly Lazy<TownPlan> Plan = new(() => new TownPlan(seed), LazyThreadSafetyMode.ExecutionAndPublication);
+    }
 
     private TownPlan(int seed)
     {
@@ -75,15 +82,20 @@ public sealed class TownPlan
     /// <summary>The plan of the town of the seed, built on first request (by one caller; others wait for it).</summary>
     public static TownPlan For(int seed)
     {
-        var lazy = plans.GetOrAdd(seed, static s => new Lazy<TownPlan>(() => new TownPlan(s), LazyThreadSafetyMode.ExecutionAndPublication));
-        if (!lazy.IsValueCreated)
+        KeptPlan? kept = null;
+        lock (plans)
         {
-            order.Enqueue(seed);
-            while (order.Count > Kept && order.TryDequeue(out int old))
+            foreach (var p in plans)
             {
-                if (old != seed) plans.TryRemove(old, out _);
+                if (p.Seed == seed) kept = p;
+            }
+            if (kept == null)
+            {
+                kept = new KeptPlan(seed);
+                plans.Add(kept);
+                if (plans.Count > Kept) plans.RemoveAt(0);
             }
         }
-        return lazy.Value;
+        return kept.Plan.Value;
     }
 }

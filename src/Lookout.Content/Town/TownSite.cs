@@ -46,15 +46,29 @@ internal sealed class TownSite
     /// <summary>What hides the view but stops nothing: tree crowns, stall awnings.</summary>
     public List<CoverShape> Covers { get; } = new();
 
-    /// <summary>Ground the woods leave free for the districts (x, z from min to max).</summary>
-    public List<Rect> KeptClear { get; } = new();
+    // Ground the woods leave free for the districts (x, z from min to max). An array, not a list:
+    // a list of these needs code compiled when the first town is built.
+    private Rect[] keptClear = new Rect[4];
+    private int keptClearCount;
+
+    /// <summary>Keeps the ground (x, z from min to max) free of the woods, for a district.</summary>
+    public void KeepClear(Rect area)
+    {
+        if (keptClearCount == keptClear.Length)
+        {
+            var more = new Rect[keptClearCount * 2];
+            Array.Copy(keptClear, more, keptClearCount);
+            keptClear = more;
+        }
+        keptClear[keptClearCount++] = area;
+    }
 
     /// <summary>True when the point lies on ground kept free for a district.</summary>
     public bool IsKeptClear(float x, float z)
     {
-        foreach (var r in KeptClear)
+        for (int i = 0; i < keptClearCount; i++)
         {
-            if (r.Contains(new Vector2(x, z))) return true;
+            if (keptClear[i].Contains(new Vector2(x, z))) return true;
         }
         return false;
     }

@@ -95,7 +95,8 @@ internal sealed class FrameRenderer : IDisposable
     /// Makes ready, after the first frame has shown, what that frame did not need, so that it comes
     /// when the view turns or a page opens rather than in a later frame: every mesh of the scene goes
     /// up to the GPU and, below the graded levels, the graded shaders are built by drawing once where
-    /// nothing shows (the view is drawn without the grade there, except under a page's dimming layer).
+    /// nothing shows (the view is drawn without the grade there, except under a page's dimming layer);
+    /// a photo's drawing and copying back are made ready by drawing one small picture.
     /// </summary>
     public void Prepare(int screenWidth, int screenHeight)
     {
@@ -111,6 +112,23 @@ internal sealed class FrameRenderer : IDisposable
             warming = false;
             settleInterface = false;
         }
+        WarmPictureView();
+    }
+
+    // A view drawn into a picture of its own and copied back, as a photo is, is made ready here too:
+    // otherwise the software driver builds what that needs in the first photo's frame (20-30 ms).
+    private void WarmPictureView()
+    {
+        var cam = EngineCamera.Main ?? FirstScreenCamera();
+        if (cam == null) return;
+        var scratch = Raylib.LoadRenderTexture(16, 16);
+        var drawn = default(DrawCounters);
+        scene.BeginFrame();
+        Raylib.BeginTextureMode(scratch);
+        scene.DrawView(cam, 16, 16, scene.Lighting(cam), null, false, ref drawn);
+        Raylib.EndTextureMode();
+        Raylib.UnloadImage(Raylib.LoadImageFromTexture(scratch.Texture));
+        Raylib.UnloadRenderTexture(scratch);
     }
 
     /// <summary>Puts the meshes up to the GPU now (those up already are left as they are).</summary>
