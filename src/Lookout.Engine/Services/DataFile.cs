@@ -163,7 +163,7 @@ public static class DataFile
                 if (held != NativeFiles.HeldElsewhere || attempt >= HoldTries) throw new IOException($"{name} could not be held (error {held})");
                 Thread.Sleep(1);
             }
-            return new FileStream(handle, FileAccess.ReadWrite);
+            return new HeldFile(handle);
         }
         catch
         {

@@ -88,6 +88,13 @@ internal static class NativeFiles
         return false;
     }
 
+    /// <summary>
+    /// Lets go of a file taken with <see cref="TryHoldAlone"/>. A child process started by another
+    /// thread shares the open file until it starts its program, so closing alone could leave the file
+    /// held a while longer; letting go first frees it at once.
+    /// </summary>
+    public static void LetGo(SafeFileHandle handle) => Linux.Flock((int)handle.DangerousGetHandle(), 8);
+
     /// <summary>The error number of a file that another process holds.</summary>
     public const int HeldElsewhere = WouldBlock;
 
