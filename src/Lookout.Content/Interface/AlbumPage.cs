@@ -56,17 +56,8 @@ public static class AlbumPage
         empty.RectNode!.Pin(new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(420f, 120f));
         album.emptyNote = empty.SceneObject;
 
-        var previous = PillButton(root, "Previous Page", "<", UiPalette.Sky, sounds.Click);
-        previous.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(-130f, 36f), new Vector2(76f, 60f));
-        previous.OnClick.AddCall(album, nameof(UIPhotoAlbum.Btn_PreviousPage));
-        album.previousPageButton = previous.SceneObject;
-        var next = PillButton(root, "Next Page", ">", UiPalette.Sky, sounds.Click);
-        next.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(130f, 36f), new Vector2(76f, 60f));
-        next.OnClick.AddCall(album, nameof(UIPhotoAlbum.Btn_NextPage));
-        album.nextPageButton = next.SceneObject;
-        var pages = Label(root, "Page", "1 / 1", 24f, Color.White, bold: true);
-        pages.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 42f), new Vector2(140f, 48f));
-        album.pageLabel = pages;
+        (album.previousPageButton, album.nextPageButton, album.pageLabel) =
+            PageTurners(root, sounds.Click, album, nameof(UIPhotoAlbum.Btn_PreviousPage), nameof(UIPhotoAlbum.Btn_NextPage));
 
         Viewer(root, album, sounds);
         PageMotion.Bind(page, fade);

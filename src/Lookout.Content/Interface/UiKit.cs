@@ -118,6 +118,24 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>
+    /// The buttons and the "1 / 1" label that turn the pages of a grid of cells, along the top of the
+    /// page: "&lt;" calls the listener's <paramref name="previousMethod"/>, "&gt;" its <paramref name="nextMethod"/>.
+    /// </summary>
+    public static (SceneObject Previous, SceneObject Next, Text Page) PageTurners(RectNode root, AudioData? click,
+        object listener, string previousMethod, string nextMethod)
+    {
+        var previous = PillButton(root, "Previous Page", "<", UiPalette.Sky, click);
+        previous.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(-130f, 36f), new Vector2(76f, 60f));
+        previous.OnClick.AddCall(listener, previousMethod);
+        var next = PillButton(root, "Next Page", ">", UiPalette.Sky, click);
+        next.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(130f, 36f), new Vector2(76f, 60f));
+        next.OnClick.AddCall(listener, nextMethod);
+        var page = Label(root, "Page", "1 / 1", 24f, Color.White, bold: true);
+        page.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 42f), new Vector2(140f, 48f));
+        return (previous.SceneObject, next.SceneObject, page);
+    }
+
     /// <summary>The kit's button on a pressable element: the click sound and a light haptic tick when pressed, and the event it sends when clicked.</summary>
     public static UIButton KitButton(SceneObject element, AudioData? click, string eventName = "")
     {

@@ -55,16 +55,8 @@ public static class TownBookPage
         empty.RectNode!.Pin(new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(460f, 140f));
         view.emptyNote = empty.SceneObject;
 
-        var previous = PillButton(root, "Previous Page", "<", UiPalette.Sky, sounds.Click);
-        previous.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(-130f, 36f), new Vector2(76f, 60f));
-        previous.OnClick.AddCall(view, nameof(TownBookView.Btn_PreviousPage));
-        view.previousPageButton = previous.SceneObject;
-        var next = PillButton(root, "Next Page", ">", UiPalette.Sky, sounds.Click);
-        next.SceneObject.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(130f, 36f), new Vector2(76f, 60f));
-        next.OnClick.AddCall(view, nameof(TownBookView.Btn_NextPage));
-        view.nextPageButton = next.SceneObject;
-        view.txt_Page = Label(root, "Page", "1 / 1", 24f, Color.White, bold: true);
-        view.txt_Page.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 42f), new Vector2(140f, 48f));
+        (view.previousPageButton, view.nextPageButton, view.txt_Page) =
+            PageTurners(root, sounds.Click, view, nameof(TownBookView.Btn_PreviousPage), nameof(TownBookView.Btn_NextPage));
 
         PageMotion.Bind(page, fade);
         page.SceneObject.Active = false;
