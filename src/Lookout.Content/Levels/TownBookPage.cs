@@ -51,7 +51,7 @@ public static class TownBookPage
             line.RectNode!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(228f, 60f));
             view.lines.Add(line);
         }
-        var empty = Label(root, "Empty", "No one yet.\nPhotograph a level's target or a town watch round's\nand they are kept here.", 22f, Color.White.WithAlpha(0.85f));
+        var empty = Label(root, "Empty", "No one yet.\nEveryone you photograph as a level's or a round's target is kept here.", 22f, Color.White.WithAlpha(0.85f));
         empty.RectNode!.Pin(new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(460f, 140f));
         view.emptyNote = empty.SceneObject;
 
